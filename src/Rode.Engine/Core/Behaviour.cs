@@ -1,0 +1,149 @@
+using System.Collections;
+
+namespace Rode.Engine;
+
+/// <summary>
+/// A component with an enabled flag and lifecycle callbacks. Override only what you need: a callback
+/// that a type does not override costs nothing (detected once per type).
+/// </summary>
+public abstract class Behaviour : Component
+{
+    bool enabled = true;
+    internal bool awoken;
+    internal bool started;
+    internal bool live;
+    internal bool startQueued;
+    internal long creationOrder;
+    internal LifecycleMask mask;
+    CancellationTokenSource? destroyCts;
+
+    /// <summary>Whether the behaviour runs. Switching it while the object is active runs OnEnable/OnDisable.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            if (isDestroyed) return;
+            Runtime.Current.Lifecycle.EnabledChanged(this);
+        }
+    }
+
+    internal void SetEnabledSilently(bool value) => enabled = value;
+
+    /// <summary>True between OnEnable and OnDisable.</summary>
+    public bool IsActiveAndEnabled => live;
+
+    /// <summary>Cancelled when the behaviour is destroyed; async delays started by it use this.</summary>
+    public CancellationToken DestroyCancellationToken
+    {
+        get
+        {
+            if (isDestroyed) return new CancellationToken(true);
+            destroyCts ??= new CancellationTokenSource();
+            return destroyCts.Token;
+        }
+    }
+
+    internal void CancelDestroyToken()
+    {
+        destroyCts?.Cancel();
+        destroyCts?.Dispose();
+        destroyCts = null;
+    }
+
+    // ---- lifecycle ----
+
+    /// <summary>Once, when the component is created on an active object or its object first becomes active.</summary>
+    protected internal virtual void Awake() { }
+
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Once, before the first per-frame or physics-step call.</summary>
+    protected internal virtual void Start() { }
+
+    protected internal virtual void Update() { }
+
+    protected internal virtual void LateUpdate() { }
+
+    protected internal virtual void FixedUpdate() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    protected internal virtual void OnDisable() { }
+
+    protected internal virtual void OnDestroy() { }
+
+    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
+
+    protected internal virtual void OnApplicationPause(bool paused) { }
+
+    /// <summary>Authoring hook: restores designer defaults (run by tools, never by the game).</summary>
+    public virtual void Reset() { }
+
+    /// <summary>Authoring hook: run by tools after designer values change.</summary>
+    public virtual void OnValidate() { }
+
+    // ---- routines ----
+
+    public Routine StartRoutine(IEnumerator routine) => Runtime.Current.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine is null) return;
+        Runtime.Current.Routines.Stop(routine);
+    }
+
+    public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);
+
+    // ---- delayed and repeating calls (scaled time unless realTime) ----
+
+    /// <summary>Calls a parameterless method of this behaviour, found by name, after a delay.</summary>
+    public void Invoke(string methodName, float delay) => Runtime.Current.Invokes.Schedule(this, methodName, delay, -1f, false);
+
+    public void InvokeRepeating(string methodName, float delay, float interval)
+    {
+        if (!(interval > 0f)) throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call needs an interval above 0.");
+        Runtime.Current.Invokes.Schedule(this, methodName, delay, interval, false);
+    }
+
+    public DelayedCall Invoke(Action action, float delay, bool realTime = false) =>
+        Runtime.Current.Invokes.Schedule(this, action, delay, -1f, realTime);
+
+    public DelayedCall InvokeRepeating(Action action, float delay, float interval, bool realTime = false)
+    {
+        if (!(interval > 0f)) throw new ArgumentOutOfRangeException(nameof(interval), interval, "A repeating call needs an interval above 0.");
+        return Runtime.Current.Invokes.Schedule(this, action, delay, interval, realTime);
+    }
+
+    public bool IsInvoking(string methodName) => Runtime.Current.Invokes.IsInvoking(this, methodName);
+
+    public bool IsInvoking() => Runtime.Current.Invokes.IsInvoking(this, null);
+
+    public void CancelInvoke(string methodName) => Runtime.Current.Invokes.Cancel(this, methodName);
+
+    public void CancelInvoke() => Runtime.Current.Invokes.Cancel(this, null);
+
+    // ---- async delays bound to this behaviour's lifetime ----
+
+    /// <summary>Completes after <paramref name="seconds"/> on the scaled (or real) clock; cancelled when this behaviour is destroyed.</summary>
+    public Task Delay(float seconds, bool realTime = false, CancellationToken cancellation = default)
+    {
+        if (!cancellation.CanBeCanceled) return Engine.Delay.Seconds(seconds, realTime, DestroyCancellationToken);
+        var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellation, DestroyCancellationToken);
+        var task = Engine.Delay.Seconds(seconds, realTime, linked.Token);
+        task.ContinueWith(_ => linked.Dispose(), TaskContinuationOptions.ExecuteSynchronously);
+        return task;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Rode.Engine;
+
+/// <summary>Marks a non-public field as designer data: scene files set it and copies carry it.</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SerializeFieldAttribute : Attribute
+{
+}
+
+/// <summary>The fields of a type that are data: public instance fields and fields marked
+/// <see cref="SerializeFieldAttribute"/>, of a type that can be data, minus <see cref="NonSerializedAttribute"/>.</summary>
+public static class DataFields
+{
+    static readonly Dictionary<Type, FieldInfo[]> cache = new();
+
+    public static FieldInfo[] For(Type type)
+    {
+        if (cache.TryGetValue(type, out var fields)) return fields;
+        var list = new List<FieldInfo>();
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object) && t != typeof(Object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        foreach (var t in chain)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsInitOnly || f.IsLiteral) continue;
+                if (f.IsDefined(typeof(NonSerializedAttribute))) continue;
+                bool marked = f.IsDefined(typeof(SerializeFieldAttribute));
+                if (!f.IsPublic && !marked) continue;
+                if (!IsDataType(f.FieldType)) continue;
+                list.Add(f);
+            }
+        }
+        fields = list.ToArray();
+        cache[type] = fields;
+        return fields;
+    }
+
+    public static FieldInfo? Find(Type type, string name)
+    {
+        foreach (var f in For(type))
+        {
+            if (f.Name == name) return f;
+        }
+        return null;
+    }
+
+    public static bool IsDataType(Type t)
+    {
+        if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)) return true;
+        if (typeof(Object).IsAssignableFrom(t)) return true;
+        if (t.IsArray) return t.GetArrayRank() == 1 && IsDataType(t.GetElementType()!);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>)) return IsDataType(t.GetGenericArguments()[0]);
+        if (typeof(Delegate).IsAssignableFrom(t)) return false;
+        if (t.IsValueType) return true;
+        if (t.IsInterface || t.IsAbstract || t.IsPointer) return false;
+        return t.IsDefined(typeof(SerializableAttribute), false);
+    }
+
+    /// <summary>Deep-copies a data value: engine objects go through <paramref name="remap"/>; lists, arrays and
+    /// serializable classes are copied; everything else is a value.</summary>
+    public static object? Copy(object? value, Func<Object, Object> remap)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case string:
+                return value;
+            case Object o:
+                return remap(o);
+        }
+        var type = value.GetType();
+        if (type.IsValueType) return value;
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            for (int i = 0; i < array.Length; i++) copy.SetValue(Copy(array.GetValue(i), remap), i);
+            return copy;
+        }
+        if (value is IList list && type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var copy = (IList)Activator.CreateInstance(type)!;
+            foreach (var item in list) copy.Add(Copy(item, remap));
+            return copy;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false))
+        {
+            var copy = Activator.CreateInstance(type, nonPublic: true)!;
+            foreach (var f in For(type)) f.SetValue(copy, Copy(f.GetValue(value), remap));
+            return copy;
+        }
+        return value;
+    }
+}

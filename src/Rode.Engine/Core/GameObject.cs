@@ -1,0 +1,204 @@
+namespace Rode.Engine;
+
+/// <summary>An object in a scene: a name, tag, layer, active flag, one transform and its components.</summary>
+public sealed class GameObject : Object
+{
+    internal readonly List<Component> components = new();
+    internal bool activeSelf = true;
+    internal Scene? scene;
+    // Templates are kept out of every scene: their components never receive lifecycle calls.
+    internal bool isTemplate;
+    string name;
+
+    public GameObject(string name = "GameObject") : this(name, Runtime.Current.Scenes.ActiveSceneForNewObjects, false)
+    {
+    }
+
+    /// <summary>Creates an object in the active scene; a <see cref="Transform"/> subtype among
+    /// <paramref name="componentTypes"/> becomes its transform (UI objects use a rect transform).</summary>
+    public GameObject(string name, params Type[] componentTypes)
+        : this(name, Runtime.Current.Scenes.ActiveSceneForNewObjects, false, componentTypes.FirstOrDefault(t => typeof(Transform).IsAssignableFrom(t)))
+    {
+        foreach (var type in componentTypes)
+        {
+            if (!typeof(Transform).IsAssignableFrom(type)) AddComponent(type);
+        }
+    }
+
+    /// <summary>Creates an object that belongs to no scene and never wakes: the root or part of a template.</summary>
+    public static GameObject CreateTemplate(string name, Type? transformType = null) => new(name, null, true, transformType);
+
+    internal GameObject(string name, Scene? scene, bool isTemplate, Type? transformType = null)
+    {
+        this.name = name;
+        this.isTemplate = isTemplate;
+        Transform = transformType is null || transformType == typeof(Transform)
+            ? new Transform()
+            : (Transform)Activator.CreateInstance(transformType, nonPublic: true)!;
+        Transform.gameObject = this;
+        components.Add(Transform);
+        if (!isTemplate && scene is not null)
+        {
+            this.scene = scene;
+            scene.AddRoot(this);
+        }
+    }
+
+    public override string Name { get => name; set => name = value ?? ""; }
+
+    public string Tag { get; set; } = "Untagged";
+
+    /// <summary>Physics and rendering layer, 0..31.</summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer lies in 0..31.");
+            layer = value;
+        }
+    }
+    int layer;
+
+    public Transform Transform { get; }
+
+    public Scene? Scene => scene;
+
+    public bool IsTemplate => isTemplate;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself and every ancestor active, and not a template.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (isTemplate || isDestroyed) return false;
+            for (var t = Transform; t is not null; t = t.parent)
+            {
+                if (!t.gameObject.activeSelf) return false;
+            }
+            return true;
+        }
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (activeSelf == value || isDestroyed) return;
+        bool wasActive = ActiveInHierarchy;
+        activeSelf = value;
+        bool nowActive = ActiveInHierarchy;
+        if (wasActive != nowActive) Runtime.Current.Lifecycle.HierarchyActivationChanged(this, nowActive);
+    }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T), new T());
+
+    public Component AddComponent(Type type)
+    {
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a component type that can be added.", nameof(type));
+        if (type == typeof(Transform)) throw new ArgumentException("An object has exactly one transform.", nameof(type));
+        var component = (Component)(Activator.CreateInstance(type, nonPublic: true)
+            ?? throw new InvalidOperationException($"Cannot create {type.Name}."));
+        return AddComponent(type, component);
+    }
+
+    Component AddComponent(Type type, Component component)
+    {
+        if (isDestroyed) throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{name}'.");
+        component.gameObject = this;
+        components.Add(component);
+        Runtime.Current.Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>Adds a component without running any lifecycle call (content loading wires fields first).</summary>
+    internal Component AddComponentDeferred(Type type)
+    {
+        var component = (Component)(Activator.CreateInstance(type, nonPublic: true)
+            ?? throw new InvalidOperationException($"Cannot create {type.Name}."));
+        component.gameObject = this;
+        components.Add(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+        {
+            if (c is T t && !c.isDestroyed) return t;
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (var c in components)
+        {
+            if (type.IsInstanceOfType(c) && !c.isDestroyed) return c;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+        {
+            if (c is T t && !c.isDestroyed) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        Transform.FindInChildren<T>(includeInactive);
+
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        Transform.CollectInChildren(list, includeInactive);
+        return list.ToArray();
+    }
+
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
+    {
+        for (var t = Transform; t is not null; t = t.parent)
+        {
+            if (!includeInactive && !t.gameObject.ActiveInHierarchy && t != Transform) continue;
+            var found = t.gameObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        for (var t = Transform; t is not null; t = t.parent)
+        {
+            if (!includeInactive && !t.gameObject.ActiveInHierarchy) continue;
+            foreach (var c in t.gameObject.components)
+            {
+                if (c is T found && !c.isDestroyed) list.Add(found);
+            }
+        }
+        return list.ToArray();
+    }
+
+    /// <summary>The first active object with this name among loaded scenes; a path with '/' walks from a root.</summary>
+    public static GameObject? Find(string name) => Runtime.Current.Scenes.FindGameObject(name);
+
+    public static GameObject? FindWithTag(string tag) => Runtime.Current.Scenes.FindWithTag(tag);
+
+    public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Scenes.FindAllWithTag(tag);
+}

@@ -1,0 +1,89 @@
+namespace Rode.Engine;
+
+/// <summary>
+/// Base of every engine object. A destroyed object compares equal to null and converts to false,
+/// so game code can test liveness with <c>== null</c> or a plain bool. <c>?.</c>, <c>??</c> and
+/// <c>is null</c> bypass the overload and see only real nulls.
+/// </summary>
+public abstract class Object
+{
+    static int nextInstanceId = 1;
+
+    internal bool isDestroyed;
+
+    protected Object()
+    {
+        InstanceId = nextInstanceId++;
+    }
+
+    public int InstanceId { get; }
+
+    /// <summary>True until the object has been torn down.</summary>
+    public bool IsAlive => !isDestroyed;
+
+    public virtual string Name { get; set; } = "";
+
+    public static bool operator ==(Object? a, Object? b)
+    {
+        bool aNull = a is null || a.isDestroyed;
+        bool bNull = b is null || b.isDestroyed;
+        if (aNull || bNull) return aNull && bNull;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(Object? a, Object? b) => !(a == b);
+
+    public static implicit operator bool(Object? o) => o is not null && !o.isDestroyed;
+
+    public override bool Equals(object? obj)
+    {
+        if (obj is null) return isDestroyed;
+        return ReferenceEquals(this, obj);
+    }
+
+    public override int GetHashCode() => InstanceId;
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    /// <summary>Destroys the object at the end of the frame, or after <paramref name="delay"/> scaled seconds.</summary>
+    public static void Destroy(Object? obj, float delay = 0f)
+    {
+        if (obj is null || obj.isDestroyed) return;
+        Runtime.Current.Lifecycle.Destroy(obj, delay);
+    }
+
+    /// <summary>Destroys the object at once, running its disable and destroy callbacks now.</summary>
+    public static void DestroyImmediate(Object? obj)
+    {
+        if (obj is null || obj.isDestroyed) return;
+        Runtime.Current.Lifecycle.DestroyNow(obj);
+    }
+
+    /// <summary>Keeps the object's root alive across scene loads.</summary>
+    public static void DontDestroyOnLoad(Object obj)
+    {
+        var go = obj switch
+        {
+            GameObject g => g,
+            Component c => c.GameObject,
+            _ => null,
+        };
+        if (go is null) return;
+        Runtime.Current.Scenes.MakePersistent(go.Transform.Root.GameObject);
+    }
+
+    public static T Instantiate<T>(T original) where T : Object => Cloner.Instantiate(original, null, null, null, false);
+
+    public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : Object =>
+        Cloner.Instantiate(original, parent, null, null, worldPositionStays);
+
+    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : Object =>
+        Cloner.Instantiate(original, parent, position, rotation, true);
+
+    /// <summary>The first live, active-and-enabled component of type <typeparamref name="T"/> among loaded scenes.</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        Runtime.Current.Scenes.FindObjectOfType<T>(includeInactive);
+
+    public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
+        Runtime.Current.Scenes.FindObjectsOfType<T>(includeInactive);
+}

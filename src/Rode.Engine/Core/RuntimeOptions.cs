@@ -1,0 +1,38 @@
+namespace Rode.Engine;
+
+public sealed class RuntimeOptions
+{
+    /// <summary>Callback failures propagate instead of being logged (tests).</summary>
+    public bool StrictCallbacks { get; init; }
+
+    /// <summary>Seed of the engine random; null for a time-based seed.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The content folder (scenes, templates, assets); null when a test builds everything in code.</summary>
+    public string? ContentRoot { get; init; }
+
+    /// <summary>Where saves and service records go; tests pass a temporary folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>The frame delta <see cref="Runtime.Step"/> uses.</summary>
+    public float FrameDelta { get; init; } = 1f / 60f;
+
+    /// <summary>Most physics steps run in one frame; a slow frame drops the rest.</summary>
+    public int MaxPhysicsStepsPerFrame { get; init; } = 8;
+
+    /// <summary>Real seconds a background scene load takes to reach 0.9.</summary>
+    public float SceneLoadSeconds { get; init; }
+
+    public bool LogToConsole { get; init; } = true;
+
+    public string Version { get; init; } = "1.0.0";
+
+    public string Identifier { get; init; } = "com.rode.game";
+
+    public int ScreenWidth { get; init; } = 1280;
+
+    public int ScreenHeight { get; init; } = 720;
+
+    /// <summary>Extra modules the host adds after the engine's own (tests, the desktop).</summary>
+    public IReadOnlyList<Func<Runtime, EngineModule>> ExtraModules { get; init; } = Array.Empty<Func<Runtime, EngineModule>>();
+}

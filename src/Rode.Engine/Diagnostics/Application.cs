@@ -1,0 +1,68 @@
+namespace Rode.Engine;
+
+/// <summary>The running application: frame-rate target, identity, focus and pause, quitting.</summary>
+public static class Application
+{
+    static RuntimeOptions O => Runtime.Current.Options;
+
+    /// <summary>Frames per second the window host aims for; -1 means as fast as possible.</summary>
+    public static int TargetFrameRate { get; set; } = -1;
+
+    public static string Version => O.Version;
+
+    public static string Identifier => O.Identifier;
+
+    public static bool IsFocused { get; private set; } = true;
+
+    public static bool IsPaused { get; private set; }
+
+    public static bool IsQuitting => Runtime.Current.IsShuttingDown;
+
+    /// <summary>Set once <see cref="Quit"/> was asked; the host ends its loop.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Raised by hosts (window focus) and tests; behaviours hear it through OnApplicationFocus.</summary>
+    public static void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Runtime.Current.Lifecycle.BroadcastFocus(focused, isPause: false);
+    }
+
+    public static void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Runtime.Current.Lifecycle.BroadcastFocus(paused, isPause: true);
+    }
+
+    internal static void ResetState()
+    {
+        TargetFrameRate = -1;
+        IsFocused = true;
+        IsPaused = false;
+        QuitRequested = false;
+    }
+}
+
+/// <summary>The drawing surface's size in pixels; a virtual size when headless.</summary>
+public static class Screen
+{
+    public static int Width { get; private set; } = 1280;
+
+    public static int Height { get; private set; } = 720;
+
+    /// <summary>Pixels per inch of the display.</summary>
+    public static float Dpi { get; private set; } = 96f;
+
+    public static void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height}", "A screen has a positive size.");
+        Width = width;
+        Height = height;
+    }
+
+    public static void SetDpi(float dpi) => Dpi = dpi > 0f ? dpi : throw new ArgumentOutOfRangeException(nameof(dpi));
+}

@@ -1,0 +1,82 @@
+namespace Rode.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>The engine log. The game switches it off in play; sinks decide where lines go.</summary>
+public static class Log
+{
+    static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
+
+    /// <summary>When false nothing is written, errors included.</summary>
+    public static bool Enabled { get; set; } = true;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e, string? context = null) =>
+        Write(LogLevel.Error, context is null ? e.ToString() : $"{context}: {e}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (!Enabled) return;
+        foreach (var sink in sinks.ToArray()) sink.Write(level, message);
+    }
+
+    public static void AddSink(ILogSink sink) => sinks.Add(sink);
+
+    public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
+
+    /// <summary>Replaces every sink with the console (or nothing) — used when a runtime boots.</summary>
+    public static void ResetSinks(bool console)
+    {
+        sinks.Clear();
+        if (console) sinks.Add(new ConsoleLogSink());
+    }
+
+    /// <summary>Starts capturing lines for a test; dispose to stop.</summary>
+    public static CapturingLogSink Capture()
+    {
+        var sink = new CapturingLogSink();
+        AddSink(sink);
+        return sink;
+    }
+}
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
+    }
+}
+
+public sealed class CapturingLogSink : ILogSink, IDisposable
+{
+    readonly List<(LogLevel Level, string Message)> entries = new();
+
+    public IReadOnlyList<(LogLevel Level, string Message)> Entries => entries;
+
+    public IEnumerable<string> Lines => entries.Select(e => e.Message);
+
+    public bool Contains(string text) => entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Write(LogLevel level, string message) => entries.Add((level, message));
+
+    public void Clear() => entries.Clear();
+
+    public void Dispose() => Log.RemoveSink(this);
+}

@@ -1,0 +1,124 @@
+using System.Reflection;
+
+namespace Rode.Engine;
+
+/// <summary>A delayed or repeating call owned by a behaviour; dropped when its owner is destroyed.</summary>
+public sealed class DelayedCall
+{
+    internal readonly Behaviour Owner;
+    internal readonly string? MethodName;
+    internal readonly Action Action;
+    internal float Due;
+    internal readonly float Interval;
+    internal readonly bool RealTime;
+
+    internal DelayedCall(Behaviour owner, string? methodName, Action action, float due, float interval, bool realTime)
+    {
+        Owner = owner;
+        MethodName = methodName;
+        Action = action;
+        Due = due;
+        Interval = interval;
+        RealTime = realTime;
+    }
+
+    public bool IsActive { get; internal set; } = true;
+
+    public void Cancel() => IsActive = false;
+}
+
+/// <summary>Runs delayed and repeating calls, by method name or delegate, on the scaled or the real clock.</summary>
+internal sealed class DelayedCallRunner
+{
+    readonly Runtime runtime;
+    readonly List<DelayedCall> calls = new();
+    DelayedCall[] buffer = new DelayedCall[32];
+    static readonly Dictionary<(Type, string), MethodInfo> methods = new();
+
+    public DelayedCallRunner(Runtime runtime) => this.runtime = runtime;
+
+    public void Schedule(Behaviour owner, string methodName, float delay, float interval, bool realTime)
+    {
+        var method = FindMethod(owner.GetType(), methodName);
+        Schedule(owner, methodName, () => method.Invoke(owner, null), delay, interval, realTime);
+    }
+
+    public DelayedCall Schedule(Behaviour owner, Action action, float delay, float interval, bool realTime) =>
+        Schedule(owner, null, action, delay, interval, realTime);
+
+    DelayedCall Schedule(Behaviour owner, string? name, Action action, float delay, float interval, bool realTime)
+    {
+        if (float.IsNaN(delay)) throw new ArgumentException("A delay must be a number of seconds.", nameof(delay));
+        var now = realTime ? runtime.Clock.UnscaledTime : runtime.Clock.Time;
+        var call = new DelayedCall(owner, name, action, now + Math.Max(0f, delay), interval, realTime);
+        if (owner.isDestroyed) call.IsActive = false;
+        else calls.Add(call);
+        return call;
+    }
+
+    static MethodInfo FindMethod(Type type, string name)
+    {
+        if (methods.TryGetValue((type, name), out var m)) return m;
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
+            if (m is not null) break;
+        }
+        if (m is null) throw new ArgumentException($"{type.Name} has no parameterless method '{name}' to invoke.", nameof(name));
+        methods[(type, name)] = m;
+        return m;
+    }
+
+    public bool IsInvoking(Behaviour owner, string? name)
+    {
+        foreach (var c in calls)
+        {
+            if (c.IsActive && ReferenceEquals(c.Owner, owner) && (name is null || c.MethodName == name)) return true;
+        }
+        return false;
+    }
+
+    public void Cancel(Behaviour owner, string? name)
+    {
+        foreach (var c in calls)
+        {
+            if (ReferenceEquals(c.Owner, owner) && (name is null || c.MethodName == name)) c.IsActive = false;
+        }
+    }
+
+    public void Tick()
+    {
+        int count = calls.Count;
+        if (count == 0) return;
+        if (buffer.Length < count) buffer = new DelayedCall[Math.Max(count, buffer.Length * 2)];
+        calls.CopyTo(buffer);
+        var clock = runtime.Clock;
+        for (int i = 0; i < count; i++)
+        {
+            var c = buffer[i];
+            if (!c.IsActive) continue;
+            if (c.Owner.isDestroyed)
+            {
+                c.IsActive = false;
+                continue;
+            }
+            float now = c.RealTime ? clock.UnscaledTime : clock.Time;
+            if (now < c.Due) continue;
+            if (c.Interval > 0f) c.Due += c.Interval * MathF.Max(1f, MathF.Floor((now - c.Due) / c.Interval) + 1f);
+            else c.IsActive = false;
+            try
+            {
+                c.Action();
+            }
+            catch (TargetInvocationException e) when (e.InnerException is not null)
+            {
+                runtime.Lifecycle.Fail(c.Owner, e.InnerException);
+            }
+            catch (Exception e)
+            {
+                runtime.Lifecycle.Fail(c.Owner, e);
+            }
+        }
+        calls.RemoveAll(static c => !c.IsActive);
+    }
+}

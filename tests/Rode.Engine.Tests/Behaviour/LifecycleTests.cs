@@ -1,0 +1,130 @@
+using Rode.Engine;
+
+namespace Rode.Engine.Tests.Behaviour;
+
+public sealed class LifecycleTests : EngineTest
+{
+    static readonly List<string> calls = new();
+
+    sealed class Recorder : Rode.Engine.Behaviour
+    {
+        string id => GameObject.Name;
+        protected override void Awake() => calls.Add($"{id}.Awake");
+        protected override void OnEnable() => calls.Add($"{id}.OnEnable");
+        protected override void Start() => calls.Add($"{id}.Start");
+        protected override void Update() => calls.Add($"{id}.Update");
+        protected override void LateUpdate() => calls.Add($"{id}.LateUpdate");
+        protected override void FixedUpdate() => calls.Add($"{id}.FixedUpdate");
+        protected override void OnDisable() => calls.Add($"{id}.OnDisable");
+        protected override void OnDestroy() => calls.Add($"{id}.OnDestroy");
+    }
+
+    sealed class Spawner : Rode.Engine.Behaviour
+    {
+        public GameObject? spawned;
+        protected override void Update()
+        {
+            if (spawned is not null) return;
+            spawned = new GameObject("late");
+            spawned.AddComponent<Recorder>();
+        }
+    }
+
+    public LifecycleTests() => calls.Clear();
+
+    static Recorder Make(string id, GameObject? go = null)
+    {
+        go ??= new GameObject(id);
+        return go.AddComponent<Recorder>();
+    }
+
+    [Fact]
+    public void Callbacks_run_in_frame_order_and_creation_order()
+    {
+        SceneManager.Register("Test", new CodeSceneSource(_ =>
+        {
+            Make("a");
+            Make("b");
+        }));
+        SceneManager.LoadScene("Test");
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, calls);
+        calls.Clear();
+
+        Runtime.Frame(0.02f);
+        Assert.Equal(new[]
+        {
+            "a.Start", "b.Start",
+            "a.FixedUpdate", "b.FixedUpdate",
+            "a.Update", "b.Update",
+            "a.LateUpdate", "b.LateUpdate",
+        }, calls);
+    }
+
+    [Fact]
+    public void Object_created_during_update_starts_next_frame()
+    {
+        new GameObject("s").AddComponent<Spawner>();
+        Runtime.Frame(0.01f);
+        Assert.Equal(new[] { "late.OnEnable" }, calls.Where(c => c.StartsWith("late.", StringComparison.Ordinal) && c != "late.Awake"));
+        calls.Clear();
+        Runtime.Frame(0.01f);
+        Assert.Equal(new[] { "late.Start", "late.FixedUpdate", "late.Update", "late.LateUpdate" }, calls);
+    }
+
+    [Fact]
+    public void Destroyed_object_equals_null_after_end_of_frame()
+    {
+        var r = Make("x");
+        var go = r.GameObject;
+        Runtime.Frame(0.01f);
+        Rode.Engine.Object.Destroy(go);
+        Assert.True(go != null);
+        Runtime.Frame(0.01f);
+        Assert.True(go == null);
+        Assert.True(r == null);
+        Assert.False(go);
+        Assert.Contains("x.OnDisable", calls);
+        Assert.Equal("x.OnDestroy", calls[^1]);
+        Assert.Null(Rode.Engine.Object.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void Deactivating_parent_disables_children_and_reactivating_enables_them_without_second_awake()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c");
+        child.Transform.SetParent(parent.Transform);
+        Make("c", child);
+        calls.Clear();
+        parent.SetActive(false);
+        Assert.Equal(new[] { "c.OnDisable" }, calls);
+        Assert.False(child.ActiveInHierarchy);
+        calls.Clear();
+        parent.SetActive(true);
+        Assert.Equal(new[] { "c.OnEnable" }, calls);
+    }
+
+    [Fact]
+    public void Component_on_inactive_object_wakes_on_first_activation()
+    {
+        var go = new GameObject("i");
+        go.SetActive(false);
+        Make("i", go);
+        Assert.Empty(calls);
+        go.SetActive(true);
+        Assert.Equal(new[] { "i.Awake", "i.OnEnable" }, calls);
+    }
+
+    [Fact]
+    public void Failing_callback_fails_under_strict_mode()
+    {
+        var go = new GameObject("f");
+        go.AddComponent<Thrower>();
+        Assert.Throws<InvalidOperationException>(() => Runtime.Frame(0.01f));
+    }
+
+    sealed class Thrower : Rode.Engine.Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("boom");
+    }
+}
