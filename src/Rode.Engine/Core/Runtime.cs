@@ -49,6 +49,7 @@ public sealed class Runtime : IDisposable
         Log.ResetSinks(options.LogToConsole);
         Log.Enabled = true;
         Application.ResetState();
+        Camera.ResetRegistry();
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
         if (options.Seed is int seed) EngineRandom.Seed(seed);
         else EngineRandom.Seed(Environment.TickCount);

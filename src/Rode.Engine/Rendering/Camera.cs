@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+public enum CameraClearFlags
+{
+    SolidColor,
+    Skybox,
+    Depth,
+    Nothing,
+}
+
+/// <summary>A perspective view of the world. The enabled camera tagged "MainCamera" is <see cref="Main"/>.</summary>
+public sealed class Camera : Behaviour
+{
+    public const string MainCameraTag = "MainCamera";
+
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+    public Color backgroundColor = new(0.53f, 0.78f, 0.96f);
+    public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
+    public int depth;
+    /// <summary>Layers this camera draws.</summary>
+    public int cullingMask = -1;
+
+    static readonly List<Camera> enabledCameras = new();
+
+    /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
+    public static Camera? Main
+    {
+        get
+        {
+            foreach (var c in enabledCameras)
+            {
+                if (c.IsAlive && c.CompareTag(MainCameraTag)) return c;
+            }
+            return null;
+        }
+    }
+
+    public static IReadOnlyList<Camera> AllEnabled => enabledCameras;
+
+    protected internal override void OnEnable() => enabledCameras.Add(this);
+
+    protected internal override void OnDisable() => enabledCameras.Remove(this);
+
+    /// <summary>Width over height of the screen.</summary>
+    public static float Aspect => Screen.Width / (float)Screen.Height;
+
+    /// <summary>World to camera space; the camera looks along +z.</summary>
+    public Matrix4x4 WorldToCameraMatrix
+    {
+        get
+        {
+            var rot = Transform.Rotation;
+            var pos = Transform.Position;
+            Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos), out var view);
+            return view;
+        }
+    }
+
+    /// <summary>A ray from the camera through a screen point (pixels, origin bottom-left, y up).</summary>
+    public Ray ScreenPointToRay(Vector2 screenPoint)
+    {
+        float ndcX = screenPoint.X / Screen.Width * 2f - 1f;
+        float ndcY = screenPoint.Y / Screen.Height * 2f - 1f;
+        float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var local = new Vector3(ndcX * tanHalf * Aspect, ndcY * tanHalf, 1f);
+        var dir = Transform.TransformDirection(local);
+        var origin = Transform.Position + dir * nearClipPlane;
+        return new Ray(origin, dir);
+    }
+
+    /// <summary>Screen pixels (origin bottom-left) of a world point, with z the depth in front of the camera.</summary>
+    public Vector3 WorldToScreenPoint(Vector3 world)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        var scale = Transform.LossyScale;
+        local *= scale;
+        if (MathF.Abs(local.Z) < 1e-6f) local.Z = 1e-6f;
+        float tanHalf = MathF.Tan(fieldOfView * 0.5f * MathUtil.Deg2Rad);
+        float ndcX = local.X / (local.Z * tanHalf * Aspect);
+        float ndcY = local.Y / (local.Z * tanHalf);
+        return new Vector3((ndcX + 1f) * 0.5f * Screen.Width, (ndcY + 1f) * 0.5f * Screen.Height, local.Z);
+    }
+
+    internal static void ResetRegistry() => enabledCameras.Clear();
+}
