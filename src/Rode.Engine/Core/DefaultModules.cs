@@ -5,6 +5,8 @@ internal static class DefaultModules
 {
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
+        rt => new InputModule(rt),
+        rt => new StorageModule(rt),
         rt => new RenderModule(rt),
     };
 }
