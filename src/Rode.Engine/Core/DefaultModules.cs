@@ -6,5 +6,6 @@ internal static class DefaultModules
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
         rt => new RenderModule(rt),
+        rt => new AudioModule(rt),
     };
 }
