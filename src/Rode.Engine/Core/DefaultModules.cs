@@ -8,5 +8,6 @@ internal static class DefaultModules
         rt => new InputModule(rt),
         rt => new StorageModule(rt),
         rt => new RenderModule(rt),
+        rt => new AudioModule(rt),
     };
 }
