@@ -112,7 +112,7 @@ public sealed class Text : Graphic
         {
             var rect = RectTransform.Rect;
             Layout(rect.width, rect.height);
-            return display.LineCount;
+            return display.ShownLines;
         }
     }
 

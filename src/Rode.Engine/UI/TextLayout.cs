@@ -12,7 +12,8 @@ internal sealed class TextLayout
 
     public IReadOnlyList<TextRun> Runs => runs;
 
-    public int LineCount => lines.Count;
+    /// <summary>Lines the last <see cref="BuildRuns"/> kept.</summary>
+    public int ShownLines { get; private set; }
 
     /// <summary>Splits <paramref name="text"/> into lines no wider than <paramref name="maxWidth"/> (infinity: no wrapping).
     /// Returns the widest line and the total height.</summary>
@@ -86,6 +87,7 @@ internal sealed class TextLayout
             }
             blockHeight += lines[i].Height;
         }
+        ShownLines = shown;
         float y = (boxHeight - blockHeight) * TextAnchors.FromTop(alignment);
         float alignX = TextAnchors.X(alignment);
         for (int i = 0; i < shown; i++)

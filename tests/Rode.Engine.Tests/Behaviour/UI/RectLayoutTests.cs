@@ -12,11 +12,6 @@ public sealed class RectLayoutTests : UITest
         return corners;
     }
 
-    static void Near(Vector2 expected, Vector2 actual)
-    {
-        Assert.Equal(expected.X, actual.X, 2);
-        Assert.Equal(expected.Y, actual.Y, 2);
-    }
 
     [Theory]
     [InlineData(1280, 720, 2f / 3f)]

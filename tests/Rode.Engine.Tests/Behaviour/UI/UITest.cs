@@ -49,6 +49,12 @@ public abstract class UITest : EngineTest
     protected static T MakeWidget<T>(string name, Component parent, Vector2 min, Vector2 size) where T : Component =>
         MakeRect(name, parent, min, size, typeof(Image), typeof(T)).GameObject.GetComponent<T>()!;
 
+    protected static void Near(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+    }
+
     protected void Frame() => Runtime.Frame(1f / 60f);
 
     protected void Tap(Vector2 at, int id = 0)
