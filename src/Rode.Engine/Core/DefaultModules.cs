@@ -7,5 +7,6 @@ internal static class DefaultModules
     {
         rt => new InputModule(rt),
         rt => new StorageModule(rt),
+        rt => new ServicesModule(rt),
     };
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Rode.Engine;
@@ -172,26 +171,10 @@ internal sealed class TypedStore
 
     bool MoveAside(string path, string problem)
     {
-        string aside = AsidePath(path);
-        try
-        {
-            File.Move(path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            BlockWrites(path, $"{problem}; moving it aside failed: {e.Message}");
-            return false;
-        }
-        Log.Warning($"The {label} file '{path}' is corrupt ({problem}); it was moved aside to '{aside}'.");
-        return true;
-    }
-
-    static string AsidePath(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        return aside;
+        if (CorruptFile.MoveAside(path, label, problem)) return true;
+        writeBlocked = true;
+        values.Clear();
+        return false;
     }
 
     void BlockWrites(string path, string problem)
