@@ -5,6 +5,9 @@ internal static class DefaultModules
 {
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
+        rt => new InputModule(rt),
+        rt => new StorageModule(rt),
+        rt => new ServicesModule(rt),
         rt => new TweenModule(rt),
         rt => new UISystem(rt),
     };
