@@ -28,18 +28,8 @@ public sealed class ScrollTests : UITest
         itemRect.anchorMin = itemRect.anchorMax = new Vector2(0f, 1f);
     }
 
-    void Drag(Vector2 from, Vector2 to, int steps = 4)
-    {
-        Pointers.Press(0, from);
-        Frame();
-        for (int i = 1; i <= steps; i++)
-        {
-            Pointers.Press(0, Vector2.Lerp(from, to, i / (float)steps));
-            Frame();
-        }
-        Pointers.Remove(0);
-        Frame();
-    }
+    void Drag(Vector2 from, Vector2 to) =>
+        Stroke(0, Enumerable.Range(0, 5).Select(i => Vector2.Lerp(from, to, i / 4f)).ToArray());
 
     [Fact]
     public void Dragging_moves_the_content_and_cancels_the_click_under_the_finger()
@@ -117,12 +107,7 @@ public sealed class ScrollViewTests : UITest
         tile.GetScreenCorners(corners);
         Assert.Equal(new Vector2(100f, 500f - 170f - 150f), corners[0]);
 
-        Pointers.Press(0, new Vector2(200f, 150f));
-        Frame();
-        Pointers.Press(0, new Vector2(200f, 1500f));
-        Frame();
-        Pointers.Remove(0);
-        Frame();
+        Stroke(0, new Vector2(200f, 150f), new Vector2(200f, 1500f));
         Assert.Equal(830f - 400f, scroll.content.anchoredPosition.Y, 2);
         // The last tile rests on the viewport's bottom edge.
         Assert.Equal("tile4", Events.RaycastTopmost(new Vector2(200f, 105f))!.Name);

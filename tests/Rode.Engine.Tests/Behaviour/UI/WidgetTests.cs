@@ -168,14 +168,7 @@ public sealed class WidgetTests : UITest
         trigger.AddListener(EventTriggerType.Drag, e => seen.Add($"drag {e.Position.X} {e.Delta.X}"));
         trigger.AddListener(EventTriggerType.EndDrag, _ => seen.Add("end"));
 
-        Pointers.Press(3, new Vector2(700f, 300f));
-        Frame();
-        Pointers.Press(3, new Vector2(760f, 300f));
-        Frame();
-        Pointers.Press(3, new Vector2(770f, 300f));
-        Frame();
-        Pointers.Remove(3);
-        Frame();
+        Stroke(3, new Vector2(700f, 300f), new Vector2(760f, 300f), new Vector2(770f, 300f));
         Assert.Equal(new[] { "down 700", "drag 760 60", "drag 770 10", "end" }, seen);
     }
 
