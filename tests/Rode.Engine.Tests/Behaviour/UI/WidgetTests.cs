@@ -151,6 +151,10 @@ public sealed class WidgetTests : UITest
         Frame();
         Assert.Equal("Annie", field.text);
         Assert.Equal(new[] { "Annie", "Annie" }, ends);
+
+        field.characterLimit = -1;
+        var e = Assert.Throws<InvalidOperationException>(() => field.SetText("x"));
+        Assert.Contains("characterLimit", e.Message);
     }
 
     [Fact]
