@@ -6,5 +6,6 @@ internal static class DefaultModules
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
         rt => new NavigationModule(rt),
+        rt => new TweenModule(rt),
     };
 }

@@ -18,6 +18,8 @@ public sealed class Runtime : IDisposable
     internal readonly MainThreadContext MainContext = new();
     readonly List<EngineModule> modules = new();
     readonly Dictionary<Type, EngineModule> moduleByType = new();
+    // Made once: a lambda at the call site would allocate every frame.
+    readonly Action<Exception> looseFailureHandler;
     float physicsAccumulator;
     bool inFrame;
 
@@ -29,6 +31,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineRunner(this);
         Invokes = new DelayedCallRunner(this);
         Delays = new DelayRunner(this);
+        looseFailureHandler = HandleLooseFailure;
     }
 
     /// <summary>The running engine. Throws when none was booted.</summary>
@@ -115,7 +118,7 @@ public sealed class Runtime : IDisposable
             Routines.Tick();
             Invokes.Tick();
             Delays.Tick();
-            MainContext.Pump(e => HandleLooseFailure(e));
+            MainContext.Pump(looseFailureHandler);
             foreach (var m in modules) m.Timers();
             foreach (var m in modules) m.Animate(dt);
             Lifecycle.RunLateUpdate();
