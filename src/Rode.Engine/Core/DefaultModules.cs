@@ -7,5 +7,8 @@ internal static class DefaultModules
     {
         rt => new NavigationModule(rt),
         rt => new TweenModule(rt),
+        rt => new InputModule(rt),
+        rt => new StorageModule(rt),
+        rt => new ServicesModule(rt),
     };
 }
