@@ -37,7 +37,7 @@ public static class AssetRegistry
     public static T GetBuiltin<T>(string name) where T : Asset => (T)Library.Builtin(name, typeof(T));
 
     /// <summary>The shared asset at a content path ("materials/Grass", "sounds/click.wav"); null when no file is there.</summary>
-    public static T? Load<T>(string path) where T : Asset => Library.LoadAsset(path, "Resources") as T;
+    public static T? Load<T>(string path) where T : Asset => Library.Load(path, typeof(T)) as T;
 
     static ContentLibrary Library => Runtime.Current.GetModule<ContentModule>().Library;
 

@@ -63,15 +63,16 @@ internal sealed class ContentLibrary
 
     // ---- templates ----
 
-    /// <summary>The template at <paramref name="path"/> ("templates/Player"), loaded once; null when there is no such file.</summary>
-    public GameObject? Template(string path, string referencedFrom)
+    /// <summary>The template at <paramref name="path"/> ("templates/Player"), loaded once; null when there is no such file.
+    /// A file of another kind is a <see cref="ReferenceError"/> of the referring object.</summary>
+    public GameObject? Template(string path)
     {
         var file = ContentFolder.Normalize(path);
         if (!IsJson(file)) file += ".json";
         if (templates.TryGetValue(file, out var cached)) return cached;
         if (!Folder.Exists(file)) return null;
         var root = Folder.ReadJson(file);
-        if (KindOf(root) != FileKind.Template) throw new ContentException(file, null, null, $"is not a template file (referenced from {referencedFrom}): a template file is an object with \"objects\".");
+        if (KindOf(root) != FileKind.Template) throw new ReferenceError($"'{file}' is not a template file: a template file is an object with \"objects\".");
         return ReadTemplateFile(file, root);
     }
 
@@ -98,15 +99,16 @@ internal sealed class ContentLibrary
 
     // ---- assets ----
 
-    /// <summary>The shared asset at <paramref name="path"/>; null when there is no such file.</summary>
-    public Asset? LoadAsset(string path, string referencedFrom)
+    /// <summary>The shared asset at <paramref name="path"/>; null when there is no such file.
+    /// A file of another kind is a <see cref="ReferenceError"/> of the referring object.</summary>
+    public Asset? LoadAsset(string path)
     {
         var file = Folder.Resolve(ContentFolder.Normalize(path));
         if (file is null) return null;
         if (assets.TryGetValue(file, out var cached)) return cached;
         if (!IsJson(file)) return ReadWithLoader(file);
         var root = Folder.ReadJson(file);
-        if (KindOf(root) != FileKind.Asset) throw new ContentException(file, null, "type", $"is not an asset file (referenced from {referencedFrom}): an asset file is an object with a \"type\".");
+        if (KindOf(root) != FileKind.Asset) throw new ReferenceError($"'{file}' is not an asset file: an asset file is an object with a \"type\".");
         return ReadAssetFile(file, root);
     }
 
@@ -122,7 +124,7 @@ internal sealed class ContentLibrary
         assets[file] = asset;
         try
         {
-            new ValueReader(new AssetFileReferences(this, file)).ReadFields(root, asset, type.Name, assetReservedKeys);
+            new ValueReader(new AssetFileReferences(this)).ReadFields(root, asset, type.Name, assetReservedKeys);
             if (asset is IContentCallbacks callbacks) callbacks.OnAfterLoad();
             return asset;
         }
@@ -177,15 +179,15 @@ internal sealed class ContentLibrary
     // ---- references that leave the file ----
 
     /// <summary>"asset:path", a template path, or a built-in asset's name, for a field of <paramref name="fieldType"/>.</summary>
-    public Object ResolveNonLocal(string text, Type fieldType, string file)
+    public Object ResolveNonLocal(string text, Type fieldType)
     {
         if (text.StartsWith(AssetPrefix, StringComparison.Ordinal))
         {
             var path = text[AssetPrefix.Length..];
-            return LoadAsset(path, file) ?? throw new ReferenceError($"no asset file '{path}' in the content folder.");
+            return LoadAsset(path) ?? throw new ReferenceError($"no asset file '{path}' in the content folder.");
         }
         if (typeof(Asset).IsAssignableFrom(fieldType)) return Builtin(text, fieldType);
-        var template = Template(text, file) ?? throw new ReferenceError($"no template file '{text}' in the content folder.");
+        var template = Template(text) ?? throw new ReferenceError($"no template file '{text}' in the content folder.");
         if (!typeof(Component).IsAssignableFrom(fieldType)) return template;
         return template.GetComponent(fieldType) ?? throw new ReferenceError($"the root of template '{text}' has no {fieldType.Name}.");
     }
@@ -257,18 +259,13 @@ internal sealed class ContentLibrary
     sealed class AssetFileReferences : IReferenceResolver
     {
         readonly ContentLibrary library;
-        readonly string file;
 
-        public AssetFileReferences(ContentLibrary library, string file)
-        {
-            this.library = library;
-            this.file = file;
-        }
+        public AssetFileReferences(ContentLibrary library) => this.library = library;
 
         public Object Resolve(string text, Type fieldType)
         {
             if (text.StartsWith('@')) throw new ReferenceError($"'{text}': an asset file has no objects to refer to.");
-            return library.ResolveNonLocal(text, fieldType, file);
+            return library.ResolveNonLocal(text, fieldType);
         }
     }
 }

@@ -76,15 +76,20 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
             if (json.ValueKind != JsonValueKind.Object) throw new ContentException(file, at, null, $"expected an object, got {ValueReader.Describe(json)}.");
             var name = OptionalString(json, "name", at) ?? TemplateName(json, at) ?? "GameObject";
             var entry = new Entry { Json = json, Name = name, Path = name, Id = OptionalString(json, "id", at), ParentId = ParentId(json, at) };
-            foreach (var property in json.EnumerateObject())
+            entries.Add(entry);
+            if (entry.Id is not null) byId.TryAdd(entry.Id, entry);
+        }
+        foreach (var entry in entries)
+        {
+            entry.Path = PathOf(entry);
+            foreach (var property in entry.Json.EnumerateObject())
             {
                 if (!objectKeys.Contains(property.Name))
-                    throw new ContentException(file, name, property.Name, $"unknown key; an object has: {string.Join(", ", objectKeys)}.");
+                    throw new ContentException(file, entry.Path, property.Name, $"unknown key; an object has: {string.Join(", ", objectKeys)}.");
             }
-            if (entry.Id is not null && !byId.TryAdd(entry.Id, entry)) throw new ContentException(file, name, "id", $"the id '{entry.Id}' is used twice.");
-            entries.Add(entry);
+            if (entry.Id is not null && !ReferenceEquals(byId[entry.Id], entry))
+                throw new ContentException(file, entry.Path, "id", $"the id '{entry.Id}' is used twice.");
         }
-        foreach (var entry in entries) entry.Path = PathOf(entry);
     }
 
     string? TemplateName(JsonElement json, string at)
@@ -188,7 +193,16 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
 
     GameObject CreateInstance(Entry entry, string path, List<(JsonElement Json, Type Type, string Field)> specs)
     {
-        var template = library.Template(path, file) ?? throw new ReferenceError($"no template file '{path}'.");
+        GameObject? template;
+        try
+        {
+            template = library.Template(path);
+        }
+        catch (Exception e) when (e is ReferenceError or ArgumentException)
+        {
+            throw new ValueError("template", e.Message);
+        }
+        if (template is null) throw new ValueError("template", $"no template file '{path}' in the content folder.");
         var go = Cloner.CopyTree(template, asTemplate, new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance));
         foreach (var (json, type, field) in specs)
         {
@@ -287,7 +301,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
 
     public Object Resolve(string text, Type fieldType)
     {
-        if (!text.StartsWith('@')) return library.ResolveNonLocal(text, fieldType, file);
+        if (!text.StartsWith('@')) return library.ResolveNonLocal(text, fieldType);
         var body = text[1..];
         int slash = body.IndexOf('/');
         var id = slash < 0 ? body : body[..slash];
