@@ -33,8 +33,18 @@ public static class AssetRegistry
         loaders[extension] = new Loader(typeof(T), (path, bytes) => loader(path, bytes));
     }
 
-    /// <summary>The shared built-in <typeparamref name="T"/> called <paramref name="name"/>.</summary>
-    public static T GetBuiltin<T>(string name) where T : Asset => (T)Library.Builtin(name, typeof(T));
+    /// <summary>The shared built-in <typeparamref name="T"/> called <paramref name="name"/>; throws when there is none.</summary>
+    public static T GetBuiltin<T>(string name) where T : Asset
+    {
+        try
+        {
+            return (T)Library.Builtin(name, typeof(T));
+        }
+        catch (ReferenceError e)
+        {
+            throw new KeyNotFoundException(e.Message);
+        }
+    }
 
     /// <summary>The shared asset at a content path ("materials/Grass", "sounds/click.wav"); null when no file is there.</summary>
     public static T? Load<T>(string path) where T : Asset => Library.Load(path, typeof(T)) as T;

@@ -35,6 +35,7 @@ internal sealed class ContentFolder
     /// A path that already names an existing file is returned as it is. Null when nothing matches.</summary>
     public string? Resolve(string relative)
     {
+        if (relative.Length == 0) return null;
         if (Path.HasExtension(relative) && Exists(relative)) return relative;
         if (Exists(relative + ".json")) return relative + ".json";
         var full = FullPath(relative);

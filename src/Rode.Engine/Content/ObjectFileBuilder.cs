@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 
 namespace Rode.Engine;
@@ -139,7 +140,11 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         {
             throw new ContentException(file, entry.Path, field, e.Message, e);
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            throw new ContentException(file, entry.Path, field, $"a constructor failed: {e.InnerException.Message}", e.InnerException);
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or MissingMethodException)
         {
             throw new ContentException(file, entry.Path, field, e.Message, e);
         }
