@@ -131,49 +131,32 @@ public sealed class BadContentTests : ContentFixture
     }
 
     [Theory]
-    [InlineData("{ \"scenes\": [ { \"name\": \"Gone\", \"file\": \"scenes/Gone.json\" } ] }", "scenes[0].file", "does not exist")]
-    [InlineData("{ \"scenes\": [ { \"file\": \"scenes/Bad.json\" } ] }", "scenes[0].name", "\"name\"")]
-    [InlineData("{ \"scenes\": [ { \"name\": \"Bad\", \"file\": \"scenes/Bad.json\" }, { \"name\": \"Bad\", \"file\": \"scenes/Bad.json\" } ] }", "scenes[1].name", "twice")]
-    [InlineData("[ ]", "scenes", "expected")]
-    public void A_bad_scene_list_fails_the_boot(string listText, string field, string detail)
+    [InlineData("scenes.json", "{ \"scenes\": [ { \"name\": \"Gone\", \"file\": \"scenes/Gone.json\" } ] }", "scenes[0].file", "does not exist")]
+    [InlineData("scenes.json", "{ \"scenes\": [ { \"file\": \"scenes/Bad.json\" } ] }", "scenes[0].name", "\"name\"")]
+    [InlineData("scenes.json", "{ \"scenes\": [ { \"name\": \"Bad\", \"file\": \"scenes/Bad.json\" }, { \"name\": \"Bad\", \"file\": \"scenes/Bad.json\" } ] }", "scenes[1].name", "twice")]
+    [InlineData("scenes.json", "[ ]", "scenes", "expected")]
+    [InlineData("layers.json", "{ \"Default\": 0 }", null, "array of layer names")]
+    [InlineData("layers.json", "[ \"Default\", 3 ]", "[1]", "layer name")]
+    [InlineData("layers.json", "[ \"Default\", \"Default\" ]", "[1]", "twice")]
+    public void A_bad_scene_list_or_layer_table_fails_the_boot(string file, string text, string? field, string detail)
     {
-        Write(Folder, "scenes.json", listText);
+        Write(Folder, file, text);
         var e = Assert.Throws<ContentException>(() => Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, ContentRoot = Folder }));
-        Assert.Equal("scenes.json", e.File);
+        Assert.Equal(file, e.File);
         Assert.Equal(field, e.Field);
         Assert.Contains(detail, e.Message);
     }
 
     [Theory]
-    [InlineData("{ \"Default\": 0 }", null, "array of layer names")]
-    [InlineData("[ \"Default\", 3 ]", "[1]", "layer name")]
-    [InlineData("[ \"Default\", \"Default\" ]", "[1]", "twice")]
-    public void A_bad_layer_table_fails_the_boot(string layersText, string? field, string detail)
-    {
-        Write(Folder, "layers.json", layersText);
-        var e = Assert.Throws<ContentException>(() => Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, ContentRoot = Folder }));
-        Assert.Equal("layers.json", e.File);
-        Assert.Equal(field, e.Field);
-        Assert.Contains(detail, e.Message);
-    }
-
-    [Fact]
-    public void A_file_kind_without_a_loader_is_an_error_naming_the_file()
-    {
-        Write(Folder, "sounds/hum.xyz", "?");
-        var e = Assert.Throws<ContentException>(() => Resources.Load<Asset>("sounds/hum"));
-        Assert.Equal("sounds/hum.xyz", e.File);
-        Assert.Contains("no loader", e.Message);
-    }
-
-    [Fact]
-    public void A_failing_loader_is_reported_with_its_file()
+    [InlineData("sounds/hum.xyz", "no loader reads '.xyz' files")]
+    [InlineData("sounds/crack.broken", "cannot be loaded: bad header")]
+    public void A_file_no_loader_can_read_is_an_error_naming_the_file(string file, string detail)
     {
         AssetRegistry.RegisterLoader(".broken", (path, bytes) => bytes.Length > 0 ? throw new InvalidDataException("bad header") : new Tone());
-        Write(Folder, "sounds/crack.broken", "x");
-        var e = Assert.Throws<ContentException>(() => Resources.Load<Tone>("sounds/crack"));
-        Assert.Equal("sounds/crack.broken", e.File);
-        Assert.Contains("bad header", e.Message);
+        Write(Folder, file, "x");
+        var e = Assert.Throws<ContentException>(() => Resources.Load<Asset>(Path.ChangeExtension(file, null)));
+        Assert.Equal(file, e.File);
+        Assert.Contains(detail, e.Message);
     }
 
     [Fact]
