@@ -280,17 +280,11 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         {
             if (scene is not null)
             {
-                SetScene(root.Transform, scene);
+                root.Transform.SetSceneRecursive(scene);
                 scene.AddRoot(root);
             }
             RegisterTree(root.Transform, lifecycle);
         }
-    }
-
-    static void SetScene(Transform t, Scene scene)
-    {
-        t.gameObject.scene = scene;
-        foreach (var child in t.children) SetScene(child, scene);
     }
 
     static void RegisterTree(Transform t, Lifecycle lifecycle)

@@ -39,6 +39,7 @@ internal sealed class ValueReader
     {
         if (ContentValues.TryGet(type, out var custom)) return ReadCustom(custom, e, path);
         if (type == typeof(string)) return e.ValueKind == JsonValueKind.Null ? null : Expect(e, JsonValueKind.String, "a string", path).GetString();
+        if (Nullable.GetUnderlyingType(type) is Type inner) return e.ValueKind == JsonValueKind.Null ? null : Read(e, inner, null, path);
         if (type == typeof(bool)) return ReadBool(e, path);
         if (type.IsEnum) return ReadEnum(e, type, path);
         if (type.IsPrimitive || type == typeof(decimal)) return ReadNumber(e, type, path);

@@ -81,6 +81,8 @@ public sealed class Probe : Rode.Engine.Behaviour
     public FixtureMesh? mesh;
     public Tone? tone;
     public float untouched = 7f;
+    public float? limit = 2f;
+    public int? cap;
     [SerializeField] float hidden = 1f;
 
     public float Hidden => hidden;

@@ -78,6 +78,8 @@ public sealed class SceneFileTests : ContentFixture
         Assert.Equal(new Color(0, 0.5f, 1, 1), probe.tint2);
         Assert.Equal(new[] { 1, 2, 3 }, probe.numbers);
         Assert.Equal(new[] { new Vector3(0, 0, 1), new Vector3(0, 0, 2) }, probe.points);
+        Assert.Null(probe.limit);
+        Assert.Equal(4, probe.cap);
         Assert.Equal(2f, probe.Hidden);
     }
 
