@@ -79,7 +79,8 @@ internal sealed class ContentLibrary
     GameObject ReadTemplateFile(string file, JsonElement root)
     {
         AllowOnly(root, file, "objects");
-        if (!templatesLoading.Add(file)) throw new ContentException(file, null, "template", "the template contains an instance of itself.");
+        if (!templatesLoading.Add(file)) throw new ContentException(file, null, "template",
+            "the template refers to itself by path (an instance of itself, or a field naming its own file); its own objects are written \"@id\".");
         try
         {
             var roots = new ObjectFileBuilder(this, file, asTemplate: true).Build(root.GetProperty("objects"), null);

@@ -21,6 +21,7 @@ public sealed class BadContentTests : ContentFixture
         Write(root, "scenes/Bad.json", Scene(Course));
         Write(root, "templates/Broken.json", "{ \"objects\": [ { \"name\": \"Broken\", \"components\": [ { \"type\": \"Probe\", \"speedy\": 1 } ] } ] }");
         Write(root, "templates/Twins.json", "{ \"objects\": [ { \"name\": \"One\" }, { \"name\": \"Two\" } ] }");
+        Write(root, "templates/Loop.json", "{ \"objects\": [ { \"id\": \"r\", \"name\": \"Loop\" }, { \"parent\": \"r\", \"template\": \"templates/Loop\" } ] }");
         Write(root, "chapters/Broken.json", "{ \"type\": \"FixtureChapter\", \"number\": 1.5 }");
         Write(root, "chapters/Good.json", "{ \"type\": \"FixtureChapter\", \"number\": 1 }");
         return root;
@@ -79,6 +80,7 @@ public sealed class BadContentTests : ContentFixture
         { Scene("{ \"id\": \"a\", \"name\": \"A\", \"parent\": \"b\" }", "{ \"id\": \"b\", \"name\": \"B\", \"parent\": \"a\" }"), "scenes/Bad.json", "A/B", "parent", "descendant" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Broken\"")), "templates/Broken.json", "Broken", "Probe.speedy", "no data field" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Twins\"")), "templates/Twins.json", null, "objects", "exactly one root" },
+        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Loop\"")), "templates/Loop.json", null, "template", "refers to itself" },
         { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Broken\"")), "chapters/Broken.json", "Broken", "FixtureChapter.number", "whole number" },
         { "{ \"scene\": \"Other\", \"objects\": [] }", "scenes/Bad.json", null, "scene", "\"Other\"" },
         { "{ \"scene\": \"Bad\", \"objects\": {} }", "scenes/Bad.json", null, "objects", "expected an array" },
