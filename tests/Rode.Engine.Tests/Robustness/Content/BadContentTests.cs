@@ -23,6 +23,7 @@ public sealed class BadContentTests : ContentFixture
         Write(root, "templates/Twins.json", "{ \"objects\": [ { \"name\": \"One\" }, { \"name\": \"Two\" } ] }");
         Write(root, "templates/Loop.json", "{ \"objects\": [ { \"id\": \"r\", \"name\": \"Loop\" }, { \"parent\": \"r\", \"template\": \"templates/Loop\" } ] }");
         Write(root, "chapters/Broken.json", "{ \"type\": \"FixtureChapter\", \"number\": 1.5 }");
+        Write(root, "chapters/Unknown.json", "{ \"type\": \"Nope\" }");
         Write(root, "chapters/Good.json", "{ \"type\": \"FixtureChapter\", \"number\": 1 }");
         return root;
     }
@@ -81,6 +82,7 @@ public sealed class BadContentTests : ContentFixture
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Broken\"")), "templates/Broken.json", "Broken", "Probe.speedy", "no data field" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Twins\"")), "templates/Twins.json", null, "objects", "exactly one root" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Loop\"")), "templates/Loop.json", null, "template", "refers to itself" },
+        { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Unknown\"")), "chapters/Unknown.json", null, "type", "no asset type named 'Nope'" },
         { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Broken\"")), "chapters/Broken.json", "Broken", "FixtureChapter.number", "whole number" },
         { "{ \"scene\": \"Other\", \"objects\": [] }", "scenes/Bad.json", null, "scene", "\"Other\"" },
         { "{ \"scene\": \"Bad\", \"objects\": {} }", "scenes/Bad.json", null, "objects", "expected an array" },
