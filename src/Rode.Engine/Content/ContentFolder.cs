@@ -6,7 +6,7 @@ namespace Rode.Engine;
 /// '/' and are relative to the folder; ".." and rooted paths are refused so content cannot reach outside.</summary>
 internal sealed class ContentFolder
 {
-    static readonly JsonDocumentOptions parseOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonDocumentOptions parseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
 
     public ContentFolder(string root)
     {

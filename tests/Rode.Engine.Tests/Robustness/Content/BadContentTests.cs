@@ -51,6 +51,7 @@ public sealed class BadContentTests : ContentFixture
     public static TheoryData<string, string, string?, string?, string> BadScenes => new()
     {
         { "{ \"scene\": \"Bad\", \"objects\": [ { \"name\": \"Course\" ", "scenes/Bad.json", null, null, "malformed JSON at line 1" },
+        { "{ \"scene\": \"Bad\", \"objects\": [ { \"name\": \"A\", \"name\": \"B\" } ] }", "scenes/Bad.json", null, null, "malformed JSON" },
         { Scene(Course, CheckPoint("{ \"type\": \"NoSuchThing\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0].type", "NoSuchThing" },
         { Scene(Course, CheckPoint("{ \"type\": \"Twin\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0].type", "ambiguous" },
         { Scene(Course, ProbeOn("\"speedy\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.speedy", "no data field" },
