@@ -8,6 +8,8 @@ internal sealed class ContentFolder
 {
     static readonly JsonDocumentOptions parseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
 
+    readonly Dictionary<string, string> resolved = new(StringComparer.Ordinal);
+
     public ContentFolder(string root)
     {
         var full = Path.GetFullPath(root);
@@ -36,6 +38,15 @@ internal sealed class ContentFolder
     public string? Resolve(string relative)
     {
         if (relative.Length == 0) return null;
+        if (resolved.TryGetValue(relative, out var known)) return known;
+        var found = Find(relative);
+        // Only hits are remembered: a file written later is still found.
+        if (found is not null) resolved[relative] = found;
+        return found;
+    }
+
+    string? Find(string relative)
+    {
         if (Path.HasExtension(relative) && Exists(relative)) return relative;
         if (Exists(relative + ".json")) return relative + ".json";
         var full = FullPath(relative);
