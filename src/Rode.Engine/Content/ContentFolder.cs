@@ -25,7 +25,7 @@ internal sealed class ContentFolder
         var p = path.Replace('\\', '/').Trim().TrimEnd('/');
         while (p.StartsWith("./", StringComparison.Ordinal)) p = p[2..];
         if (p.StartsWith('/') || Path.IsPathRooted(p) || p.Split('/').Any(s => s == ".."))
-            throw new ArgumentException($"'{path}' is not a path inside the content folder.", nameof(path));
+            throw new ArgumentException($"'{path}' is not a path inside the content folder.");
         return p;
     }
 
@@ -85,7 +85,14 @@ internal sealed class ContentFolder
         return ParseJson(ReadBytes(relative), relative);
     }
 
-    public static JsonElement ParseJson(ReadOnlyMemory<byte> bytes, string file)
+    /// <summary>The parser's message without its own zero-based position, which the caller gives one-based.</summary>
+    static string WithoutPosition(string message)
+    {
+        int at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return at < 0 ? message : message[..at];
+    }
+
+    static JsonElement ParseJson(ReadOnlyMemory<byte> bytes, string file)
     {
         try
         {
@@ -94,7 +101,8 @@ internal sealed class ContentFolder
         }
         catch (JsonException e)
         {
-            throw new ContentException(file, null, null, $"malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {e.Message}", e);
+            var where = e.LineNumber is long line ? $" at line {line + 1}, column {e.BytePositionInLine + 1}" : "";
+            throw new ContentException(file, null, null, $"malformed JSON{where}: {WithoutPosition(e.Message)}", e);
         }
     }
 }
