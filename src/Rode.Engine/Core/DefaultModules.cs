@@ -10,5 +10,6 @@ internal static class DefaultModules
         rt => new InputModule(rt),
         rt => new StorageModule(rt),
         rt => new ServicesModule(rt),
+        rt => new ContentModule(rt),
     };
 }
