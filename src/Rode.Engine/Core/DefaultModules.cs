@@ -11,5 +11,6 @@ internal static class DefaultModules
         rt => new StorageModule(rt),
         rt => new ServicesModule(rt),
         rt => new ContentModule(rt),
+        rt => new PhysicsModule(rt),
     };
 }
