@@ -5,5 +5,6 @@ internal static class DefaultModules
 {
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
+        _ => new CameraModule(),
     };
 }
