@@ -6,6 +6,7 @@ internal static class DefaultModules
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
         rt => new PhysicsModule(rt),
+        rt => new MovementModule(rt),
         _ => new CameraModule(),
     };
 }
