@@ -88,4 +88,74 @@ public sealed class ThirdPersonFollowTests : EngineTest
 
         AssertNear(new Vector3(20.5f, 1f, -4f), brain.OutputCamera.Transform.Position);
     }
+
+    static BoxCollider Wall(float z)
+    {
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 1, z);
+        var box = wall.AddComponent<BoxCollider>();
+        box.size = new Vector3(6, 4, 0.2f);
+        return box;
+    }
+
+    [Fact]
+    public void A_wall_behind_the_target_pulls_the_camera_in_and_it_glides_back_out()
+    {
+        var target = Target("pivot", Vector3.Zero);
+        var body = Follow(target, Vector3.Zero);
+        body.shoulderOffset = Vector3.Zero;
+        body.verticalArmLength = 0f;
+        body.CameraDistance = 5f;
+        body.dampingFromCollision = 0.5f;
+        var wall = Wall(-3f);
+        var brain = Brain();
+
+        Runtime.Frame(0.02f);
+
+        // The wall's face is at z = -2.9; a sphere of radius 0.2 stops with its centre 2.7 from the pivot.
+        Assert.Equal(-2.7f, brain.OutputCamera.Transform.Position.Z, 2);
+
+        wall.GameObject.SetActive(false);
+        Runtime.Frame(0.1f);
+        float gliding = brain.OutputCamera.Transform.Position.Z;
+        for (int i = 0; i < 10; i++) Runtime.Frame(0.1f);
+
+        Assert.InRange(gliding, -4.9f, -2.8f);
+        Assert.Equal(-5f, brain.OutputCamera.Transform.Position.Z, 2);
+    }
+
+    [Fact]
+    public void Triggers_and_the_targets_own_colliders_do_not_pull_the_camera_in()
+    {
+        var player = new GameObject("Player");
+        var capsule = player.AddComponent<CapsuleCollider>();
+        capsule.radius = 1.5f;
+        var pivot = new GameObject("Pivot");
+        pivot.Transform.SetParent(player.Transform);
+        var body = Follow(pivot.Transform, Vector3.Zero);
+        body.shoulderOffset = Vector3.Zero;
+        body.CameraDistance = 5f;
+        Wall(-3f).isTrigger = true;
+        var brain = Brain();
+
+        Runtime.Frame(0.02f);
+
+        Assert.Equal(-5f, brain.OutputCamera.Transform.Position.Z, 3);
+    }
+
+    [Fact]
+    public void Only_the_obstacle_layers_pull_the_camera_in()
+    {
+        var body = Follow(Target("pivot", Vector3.Zero), Vector3.Zero);
+        body.shoulderOffset = Vector3.Zero;
+        body.CameraDistance = 5f;
+        Wall(-3f).GameObject.Layer = 4;
+        var brain = Brain();
+        Runtime.Frame(0.02f);
+        Assert.Equal(-5f, brain.OutputCamera.Transform.Position.Z, 3);
+
+        body.obstacleLayers = 1 << 4;
+        Runtime.Frame(0.02f);
+        Assert.Equal(-2.7f, brain.OutputCamera.Transform.Position.Z, 2);
+    }
 }
