@@ -12,5 +12,7 @@ internal static class DefaultModules
         rt => new ServicesModule(rt),
         rt => new ContentModule(rt),
         rt => new PhysicsModule(rt),
+        rt => new MovementModule(rt),
+        _ => new CameraModule(),
     };
 }
