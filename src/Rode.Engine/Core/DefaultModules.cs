@@ -14,5 +14,6 @@ internal static class DefaultModules
         rt => new PhysicsModule(rt),
         rt => new MovementModule(rt),
         _ => new CameraModule(),
+        rt => new UISystem(rt),
     };
 }
