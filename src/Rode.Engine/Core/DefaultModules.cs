@@ -5,6 +5,7 @@ internal static class DefaultModules
 {
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
+        rt => new ContentModule(rt),
         rt => new RenderModule(rt),
         rt => new AudioModule(rt),
     };
