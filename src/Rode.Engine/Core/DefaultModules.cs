@@ -8,5 +8,6 @@ internal static class DefaultModules
         rt => new ContentModule(rt),
         rt => new RenderModule(rt),
         rt => new AudioModule(rt),
+        rt => new UISystem(rt),
     };
 }
