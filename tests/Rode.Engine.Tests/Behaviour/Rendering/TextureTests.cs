@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using System.Numerics;
 using System.Text;
 using Rode.Engine;
 
@@ -104,6 +105,32 @@ public sealed class TextureTests : EngineTest
         Assert.Equal(Color.Red, texture.GetPixel(3, 1));
         Assert.Throws<ArgumentOutOfRangeException>(() => texture.GetPixel(4, 0));
         Assert.Throws<ArgumentException>(() => texture.SetPixelData(new byte[3]));
+    }
+
+    [Fact]
+    public void Sprite_cuts_a_rect_with_a_border_for_slicing()
+    {
+        var atlas = new Texture2D(64, 32);
+        var button = Sprite.Create(atlas, new Rect(32, 0, 32, 16), new Vector2(0.5f, 0.5f), border: new Vector4(4, 4, 4, 4));
+        var whole = new Sprite { texture = atlas };
+
+        Assert.Equal(new Rect(0.5f, 0f, 0.5f, 0.5f), button.UVRect);
+        Assert.Equal((32, 16), (button.PixelWidth, button.PixelHeight));
+        Assert.Equal((64, 32), (whole.PixelWidth, whole.PixelHeight));
+        var image = new GameObject("Panel", typeof(RectTransform)).AddComponent<Image>();
+        image.Sprite = button;
+        image.Sprite = atlas;
+    }
+
+    [Theory]
+    [InlineData(40f, 0f, 32f, 16f, 0f, "outside")]
+    [InlineData(0f, 0f, 32f, 16f, 20f, "border")]
+    public void Sprite_outside_its_texture_or_with_a_border_too_wide_is_rejected(float x, float y, float w, float h, float b, string expected)
+    {
+        var atlas = new Texture2D(64, 32) { Name = "Atlas" };
+        var e = Assert.Throws<InvalidOperationException>(() => Sprite.Create(atlas, new Rect(x, y, w, h), Vector2.Zero, border: new Vector4(b)));
+        Assert.Contains("Atlas", e.Message);
+        Assert.Contains(expected, e.Message);
     }
 
     static byte[] Bytes(params int[] v) => v.Select(x => (byte)x).ToArray();
