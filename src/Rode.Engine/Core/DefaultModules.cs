@@ -14,6 +14,8 @@ internal static class DefaultModules
         rt => new PhysicsModule(rt),
         rt => new MovementModule(rt),
         _ => new CameraModule(),
+        rt => new RenderModule(rt),
+        rt => new AudioModule(rt),
         rt => new UISystem(rt),
     };
 }

@@ -9,7 +9,7 @@ public sealed class RepositoryContentTests : EngineTest
     {
     }
 
-    static string RepositoryContent()
+    internal static string RepositoryContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
