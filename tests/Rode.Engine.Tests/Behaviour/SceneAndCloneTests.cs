@@ -5,10 +5,10 @@ namespace Rode.Engine.Tests.Behaviour;
 
 public sealed class SceneAndCloneTests : EngineTest
 {
-    sealed class Holder : Rode.Engine.Behaviour
+    sealed class FieldHolder : Rode.Engine.Behaviour
     {
         public GameObject? child;
-        public Holder? self;
+        public FieldHolder? self;
         public Rode.Engine.Transform? outside;
         public List<GameObject> list = new();
         public Payload payload = new();
@@ -25,7 +25,7 @@ public sealed class SceneAndCloneTests : EngineTest
         public string label = "";
     }
 
-    sealed class Marker : Rode.Engine.Behaviour
+    sealed class DestroyCounter : Rode.Engine.Behaviour
     {
         public static int destroyed;
         protected override void OnDestroy() => destroyed++;
@@ -39,7 +39,7 @@ public sealed class SceneAndCloneTests : EngineTest
         var child = GameObject.CreateTemplate("child");
         child.Transform.SetParent(root.Transform, false);
         child.Transform.LocalPosition = new Vector3(1, 2, 3);
-        var h = root.AddComponent<Holder>();
+        var h = root.AddComponent<FieldHolder>();
         h.child = child;
         h.self = h;
         h.outside = outside.Transform;
@@ -51,7 +51,7 @@ public sealed class SceneAndCloneTests : EngineTest
         h.notCopiedBecauseProperty = 9;
 
         var copy = Rode.Engine.Object.Instantiate(root, new Vector3(10, 0, 0), Quaternion.Identity);
-        var ch = copy.GetComponent<Holder>()!;
+        var ch = copy.GetComponent<FieldHolder>()!;
         var copiedChild = copy.Transform.GetChild(0).GameObject;
 
         Assert.NotSame(h, ch);
@@ -76,7 +76,7 @@ public sealed class SceneAndCloneTests : EngineTest
     public void Instantiating_a_component_returns_the_copy_of_that_component()
     {
         var go = new GameObject("live");
-        var h = go.AddComponent<Holder>();
+        var h = go.AddComponent<FieldHolder>();
         h.number = 3;
         var copy = Rode.Engine.Object.Instantiate(h);
         Assert.NotSame(h, copy);
@@ -89,13 +89,13 @@ public sealed class SceneAndCloneTests : EngineTest
     {
         SceneManager.Register("A", new CodeSceneSource(_ =>
         {
-            new GameObject("a").AddComponent<Marker>();
+            new GameObject("a").AddComponent<DestroyCounter>();
             var keep = new GameObject("keep");
-            keep.AddComponent<Marker>();
+            keep.AddComponent<DestroyCounter>();
             Rode.Engine.Object.DontDestroyOnLoad(keep);
         }));
         SceneManager.Register("B", new CodeSceneSource(_ => new GameObject("b")));
-        Marker.destroyed = 0;
+        DestroyCounter.destroyed = 0;
         SceneManager.LoadScene("A");
         var a = GameObject.Find("a");
         var keep = GameObject.Find("keep");
@@ -104,7 +104,7 @@ public sealed class SceneAndCloneTests : EngineTest
         SceneManager.LoadScene("B");
         Assert.True(a == null);
         Assert.True(keep != null);
-        Assert.Equal(1, Marker.destroyed);
+        Assert.Equal(1, DestroyCounter.destroyed);
         Assert.NotNull(GameObject.Find("b"));
         Assert.Equal("B", SceneManager.ActiveSceneName);
     }
@@ -167,17 +167,17 @@ public sealed class SceneAndCloneTests : EngineTest
     public void Find_by_name_tag_and_type_skips_inactive_objects()
     {
         var a = new GameObject("thing") { Tag = "Player" };
-        a.AddComponent<Marker>();
+        a.AddComponent<DestroyCounter>();
         var b = new GameObject("hidden") { Tag = "Player" };
         b.SetActive(false);
         Assert.Same(a, GameObject.Find("thing"));
         Assert.Null(GameObject.Find("hidden"));
         Assert.Same(a, GameObject.FindWithTag("Player"));
         Assert.Single(GameObject.FindGameObjectsWithTag("Player"));
-        Assert.NotNull(Rode.Engine.Object.FindObjectOfType<Marker>());
+        Assert.NotNull(Rode.Engine.Object.FindObjectOfType<DestroyCounter>());
         a.SetActive(false);
-        Assert.Null(Rode.Engine.Object.FindObjectOfType<Marker>());
-        Assert.NotNull(Rode.Engine.Object.FindObjectOfType<Marker>(includeInactive: true));
+        Assert.Null(Rode.Engine.Object.FindObjectOfType<DestroyCounter>());
+        Assert.NotNull(Rode.Engine.Object.FindObjectOfType<DestroyCounter>(includeInactive: true));
     }
 
     [Fact]
@@ -186,20 +186,20 @@ public sealed class SceneAndCloneTests : EngineTest
         var parent = new GameObject("p");
         var child = new GameObject("c");
         child.Transform.SetParent(parent.Transform);
-        child.AddComponent<Probe>();
-        Assert.NotNull(parent.GetComponentInChildren<IProbe>());
+        child.AddComponent<ChildProbe>();
+        Assert.NotNull(parent.GetComponentInChildren<IChildProbe>());
         Assert.NotNull(child.GetComponentInParent<Rode.Engine.Transform>());
-        Assert.Null(parent.GetComponent<IProbe>());
+        Assert.Null(parent.GetComponent<IChildProbe>());
         child.SetActive(false);
-        Assert.Null(parent.GetComponentInChildren<IProbe>());
-        Assert.NotNull(parent.GetComponentInChildren<IProbe>(includeInactive: true));
+        Assert.Null(parent.GetComponentInChildren<IChildProbe>());
+        Assert.NotNull(parent.GetComponentInChildren<IChildProbe>(includeInactive: true));
     }
 
-    interface IProbe
+    interface IChildProbe
     {
     }
 
-    sealed class Probe : Rode.Engine.Behaviour, IProbe
+    sealed class ChildProbe : Rode.Engine.Behaviour, IChildProbe
     {
     }
 }
