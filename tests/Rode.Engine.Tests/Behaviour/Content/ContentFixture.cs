@@ -10,13 +10,13 @@ public abstract class ContentFixture : EngineTest
     protected ContentFixture(string? contentRoot = null) : base(contentRoot ?? FixtureRoot)
     {
         RegisterFixtureTypes();
-        Probe.Awakened.Clear();
+        ContentProbe.Awakened.Clear();
     }
 
     public static void RegisterFixtureTypes()
     {
-        ComponentTypes.Register(typeof(Probe).Assembly);
+        ComponentTypes.Register(typeof(ContentProbe).Assembly);
         AssetRegistry.RegisterBuiltin("cube", () => new FixtureMesh { vertices = 8 });
-        AssetRegistry.RegisterLoader(".tone", (path, bytes) => new Tone { length = bytes.Length });
+        AssetRegistry.RegisterLoader(".tone", (path, bytes) => new ContentTone { length = bytes.Length });
     }
 }

@@ -47,9 +47,9 @@ public sealed class NameIndex : IContentCallbacks
     public void OnAfterLoad() => index = names.Select((n, i) => (n, i)).ToDictionary(p => p.n, p => p.i);
 }
 
-public sealed class Probe : Rode.Engine.Behaviour
+public sealed class ContentProbe : Rode.Engine.Behaviour
 {
-    public static readonly List<Probe> Awakened = new();
+    public static readonly List<ContentProbe> Awakened = new();
 
     public int count;
     public long big;
@@ -73,13 +73,13 @@ public sealed class Probe : Rode.Engine.Behaviour
     public NameIndex names = new();
     public GameObject? target;
     public Transform? targetTransform;
-    public Probe? other;
-    public List<Probe> others = new();
+    public ContentProbe? other;
+    public List<ContentProbe> others = new();
     public GameObject? prefab;
-    public Marker? prefabMarker;
+    public ContentMarker? prefabMarker;
     public FixtureChapter? chapter;
     public FixtureMesh? mesh;
-    public Tone? tone;
+    public ContentTone? tone;
     public float untouched = 7f;
     public float? limit = 2f;
     public int? cap;
@@ -98,7 +98,7 @@ public sealed class Probe : Rode.Engine.Behaviour
 }
 
 /// <summary>The component on a checkpoint template's root, with references into and out of its template.</summary>
-public sealed class Marker : Rode.Engine.Behaviour
+public sealed class ContentMarker : Rode.Engine.Behaviour
 {
     public Transform? spawn;
     public GameObject? flag;
@@ -108,7 +108,7 @@ public sealed class Marker : Rode.Engine.Behaviour
 }
 
 /// <summary>A component without an enabled flag.</summary>
-public sealed class Plain : Component
+public sealed class ContentPlain : Component
 {
     public int value;
 }
@@ -144,7 +144,7 @@ public sealed class FixtureMesh : Asset
     public int vertices;
 }
 
-public sealed class Tone : Asset
+public sealed class ContentTone : Asset
 {
     public int length;
 }

@@ -33,7 +33,7 @@ public sealed class ResourcesTests : ContentFixture
         Assert.Null(Resources.Load<FixtureChapter>("chapters/Nope"));
         Assert.Null(Resources.Load<FixtureMesh>("chapters/Chapter1"));
         Assert.Null(Resources.Load<FixtureChapter>("UI/Beta"));
-        Assert.Null(Resources.Load<FixtureScreen>("UI/Plain"));
+        Assert.Null(Resources.Load<FixtureScreen>("UI/Bare"));
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class ResourcesTests : ContentFixture
         Assert.IsType<FixtureSubScreen>(screens[0]);
         Assert.All(screens, s => Assert.True(s.GameObject.IsTemplate));
         Assert.Equal(new[] { "Alpha" }, Resources.LoadAll<FixtureSubScreen>("UI/").Select(s => s.GameObject.Name));
-        Assert.Equal(new[] { "Alpha", "Beta", "PlainPanel", "Gamma" }, Resources.LoadAll<GameObject>("UI").Select(g => g.Name));
+        Assert.Equal(new[] { "Alpha", "PlainPanel", "Beta", "Gamma" }, Resources.LoadAll<GameObject>("UI").Select(g => g.Name));
         Assert.Same(screens[1], Resources.Load<FixtureScreen>("UI/Beta"));
     }
 
@@ -63,22 +63,22 @@ public sealed class ResourcesTests : ContentFixture
     {
         var lone = Resources.Load<GameObject>("templates/Lone")!;
         Assert.False(lone.ActiveInHierarchy);
-        Assert.Empty(Probe.Awakened);
-        Assert.Null(Object.FindObjectOfType<Probe>(includeInactive: true));
+        Assert.Empty(ContentProbe.Awakened);
+        Assert.Null(Object.FindObjectOfType<ContentProbe>(includeInactive: true));
     }
 
     [Fact]
     public void Instantiate_of_a_loaded_template_remaps_references_inside_the_copy_and_keeps_outside_ones()
     {
-        var template = Resources.Load<Marker>("templates/CheckPoint")!;
+        var template = Resources.Load<ContentMarker>("templates/CheckPoint")!;
         var copy = Object.Instantiate(template);
         Assert.False(copy.GameObject.IsTemplate);
         Assert.Same(copy.Transform.Find("Spawn"), copy.spawn);
         Assert.Same(copy.Transform.Find("Flag")!.GameObject, copy.flag);
         Assert.Same(template.chapter, copy.chapter);
         Assert.Same(Resources.Load<GameObject>("templates/Pair"), copy.outside);
-        Assert.Single(Probe.Awakened);
-        Assert.Same(copy.flag!.GetComponent<Probe>(), Probe.Awakened[0]);
+        Assert.Single(ContentProbe.Awakened);
+        Assert.Same(copy.flag!.GetComponent<ContentProbe>(), ContentProbe.Awakened[0]);
     }
 
     [Fact]
@@ -91,10 +91,10 @@ public sealed class ResourcesTests : ContentFixture
         Assert.Equal(new Vector3(1, 0, 0), inner.Transform.LocalPosition);
 
         var copy = Object.Instantiate(pair);
-        var probe = copy.GetComponent<Probe>()!;
+        var probe = copy.GetComponent<ContentProbe>()!;
         Assert.Same(copy.Transform.GetChild(0).GameObject, probe.target);
         Assert.Equal(21, probe.other!.count);
-        Assert.Same(copy.Transform.GetChild(0).GetComponent<Probe>(), probe.other);
+        Assert.Same(copy.Transform.GetChild(0).GetComponent<ContentProbe>(), probe.other);
     }
 
     [Fact]

@@ -44,8 +44,8 @@ public sealed class SceneFileTests : ContentFixture
         AssertNear(new Vector3(0, 90, 0), cp0.LocalEulerAngles);
         AssertNear(new Vector3(2, 2, 2), cp0.LocalScale);
         Assert.False(cp0.GameObject.ActiveSelf);
-        Assert.False(cp0.GetComponent<Marker>()!.Enabled);
-        Assert.Equal(4, cp0.GetComponent<Plain>()!.value);
+        Assert.False(cp0.GetComponent<ContentMarker>()!.Enabled);
+        Assert.Equal(4, cp0.GetComponent<ContentPlain>()!.value);
     }
 
     [Fact]
@@ -61,7 +61,7 @@ public sealed class SceneFileTests : ContentFixture
     [Fact]
     public void Fields_of_every_kind_are_read()
     {
-        var probe = Root(LoadCourse(), "Course").GetComponent<Probe>()!;
+        var probe = Root(LoadCourse(), "Course").GetComponent<ContentProbe>()!;
         Assert.Equal(3, probe.count);
         Assert.Equal(9_000_000_000L, probe.big);
         Assert.Equal(0.25f, probe.ratio);
@@ -86,7 +86,7 @@ public sealed class SceneFileTests : ContentFixture
     [Fact]
     public void Nested_records_keep_the_defaults_the_file_leaves_out()
     {
-        var probe = Root(LoadCourse(), "Course").GetComponent<Probe>()!;
+        var probe = Root(LoadCourse(), "Course").GetComponent<ContentProbe>()!;
         Assert.Equal(5f, probe.tuning.speed);
         Assert.Equal(4, probe.tuning.count);
         Assert.Equal(new[] { 9, 2 }, probe.tunings.Select(t => t.count));
@@ -94,7 +94,7 @@ public sealed class SceneFileTests : ContentFixture
         Assert.Equal((1f, 2f), (probe.span.min, probe.span.max));
         Assert.Equal(7f, probe.untouched);
         Assert.Equal(1, probe.names.index["b"]);
-        var late = Probe.Awakened.Single(p => p.GameObject.Name == "Late");
+        var late = ContentProbe.Awakened.Single(p => p.GameObject.Name == "Late");
         Assert.Equal("default", late.label);
         Assert.Empty(late.others);
     }
@@ -105,68 +105,68 @@ public sealed class SceneFileTests : ContentFixture
         var scene = LoadCourse();
         var course = Root(scene, "Course");
         var late = Root(scene, "Late");
-        var probe = course.GetComponent<Probe>()!;
+        var probe = course.GetComponent<ContentProbe>()!;
         var cp0 = course.Transform.Find("CheckPoint_0")!;
         Assert.Same(cp0.GameObject, probe.target);
         Assert.Same(cp0, probe.targetTransform);
-        Assert.Same(late.GetComponent<Probe>(), probe.other);
-        Assert.Same(probe, late.GetComponent<Probe>()!.other);
-        Assert.Equal(new[] { late.GetComponent<Probe>(), probe }, probe.others);
+        Assert.Same(late.GetComponent<ContentProbe>(), probe.other);
+        Assert.Same(probe, late.GetComponent<ContentProbe>()!.other);
+        Assert.Equal(new[] { late.GetComponent<ContentProbe>(), probe }, probe.others);
     }
 
     [Fact]
     public void Every_object_is_wired_before_any_wakes()
     {
         LoadCourse();
-        var course = Probe.Awakened.Single(p => p.GameObject.Name == "Course");
+        var course = ContentProbe.Awakened.Single(p => p.GameObject.Name == "Course");
         Assert.Equal(11, course.OtherCountAtAwake);
-        Assert.Equal(3, Probe.Awakened.Single(p => p.GameObject.Name == "Late").OtherCountAtAwake);
+        Assert.Equal(3, ContentProbe.Awakened.Single(p => p.GameObject.Name == "Late").OtherCountAtAwake);
     }
 
     [Fact]
     public void A_template_instance_is_a_copy_with_its_overrides_and_its_own_internal_references()
     {
         var cp1 = Root(LoadCourse(), "Course").Transform.Find("CheckPoint_1")!.GameObject;
-        var marker = cp1.GetComponent<Marker>()!;
+        var marker = cp1.GetComponent<ContentMarker>()!;
         Assert.Equal("Respawn", cp1.Tag);
         AssertNear(new Vector3(0, 0, 20), cp1.Transform.LocalPosition);
         Assert.Equal(9f, marker.radius);
         Assert.Same(cp1.Transform.Find("Spawn"), marker.spawn);
         Assert.Same(cp1.Transform.Find("Flag")!.GameObject, marker.flag);
-        Assert.Equal(1, marker.flag!.GetComponent<Probe>()!.count);
+        Assert.Equal(1, marker.flag!.GetComponent<ContentProbe>()!.count);
         Assert.Equal("Course", marker.outside!.Name);
-        Assert.Equal(5, cp1.GetComponent<Plain>()!.value);
-        Assert.Contains(cp1.Transform.Find("Flag")!.GetComponent<Probe>()!, Probe.Awakened);
+        Assert.Equal(5, cp1.GetComponent<ContentPlain>()!.value);
+        Assert.Contains(cp1.Transform.Find("Flag")!.GetComponent<ContentProbe>()!, ContentProbe.Awakened);
 
         var template = Resources.Load<GameObject>("templates/CheckPoint")!;
         Assert.True(template.IsTemplate);
-        Assert.Equal(2f, template.GetComponent<Marker>()!.radius);
+        Assert.Equal(2f, template.GetComponent<ContentMarker>()!.radius);
         Assert.NotSame(template.Transform.Find("Spawn"), marker.spawn);
-        Assert.Null(template.GetComponent<Plain>());
+        Assert.Null(template.GetComponent<ContentPlain>());
     }
 
     [Fact]
     public void Template_and_asset_references_point_at_shared_instances()
     {
-        var probe = Root(LoadCourse(), "Course").GetComponent<Probe>()!;
+        var probe = Root(LoadCourse(), "Course").GetComponent<ContentProbe>()!;
         var template = Resources.Load<GameObject>("templates/CheckPoint")!;
         Assert.Same(template, probe.prefab);
-        Assert.Same(template.GetComponent<Marker>(), probe.prefabMarker);
+        Assert.Same(template.GetComponent<ContentMarker>(), probe.prefabMarker);
         Assert.Same(Resources.Load<FixtureChapter>("chapters/Chapter1"), probe.chapter);
-        Assert.Same(probe.chapter, template.GetComponent<Marker>()!.chapter);
+        Assert.Same(probe.chapter, template.GetComponent<ContentMarker>()!.chapter);
         Assert.Equal(8, probe.mesh!.vertices);
         Assert.Same(AssetRegistry.GetBuiltin<FixtureMesh>("cube"), probe.mesh);
         Assert.Equal(5, probe.tone!.length);
         Assert.Equal("sounds/beep.tone", probe.tone.Path);
-        Assert.Same(probe.tone, AssetRegistry.Load<Tone>("sounds/beep.tone"));
+        Assert.Same(probe.tone, AssetRegistry.Load<ContentTone>("sounds/beep.tone"));
     }
 
     [Fact]
     public void Loading_the_scene_again_builds_new_objects_over_the_same_assets()
     {
-        var first = Root(LoadCourse(), "Course").GetComponent<Probe>()!;
+        var first = Root(LoadCourse(), "Course").GetComponent<ContentProbe>()!;
         var chapter = first.chapter;
-        var second = Root(LoadCourse(), "Course").GetComponent<Probe>()!;
+        var second = Root(LoadCourse(), "Course").GetComponent<ContentProbe>()!;
         Assert.True(first == null);
         Assert.NotSame(first, second);
         Assert.Same(chapter, second.chapter);

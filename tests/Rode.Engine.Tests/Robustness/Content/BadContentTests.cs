@@ -19,7 +19,7 @@ public sealed class BadContentTests : ContentFixture
         var root = Path.Combine(Path.GetTempPath(), "rode-content-" + Guid.NewGuid().ToString("N"));
         Write(root, "scenes.json", "{ \"scenes\": [ { \"name\": \"Bad\", \"file\": \"scenes/Bad.json\" } ] }");
         Write(root, "scenes/Bad.json", Scene(Course));
-        Write(root, "templates/Broken.json", "{ \"objects\": [ { \"name\": \"Broken\", \"components\": [ { \"type\": \"Probe\", \"speedy\": 1 } ] } ] }");
+        Write(root, "templates/Broken.json", "{ \"objects\": [ { \"name\": \"Broken\", \"components\": [ { \"type\": \"ContentProbe\", \"speedy\": 1 } ] } ] }");
         Write(root, "templates/Twins.json", "{ \"objects\": [ { \"name\": \"One\" }, { \"name\": \"Two\" } ] }");
         Write(root, "templates/Loop.json", "{ \"objects\": [ { \"id\": \"r\", \"name\": \"Loop\" }, { \"parent\": \"r\", \"template\": \"templates/Loop\" } ] }");
         Write(root, "chapters/Broken.json", "{ \"type\": \"FixtureChapter\", \"number\": 1.5 }");
@@ -40,7 +40,7 @@ public sealed class BadContentTests : ContentFixture
     static string CheckPoint(string components, string extra = "") =>
         $"{{ \"id\": \"cp0\", \"name\": \"CheckPoint_0\", \"parent\": \"course\"{extra}, \"components\": [ {components} ] }}";
 
-    static string ProbeOn(string fields) => CheckPoint($"{{ \"type\": \"Probe\", {fields} }}");
+    static string ProbeOn(string fields) => CheckPoint($"{{ \"type\": \"ContentProbe\", {fields} }}");
 
     public override void Dispose()
     {
@@ -54,24 +54,24 @@ public sealed class BadContentTests : ContentFixture
         { "{ \"scene\": \"Bad\", \"objects\": [ { \"name\": \"A\", \"name\": \"B\" } ] }", "scenes/Bad.json", null, null, "malformed JSON" },
         { Scene(Course, CheckPoint("{ \"type\": \"NoSuchThing\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0].type", "NoSuchThing" },
         { Scene(Course, CheckPoint("{ \"type\": \"Twin\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0].type", "ambiguous" },
-        { Scene(Course, ProbeOn("\"speedy\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.speedy", "no data field" },
-        { Scene(Course, ProbeOn("\"count\": \"three\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.count", "expected a number" },
-        { Scene(Course, ProbeOn("\"count\": 1.5")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.count", "whole number" },
-        { Scene(Course, ProbeOn("\"flag\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.flag", "expected true or false" },
-        { Scene(Course, ProbeOn("\"tunings\": [ {}, { \"speed\": \"fast\" } ]")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.tunings[1].speed", "expected a number" },
-        { Scene(Course, ProbeOn("\"v3\": [1, 2]")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.v3", "array of 3 numbers" },
-        { Scene(Course, ProbeOn("\"mood\": \"Sleepy\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.mood", "Calm, Angry" },
-        { Scene(Course, ProbeOn("\"tint\": \"#12\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.tint", "#RRGGBB" },
-        { Scene(Course, ProbeOn("\"target\": \"@nobody\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.target", "no id 'nobody'" },
-        { Scene(Course, ProbeOn("\"other\": \"@course\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.other", "has no Probe" },
-        { Scene(Course, ProbeOn("\"chapter\": \"@course\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.chapter", "does not fit" },
-        { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Nope\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.chapter", "no asset file" },
-        { Scene(Course, ProbeOn("\"chapter\": \"asset:templates/Broken\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.chapter", "not an asset file" },
-        { Scene(Course, ProbeOn("\"mesh\": \"pyramid\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.mesh", "no built-in" },
-        { Scene(Course, ProbeOn("\"prefab\": \"templates/Nope\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.prefab", "no template file" },
-        { Scene(Course, ProbeOn("\"prefab\": \"chapters/Good\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.prefab", "not a template file" },
-        { Scene(Course, ProbeOn("\"prefab\": \"../outside\"")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.prefab", "inside the content folder" },
-        { Scene(Course, CheckPoint("{ \"type\": \"Plain\", \"enabled\": false }")), "scenes/Bad.json", "Course/CheckPoint_0", "Plain.enabled", "no enabled flag" },
+        { Scene(Course, ProbeOn("\"speedy\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.speedy", "no data field" },
+        { Scene(Course, ProbeOn("\"count\": \"three\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.count", "expected a number" },
+        { Scene(Course, ProbeOn("\"count\": 1.5")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.count", "whole number" },
+        { Scene(Course, ProbeOn("\"flag\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.flag", "expected true or false" },
+        { Scene(Course, ProbeOn("\"tunings\": [ {}, { \"speed\": \"fast\" } ]")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.tunings[1].speed", "expected a number" },
+        { Scene(Course, ProbeOn("\"v3\": [1, 2]")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.v3", "array of 3 numbers" },
+        { Scene(Course, ProbeOn("\"mood\": \"Sleepy\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.mood", "Calm, Angry" },
+        { Scene(Course, ProbeOn("\"tint\": \"#12\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.tint", "#RRGGBB" },
+        { Scene(Course, ProbeOn("\"target\": \"@nobody\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.target", "no id 'nobody'" },
+        { Scene(Course, ProbeOn("\"other\": \"@course\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.other", "has no ContentProbe" },
+        { Scene(Course, ProbeOn("\"chapter\": \"@course\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.chapter", "does not fit" },
+        { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Nope\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.chapter", "no asset file" },
+        { Scene(Course, ProbeOn("\"chapter\": \"asset:templates/Broken\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.chapter", "not an asset file" },
+        { Scene(Course, ProbeOn("\"mesh\": \"pyramid\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.mesh", "no built-in" },
+        { Scene(Course, ProbeOn("\"prefab\": \"templates/Nope\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.prefab", "no template file" },
+        { Scene(Course, ProbeOn("\"prefab\": \"chapters/Good\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.prefab", "not a template file" },
+        { Scene(Course, ProbeOn("\"prefab\": \"../outside\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.prefab", "inside the content folder" },
+        { Scene(Course, CheckPoint("{ \"type\": \"ContentPlain\", \"enabled\": false }")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentPlain.enabled", "no enabled flag" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Nope\"")), "scenes/Bad.json", "Course/CheckPoint_0", "template", "no template file" },
         { Scene(Course, CheckPoint("", ", \"layer\": \"Sky\"")), "scenes/Bad.json", "Course/CheckPoint_0", "layer", "no layer named 'Sky'" },
         { Scene(Course, CheckPoint("", ", \"layer\": 32")), "scenes/Bad.json", "Course/CheckPoint_0", "layer", "0..31" },
@@ -80,7 +80,7 @@ public sealed class BadContentTests : ContentFixture
         { Scene(Course, "{ \"id\": \"course\", \"name\": \"Again\" }"), "scenes/Bad.json", "Again", "id", "used twice" },
         { Scene(Course, "{ \"name\": \"Lost\", \"parent\": \"nowhere\" }"), "scenes/Bad.json", "Lost", "parent", "no object with id 'nowhere'" },
         { Scene("{ \"id\": \"a\", \"name\": \"A\", \"parent\": \"b\" }", "{ \"id\": \"b\", \"name\": \"B\", \"parent\": \"a\" }"), "scenes/Bad.json", "A/B", "parent", "descendant" },
-        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Broken\"")), "templates/Broken.json", "Broken", "Probe.speedy", "no data field" },
+        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Broken\"")), "templates/Broken.json", "Broken", "ContentProbe.speedy", "no data field" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Twins\"")), "templates/Twins.json", null, "objects", "exactly one root" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Loop\"")), "templates/Loop.json", null, "template", "refers to itself" },
         { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Unknown\"")), "chapters/Unknown.json", null, "type", "no asset type named 'Nope'" },
@@ -103,19 +103,19 @@ public sealed class BadContentTests : ContentFixture
         if (field is not null) Assert.Contains($"field '{field}'", e.Message);
         Assert.Contains(detail, e.Message);
         Assert.Equal(0, SceneManager.GetActiveScene().RootCount);
-        Assert.Empty(Probe.Awakened);
+        Assert.Empty(ContentProbe.Awakened);
     }
 
     [Fact]
     public void A_failing_file_leaves_nothing_half_built()
     {
-        Write(Folder, "scenes/Bad.json", Scene(Course, "{ \"name\": \"Good\", \"components\": [ { \"type\": \"Probe\" } ] }",
+        Write(Folder, "scenes/Bad.json", Scene(Course, "{ \"name\": \"Good\", \"components\": [ { \"type\": \"ContentProbe\" } ] }",
             CheckPoint("", ", \"template\": \"templates/Twins\""), ProbeOn("\"count\": true")));
         Assert.Throws<ContentException>(() => SceneManager.LoadScene("Bad"));
         Runtime.StepFrames(2);
         Assert.Equal(0, SceneManager.GetActiveScene().RootCount);
-        Assert.Empty(Probe.Awakened);
-        Assert.Null(Object.FindObjectOfType<Probe>(includeInactive: true));
+        Assert.Empty(ContentProbe.Awakened);
+        Assert.Null(Object.FindObjectOfType<ContentProbe>(includeInactive: true));
     }
 
     [Fact]
@@ -157,7 +157,7 @@ public sealed class BadContentTests : ContentFixture
     [InlineData("sounds/crack.broken", "cannot be loaded: bad header")]
     public void A_file_no_loader_can_read_is_an_error_naming_the_file(string file, string detail)
     {
-        AssetRegistry.RegisterLoader(".broken", (path, bytes) => bytes.Length > 0 ? throw new InvalidDataException("bad header") : new Tone());
+        AssetRegistry.RegisterLoader(".broken", (path, bytes) => bytes.Length > 0 ? throw new InvalidDataException("bad header") : new ContentTone());
         Write(Folder, file, "x");
         var e = Assert.Throws<ContentException>(() => Resources.Load<Asset>(Path.ChangeExtension(file, null)));
         Assert.Equal(file, e.File);
@@ -167,8 +167,8 @@ public sealed class BadContentTests : ContentFixture
     [Fact]
     public void Registrations_refuse_what_they_cannot_take()
     {
-        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterLoader(".json", (p, b) => new Tone()));
-        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterLoader("wav", (p, b) => new Tone()));
-        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterBuiltin<Tone>(" ", () => new Tone()));
+        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterLoader(".json", (p, b) => new ContentTone()));
+        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterLoader("wav", (p, b) => new ContentTone()));
+        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterBuiltin<ContentTone>(" ", () => new ContentTone()));
     }
 }

@@ -10,7 +10,7 @@ public sealed class ComponentTypesTests : EngineTest
     public void Types_are_found_by_simple_name_across_registered_assemblies()
     {
         Assert.Equal(typeof(Camera), ComponentTypes.Find("Camera"));
-        Assert.Equal(typeof(Probe), ComponentTypes.Find("Probe"));
+        Assert.Equal(typeof(ContentProbe), ComponentTypes.Find("ContentProbe"));
         Assert.Equal(typeof(SpecialChapter), ComponentTypes.Find("SpecialChapter", typeof(Asset)));
     }
 
@@ -26,7 +26,7 @@ public sealed class ComponentTypesTests : EngineTest
     public void A_type_of_the_wrong_kind_is_not_found()
     {
         Assert.Throws<KeyNotFoundException>(() => ComponentTypes.Find("FixtureChapter"));
-        Assert.Throws<KeyNotFoundException>(() => ComponentTypes.Find("Probe", typeof(Asset)));
+        Assert.Throws<KeyNotFoundException>(() => ComponentTypes.Find("ContentProbe", typeof(Asset)));
         Assert.Throws<KeyNotFoundException>(() => ComponentTypes.Find("Component"));
     }
 
