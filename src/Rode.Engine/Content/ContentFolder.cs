@@ -6,7 +6,9 @@ namespace Rode.Engine;
 /// '/' and are relative to the folder; ".." and rooted paths are refused so content cannot reach outside.</summary>
 internal sealed class ContentFolder
 {
-    static readonly JsonDocumentOptions parseOptions = new() { AllowTrailingCommas = false, CommentHandling = JsonCommentHandling.Skip };
+    static readonly JsonDocumentOptions parseOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowDuplicateProperties = false };
+
+    readonly Dictionary<string, string> resolved = new(StringComparer.Ordinal);
 
     public ContentFolder(string root)
     {
@@ -23,7 +25,7 @@ internal sealed class ContentFolder
         var p = path.Replace('\\', '/').Trim().TrimEnd('/');
         while (p.StartsWith("./", StringComparison.Ordinal)) p = p[2..];
         if (p.StartsWith('/') || Path.IsPathRooted(p) || p.Split('/').Any(s => s == ".."))
-            throw new ArgumentException($"'{path}' is not a path inside the content folder.", nameof(path));
+            throw new ArgumentException($"'{path}' is not a path inside the content folder.");
         return p;
     }
 
@@ -36,6 +38,15 @@ internal sealed class ContentFolder
     public string? Resolve(string relative)
     {
         if (relative.Length == 0) return null;
+        if (resolved.TryGetValue(relative, out var known)) return known;
+        var found = Find(relative);
+        // Only hits are remembered: a file written later is still found.
+        if (found is not null) resolved[relative] = found;
+        return found;
+    }
+
+    string? Find(string relative)
+    {
         if (Path.HasExtension(relative) && Exists(relative)) return relative;
         if (Exists(relative + ".json")) return relative + ".json";
         var full = FullPath(relative);
@@ -74,7 +85,14 @@ internal sealed class ContentFolder
         return ParseJson(ReadBytes(relative), relative);
     }
 
-    public static JsonElement ParseJson(ReadOnlyMemory<byte> bytes, string file)
+    /// <summary>The parser's message without its own zero-based position, which the caller gives one-based.</summary>
+    static string WithoutPosition(string message)
+    {
+        int at = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return at < 0 ? message : message[..at];
+    }
+
+    static JsonElement ParseJson(ReadOnlyMemory<byte> bytes, string file)
     {
         try
         {
@@ -83,7 +101,8 @@ internal sealed class ContentFolder
         }
         catch (JsonException e)
         {
-            throw new ContentException(file, null, null, $"malformed JSON at line {e.LineNumber + 1}, column {e.BytePositionInLine + 1}: {e.Message}", e);
+            var where = e.LineNumber is long line ? $" at line {line + 1}, column {e.BytePositionInLine + 1}" : "";
+            throw new ContentException(file, null, null, $"malformed JSON{where}: {WithoutPosition(e.Message)}", e);
         }
     }
 }

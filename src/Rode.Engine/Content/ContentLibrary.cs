@@ -79,7 +79,8 @@ internal sealed class ContentLibrary
     GameObject ReadTemplateFile(string file, JsonElement root)
     {
         AllowOnly(root, file, "objects");
-        if (!templatesLoading.Add(file)) throw new ContentException(file, null, "template", "the template contains an instance of itself.");
+        if (!templatesLoading.Add(file)) throw new ContentException(file, null, "template",
+            "the template refers to itself by path (an instance of itself, or a field naming its own file); its own objects are written \"@id\".");
         try
         {
             var roots = new ObjectFileBuilder(this, file, asTemplate: true).Build(root.GetProperty("objects"), null);
@@ -117,9 +118,15 @@ internal sealed class ContentLibrary
         var typeName = root.GetProperty("type");
         if (typeName.ValueKind != JsonValueKind.String) throw new ContentException(file, null, "type", $"expected the name of an asset type, got {ValueReader.Describe(typeName)}.");
         if (!ComponentTypes.TryFind(typeName.GetString()!, typeof(Asset), out var type, out var problem)) throw new ContentException(file, null, "type", problem);
+        var name = Path.GetFileNameWithoutExtension(file);
+        if (root.TryGetProperty("name", out var given))
+        {
+            if (given.ValueKind != JsonValueKind.String) throw new ContentException(file, name, "name", $"expected a string, got {ValueReader.Describe(given)}.");
+            name = given.GetString()!;
+        }
         var asset = (Asset)Activator.CreateInstance(type, nonPublic: true)!;
         asset.Path = file;
-        asset.Name = root.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String ? name.GetString()! : Path.GetFileNameWithoutExtension(file);
+        asset.Name = name;
         // Cached before its fields are read, so assets that refer to each other resolve.
         assets[file] = asset;
         try

@@ -18,10 +18,11 @@ public static class ContentValues
     internal static bool TryGet(Type type, out Func<JsonElement, object> read) => readers.TryGetValue(type, out read!);
 }
 
-/// <summary>Called around content reads and copies, for data that keeps a derived form (a dictionary built from a list).</summary>
+/// <summary>Called around content reads, copies and <see cref="Json"/> writes, for data that keeps a derived form
+/// (a dictionary built from a list).</summary>
 public interface IContentCallbacks
 {
-    /// <summary>Before the fields are written out.</summary>
+    /// <summary>Before the fields are written out by <see cref="Json.ToJson"/>.</summary>
     void OnBeforeSave();
 
     /// <summary>After every field has been read or copied.</summary>

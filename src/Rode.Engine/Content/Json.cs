@@ -5,7 +5,8 @@ using System.Text.Json.Serialization;
 namespace Rode.Engine;
 
 /// <summary>JSON for plain objects (map files, records): public fields and properties, numbers in the invariant
-/// form. Unknown keys are ignored, so older files still read; malformed text throws <see cref="ContentException"/>.</summary>
+/// form. Unknown keys are ignored, so older files still read; malformed text throws <see cref="ContentException"/>.
+/// A root object that implements <see cref="IContentCallbacks"/> hears OnBeforeSave and OnAfterLoad.</summary>
 public static class Json
 {
     const string DefaultSource = "JSON text";
@@ -20,8 +21,12 @@ public static class Json
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    public static string ToJson(object? value, bool pretty = false) =>
-        JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), pretty ? indented : compact);
+    /// <summary>Writes <paramref name="value"/>; an <see cref="IContentCallbacks"/> object hears OnBeforeSave first.</summary>
+    public static string ToJson(object? value, bool pretty = false)
+    {
+        if (value is IContentCallbacks callbacks) callbacks.OnBeforeSave();
+        return JsonSerializer.Serialize(value, value?.GetType() ?? typeof(object), pretty ? indented : compact);
+    }
 
     /// <summary>Reads a <typeparamref name="T"/>; <paramref name="source"/> names the text in errors (a file path).</summary>
     public static T FromJson<T>(string text, string? source = null) => (T)FromJson(text, typeof(T), source)!;
@@ -31,7 +36,9 @@ public static class Json
         ArgumentNullException.ThrowIfNull(text);
         try
         {
-            return JsonSerializer.Deserialize(text, type, compact);
+            var value = JsonSerializer.Deserialize(text, type, compact);
+            if (value is IContentCallbacks callbacks) callbacks.OnAfterLoad();
+            return value;
         }
         catch (JsonException e)
         {
@@ -50,6 +57,7 @@ public static class Json
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 throw new ContentException(source ?? DefaultSource, null, null, $"expected an object to overwrite {target.GetType().Name} with.");
             foreach (var property in doc.RootElement.EnumerateObject()) Overwrite(target, property);
+            if (target is IContentCallbacks callbacks) callbacks.OnAfterLoad();
         }
         catch (JsonException e)
         {

@@ -157,8 +157,8 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         var json = entry.Json;
         var specs = ComponentSpecs(json);
         var template = OptionalString(json, "template", entry.Path);
-        entry.Object = template is null ? CreatePlain(entry, specs) : CreateInstance(entry, template, specs);
-        var go = entry.Object;
+        // Each maker records the object on the entry at once, so a failure halfway still finds it to destroy.
+        var go = template is null ? CreatePlain(entry, specs) : CreateInstance(entry, template, specs);
         if (OptionalString(json, "name", entry.Path) is string name) go.Name = name;
         if (OptionalString(json, "tag", entry.Path) is string tag) go.Tag = tag;
         if (json.TryGetProperty("layer", out var layer)) go.Layer = ReadLayer(layer);
@@ -188,6 +188,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         var transforms = specs.Where(s => typeof(Transform).IsAssignableFrom(s.Type)).ToList();
         if (transforms.Count > 1) throw new ValueError(transforms[1].Field, "an object has exactly one transform.");
         var go = new GameObject(entry.Name, null, asTemplate, transforms.FirstOrDefault().Type);
+        entry.Object = go;
         foreach (var (json, type, field) in specs)
         {
             var component = typeof(Transform).IsAssignableFrom(type) ? go.Transform : go.AddComponentDeferred(type);
@@ -209,6 +210,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         }
         if (template is null) throw new ValueError("template", $"no template file '{path}' in the content folder.");
         var go = Cloner.CopyTree(template, asTemplate, new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance));
+        entry.Object = go;
         foreach (var (json, type, field) in specs)
         {
             // A listed type the root already has overrides its fields; another type is added.

@@ -74,7 +74,7 @@ internal sealed class SceneSet
             pendingLoad = name;
             return;
         }
-        Activate(name);
+        runtime.RunOnMainContext(() => Activate(name));
     }
 
     public AsyncOperation LoadAsync(string name)

@@ -49,7 +49,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || content is null || !content || dragging) return;
-        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.Position, eventData.PressEventCamera, out pointerStart)) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.PressPosition, eventData.PressEventCamera, out pointerStart)) return;
         contentStart = content.anchoredPosition;
         dragging = true;
         dragPointer = eventData.PointerId;

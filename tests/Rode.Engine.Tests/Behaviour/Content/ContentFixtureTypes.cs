@@ -40,9 +40,9 @@ public sealed class NameIndex : IContentCallbacks
     public List<string> names = new();
     [NonSerialized] public Dictionary<string, int> index = new();
 
-    public void OnBeforeSave()
-    {
-    }
+    public int Saves { get; private set; }
+
+    public void OnBeforeSave() => Saves++;
 
     public void OnAfterLoad() => index = names.Select((n, i) => (n, i)).ToDictionary(p => p.n, p => p.i);
 }

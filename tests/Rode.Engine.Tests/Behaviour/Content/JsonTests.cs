@@ -65,6 +65,18 @@ public sealed class JsonTests
         Assert.Single(map.cells);
     }
 
+    [Fact]
+    public void A_root_with_content_callbacks_hears_save_and_load()
+    {
+        var index = new NameIndex { names = { "a", "b" } };
+        var text = Json.ToJson(index);
+        Assert.Equal(1, index.Saves);
+        Assert.Equal(1, Json.FromJson<NameIndex>(text).index["b"]);
+        var target = new NameIndex();
+        Json.FromJsonOverwrite(text, target);
+        Assert.Equal(0, target.index["a"]);
+    }
+
     [Theory]
     [InlineData("{ \"name\": ")]
     [InlineData("{ \"cellSize\": \"wide\" }")]

@@ -21,7 +21,9 @@ public sealed class BadContentTests : ContentFixture
         Write(root, "scenes/Bad.json", Scene(Course));
         Write(root, "templates/Broken.json", "{ \"objects\": [ { \"name\": \"Broken\", \"components\": [ { \"type\": \"Probe\", \"speedy\": 1 } ] } ] }");
         Write(root, "templates/Twins.json", "{ \"objects\": [ { \"name\": \"One\" }, { \"name\": \"Two\" } ] }");
+        Write(root, "templates/Loop.json", "{ \"objects\": [ { \"id\": \"r\", \"name\": \"Loop\" }, { \"parent\": \"r\", \"template\": \"templates/Loop\" } ] }");
         Write(root, "chapters/Broken.json", "{ \"type\": \"FixtureChapter\", \"number\": 1.5 }");
+        Write(root, "chapters/Unknown.json", "{ \"type\": \"Nope\" }");
         Write(root, "chapters/Good.json", "{ \"type\": \"FixtureChapter\", \"number\": 1 }");
         return root;
     }
@@ -49,6 +51,7 @@ public sealed class BadContentTests : ContentFixture
     public static TheoryData<string, string, string?, string?, string> BadScenes => new()
     {
         { "{ \"scene\": \"Bad\", \"objects\": [ { \"name\": \"Course\" ", "scenes/Bad.json", null, null, "malformed JSON at line 1" },
+        { "{ \"scene\": \"Bad\", \"objects\": [ { \"name\": \"A\", \"name\": \"B\" } ] }", "scenes/Bad.json", null, null, "malformed JSON" },
         { Scene(Course, CheckPoint("{ \"type\": \"NoSuchThing\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0].type", "NoSuchThing" },
         { Scene(Course, CheckPoint("{ \"type\": \"Twin\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0].type", "ambiguous" },
         { Scene(Course, ProbeOn("\"speedy\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "Probe.speedy", "no data field" },
@@ -79,6 +82,8 @@ public sealed class BadContentTests : ContentFixture
         { Scene("{ \"id\": \"a\", \"name\": \"A\", \"parent\": \"b\" }", "{ \"id\": \"b\", \"name\": \"B\", \"parent\": \"a\" }"), "scenes/Bad.json", "A/B", "parent", "descendant" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Broken\"")), "templates/Broken.json", "Broken", "Probe.speedy", "no data field" },
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Twins\"")), "templates/Twins.json", null, "objects", "exactly one root" },
+        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Loop\"")), "templates/Loop.json", null, "template", "refers to itself" },
+        { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Unknown\"")), "chapters/Unknown.json", null, "type", "no asset type named 'Nope'" },
         { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Broken\"")), "chapters/Broken.json", "Broken", "FixtureChapter.number", "whole number" },
         { "{ \"scene\": \"Other\", \"objects\": [] }", "scenes/Bad.json", null, "scene", "\"Other\"" },
         { "{ \"scene\": \"Bad\", \"objects\": {} }", "scenes/Bad.json", null, "objects", "expected an array" },
