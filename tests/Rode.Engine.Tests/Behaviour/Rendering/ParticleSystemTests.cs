@@ -118,15 +118,39 @@ public sealed class ParticleSystemTests : EngineTest
     }
 
     [Fact]
-    public void Play_on_awake_restarts_on_activation()
+    public void Play_on_awake_restarts_on_activation_and_deactivation_clears()
     {
         var ps = new GameObject("Smoke").AddComponent<ParticleSystem>();
+        Runtime.Step(0.5f);
         Assert.True(ps.IsPlaying);
+        Assert.True(ps.ParticleCount > 0);
+
         ps.GameObject.SetActive(false);
-        ps.Stop();
+        Assert.False(ps.IsPlaying);
+        Assert.Equal(0, ps.ParticleCount);
         ps.GameObject.SetActive(true);
 
         Assert.True(ps.IsPlaying);
+    }
+
+    [Fact]
+    public void Play_while_emitting_does_not_restart_the_cycle()
+    {
+        var ps = Burst(10, 5f);
+        ps.Play();
+        Runtime.StepFrames(1);
+
+        for (int i = 0; i < 10; i++)
+        {
+            ps.Play();
+            Runtime.StepFrames(1);
+        }
+        Assert.Equal(10, ps.ParticleCount);
+
+        Runtime.Step(0.5f);
+        ps.Play();
+        Runtime.StepFrames(1);
+        Assert.Equal(20, ps.ParticleCount);
     }
 
     [Fact]
