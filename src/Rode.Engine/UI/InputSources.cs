@@ -9,7 +9,7 @@ public sealed class InputPointerSource : IPointerSource
     public PointerState GetPointer(int index)
     {
         var p = Input.GetPointer(index);
-        return new PointerState(p.Id, p.Position, p.Phase is not (PointerPhase.Ended or PointerPhase.Canceled));
+        return new PointerState(p.Id, p.Position, p.Phase is not (PointerPhase.Ended or PointerPhase.Canceled), p.Phase == PointerPhase.Canceled);
     }
 }
 

@@ -30,6 +30,14 @@ public sealed class InputFeedTests : EngineTest
         Runtime.StepFrames(3);
         Assert.Equal(1, clicks);
 
+        // A touch the system takes away releases the button without a click.
+        input.PointerDown(1, new Vector2(650f, 370f));
+        Runtime.StepFrames(1);
+        input.PointerCancel(1, new Vector2(650f, 370f));
+        Runtime.StepFrames(2);
+        Assert.Equal(1, clicks);
+        Assert.False(buttonObject.GetComponent<Button>()!.IsPressed);
+
         input.PointerDown(5, new Vector2(640f, 610f));
         Runtime.StepFrames(1);
         input.PointerUp(5, new Vector2(640f, 610f));
