@@ -6,5 +6,6 @@ internal static class DefaultModules
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
         rt => new TweenModule(rt),
+        rt => new AnimatorModule(rt),
     };
 }
