@@ -170,6 +170,27 @@ public sealed class Runtime : IDisposable
         Log.Exception(e, "Main-thread callback");
     }
 
+    /// <summary>Runs engine work outside a frame (a scene built at boot, test set-up) with the main-thread
+    /// context current, so async work it starts resumes on the frame loop.</summary>
+    public void RunOnMainContext(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        if (ReferenceEquals(previous, MainContext))
+        {
+            action();
+            return;
+        }
+        SynchronizationContext.SetSynchronizationContext(MainContext);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     /// <summary>Loads a scene now (outside a frame) or at the end of the current frame.</summary>
     public void LoadScene(string name) => SceneManager.LoadScene(name);
 
