@@ -13,8 +13,6 @@ internal sealed class ServiceScheduler
 
     public ServiceScheduler(Runtime runtime) => this.runtime = runtime;
 
-    public int Pending => waiting.Count;
-
     public void After(float seconds, Action action)
     {
         if (!(seconds >= 0f) || !float.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A service delay is a finite number of seconds, at least 0.");

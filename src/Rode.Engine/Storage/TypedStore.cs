@@ -21,8 +21,6 @@ internal sealed class TypedStore
 
     public string FilePath { get; }
 
-    public int Count => values.Count;
-
     public bool TryGet(string key, out object value) => values.TryGetValue(CheckKey(key), out value!);
 
     public bool Has(string key) => values.ContainsKey(CheckKey(key));
