@@ -16,6 +16,12 @@ internal sealed class ServiceScheduler
     public void After(float seconds, Action action)
     {
         if (!(seconds >= 0f) || !float.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A service delay is a finite number of seconds, at least 0.");
+        // A call from a worker thread (a task continuation) is handed to the main thread first.
+        if (!runtime.MainContext.IsMainThread)
+        {
+            runtime.MainContext.Post(_ => After(seconds, action), null);
+            return;
+        }
         waiting.Add(new Scheduled(runtime.Clock.RealtimeSinceStartup + seconds, runtime.Clock.FrameCount, order++, action));
     }
 

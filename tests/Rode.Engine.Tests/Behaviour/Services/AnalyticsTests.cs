@@ -65,4 +65,18 @@ public sealed class AnalyticsTests : ServiceTest
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Analytics.LogEvent("e", AnalyticsParameter.Of("v", double.NaN)));
     }
+
+    [Fact]
+    public void A_check_asked_from_a_worker_thread_is_answered_through_the_frames()
+    {
+        OverrideSettings(new { analytics = new { checkSeconds = 0 } });
+        var analytics = Analytics;
+        Task<DependencyStatus>? check = null;
+        var worker = new Thread(() => check = analytics.CheckAndFixDependenciesAsync());
+        worker.Start();
+        worker.Join();
+        Assert.False(check!.IsCompleted);
+        Frames(2);
+        Assert.True(check.IsCompletedSuccessfully);
+    }
 }

@@ -24,9 +24,9 @@ public sealed class RemoteConfigTests : ServiceTest
 
     static void WriteOverride(string json) => File.WriteAllText(Path.Combine(DataFolder.Path, LocalRemoteConfig.FileName), json);
 
-    static void FetchAndActivate()
+    static void FetchAndActivate(TimeSpan cacheExpiration = default)
     {
-        var fetch = Config.FetchAsync(TimeSpan.Zero);
+        var fetch = Config.FetchAsync(cacheExpiration);
         Seconds(0.6f);
         Assert.True(fetch.IsCompletedSuccessfully);
         Config.ActivateAsync();
@@ -124,17 +124,11 @@ public sealed class RemoteConfigTests : ServiceTest
         FetchAndActivate();
         WriteOverride("""{ "Time_Show_Ads": 99 }""");
         clock.Advance(TimeSpan.FromMinutes(5));
-        Config.FetchAsync(TimeSpan.FromHours(1));
-        Seconds(0.6f);
-        Config.ActivateAsync();
-        Frames(1);
+        FetchAndActivate(TimeSpan.FromHours(1));
         Assert.Equal(45L, Config.GetLong("Time_Show_Ads"));
         Assert.Equal(Start, Config.Info.FetchTime);
 
-        Config.FetchAsync(TimeSpan.Zero);
-        Seconds(0.6f);
-        Config.ActivateAsync();
-        Frames(1);
+        FetchAndActivate();
         Assert.Equal(99L, Config.GetLong("Time_Show_Ads"));
     }
 
@@ -152,11 +146,7 @@ public sealed class RemoteConfigTests : ServiceTest
     public void Without_any_file_a_fetch_succeeds_with_no_values()
     {
         Reboot();
-        var fetch = Config.FetchAsync(TimeSpan.Zero);
-        Seconds(0.6f);
-        Config.ActivateAsync();
-        Frames(1);
-        Assert.True(fetch.IsCompletedSuccessfully);
+        FetchAndActivate();
         Assert.Equal(0L, Config.GetLong("Time_Show_Ads"));
     }
 
