@@ -32,12 +32,15 @@ internal sealed class ServiceScheduler
         double now = runtime.Clock.RealtimeSinceStartup;
         int frame = runtime.Clock.FrameCount;
         due.Clear();
-        foreach (var s in waiting)
+        int kept = 0;
+        for (int i = 0; i < waiting.Count; i++)
         {
+            var s = waiting[i];
             if (s.Due <= now && s.PostedFrame < frame) due.Add(s);
+            else waiting[kept++] = s;
         }
         if (due.Count == 0) return;
-        waiting.RemoveAll(s => s.Due <= now && s.PostedFrame < frame);
+        waiting.RemoveRange(kept, waiting.Count - kept);
         due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var s in due)
         {
