@@ -40,9 +40,10 @@ public sealed partial class CharacterMotor
         if (walking && ground.Walkable) displacement = AlongGround(displacement, up);
         position = mover.Move(position, displacement, ref velocity, walking, up);
         position = UpdateGround(position, up, dt);
-        Transform.Position = position;
+        rider.Attach(IsGrounded() ? ground.Collider : null, position);
+        position += rider.LateCarry(position, up, out var lateTurn);
+        Transform.SetPositionAndRotation(position, lateTurn * Transform.Rotation);
         UpdateRotation(dt, up);
-        rider.Attach(IsGrounded() && ground.Collider != null ? ground.Collider.Transform : null, position);
     }
 
     void UpdateVelocity(float dt, Vector3 up)

@@ -277,7 +277,8 @@ public sealed partial class CharacterMotor : Behaviour
     public void SetPosition(Vector3 position, bool updateGround = false)
     {
         Finite(position, nameof(SetPosition));
-        Transform.Position = position;
+        // Through the body, so the capsule jumps there at once instead of sweeping across the world in the next step.
+        body.Position = position;
         rider.Detach();
         ground = GroundInfo.None;
         if (updateGround) SettleOnGround(position);

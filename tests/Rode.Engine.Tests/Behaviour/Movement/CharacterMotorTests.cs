@@ -105,6 +105,30 @@ public sealed class CharacterMotorTests : EngineTest
         Assert.Same(platform.Transform, character.Platform);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Rides_a_kinematic_lift_up_and_down_without_leaving_it(float speed)
+    {
+        Floor(-10f);
+        var lift = Box("Lift", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4));
+        var body = lift.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        lift.GameObject.AddComponent<LiftDriver>().speed = speed;
+        var character = Character(new Vector3(0, 0.05f, 0));
+        Steps(Runtime, 10);
+        var start = character.Position.Y;
+        bool leftIt = false;
+        for (int i = 0; i < 100; i++)
+        {
+            Steps(Runtime, 1);
+            leftIt |= character.MovementMode != MovementMode.Walking;
+        }
+        Assert.False(leftIt);
+        Assert.Equal(2f * speed, character.Position.Y - start, 1);
+        Assert.InRange(character.Position.Y - (lift.Transform.Position.Y + 0.25f), -0.01f, 0.05f);
+    }
+
     [Fact]
     public void Turns_with_a_rotating_platform()
     {
@@ -174,6 +198,16 @@ public sealed class CharacterMotorTests : EngineTest
         Assert.True(Vector3.Distance(Vector3.UnitX, moved) < 1e-4f, $"got {moved}");
         camera.Transform.Rotation = MathUtil.Euler(90, 180, 0);
         Assert.True(Vector3.Distance(-Vector3.UnitZ, character.CameraRelative(Vector3.UnitZ)) < 1e-4f);
+    }
+
+    sealed class LiftDriver : Rode.Engine.Behaviour
+    {
+        public float speed;
+        protected override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.MovePosition(body.Position + Vector3.UnitY * speed * Time.DeltaTime);
+        }
     }
 
     sealed class PlatformMover : Rode.Engine.Behaviour
