@@ -97,6 +97,7 @@ public sealed partial class CharacterMotor
         jumping = true;
         jumpHoldTime = jumpHeld ? 0f : float.PositiveInfinity;
         velocity = Horizontal(velocity, up) + up * jumpImpulse;
+        if (impartPlatformVelocity) velocity += rider.Velocity;
         rider.Detach();
         SetMovementMode(MovementMode.Falling);
     }

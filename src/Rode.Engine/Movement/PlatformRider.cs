@@ -15,11 +15,12 @@ internal sealed class PlatformRider
     Quaternion frameRotation = Quaternion.Identity;
     Vector3 carried;
     float lastStep;
+    Vector3 velocity;
 
     public Transform? Platform => frame;
 
-    /// <summary>The platform's velocity at the rider over the last step.</summary>
-    public Vector3 Velocity => lastStep > 0f ? carried / lastStep : Vector3.Zero;
+    /// <summary>The platform's velocity at the rider over the last whole step.</summary>
+    public Vector3 Velocity => velocity;
 
     /// <summary>Stands on <paramref name="ground"/> (null leaves the platform), at <paramref name="position"/> as the world sees it now.</summary>
     public void Attach(Collider? ground, Vector3 position)
@@ -39,11 +40,13 @@ internal sealed class PlatformRider
     {
         frame = null;
         kinematic = null;
+        velocity = Vector3.Zero;
     }
 
     /// <summary>At the start of a step: how far the platform has moved the rider since the last step, and its turn about <paramref name="up"/>.</summary>
     public Vector3 Carry(Vector3 position, Vector3 up, float dt, out Quaternion turn)
     {
+        velocity = frame != null && lastStep > 0f ? carried / lastStep : Vector3.Zero;
         carried = Vector3.Zero;
         lastStep = dt;
         turn = Quaternion.Identity;

@@ -106,6 +106,24 @@ public sealed class CharacterMotorTests : EngineTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_jump_from_a_moving_platform_keeps_its_velocity_when_asked(bool impart)
+    {
+        Floor(-5f);
+        var platform = Box("Platform", new Vector3(0, -0.25f, 0), new Vector3(6, 0.5f, 6));
+        platform.GameObject.AddComponent<PlatformMover>().velocity = new Vector3(2f, 0f, 0f);
+        var character = Character(new Vector3(0, 0.05f, 0));
+        character.impartPlatformVelocity = impart;
+        Steps(Runtime, 20);
+        character.Jump();
+        character.StopJumping();
+        Steps(Runtime, 10);
+        Assert.True(character.IsFalling());
+        Assert.Equal(impart ? 2f : 0f, character.Velocity.X, 1);
+    }
+
+    [Theory]
     [InlineData(1f)]
     [InlineData(-1f)]
     public void Rides_a_kinematic_lift_up_and_down_without_leaving_it(float speed)
