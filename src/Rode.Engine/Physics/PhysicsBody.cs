@@ -52,6 +52,9 @@ internal sealed class PhysicsBody
 
     public bool Removed { get; private set; }
 
+    /// <summary>The velocity the body entered the last world step with (collisions report the approach speed).</summary>
+    public Vector3 VelocityBeforeStep { get; set; }
+
     public float AppliedDrag { get; set; } = -1f;
 
     public float AppliedAngularDrag { get; set; } = -1f;
