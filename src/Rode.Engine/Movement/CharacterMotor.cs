@@ -318,7 +318,8 @@ public sealed partial class CharacterMotor : Behaviour
     }
 
     /// <summary>The colliders on <paramref name="mask"/> overlapping the character's capsule placed at
-    /// <paramref name="position"/>, nearest first, the character's own excluded.</summary>
+    /// <paramref name="position"/>, nearest first, the character's own excluded. The capsule always stands along
+    /// the character's up, so <paramref name="rotation"/> does not change what it overlaps.</summary>
     public int OverlapTest(Vector3 position, Quaternion rotation, LayerMask mask, Collider[] results, QueryTriggerInteraction triggers)
     {
         Finite(position, nameof(OverlapTest));
