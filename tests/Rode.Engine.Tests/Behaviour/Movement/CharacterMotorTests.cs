@@ -42,6 +42,21 @@ public sealed class CharacterMotorTests : EngineTest
     }
 
     [Fact]
+    public void Walks_over_a_triangle_mesh_and_up_its_slope()
+    {
+        var terrain = new GameObject("Terrain").AddComponent<MeshCollider>();
+        terrain.SetMesh(
+            new[] { new Vector3(-3, 0, -5), new Vector3(3, 0, -5), new Vector3(-3, 0, 2), new Vector3(3, 0, 2), new Vector3(-3, 2, 6), new Vector3(3, 2, 6), new Vector3(-3, 2, 12), new Vector3(3, 2, 12) },
+            new[] { 0, 2, 1, 1, 2, 3, 2, 4, 3, 3, 4, 5, 4, 6, 5, 5, 6, 7 });
+        var character = Character(new Vector3(0, 0.1f, -3));
+        character.MovementDirection = Vector3.UnitZ;
+        Steps(Runtime, 150);
+        Assert.Equal(2f, character.Position.Y, 1);
+        Assert.True(character.Position.Z > 6.5f, $"stopped at {character.Position}");
+        Assert.True(character.IsOnWalkableGround());
+    }
+
+    [Fact]
     public void Stops_at_a_slope_steeper_than_the_limit()
     {
         Floor();
