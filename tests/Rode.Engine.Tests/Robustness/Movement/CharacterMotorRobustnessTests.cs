@@ -91,6 +91,22 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
     }
 
     [Fact]
+    public void In_play_a_failing_handler_is_logged_and_the_other_characters_still_move()
+    {
+        using var runtime = Runtime.Boot(new RuntimeOptions { StrictCallbacks = false, Seed = 1, LogToConsole = false });
+        using var log = Log.Capture();
+        var broken = MovementWorld.Character(new Vector3(0, 10, 0), "Broken");
+        broken.SetMovementMode(MovementMode.Custom, 7);
+        broken.CustomMovementStep += _ => throw new InvalidOperationException("handler failed");
+        var other = MovementWorld.Character(new Vector3(5, 10, 0), "Other");
+
+        MovementWorld.Steps(runtime, 5);
+
+        Assert.True(other.Position.Y < 10f);
+        Assert.True(log.Contains("CharacterMotor on 'Broken'"));
+    }
+
+    [Fact]
     public void A_zero_frame_delta_runs_no_step()
     {
         MovementWorld.Floor();
