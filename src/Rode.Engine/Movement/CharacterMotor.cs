@@ -277,7 +277,8 @@ public sealed partial class CharacterMotor : Behaviour
     public void SetPosition(Vector3 position, bool updateGround = false)
     {
         Finite(position, nameof(SetPosition));
-        Transform.Position = position;
+        // Through the body, so the capsule jumps there at once instead of sweeping across the world in the next step.
+        body.Position = position;
         rider.Detach();
         ground = GroundInfo.None;
         if (updateGround) SettleOnGround(position);
@@ -317,7 +318,8 @@ public sealed partial class CharacterMotor : Behaviour
     }
 
     /// <summary>The colliders on <paramref name="mask"/> overlapping the character's capsule placed at
-    /// <paramref name="position"/>, nearest first, the character's own excluded.</summary>
+    /// <paramref name="position"/>, nearest first, the character's own excluded. The capsule always stands along
+    /// the character's up, so <paramref name="rotation"/> does not change what it overlaps.</summary>
     public int OverlapTest(Vector3 position, Quaternion rotation, LayerMask mask, Collider[] results, QueryTriggerInteraction triggers)
     {
         Finite(position, nameof(OverlapTest));

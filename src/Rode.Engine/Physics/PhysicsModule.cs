@@ -28,6 +28,7 @@ public sealed class PhysicsModule : EngineModule
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Action<float>> preSteps = new();
+    readonly List<WheelCollider> wheels = new();
     readonly TriggerPass triggerPass;
     readonly ContactPass contactPass;
     bool allBodiesDirty;
@@ -42,6 +43,7 @@ public sealed class PhysicsModule : EngineModule
         Queries = new PhysicsQueries(this);
         triggerPass = new TriggerPass(this);
         contactPass = new ContactPass(this);
+        World.PreSubStep += step => StepWheels(step.SubstepDt);
     }
 
     internal static PhysicsModule Current => Engine.Runtime.Current.GetModule<PhysicsModule>();
@@ -57,6 +59,9 @@ public sealed class PhysicsModule : EngineModule
     internal List<Collider> ScratchColliders { get; } = new();
 
     internal IReadOnlyList<Collider> Triggers => triggers;
+
+    /// <summary>True inside Jitter2's step, where shapes and bodies must not change.</summary>
+    internal bool InWorldStep { get; private set; }
 
     internal IReadOnlyList<PhysicsBody> AllBodies
     {
@@ -106,7 +111,16 @@ public sealed class PhysicsModule : EngineModule
         }
         if (dt < MinimumStep) return;
         ApplyForces(dt);
-        World.Step(dt, false);
+        foreach (var wheel in wheels) wheel.BeginStep();
+        InWorldStep = true;
+        try
+        {
+            World.Step(dt, false);
+        }
+        finally
+        {
+            InWorldStep = false;
+        }
         SyncBack(dt);
         triggerPass.Run();
         contactPass.Run();
@@ -180,14 +194,23 @@ public sealed class PhysicsModule : EngineModule
         foreach (var b in bodies)
         {
             var rb = b.Component!;
-            if (rb.IsKinematic) continue;
+            if (rb.IsKinematic)
+            {
+                b.VelocityBeforeStep = b.Body.Velocity.ToNumerics();
+                continue;
+            }
             if (newDamping || b.AppliedDrag != rb.Drag || b.AppliedAngularDrag != rb.AngularDrag) ApplyDamping(b, rb, dt);
-            if (rb.forces.IsEmpty) continue;
             var body = b.Body;
+            if (rb.forces.IsEmpty)
+            {
+                b.VelocityBeforeStep = body.Velocity.ToNumerics();
+                continue;
+            }
             body.Velocity += rb.forces.LinearDelta(rb.Mass, dt).ToJ();
             if (rb.forces.HasAngular) body.AngularVelocity += rb.forces.AngularDelta(body.Data.InverseInertiaWorld, dt).ToJ();
             rb.forces.Clear();
             body.SetActivationState(true);
+            b.VelocityBeforeStep = body.Velocity.ToNumerics();
         }
     }
 
@@ -256,6 +279,15 @@ public sealed class PhysicsModule : EngineModule
         _ = dt;
     }
 
+    void StepWheels(float h)
+    {
+        foreach (var wheel in wheels) wheel.SubStep(this, h);
+    }
+
+    internal void WheelEnabled(WheelCollider wheel) => wheels.Add(wheel);
+
+    internal void WheelDisabled(WheelCollider wheel) => wheels.Remove(wheel);
+
     // ---- structure: which collider belongs to which body ----
 
     internal void ColliderEnabled(Collider c)
@@ -316,6 +348,7 @@ public sealed class PhysicsModule : EngineModule
     /// <summary>Places newly enabled colliders on their bodies and rebuilds changed shapes; queries call it first.</summary>
     internal void EnsureStructure()
     {
+        if (InWorldStep) return;
         if (pendingHome.Count > 0) Rehome();
         if (rebuildQueue.Count == 0) return;
         var queued = rebuildQueue.ToArray();

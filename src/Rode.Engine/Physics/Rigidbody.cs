@@ -213,8 +213,14 @@ public sealed class Rigidbody : Behaviour
 
     public bool IsSleeping => body is not null && !body.Body.IsActive;
 
-    public void Sleep() => body?.Body.SetActivationState(false);
+    /// <summary>Puts the body (and the bodies resting on it) to sleep at once, at rest.</summary>
+    public void Sleep()
+    {
+        if (body is null || isKinematic || body.Body.Island is not { } island) return;
+        body.Body.World.ForceSleepIsland(island);
+    }
 
+    /// <summary>Wakes the body at the start of the next step.</summary>
     public void WakeUp() => body?.Body.SetActivationState(true);
 
     /// <summary>Moves a kinematic body to <paramref name="position"/> during the next step, with the velocity that

@@ -33,7 +33,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
             character.StopJumping();
 
             // Shrink the capsule by the contact gap: touching is fine, being inside is not.
-            int inside = Physics.OverlapCapsule(
+            int inside = Rode.Engine.Physics.OverlapCapsule(
                 character.Position + Vector3.UnitY * (character.radius + 0.01f),
                 character.Position + Vector3.UnitY * (character.CurrentHeight - character.radius),
                 character.radius - 0.03f, results, LayerMask.Everything, QueryTriggerInteraction.Ignore, character.Body);
@@ -88,6 +88,22 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
         typeof(CharacterMotor).GetField(field)!.SetValue(motor, value);
         var error = Assert.Throws<ArgumentException>(() => Object.Instantiate(template));
         Assert.Contains(field, error.Message);
+    }
+
+    [Fact]
+    public void In_play_a_failing_handler_is_logged_and_the_other_characters_still_move()
+    {
+        using var runtime = Runtime.Boot(new RuntimeOptions { StrictCallbacks = false, Seed = 1, LogToConsole = false });
+        using var log = Log.Capture();
+        var broken = MovementWorld.Character(new Vector3(0, 10, 0), "Broken");
+        broken.SetMovementMode(MovementMode.Custom, 7);
+        broken.CustomMovementStep += _ => throw new InvalidOperationException("handler failed");
+        var other = MovementWorld.Character(new Vector3(5, 10, 0), "Other");
+
+        MovementWorld.Steps(runtime, 5);
+
+        Assert.True(other.Position.Y < 10f);
+        Assert.True(log.Contains("CharacterMotor on 'Broken'"));
     }
 
     [Fact]
