@@ -1,4 +1,30 @@
+using System.Numerics;
+
 namespace Rode.Engine;
+
+/// <summary>One point where two colliders touch. <see cref="Normal"/> points from the other collider towards this one.</summary>
+public readonly struct ContactPoint
+{
+    internal ContactPoint(Vector3 point, Vector3 normal, float separation, Collider thisCollider, Collider otherCollider)
+    {
+        Point = point;
+        Normal = normal;
+        Separation = separation;
+        ThisCollider = thisCollider;
+        OtherCollider = otherCollider;
+    }
+
+    public Vector3 Point { get; }
+
+    public Vector3 Normal { get; }
+
+    /// <summary>Distance between the surfaces at this point; negative while they overlap.</summary>
+    public float Separation { get; }
+
+    public Collider ThisCollider { get; }
+
+    public Collider OtherCollider { get; }
+}
 
 /// <summary>What a collision callback receives about the other side of a contact.</summary>
 public sealed partial class Collision
@@ -6,6 +32,16 @@ public sealed partial class Collision
     public Collision(Collider collider)
     {
         Collider = collider;
+        Contacts = Array.Empty<ContactPoint>();
+    }
+
+    internal Collision(Collider collider, Rigidbody? rigidbody, ContactPoint[] contacts, Vector3 relativeVelocity, Vector3 impulse)
+    {
+        Collider = collider;
+        Rigidbody = rigidbody;
+        Contacts = contacts;
+        RelativeVelocity = relativeVelocity;
+        Impulse = impulse;
     }
 
     /// <summary>The other collider.</summary>
@@ -14,4 +50,20 @@ public sealed partial class Collision
     public GameObject GameObject => Collider.GameObject;
 
     public Transform Transform => Collider.Transform;
+
+    /// <summary>The other side's body, or null when it is static.</summary>
+    public Rigidbody? Rigidbody { get; }
+
+    /// <summary>The touching points of this step (empty on exit).</summary>
+    public IReadOnlyList<ContactPoint> Contacts { get; }
+
+    public int ContactCount => Contacts.Count;
+
+    public ContactPoint GetContact(int index) => Contacts[index];
+
+    /// <summary>The other side's velocity minus this side's.</summary>
+    public Vector3 RelativeVelocity { get; }
+
+    /// <summary>The impulse the contact applied to this side over the step (N·s).</summary>
+    public Vector3 Impulse { get; }
 }

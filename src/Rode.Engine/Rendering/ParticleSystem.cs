@@ -77,10 +77,12 @@ public sealed class ParticleSystem : Behaviour, IRenderRegistered
     /// <summary>The live particles, in world space.</summary>
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
-    /// <summary>Starts a fresh emission cycle; particles already alive keep going.</summary>
+    /// <summary>Starts a fresh emission cycle unless one is emitting now (so calling it every frame is harmless);
+    /// particles already alive keep going.</summary>
     public void Play()
     {
         Validate();
+        if (emitting) return;
         playing = true;
         emitting = true;
         cycleTime = 0f;
@@ -108,12 +110,15 @@ public sealed class ParticleSystem : Behaviour, IRenderRegistered
     protected internal override void OnEnable()
     {
         RenderModule.Current.Particles.Add(this);
-        if (!playOnAwake) return;
-        Clear();
-        Play();
+        if (playOnAwake) Play();
     }
 
-    protected internal override void OnDisable() => RenderModule.Current.Particles.Remove(this);
+    /// <summary>Switched off, a system stops and loses its particles; switched on again it starts afresh.</summary>
+    protected internal override void OnDisable()
+    {
+        RenderModule.Current.Particles.Remove(this);
+        Stop(clear: true);
+    }
 
     internal void Simulate(float dt)
     {

@@ -16,7 +16,7 @@ public enum TextureWrapMode
 /// An RGBA8 image. Rows run bottom to top: pixel (0, 0) is the bottom-left corner, where uv (0, 0)
 /// samples. Every change bumps <see cref="Version"/> so the renderer uploads it again.
 /// </summary>
-public sealed class Texture2D : Asset
+public sealed class Texture2D : Asset, IUIImage
 {
     public FilterMode filterMode = FilterMode.Bilinear;
     public TextureWrapMode wrapMode = TextureWrapMode.Repeat;
@@ -45,6 +45,12 @@ public sealed class Texture2D : Asset
     public int Height => height;
 
     public int Version { get; private set; }
+
+    int IUIImage.PixelWidth => width;
+
+    int IUIImage.PixelHeight => height;
+
+    System.Numerics.Vector4 IUIImage.Border => System.Numerics.Vector4.Zero;
 
     /// <summary>Width x height x 4 bytes, R G B A per pixel, bottom row first.</summary>
     public ReadOnlySpan<byte> Pixels => pixels;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Rode.Engine;
@@ -21,8 +20,6 @@ internal sealed class TypedStore
     }
 
     public string FilePath { get; }
-
-    public int Count => values.Count;
 
     public bool TryGet(string key, out object value) => values.TryGetValue(CheckKey(key), out value!);
 
@@ -54,15 +51,7 @@ internal sealed class TypedStore
     void Persist()
     {
         if (writeBlocked) return;
-        try
-        {
-            AtomicFile.Write(FilePath, Serialize());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A full disk must not end the game: the old file is intact and the value stays in memory.
-            Log.Error($"The {label} could not write '{FilePath}' ({e.Message}); the change is kept in memory only.");
-        }
+        AtomicFile.TryWrite(FilePath, Serialize(), label);
     }
 
     string Serialize()
@@ -172,26 +161,10 @@ internal sealed class TypedStore
 
     bool MoveAside(string path, string problem)
     {
-        string aside = AsidePath(path);
-        try
-        {
-            File.Move(path, aside);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            BlockWrites(path, $"{problem}; moving it aside failed: {e.Message}");
-            return false;
-        }
-        Log.Warning($"The {label} file '{path}' is corrupt ({problem}); it was moved aside to '{aside}'.");
-        return true;
-    }
-
-    static string AsidePath(string path)
-    {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff", CultureInfo.InvariantCulture);
-        string aside = $"{path}.corrupt-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
-        return aside;
+        if (CorruptFile.MoveAside(path, label, problem)) return true;
+        writeBlocked = true;
+        values.Clear();
+        return false;
     }
 
     void BlockWrites(string path, string problem)

@@ -159,4 +159,46 @@ public sealed class AudioSourceTests : EngineTest
 
         Assert.Empty(Backend.Playing);
     }
+
+    [Fact]
+    public void Setting_time_seeks_the_main_clip()
+    {
+        var source = Source();
+        source.Clip = Clip("song", 5f);
+        source.Play();
+
+        source.Time = 2f;
+        Runtime.Step(0.5f);
+
+        Assert.InRange(source.Time, 2.45f, 2.55f);
+        Assert.Equal(2f, Backend.Playing.Single().StartTime);
+        Assert.Throws<ArgumentOutOfRangeException>(() => source.Time = -1f);
+    }
+
+    [Fact]
+    public void Switching_backends_carries_playing_voices_over_from_where_they_are()
+    {
+        var source = Source();
+        source.Clip = Clip("song", 5f);
+        source.Play();
+        Runtime.Step(1f);
+        var first = Backend;
+        var next = new SilentAudioBackend();
+
+        AudioModule.Current.UseBackend(next);
+
+        Assert.Empty(first.Playing);
+        var voice = Assert.Single(next.Playing);
+        Assert.InRange(voice.StartTime, 0.95f, 1.05f);
+    }
+
+    [Theory]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    public void One_shot_volume_scale_must_be_a_number_of_zero_or_more(float scale)
+    {
+        var source = Source("Gun");
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => source.PlayOneShot(Clip("shot", 0.1f), scale));
+        Assert.Contains("Gun", e.Message);
+    }
 }

@@ -1,0 +1,21 @@
+namespace Rode.Engine;
+
+/// <summary>
+/// The state machines an <see cref="Animator"/> runs: parameters, layers of states and the transitions between
+/// them. Loaded from content as an asset; checked and indexed the first time an animator uses it (call
+/// <see cref="MarkChanged"/> after editing one in code).
+/// </summary>
+public sealed class AnimatorController : Asset
+{
+    public List<AnimatorParameter> parameters = new();
+    public List<AnimatorLayer> layers = new();
+
+    CompiledController? compiled;
+
+    internal CompiledController Compiled => compiled ??= new ControllerCompiler(this).Compile();
+
+    /// <summary>Drops the checked form so the next animator that binds sees the edited data.</summary>
+    public void MarkChanged() => compiled = null;
+
+    internal string Label => Path.Length > 0 ? Path : Name.Length > 0 ? Name : "(made in code)";
+}

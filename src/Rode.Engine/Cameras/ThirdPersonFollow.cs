@@ -1,0 +1,121 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+/// <summary>A shoulder camera behind the virtual camera's follow target. The pivot trails the target with per-axis
+/// damping in the target's frame; the hand sits at the shoulder offset (mirrored by the camera side) plus the vertical
+/// arm, turned with the target; the camera stands <see cref="CameraDistance"/> behind the hand along the target's
+/// forward and looks that way. Scenery on <see cref="obstacleLayers"/> between the pivot and the camera pulls the camera
+/// in (sphere casts of <see cref="cameraRadius"/> from the pivot to the hand, then back from the hand), ignoring
+/// triggers and the colliders of the target's own hierarchy (its ancestors and descendants); it glides back out
+/// over <see cref="dampingFromCollision"/> once the way is clear.</summary>
+public sealed class ThirdPersonFollow : CameraBody
+{
+    public Vector3 shoulderOffset = new(0.5f, -0.4f, 0f);
+    public float verticalArmLength = 0.4f;
+    /// <summary>0 puts the shoulder on the left, 1 on the right, 0.5 in the middle.</summary>
+    public float cameraSide = 1f;
+    public float cameraDistance = 2f;
+    /// <summary>Seconds the pivot takes to catch up along the target's right, up and forward axes.</summary>
+    public Vector3 damping = new(0.1f, 0.5f, 0.3f);
+    public int obstacleLayers = 1;
+    public float cameraRadius = 0.2f;
+    /// <summary>Seconds to move in when an obstacle comes between; 0 moves in at once.</summary>
+    public float dampingIntoCollision;
+    /// <summary>Seconds to move back out once the obstacle is gone.</summary>
+    public float dampingFromCollision = 2f;
+
+    Vector3 pivot;
+    float pullIn;
+
+    public float CameraDistance
+    {
+        get => cameraDistance;
+        set => cameraDistance = NonNegative(value, nameof(CameraDistance));
+    }
+
+    public float CameraSide
+    {
+        get => cameraSide;
+        set => cameraSide = MathUtil.Clamp01(NonNegative(value, nameof(CameraSide)));
+    }
+
+    protected internal override void Awake() => ValidateData();
+
+    protected internal override CameraPose Place(VirtualCamera camera, float deltaTime, bool snap)
+    {
+        var target = camera.follow;
+        if (target == null) return new CameraPose(camera.Transform.Position, camera.Transform.Rotation);
+        var rotation = target.Rotation;
+        pivot = snap ? target.Position : pivot + DampedCatchUp(target.Position, rotation, deltaTime);
+        var side = shoulderOffset with { X = shoulderOffset.X * (2f * cameraSide - 1f) };
+        var hand = pivot + Vector3.Transform(side + new Vector3(0f, verticalArmLength, 0f), rotation);
+        hand = pivot + (hand - pivot) * ClearFraction(pivot, hand, target);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float allowed = ClearDistance(hand, -forward, cameraDistance, target);
+        pullIn = snap ? cameraDistance - allowed : DampedPullIn(cameraDistance - allowed, deltaTime);
+        // However the pull-in is damped, the camera never stands beyond the obstacle.
+        float distance = MathF.Min(allowed, cameraDistance - pullIn);
+        return new CameraPose(hand - forward * distance, rotation);
+    }
+
+    /// <summary>How far in the camera is pulled from its wanted distance; a change of the wanted distance itself is not damped.</summary>
+    float DampedPullIn(float wanted, float deltaTime)
+    {
+        float time = wanted > pullIn ? dampingIntoCollision : dampingFromCollision;
+        return pullIn + Damping.Damp(wanted - pullIn, time, deltaTime);
+    }
+
+    float ClearFraction(Vector3 from, Vector3 to, Transform target)
+    {
+        float length = Vector3.Distance(from, to);
+        if (length < 1e-5f) return 1f;
+        return ClearDistance(from, (to - from) / length, length, target) / length;
+    }
+
+    /// <summary>How far a sphere of the camera's radius travels from <paramref name="origin"/> before scenery stops it.</summary>
+    float ClearDistance(Vector3 origin, Vector3 direction, float distance, Transform target)
+    {
+        if (obstacleLayers == 0 || distance <= 0f) return distance;
+        foreach (var hit in Physics.SphereCastAll(origin, cameraRadius, direction, distance, obstacleLayers, QueryTriggerInteraction.Ignore))
+        {
+            if (!OwnedByTarget(hit.Collider.Transform, target)) return MathF.Min(distance, hit.Distance);
+        }
+        return distance;
+    }
+
+    static bool OwnedByTarget(Transform collider, Transform target)
+    {
+        for (var t = target; t != null; t = t.Parent)
+        {
+            if (t == collider) return true;
+        }
+        for (var t = collider.Parent; t != null; t = t.Parent)
+        {
+            if (t == target) return true;
+        }
+        return false;
+    }
+
+    Vector3 DampedCatchUp(Vector3 targetPosition, Quaternion rotation, float deltaTime)
+    {
+        var local = Vector3.Transform(targetPosition - pivot, Quaternion.Inverse(rotation));
+        return Vector3.Transform(Damping.Damp(local, damping, deltaTime), rotation);
+    }
+
+    void ValidateData()
+    {
+        NonNegative(cameraDistance, nameof(cameraDistance));
+        if (!float.IsFinite(verticalArmLength) || !MathUtil.IsFinite(shoulderOffset)) throw new ArgumentException($"{Describe()}: shoulderOffset and verticalArmLength must be finite.");
+        if (!(damping.X >= 0f && damping.Y >= 0f && damping.Z >= 0f) || !MathUtil.IsFinite(damping)) throw new ArgumentException($"{Describe()}: damping must be finite times of 0 or more seconds (got {damping}).");
+        cameraSide = MathUtil.Clamp01(NonNegative(cameraSide, nameof(cameraSide)));
+        NonNegative(cameraRadius, nameof(cameraRadius));
+        NonNegative(dampingIntoCollision, nameof(dampingIntoCollision));
+        NonNegative(dampingFromCollision, nameof(dampingFromCollision));
+    }
+
+    float NonNegative(float value, string what) =>
+        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number of 0 or more (got {value}).");
+
+    string Describe() => $"ThirdPersonFollow on '{GameObject.Name}'";
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+/// <summary>A candidate view for the <see cref="CameraBrain"/>. It competes while its object is active and the
+/// component enabled; the brain shows the one of highest priority, the most recently activated on ties.</summary>
+public abstract class VirtualCameraBase : Behaviour
+{
+    public int priority = 10;
+    /// <summary>The object the camera's body moves with.</summary>
+    public Transform? follow;
+    /// <summary>The object the camera aims at.</summary>
+    public Transform? lookAt;
+    public float fieldOfView = 60f;
+    public float nearClipPlane = 0.3f;
+    public float farClipPlane = 1000f;
+
+    CameraState state;
+    bool placedSinceActivation;
+
+    public int Priority
+    {
+        get => priority;
+        set => priority = value;
+    }
+
+    public Transform? Follow
+    {
+        get => follow;
+        set => follow = value;
+    }
+
+    public Transform? LookAt
+    {
+        get => lookAt;
+        set => lookAt = value;
+    }
+
+    public LensSettings Lens
+    {
+        get => new(fieldOfView, nearClipPlane, farClipPlane);
+        set
+        {
+            value.Validate(Describe());
+            fieldOfView = value.FieldOfView;
+            nearClipPlane = value.NearClip;
+            farClipPlane = value.FarClip;
+        }
+    }
+
+    public float FieldOfView
+    {
+        get => fieldOfView;
+        set => Lens = Lens with { FieldOfView = value };
+    }
+
+    public float NearClip
+    {
+        get => nearClipPlane;
+        set => Lens = Lens with { NearClip = value };
+    }
+
+    public float FarClip
+    {
+        get => farClipPlane;
+        set => Lens = Lens with { FarClip = value };
+    }
+
+    /// <summary>The view this camera produced in the last camera update.</summary>
+    public CameraState State => state;
+
+    /// <summary>Whether the camera currently takes part in the brain's choice.</summary>
+    public bool IsCompeting => IsActiveAndEnabled;
+
+    /// <summary>Order of the last activation; the later wins a priority tie.</summary>
+    internal long ActivationStamp { get; set; }
+
+    protected internal sealed override void OnEnable()
+    {
+        Lens.Validate(Describe());
+        placedSinceActivation = false;
+        CameraModule.Current.Add(this);
+    }
+
+    protected internal sealed override void OnDisable() => CameraModule.Current.Remove(this);
+
+    /// <summary>Moves the camera for this frame. The first placement after an activation is not damped.</summary>
+    internal void UpdateState(float deltaTime)
+    {
+        var placed = Place(deltaTime, !placedSinceActivation);
+        placedSinceActivation = true;
+        Transform.SetPositionAndRotation(placed.Position, placed.Rotation);
+        state = new CameraState(placed.Position, placed.Rotation, Lens);
+    }
+
+    /// <summary>Where the camera stands and how it turns this frame; <paramref name="snap"/> skips damping.</summary>
+    protected abstract CameraPose Place(float deltaTime, bool snap);
+
+    /// <summary>The rotation that aims from <paramref name="position"/> at the look-at target, or <paramref name="fallback"/> without one.</summary>
+    protected Quaternion AimAt(Vector3 position, Transform? target, Quaternion fallback)
+    {
+        if (target == null) return fallback;
+        var direction = target.Position - position;
+        return direction.LengthSquared() < 1e-8f ? fallback : MathUtil.LookRotation(direction, Vector3.UnitY);
+    }
+
+    internal string Describe() => $"{GetType().Name} on '{GameObject.Name}'";
+}
+
+/// <summary>Where a camera stands and how it is turned.</summary>
+public readonly record struct CameraPose(Vector3 Position, Quaternion Rotation);

@@ -1,0 +1,344 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+/// <summary>The movement kit's character: a kinematic upright capsule whose feet are at the object's position.
+/// It moves once per physics step, after the game's physics-step callbacks and before the world step, so triggers
+/// see where it went. It walks on walkable slopes and steps, falls under its own gravity, flies keeping the
+/// vertical speed it is given, or moves exactly by game code in a custom mode; it rides the object it stands on
+/// and pushes dynamic bodies. It keeps a kinematic body and a capsule collider on its object so that triggers,
+/// queries and explosions find it.</summary>
+public sealed partial class CharacterMotor : Behaviour
+{
+    public float radius = 0.4f;
+    public float height = 1.8f;
+    public float crouchedHeight = 1.2f;
+    /// <summary>Layers the capsule collides with.</summary>
+    public int collisionLayers = -1;
+    public float maxWalkSpeed = 5f;
+    public float maxWalkSpeedCrouched = 2.5f;
+    public float maxFlySpeed = 8f;
+    public float maxFallSpeed = 40f;
+    /// <summary>Metres per second squared towards the wanted velocity.</summary>
+    public float maxAcceleration = 20f;
+    /// <summary>Metres per second squared of slowing down without input, on the ground and in flight.</summary>
+    public float brakingDeceleration = 20f;
+    /// <summary>Share of the acceleration available in the air.</summary>
+    public float airControl = 0.3f;
+    /// <summary>Steepest walkable slope in degrees.</summary>
+    public float slopeLimit = 45f;
+    public float stepHeight = 0.35f;
+    public float jumpImpulse = 6.5f;
+    /// <summary>Seconds a held jump keeps rising at the jump speed.</summary>
+    public float jumpMaxHoldTime = 0.2f;
+    public int jumpMaxCount = 1;
+    /// <summary>Seconds after walking off a ledge during which the first jump is still allowed.</summary>
+    public float jumpPostGroundedTime = 0.1f;
+    public float gravityScale = 1f;
+    public Vector3 gravityDirection = -Vector3.UnitY;
+    public RotationMode rotationMode = RotationMode.OrientToMovement;
+    /// <summary>Degrees per second when orienting to movement.</summary>
+    public float rotationRate = 540f;
+    public float mass = 1f;
+    /// <summary>Scale of the impulse given to dynamic bodies the character walks into; 0 does not push.</summary>
+    public float pushForceScale = 1f;
+    /// <summary>Keep the platform's velocity when leaving it.</summary>
+    public bool impartPlatformVelocity = true;
+    /// <summary>Keep a walking character on the ground (snap down steps and slopes); off, it only lands.</summary>
+    public bool constrainToGround = true;
+    public int maxCollisionIterations = 5;
+
+    MovementMode movementMode = MovementMode.Falling;
+    int customMovementMode;
+    Vector3 velocity;
+    Vector3 movementDirection;
+    float pendingYaw;
+    bool crouched;
+    bool crouchWanted;
+    bool jumpPressed;
+    bool jumpHeld;
+    bool jumping;
+    int jumpCount;
+    float jumpHoldTime;
+    float airTime;
+    bool paused;
+    GroundInfo ground = GroundInfo.None;
+    Camera? cameraReference;
+    readonly PendingForces forces = new();
+    readonly PlatformRider rider = new();
+    MotorCollision collision = null!;
+    CapsuleMover mover = null!;
+    CapsuleCollider capsule = null!;
+    Rigidbody body = null!;
+
+    /// <summary>Raised inside <see cref="SetMovementMode"/> whenever the mode or the custom sub-mode changes, with the previous pair.</summary>
+    public event Action<MovementMode, int>? MovementModeChanged;
+
+    /// <summary>Raised in each physics step of the custom mode, before the move; the handler sets <see cref="Velocity"/>.</summary>
+    public event Action<float>? CustomMovementStep;
+
+    /// <summary>Raised in each physics step while the rotation mode is custom; the handler sets <see cref="Rotation"/>.</summary>
+    public event Action<float>? CustomRotationStep;
+
+    public MovementMode MovementMode => movementMode;
+
+    public int CustomMovementMode => customMovementMode;
+
+    /// <summary>The wanted direction of movement in world space; its length (at most 1) scales the speed.</summary>
+    public Vector3 MovementDirection
+    {
+        get => movementDirection;
+        set => movementDirection = MathUtil.ClampMagnitude(Finite(value, nameof(MovementDirection)), 1f);
+    }
+
+    public Vector3 Velocity
+    {
+        get => velocity;
+        set => velocity = Finite(value, nameof(Velocity));
+    }
+
+    public float Speed => velocity.Length();
+
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set => SetPosition(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Transform.Rotation;
+        set
+        {
+            Finite(value, nameof(Rotation));
+            Transform.Rotation = value;
+        }
+    }
+
+    public RotationMode RotationMode
+    {
+        get => rotationMode;
+        set => rotationMode = value;
+    }
+
+    /// <summary>The camera whose view makes input camera-relative (<see cref="CameraRelative"/>); may be null.</summary>
+    public Camera? CameraReference
+    {
+        get => cameraReference;
+        set => cameraReference = value;
+    }
+
+    public float MaxWalkSpeed
+    {
+        get => maxWalkSpeed;
+        set => maxWalkSpeed = NonNegative(value, nameof(MaxWalkSpeed));
+    }
+
+    public float JumpImpulse
+    {
+        get => jumpImpulse;
+        set => jumpImpulse = NonNegative(value, nameof(JumpImpulse));
+    }
+
+    public int JumpMaxCount
+    {
+        get => jumpMaxCount;
+        set => jumpMaxCount = value >= 0 ? value : throw new ArgumentException($"{Describe()}: JumpMaxCount must be 0 or more (got {value}).");
+    }
+
+    /// <summary>Unit direction of gravity; up is its opposite.</summary>
+    public Vector3 GravityDirection
+    {
+        get => gravityDirection;
+        set
+        {
+            var unit = MathUtil.Normalized(Finite(value, nameof(GravityDirection)));
+            gravityDirection = unit != Vector3.Zero ? unit : throw new ArgumentException($"{Describe()}: GravityDirection must not be zero.");
+        }
+    }
+
+    public float GravityScale
+    {
+        get => gravityScale;
+        set => gravityScale = Finite(value, nameof(GravityScale));
+    }
+
+    public bool ConstrainToGround
+    {
+        get => constrainToGround;
+        set => constrainToGround = value;
+    }
+
+    public Vector3 Up => -gravityDirection;
+
+    public bool IsCrouched => crouched;
+
+    public bool IsPaused => paused;
+
+    /// <summary>The capsule's height now (crouched or standing).</summary>
+    public float CurrentHeight => crouched ? crouchedHeight : height;
+
+    public GroundInfo Ground => ground;
+
+    /// <summary>The object the character stands on and rides, or null.</summary>
+    public Transform? Platform => rider.Platform;
+
+    /// <summary>The character's own collider, which its queries ignore.</summary>
+    public CapsuleCollider Capsule => capsule;
+
+    public Rigidbody Body => body;
+
+    public bool IsJumping() => jumping;
+
+    public bool IsFalling() => movementMode == MovementMode.Falling;
+
+    public bool IsFlying() => movementMode == MovementMode.Flying;
+
+    /// <summary>Touching ground of any slope below the feet.</summary>
+    public bool IsGrounded() => ground.Found && ground.Distance <= CapsuleMover.ContactOffset * 2f;
+
+    public bool IsOnWalkableGround() => IsGrounded() && ground.Walkable;
+
+    internal bool IsWalkable(Vector3 normal, Vector3 up) => Vector3.Dot(normal, up) >= MathF.Cos(slopeLimit * MathUtil.Deg2Rad) - 1e-4f;
+
+    /// <summary>Changes the mode; the sub-mode counts only for <see cref="MovementMode.Custom"/>. Raises
+    /// <see cref="MovementModeChanged"/> before returning when either changed.</summary>
+    public void SetMovementMode(MovementMode mode, int customMode = 0)
+    {
+        if (mode != MovementMode.Custom) customMode = 0;
+        if (mode == movementMode && customMode == customMovementMode) return;
+        var previousMode = movementMode;
+        int previousCustom = customMovementMode;
+        movementMode = mode;
+        customMovementMode = customMode;
+        if (mode == MovementMode.Walking) Land();
+        if (mode == MovementMode.Falling && previousMode == MovementMode.Walking) airTime = 0f;
+        if (mode != MovementMode.Walking && mode != MovementMode.Falling) jumping = false;
+        MovementModeChanged?.Invoke(previousMode, previousCustom);
+    }
+
+    /// <summary>Turns the character about its up axis by the next step.</summary>
+    public void AddYawInput(float degrees) => pendingYaw += Finite(degrees, nameof(AddYawInput));
+
+    /// <summary>The stick's (x right, z forward) direction turned into the camera reference's horizontal frame:
+    /// its forward flattened on the ground plane (its up when looking straight down). Unchanged without a camera.</summary>
+    public Vector3 CameraRelative(Vector3 input)
+    {
+        if (cameraReference == null) return input;
+        var up = Up;
+        var view = cameraReference.Transform;
+        var forward = MathUtil.ProjectOnPlane(view.Forward, up);
+        if (forward.LengthSquared() < 1e-8f) forward = MathUtil.ProjectOnPlane(view.Up, up);
+        return Vector3.Transform(input, MathUtil.LookRotation(forward, up));
+    }
+
+    public void Jump()
+    {
+        jumpPressed = true;
+        jumpHeld = true;
+    }
+
+    public void StopJumping()
+    {
+        jumpHeld = false;
+        jumpHoldTime = float.PositiveInfinity;
+    }
+
+    public void Crouch()
+    {
+        crouchWanted = true;
+        if (crouched) return;
+        crouched = true;
+        ShapeCapsule();
+    }
+
+    /// <summary>Stands up now when there is head room, or as soon as there is.</summary>
+    public void UnCrouch()
+    {
+        crouchWanted = false;
+        TryStandUp();
+    }
+
+    /// <summary>Stops (or resumes) the simulation; <paramref name="clearState"/> also drops velocity, pending forces and input.</summary>
+    public void Pause(bool paused, bool clearState = false)
+    {
+        this.paused = paused;
+        if (!clearState) return;
+        velocity = Vector3.Zero;
+        forces.Clear();
+        movementDirection = Vector3.Zero;
+        pendingYaw = 0f;
+        jumpPressed = false;
+        jumpHeld = false;
+    }
+
+    /// <summary>Teleports the feet to <paramref name="position"/>; the character leaves any platform. With
+    /// <paramref name="updateGround"/> it looks for ground at once and walks or falls accordingly.</summary>
+    public void SetPosition(Vector3 position, bool updateGround = false)
+    {
+        Finite(position, nameof(SetPosition));
+        // Through the body, so the capsule jumps there at once instead of sweeping across the world in the next step.
+        body.Position = position;
+        rider.Detach();
+        ground = GroundInfo.None;
+        if (updateGround) SettleOnGround(position);
+    }
+
+    /// <summary>Adds a force for the next step (see <see cref="ForceMode"/>), with <see cref="mass"/> as the character's mass.</summary>
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        Finite(force, nameof(AddForce));
+        forces.Add(force, mode, mass);
+    }
+
+    /// <summary>Adds <paramref name="launchVelocity"/> next step, optionally replacing the horizontal and/or vertical
+    /// velocity; the character leaves the ground.</summary>
+    public void LaunchCharacter(Vector3 launchVelocity, bool overrideHorizontal = false, bool overrideVertical = false)
+    {
+        Finite(launchVelocity, nameof(LaunchCharacter));
+        forces.Launch(launchVelocity, overrideHorizontal, overrideVertical);
+    }
+
+    /// <summary>A push away from <paramref name="origin"/>, fading linearly to nothing at <paramref name="radius"/>
+    /// (full strength everywhere for a radius of 0); <paramref name="upwardsModifier"/> lowers the origin to lift more.</summary>
+    public void AddExplosionForce(float force, Vector3 origin, float radius, ForceMode mode = ForceMode.Force, float upwardsModifier = 0f)
+    {
+        Finite(force, nameof(AddExplosionForce));
+        Finite(origin, nameof(AddExplosionForce));
+        if (!(radius >= 0f) || !float.IsFinite(radius)) throw new ArgumentException($"{Describe()}: the explosion radius must be 0 or more (got {radius}).");
+        Finite(upwardsModifier, nameof(AddExplosionForce));
+        var center = Transform.Position + Up * (CurrentHeight * 0.5f);
+        var from = origin - Up * upwardsModifier;
+        var offset = center - from;
+        float distance = offset.Length();
+        if (radius > 0f && distance > radius) return;
+        float falloff = radius > 0f ? 1f - distance / radius : 1f;
+        var direction = distance > 1e-5f ? offset / distance : Up;
+        forces.Add(direction * force * falloff, mode, mass);
+    }
+
+    /// <summary>The colliders on <paramref name="mask"/> overlapping the character's capsule placed at
+    /// <paramref name="position"/>, nearest first, the character's own excluded. The capsule always stands along
+    /// the character's up, so <paramref name="rotation"/> does not change what it overlaps.</summary>
+    public int OverlapTest(Vector3 position, Quaternion rotation, LayerMask mask, Collider[] results, QueryTriggerInteraction triggers)
+    {
+        Finite(position, nameof(OverlapTest));
+        return collision.Overlap(position, CurrentHeight, mask, results, triggers);
+    }
+
+    float Finite(float value, string what) =>
+        float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number (got {value}).");
+
+    Vector3 Finite(Vector3 value, string what) =>
+        MathUtil.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be finite (got {value}).");
+
+    void Finite(Quaternion value, string what)
+    {
+        if (!MathUtil.IsFinite(value) || value.LengthSquared() < 1e-8f) throw new ArgumentException($"{Describe()}: {what} must be a finite rotation (got {value}).");
+    }
+
+    float NonNegative(float value, string what) =>
+        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number of 0 or more (got {value}).");
+
+    internal string Describe() => $"CharacterMotor on '{GameObject.Name}'";
+}

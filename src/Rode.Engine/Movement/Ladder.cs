@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+/// <summary>The kit's ladder: a straight climbing path from a bottom anchor (the ladder's position plus its path
+/// offset in the ladder's frame) up its up axis for <see cref="PathLength"/>, and the points where a climber is
+/// set down at the top and the bottom. Climbers find it through a trigger collider on the same object.</summary>
+public sealed class Ladder : Behaviour
+{
+    /// <summary>Bottom anchor in the ladder's frame.</summary>
+    public Vector3 pathOffset;
+    public float pathLength = 3f;
+    public Transform? topPoint;
+    public Transform? bottomPoint;
+
+    public Vector3 Up => Transform.Up;
+
+    public Quaternion Rotation => Transform.Rotation;
+
+    public Vector3 PathOffset
+    {
+        get => pathOffset;
+        set => pathOffset = MathUtil.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: PathOffset must be finite (got {value}).");
+    }
+
+    public float PathLength
+    {
+        get => pathLength;
+        set => pathLength = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: PathLength must be a finite length of 0 or more (got {value}).");
+    }
+
+    public Transform? TopPoint
+    {
+        get => topPoint;
+        set => topPoint = value;
+    }
+
+    public Transform? BottomPoint
+    {
+        get => bottomPoint;
+        set => bottomPoint = value;
+    }
+
+    public Vector3 BottomAnchor => Transform.Position + Vector3.Transform(pathOffset, Rotation);
+
+    public Vector3 TopAnchor => BottomAnchor + Up * pathLength;
+
+    /// <summary>The point of the path nearest to <paramref name="position"/>. With t the distance along the path from
+    /// the bottom anchor: at or below 0 the bottom anchor (path position t); beyond the length the top anchor (path
+    /// position t minus the length); otherwise the point at t (path position 0).</summary>
+    public Vector3 ClosestPointOnPath(Vector3 position, out float pathPosition)
+    {
+        var bottom = BottomAnchor;
+        var top = TopAnchor;
+        float length = Vector3.Distance(bottom, top);
+        var direction = length > 0f ? (top - bottom) / length : Up;
+        float t = Vector3.Dot(position - bottom, direction);
+        if (t <= 0f)
+        {
+            pathPosition = t;
+            return bottom;
+        }
+        if (t > length)
+        {
+            pathPosition = t - length;
+            return top;
+        }
+        pathPosition = 0f;
+        return bottom + direction * t;
+    }
+
+    protected internal override void Awake()
+    {
+        PathOffset = pathOffset;
+        PathLength = pathLength;
+    }
+
+    string Describe() => $"Ladder on '{GameObject.Name}'";
+}

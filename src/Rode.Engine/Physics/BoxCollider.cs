@@ -1,0 +1,36 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Rode.Engine;
+
+/// <summary>A box of <see cref="size"/> (full edge lengths) around <see cref="center"/>, in the object's space.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 center;
+    public Vector3 size = Vector3.One;
+
+    Vector3 builtCenter;
+    Vector3 builtSize;
+
+    internal override void Validate()
+    {
+        RequireFinite(center, nameof(center), this);
+        RequireFinite(size, nameof(size), this);
+        if (size.X < 0f || size.Y < 0f || size.Z < 0f) throw new ArgumentException($"BoxCollider.size on '{Name}' must not be negative, got {size}.");
+    }
+
+    internal override bool ShapeDataChanged() => center != builtCenter || size != builtSize;
+
+    internal override void RememberData()
+    {
+        builtCenter = center;
+        builtSize = size;
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
+        var extents = Vector3.Max(Vector3.Abs(size * frame.Scale), new Vector3(1e-4f));
+        var inner = new BoxShape(extents.ToJ());
+        into.Add(new ColliderShape(this, inner, frame.Place(center).ToJ(), frame.Rotation.ToJMatrix()));
+    }
+}

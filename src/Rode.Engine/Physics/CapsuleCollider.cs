@@ -1,0 +1,62 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Rode.Engine;
+
+/// <summary>A capsule of total <see cref="height"/> (caps included) along <see cref="direction"/>, around <see cref="center"/>.</summary>
+public sealed class CapsuleCollider : Collider
+{
+    public Vector3 center;
+    public float radius = 0.5f;
+    public float height = 2f;
+    public CapsuleDirection direction = CapsuleDirection.Y;
+
+    Vector3 builtCenter;
+    float builtRadius;
+    float builtHeight;
+    CapsuleDirection builtDirection;
+
+    internal override void Validate()
+    {
+        RequireFinite(center, nameof(center), this);
+        RequirePositive(radius, nameof(radius), this);
+        if (!float.IsFinite(height) || height < 0f) throw new ArgumentException($"CapsuleCollider.height on '{Name}' must be a finite number of at least 0, got {height}.");
+        if (!Enum.IsDefined(direction)) throw new ArgumentException($"CapsuleCollider.direction on '{Name}' must be X, Y or Z, got {(int)direction}.");
+    }
+
+    internal override bool ShapeDataChanged() =>
+        center != builtCenter || radius != builtRadius || height != builtHeight || direction != builtDirection;
+
+    /// <summary>The capsule's axis in its object's space.</summary>
+    public Vector3 Axis => direction switch
+    {
+        CapsuleDirection.X => Vector3.UnitX,
+        CapsuleDirection.Z => Vector3.UnitZ,
+        _ => Vector3.UnitY,
+    };
+
+    internal override void RememberData()
+    {
+        builtCenter = center;
+        builtRadius = radius;
+        builtHeight = height;
+        builtDirection = direction;
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
+        var s = Vector3.Abs(frame.Scale);
+        var (axisScale, sideScale) = direction switch
+        {
+            CapsuleDirection.X => (s.X, MathF.Max(s.Y, s.Z)),
+            CapsuleDirection.Z => (s.Z, MathF.Max(s.X, s.Y)),
+            _ => (s.Y, MathF.Max(s.X, s.Z)),
+        };
+        float r = MathF.Max(radius * sideScale, 1e-4f);
+        float length = height * axisScale - 2f * r;
+        // Jitter2's capsule runs along its local Y: turn Y onto the chosen axis.
+        var turn = MathUtil.FromToRotation(Vector3.UnitY, Axis);
+        RigidBodyShape inner = length > 1e-4f ? new CapsuleShape(r, length) : new SphereShape(r);
+        into.Add(new ColliderShape(this, inner, frame.Place(center).ToJ(), (frame.Rotation * turn).ToJMatrix()));
+    }
+}

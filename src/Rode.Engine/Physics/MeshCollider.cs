@@ -1,0 +1,63 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Rode.Engine;
+
+/// <summary>A triangle mesh for static level geometry (or a kinematic body). It never gives a moving body mass,
+/// so a dynamic body leaves its mesh colliders out of the simulation.</summary>
+public sealed class MeshCollider : Collider
+{
+    /// <summary>Vertices in the object's space.</summary>
+    public Vector3[] vertices = Array.Empty<Vector3>();
+
+    /// <summary>Three vertex indices per triangle.</summary>
+    public int[] triangles = Array.Empty<int>();
+
+    Vector3[]? builtVertices;
+    int[]? builtTriangles;
+    int version;
+    int builtVersion = -1;
+
+    /// <summary>Replaces the mesh; the shapes are rebuilt at the next physics step or query.</summary>
+    public void SetMesh(Vector3[] newVertices, int[] newTriangles)
+    {
+        vertices = newVertices ?? throw new ArgumentNullException(nameof(newVertices));
+        triangles = newTriangles ?? throw new ArgumentNullException(nameof(newTriangles));
+        Validate();
+        version++;
+        body?.MarkShapesDirty();
+    }
+
+    internal override bool IsSolid => false;
+
+    internal override void Validate()
+    {
+        if (vertices is null || triangles is null) throw new ArgumentException($"MeshCollider on '{Name}' needs vertices and triangles.");
+        if (triangles.Length % 3 != 0) throw new ArgumentException($"MeshCollider.triangles on '{Name}' must hold three indices per triangle, got {triangles.Length}.");
+        foreach (var v in vertices) RequireFinite(v, nameof(vertices), this);
+        foreach (var i in triangles)
+        {
+            if (i < 0 || i >= vertices.Length) throw new ArgumentException($"MeshCollider.triangles on '{Name}' has index {i} outside the {vertices.Length} vertices.");
+        }
+    }
+
+    internal override bool ShapeDataChanged() =>
+        !ReferenceEquals(vertices, builtVertices) || !ReferenceEquals(triangles, builtTriangles) || version != builtVersion;
+
+    internal override void RememberData()
+    {
+        builtVertices = vertices;
+        builtTriangles = triangles;
+        builtVersion = version;
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
+        if (triangles.Length == 0) return;
+        var placed = new JVector[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) placed[i] = frame.Place(vertices[i]).ToJ();
+        var mesh = new TriangleMesh(placed, triangles, true);
+        for (int i = 0; i < mesh.Indices.Length; i++) into.Add(new MeshTriangleShape(this, mesh, i));
+    }
+}

@@ -1,0 +1,16 @@
+namespace Rode.Engine;
+
+/// <summary>Surface response of a collider. Two touching bodies use the larger friction and the larger bounciness.</summary>
+public sealed class PhysicMaterial : Asset
+{
+    public float friction = 0.6f;
+    public float bounciness;
+
+    public static PhysicMaterial Default { get; } = new();
+
+    internal void Validate(string owner)
+    {
+        if (!float.IsFinite(friction) || friction < 0f) throw new ArgumentException($"The friction of the material on '{owner}' must be a finite number of at least 0, got {friction}.");
+        if (!float.IsFinite(bounciness) || bounciness < 0f || bounciness > 1f) throw new ArgumentException($"The bounciness of the material on '{owner}' must lie in 0..1, got {bounciness}.");
+    }
+}

@@ -1,0 +1,377 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Rode.Engine;
+
+/// <summary>
+/// Simulates its object: one per object, moving the colliders on it and on its children. Forces are queued and
+/// take effect in the next world step, so a velocity read in the same physics callback still sees the old value;
+/// velocity writes act at once. A kinematic body follows its transform (or <see cref="MovePosition"/>) and reports
+/// the velocity of that motion, so it carries what stands on it. Writing the transform of a dynamic body teleports it.
+/// </summary>
+public sealed class Rigidbody : Behaviour
+{
+    [SerializeField] float mass = 1f;
+    [SerializeField] float drag;
+    [SerializeField] float angularDrag = 0.05f;
+    [SerializeField] bool useGravity = true;
+    [SerializeField] bool isKinematic;
+    [SerializeField] RigidbodyConstraints constraints;
+    [SerializeField] RigidbodyInterpolation interpolation;
+    [SerializeField] CollisionDetectionMode collisionDetectionMode;
+
+    internal PhysicsBody? body;
+    internal readonly ForceQueue forces = new();
+    Vector3? explicitCenterOfMass;
+    Vector3 pendingVelocity;
+    Vector3 pendingAngularVelocity;
+    internal Vector3? moveTarget;
+    internal Quaternion? rotateTarget;
+    internal Vector3 kinematicVelocity;
+    internal Vector3 kinematicAngularVelocity;
+    internal Vector3 previousPosition;
+    internal Quaternion previousRotation = Quaternion.Identity;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentException($"Rigidbody.Mass on '{Name}' must be a finite number above 0, got {value}.");
+            mass = value;
+            if (body is { IsDynamic: true } b) b.ApplyMass(value);
+        }
+    }
+
+    /// <summary>Linear drag per second: each step v ← v / (1 + drag·dt).</summary>
+    public float Drag
+    {
+        get => drag;
+        set => drag = RequireDrag(value, nameof(Drag));
+    }
+
+    /// <summary>Angular drag per second: each step ω ← ω / (1 + angularDrag·dt).</summary>
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set => angularDrag = RequireDrag(value, nameof(AngularDrag));
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set
+        {
+            useGravity = value;
+            if (body is not null) body.Body.AffectedByGravity = value;
+        }
+    }
+
+    /// <summary>A kinematic body ignores forces and gravity and moves only where it is put. Switching zeroes the
+    /// velocities and discards queued forces.</summary>
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value) return;
+            isKinematic = value;
+            forces.Clear();
+            moveTarget = null;
+            rotateTarget = null;
+            kinematicVelocity = Vector3.Zero;
+            kinematicAngularVelocity = Vector3.Zero;
+            if (body is null) return;
+            body.Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            body.Body.Velocity = JVector.Zero;
+            body.Body.AngularVelocity = JVector.Zero;
+            body.MarkShapesDirty();
+        }
+    }
+
+    public RigidbodyConstraints Constraints
+    {
+        get => constraints;
+        set
+        {
+            constraints = value;
+            if (body is not null) body.Body.AllowedMotion = AllowedMotionOf(value);
+        }
+    }
+
+    /// <summary>Off by default; when on, <see cref="GetRenderPose"/> blends the last two simulated poses.</summary>
+    public RigidbodyInterpolation Interpolation
+    {
+        get => interpolation;
+        set => interpolation = value;
+    }
+
+    public CollisionDetectionMode CollisionDetectionMode
+    {
+        get => collisionDetectionMode;
+        set
+        {
+            collisionDetectionMode = value;
+            if (body is not null) body.Body.EnableCcd = value == CollisionDetectionMode.Continuous;
+        }
+    }
+
+    /// <summary>The centre of mass in the object's frame (rotated, in world units). Computed from the solid colliders
+    /// unless set; <see cref="ResetCenterOfMass"/> returns to the computed one.</summary>
+    public Vector3 CenterOfMass
+    {
+        get
+        {
+            PhysicsModule.Current.EnsureStructure();
+            return body?.CenterOfMass ?? explicitCenterOfMass ?? Vector3.Zero;
+        }
+        set
+        {
+            RequireFinite(value, nameof(CenterOfMass));
+            explicitCenterOfMass = value;
+            body?.MarkShapesDirty();
+        }
+    }
+
+    internal Vector3? ExplicitCenterOfMass => explicitCenterOfMass;
+
+    public void ResetCenterOfMass()
+    {
+        explicitCenterOfMass = null;
+        body?.MarkShapesDirty();
+    }
+
+    public Vector3 WorldCenterOfMass => Position + Vector3.Transform(CenterOfMass, Rotation);
+
+    /// <summary>Metres per second. For a kinematic body, the velocity of its last step's motion (writes are ignored).</summary>
+    public Vector3 Velocity
+    {
+        get
+        {
+            if (isKinematic) return kinematicVelocity;
+            return body is null ? pendingVelocity : body.Body.Velocity.ToNumerics();
+        }
+        set
+        {
+            RequireFinite(value, nameof(Velocity));
+            if (isKinematic) return;
+            if (body is null) pendingVelocity = value;
+            else
+            {
+                body.Body.Velocity = value.ToJ();
+                if (value != Vector3.Zero) body.Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>Radians per second about world axes. For a kinematic body, that of its last step's motion.</summary>
+    public Vector3 AngularVelocity
+    {
+        get
+        {
+            if (isKinematic) return kinematicAngularVelocity;
+            return body is null ? pendingAngularVelocity : body.Body.AngularVelocity.ToNumerics();
+        }
+        set
+        {
+            RequireFinite(value, nameof(AngularVelocity));
+            if (isKinematic) return;
+            if (body is null) pendingAngularVelocity = value;
+            else
+            {
+                body.Body.AngularVelocity = value.ToJ();
+                if (value != Vector3.Zero) body.Body.SetActivationState(true);
+            }
+        }
+    }
+
+    /// <summary>The body's position (its transform's origin). Setting it teleports the body at once.</summary>
+    public Vector3 Position
+    {
+        get => Transform.Position;
+        set
+        {
+            RequireFinite(value, nameof(Position));
+            moveTarget = null;
+            Transform.Position = value;
+            Teleport();
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Transform.Rotation;
+        set
+        {
+            if (!MathUtil.IsFinite(value) || value.LengthSquared() < 1e-12f) throw new ArgumentException($"Rigidbody.Rotation on '{Name}' must be a finite, non-zero quaternion, got {value}.");
+            rotateTarget = null;
+            Transform.Rotation = value;
+            Teleport();
+        }
+    }
+
+    public bool IsSleeping => body is not null && !body.Body.IsActive;
+
+    /// <summary>Puts the body (and the bodies resting on it) to sleep at once, at rest.</summary>
+    public void Sleep()
+    {
+        if (body is null || isKinematic || body.Body.Island is not { } island) return;
+        body.Body.World.ForceSleepIsland(island);
+    }
+
+    /// <summary>Wakes the body at the start of the next step.</summary>
+    public void WakeUp() => body?.Body.SetActivationState(true);
+
+    /// <summary>Moves a kinematic body to <paramref name="position"/> during the next step, with the velocity that
+    /// takes it there; a dynamic body is placed there at once.</summary>
+    public void MovePosition(Vector3 position)
+    {
+        RequireFinite(position, nameof(MovePosition));
+        if (isKinematic) moveTarget = position;
+        else Position = position;
+    }
+
+    public void MoveRotation(Quaternion rotation)
+    {
+        if (!MathUtil.IsFinite(rotation) || rotation.LengthSquared() < 1e-12f) throw new ArgumentException($"Rigidbody.MoveRotation on '{Name}' needs a finite, non-zero quaternion, got {rotation}.");
+        if (isKinematic) rotateTarget = Quaternion.Normalize(rotation);
+        else Rotation = rotation;
+    }
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        RequireFinite(force, nameof(AddForce));
+        if (isKinematic) return;
+        forces.AddLinear(force, mode);
+    }
+
+    public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Rotation), mode);
+
+    /// <summary>Torque about world axes (N·m, or as the mode says).</summary>
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        RequireFinite(torque, nameof(AddTorque));
+        if (isKinematic) return;
+        forces.AddAngular(torque, mode);
+    }
+
+    public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(torque, Rotation), mode);
+
+    /// <summary>A force at a world point: the force itself plus the torque it makes about the centre of mass.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        RequireFinite(force, nameof(AddForceAtPosition));
+        RequireFinite(position, nameof(AddForceAtPosition));
+        if (isKinematic) return;
+        forces.AddLinear(force, mode);
+        forces.AddAngular(Vector3.Cross(position - WorldCenterOfMass, force), mode);
+    }
+
+    /// <summary>Pushes the body away from <paramref name="explosionPosition"/> (lowered by <paramref name="upwardsModifier"/>),
+    /// with the force falling off linearly to 0 at <paramref name="explosionRadius"/> (0: no falloff).</summary>
+    public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (!float.IsFinite(explosionForce)) throw new ArgumentException($"Rigidbody.AddExplosionForce on '{Name}' needs a finite force, got {explosionForce}.");
+        RequireFinite(explosionPosition, nameof(AddExplosionForce));
+        if (!float.IsFinite(explosionRadius) || explosionRadius < 0f) throw new ArgumentException($"Rigidbody.AddExplosionForce on '{Name}' needs a finite radius of at least 0, got {explosionRadius}.");
+        if (!float.IsFinite(upwardsModifier)) throw new ArgumentException($"Rigidbody.AddExplosionForce on '{Name}' needs a finite upwards modifier, got {upwardsModifier}.");
+        if (isKinematic) return;
+        var centre = WorldCenterOfMass;
+        var origin = explosionPosition - Vector3.UnitY * upwardsModifier;
+        var offset = centre - origin;
+        float distance = offset.Length();
+        if (explosionRadius > 0f && distance > explosionRadius) return;
+        float falloff = explosionRadius > 0f ? 1f - distance / explosionRadius : 1f;
+        var direction = distance > 1e-6f ? offset / distance : Vector3.UnitY;
+        forces.AddLinear(direction * (explosionForce * falloff), mode);
+    }
+
+    /// <summary>The pose to draw: with interpolation on, between the last two steps by <paramref name="alpha"/> (0..1).</summary>
+    public void GetRenderPose(float alpha, out Vector3 position, out Quaternion rotation)
+    {
+        position = Transform.Position;
+        rotation = Transform.Rotation;
+        if (interpolation == RigidbodyInterpolation.None) return;
+        float t = MathUtil.Clamp01(alpha);
+        position = Vector3.Lerp(previousPosition, position, t);
+        rotation = Quaternion.Slerp(previousRotation, rotation, t);
+    }
+
+    protected internal override void OnEnable() => PhysicsModule.Current.RigidbodyEnabled(this);
+
+    protected internal override void OnDisable() => PhysicsModule.Current.RigidbodyDisabled(this);
+
+    /// <summary>Sets up a freshly made Jitter2 body from the designer data.</summary>
+    internal void Configure(PhysicsBody target)
+    {
+        if (!float.IsFinite(mass) || mass <= 0f) throw new ArgumentException($"Rigidbody.mass on '{Name}' must be a finite number above 0, got {mass}.");
+        RequireDrag(drag, "drag");
+        RequireDrag(angularDrag, "angularDrag");
+        body = target;
+        var j = target.Body;
+        j.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        j.AffectedByGravity = useGravity;
+        j.AllowedMotion = AllowedMotionOf(constraints);
+        j.EnableCcd = collisionDetectionMode == CollisionDetectionMode.Continuous;
+        if (!isKinematic)
+        {
+            j.Velocity = pendingVelocity.ToJ();
+            j.AngularVelocity = pendingAngularVelocity.ToJ();
+        }
+        pendingVelocity = Vector3.Zero;
+        pendingAngularVelocity = Vector3.Zero;
+        previousPosition = Transform.Position;
+        previousRotation = Transform.Rotation;
+    }
+
+    internal void Unbind()
+    {
+        if (body is not null && !isKinematic)
+        {
+            pendingVelocity = body.Body.Velocity.ToNumerics();
+            pendingAngularVelocity = body.Body.AngularVelocity.ToNumerics();
+        }
+        body = null;
+        forces.Clear();
+        moveTarget = null;
+        rotateTarget = null;
+    }
+
+    void Teleport()
+    {
+        PhysicsModule.Current.EnsureStructure();
+        if (body is null) return;
+        var rotation = Transform.Rotation;
+        var position = Transform.Position;
+        body.Body.Position = body.BodyPositionOf(position, rotation);
+        body.Body.Orientation = rotation.ToJ();
+        body.SyncedPosition = position;
+        body.SyncedRotation = rotation;
+        previousPosition = position;
+        previousRotation = rotation;
+    }
+
+    static MotionAxes AllowedMotionOf(RigidbodyConstraints c)
+    {
+        var axes = MotionAxes.All;
+        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
+        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
+        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
+        if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
+        if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
+        if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
+        return axes;
+    }
+
+    float RequireDrag(float value, string field)
+    {
+        if (!float.IsFinite(value) || value < 0f) throw new ArgumentException($"Rigidbody.{field} on '{Name}' must be a finite number of at least 0, got {value}.");
+        return value;
+    }
+
+    void RequireFinite(Vector3 v, string what)
+    {
+        if (!MathUtil.IsFinite(v)) throw new ArgumentException($"Rigidbody.{what} on '{Name}' needs finite values, got {v}.");
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Rode.Engine;
+
+/// <summary>A sphere around <see cref="center"/>; the largest axis of the object's scale scales the radius.</summary>
+public sealed class SphereCollider : Collider
+{
+    public Vector3 center;
+    public float radius = 0.5f;
+
+    Vector3 builtCenter;
+    float builtRadius;
+
+    internal override void Validate()
+    {
+        RequireFinite(center, nameof(center), this);
+        RequirePositive(radius, nameof(radius), this);
+    }
+
+    internal override bool ShapeDataChanged() => center != builtCenter || radius != builtRadius;
+
+    internal override void RememberData()
+    {
+        builtCenter = center;
+        builtRadius = radius;
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
+        var s = Vector3.Abs(frame.Scale);
+        float r = MathF.Max(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-4f);
+        into.Add(new ColliderShape(this, new SphereShape(r), frame.Place(center).ToJ(), frame.Rotation.ToJMatrix()));
+    }
+}

@@ -1,0 +1,121 @@
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+
+namespace Rode.Engine;
+
+/// <summary>
+/// Trigger enter/stay/exit by our own overlap test each physics step (Jitter2 sensors miss kinematic bodies crossing
+/// static ones and report false exits for sleepers). A pair is a trigger and a solid collider with at least one of
+/// them on a body. A pair that stops overlapping, or whose collider is disabled, deactivated or destroyed, exits.
+/// </summary>
+internal sealed class TriggerPass
+{
+    readonly PhysicsModule module;
+    readonly List<IDynamicTreeProxy> candidates = new();
+    List<TriggerPair> previous = new();
+    List<TriggerPair> current = new();
+    HashSet<TriggerPair> previousSet = new();
+    HashSet<TriggerPair> currentSet = new();
+
+    public TriggerPass(PhysicsModule module) => this.module = module;
+
+    public void Run()
+    {
+        Detect();
+        Deliver();
+        (previous, current) = (current, previous);
+        (previousSet, currentSet) = (currentSet, previousSet);
+        current.Clear();
+        currentSet.Clear();
+    }
+
+    void Detect()
+    {
+        foreach (var trigger in module.Triggers)
+        {
+            foreach (var shape in trigger.shapes) DetectAround(trigger, shape);
+        }
+    }
+
+    void DetectAround(Collider trigger, RigidBodyShape triggerShape)
+    {
+        var body = triggerShape.RigidBody;
+        var triggerRot = body.Orientation;
+        var triggerPos = body.Position;
+        triggerShape.CalculateBoundingBox(triggerRot, triggerPos, out var box);
+        candidates.Clear();
+        module.World.DynamicTree.Query(candidates, in box);
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not IColliderShape owned) continue;
+            var other = owned.Owner;
+            if (ReferenceEquals(other, trigger) || other.appliedTrigger || other.body is null || trigger.body is null) continue;
+            if (trigger.body.IsStatic && other.body.IsStatic) continue;
+            if (ReferenceEquals(trigger.body, other.body)) continue;
+            if (module.Layers.IgnoresFast(trigger.appliedLayer, other.appliedLayer)) continue;
+            var pair = new TriggerPair(trigger, other, trigger.body.Component?.GameObject, other.body.Component?.GameObject);
+            if (currentSet.Contains(pair)) continue;
+            var otherShape = (RigidBodyShape)proxy;
+            var otherBody = otherShape.RigidBody;
+            var otherRot = otherBody.Orientation;
+            var otherPos = otherBody.Position;
+            var a = triggerShape;
+            if (!NarrowPhase.Overlap(in a, in otherShape, in triggerRot, in otherRot, in triggerPos, in otherPos)) continue;
+            currentSet.Add(pair);
+            current.Add(pair);
+        }
+        candidates.Clear();
+    }
+
+    void Deliver()
+    {
+        var lifecycle = Runtime.Current.Lifecycle;
+        foreach (var pair in current)
+        {
+            var which = previousSet.Contains(pair) ? LifecycleMask.TriggerStay : LifecycleMask.TriggerEnter;
+            Send(lifecycle, pair, which);
+        }
+        foreach (var pair in previous)
+        {
+            if (!currentSet.Contains(pair)) Send(lifecycle, pair, LifecycleMask.TriggerExit);
+        }
+    }
+
+    static void Send(Lifecycle lifecycle, in TriggerPair pair, LifecycleMask which)
+    {
+        PhysicsCallbacks.Trigger(lifecycle, pair.Trigger, pair.TriggerBodyObject, pair.Other, which);
+        PhysicsCallbacks.Trigger(lifecycle, pair.Other, pair.OtherBodyObject, pair.Trigger, which);
+    }
+
+    public void Clear()
+    {
+        previous.Clear();
+        previousSet.Clear();
+    }
+}
+
+/// <summary>A trigger and the solid collider inside it; equal when the two colliders are.</summary>
+internal readonly struct TriggerPair : IEquatable<TriggerPair>
+{
+    public TriggerPair(Collider trigger, Collider other, GameObject? triggerBodyObject, GameObject? otherBodyObject)
+    {
+        Trigger = trigger;
+        Other = other;
+        TriggerBodyObject = triggerBodyObject;
+        OtherBodyObject = otherBodyObject;
+    }
+
+    public Collider Trigger { get; }
+
+    public Collider Other { get; }
+
+    public GameObject? TriggerBodyObject { get; }
+
+    public GameObject? OtherBodyObject { get; }
+
+    public bool Equals(TriggerPair other) => ReferenceEquals(Trigger, other.Trigger) && ReferenceEquals(Other, other.Other);
+
+    public override bool Equals(object? obj) => obj is TriggerPair p && Equals(p);
+
+    public override int GetHashCode() => HashCode.Combine(Trigger.InstanceId, Other.InstanceId);
+}
