@@ -9,6 +9,7 @@ namespace Rode.Desktop;
 sealed class DesktopHost : IDisposable
 {
     public const string LoadingScene = "LoadingScene";
+    public const string SampleScene = "Sample";
     const float AutomationDelta = 1f / 60f;
     const float LongestFrame = 0.25f;
     const int BenchWarmupFrames = 30;
@@ -53,7 +54,6 @@ sealed class DesktopHost : IDisposable
         }
         fonts = FontSet.Load(contentRoot);
         world = new WorldRenderer(fonts);
-        if (!SceneManager.Exists(SampleScene.Name)) SampleScene.Register(options.BenchObjects);
     }
 
     string StartScene()
@@ -64,12 +64,13 @@ sealed class DesktopHost : IDisposable
                 throw new CommandLineException($"--scene: there is no scene '{options.Scene}'. Scenes: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))}.");
             return options.Scene;
         }
-        return SceneManager.Exists(LoadingScene) ? LoadingScene : SampleScene.Name;
+        return SceneManager.Exists(LoadingScene) ? LoadingScene : SampleScene;
     }
 
     public int Run()
     {
         SceneManager.LoadScene(StartScene());
+        if (options.BenchObjects > 0) BenchCrowd.Add(options.BenchObjects);
         var clock = Stopwatch.StartNew();
         long benchStart = 0;
         for (int frame = 0; ; frame++)
