@@ -17,7 +17,10 @@ sealed class DesktopHost : IDisposable
     readonly DesktopOptions options;
     readonly Runtime runtime;
     readonly FontSet fonts;
+    readonly TextureCache textures = new();
     readonly WorldRenderer world;
+    readonly UiPainter ui;
+    readonly Action draw;
     readonly InputAdapter input = new();
     readonly RaylibAudioBackend? audio;
     readonly bool audioDeviceOpen;
@@ -53,7 +56,10 @@ sealed class DesktopHost : IDisposable
             else Log.Warning("No sound device: the game runs silently.");
         }
         fonts = FontSet.Load(contentRoot);
-        world = new WorldRenderer(fonts);
+        world = new WorldRenderer(fonts, textures);
+        ui = new UiPainter(fonts, textures);
+        UISystem.Current.TextMeasurer = fonts;
+        draw = Draw;
     }
 
     string StartScene()
@@ -92,9 +98,15 @@ sealed class DesktopHost : IDisposable
         audio?.Update();
         float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
         Raylib.BeginDrawing();
-        runtime.Frame(dt, world.Draw);
+        runtime.Frame(dt, draw);
         if (lastAutomatedFrame && options.Screenshot is not null) Screenshot.Write(options.Screenshot);
         Raylib.EndDrawing();
+    }
+
+    void Draw()
+    {
+        world.Draw();
+        ui.Paint(UISystem.Current.BuildDrawList());
     }
 
     void TrackWindow()
@@ -129,6 +141,7 @@ sealed class DesktopHost : IDisposable
     {
         runtime.Dispose();
         world.Dispose();
+        textures.Dispose();
         fonts.Dispose();
         audio?.Dispose();
         if (audioDeviceOpen && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -15,7 +15,7 @@ sealed class WorldRenderer : IDisposable
     readonly LitShader single = LitShader.Load(instanced: false);
     readonly LitShader instanced = LitShader.Load(instanced: true);
     readonly MeshCache meshes = new();
-    readonly TextureCache textures = new();
+    readonly TextureCache textures;
     readonly StaticBatches statics = new();
     readonly DynamicBatches dynamics = new();
     static readonly Comparison<(float Distance, int Index)> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
@@ -27,8 +27,9 @@ sealed class WorldRenderer : IDisposable
     Material material;
     int framesSincePrune;
 
-    public WorldRenderer(FontSet fonts)
+    public WorldRenderer(FontSet fonts, TextureCache textures)
     {
+        this.textures = textures;
         labels = new LabelPainter(fonts);
         material = Raylib.LoadMaterialDefault();
         unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
@@ -202,7 +203,6 @@ sealed class WorldRenderer : IDisposable
     {
         statics.Dispose();
         meshes.Dispose();
-        textures.Dispose();
         single.Dispose();
         instanced.Dispose();
     }
