@@ -22,6 +22,7 @@ sealed class DesktopHost : IDisposable
     readonly UiPainter ui;
     readonly Action draw;
     readonly InputAdapter input = new();
+    readonly HudKeyDriver hudKeys = new();
     readonly RaylibAudioBackend? audio;
     readonly bool audioDeviceOpen;
     int appliedFrameRate = int.MinValue;
@@ -95,6 +96,7 @@ sealed class DesktopHost : IDisposable
     {
         TrackWindow();
         input.Poll(Engine.Input.Injector, focused);
+        hudKeys.Update(Engine.Input.Injector);
         audio?.Update();
         float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
         Raylib.BeginDrawing();
