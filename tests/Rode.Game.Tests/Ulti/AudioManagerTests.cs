@@ -6,32 +6,11 @@ namespace Rode.Game.Tests.Ulti;
 
 public sealed class AudioManagerTests : GameTest
 {
-    const string CopyName = "AudioTestSfx";
+    static AudioManager NewManager(bool withMusic = true) => AudioTestRig.NewManager(withMusic);
 
-    AudioManager NewManager(bool withMusic = true)
-    {
-        var template = GameObject.CreateTemplate(CopyName);
-        var source = template.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.volume = 0.7f;
-        source.outputAudioMixerGroup = AudioModule.Current.Mixer.FindGroup("SFX");
-        var manager = new GameObject("AudioManager").AddComponent<AudioManager>();
-        manager.sfxAudio = source;
-        manager.buttonClick = Clip("click", 0.1f);
-        manager.glassBreak = Clip("glass", 0.8f);
-        if (withMusic)
-        {
-            var music = new GameObject("Music").AddComponent<AudioSource>();
-            music.playOnAwake = false;
-            manager.currentBGM = music;
-        }
-        Runtime.Frame(0.01f);
-        return manager;
-    }
+    static AudioClip Clip(string name, float seconds) => AudioTestRig.Clip(name, seconds);
 
-    static AudioClip Clip(string name, float seconds) => AudioClip.Create(name, (int)(seconds * 1000f), 1, 1000);
-
-    static List<AudioSource> Copies() => Object.FindObjectsOfType<AudioSource>().Where(s => s.GameObject.Name.StartsWith(CopyName, StringComparison.Ordinal)).ToList();
+    static List<AudioSource> Copies() => AudioTestRig.Copies();
 
     static float Db(string parameter)
     {
