@@ -107,6 +107,25 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
     }
 
     [Fact]
+    public void A_character_not_yet_activated_takes_calls_and_wakes_with_them()
+    {
+        MovementWorld.Floor();
+        var go = new GameObject("Sleeper");
+        go.SetActive(false);
+        var character = go.AddComponent<CharacterMotor>();
+        character.Crouch();
+        character.SetPosition(new Vector3(3, 0.05f, 0), updateGround: true);
+        Assert.Equal(0, character.OverlapTest(character.Position, Quaternion.Identity, LayerMask.Everything, new Collider[2], QueryTriggerInteraction.Collide));
+
+        go.SetActive(true);
+        MovementWorld.Steps(Runtime, 3);
+
+        Assert.True(character.IsCrouched);
+        Assert.Equal(character.crouchedHeight, character.Capsule.height);
+        Assert.Equal(MovementMode.Walking, character.MovementMode);
+    }
+
+    [Fact]
     public void A_zero_frame_delta_runs_no_step()
     {
         MovementWorld.Floor();
