@@ -66,6 +66,9 @@ public abstract partial class Collider : Behaviour
     /// <summary>True when the designer data differ from what the shapes were last built from.</summary>
     internal abstract bool ShapeDataChanged();
 
+    /// <summary>Records the designer data a build used (also a refused build, so it is not retried every step).</summary>
+    internal abstract void RememberData();
+
     /// <summary>Throws a clear error when the designer data cannot make a shape.</summary>
     internal abstract void Validate();
 

@@ -182,6 +182,7 @@ internal sealed class PhysicsBody
         c.appliedLayer = c.Layer;
         var frame = FrameOf(c);
         c.builtFrame = frame;
+        c.RememberData();
         try
         {
             c.Validate();
@@ -205,9 +206,10 @@ internal sealed class PhysicsBody
         float total = 0f;
         foreach (var c in Colliders)
         {
-            if (c.isTrigger) continue;
+            if (c.appliedTrigger) continue;
             foreach (var s in c.shapes)
             {
+                if (s is not ColliderShape) continue;
                 s.CalculateMassInertia(out _, out var centre, out var volume);
                 sum += centre.ToNumerics() * volume;
                 total += volume;
@@ -235,9 +237,11 @@ internal sealed class PhysicsBody
         float volume = 0f;
         foreach (var c in Colliders)
         {
-            if (c.isTrigger) continue;
+            if (c.appliedTrigger) continue;
             foreach (var s in c.shapes)
             {
+                // Triangles have no volume (Jitter2 refuses to weigh them).
+                if (s is not ColliderShape) continue;
                 s.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
                 inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
                 volume += shapeVolume;
@@ -251,7 +255,7 @@ internal sealed class PhysicsBody
     {
         foreach (var c in Colliders)
         {
-            if (c.isTrigger) continue;
+            if (c.appliedTrigger) continue;
             var m = c.Material;
             m.Validate(c.Name);
             Body.Friction = m.friction;

@@ -33,7 +33,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
             character.StopJumping();
 
             // Shrink the capsule by the contact gap: touching is fine, being inside is not.
-            int inside = Physics.OverlapCapsule(
+            int inside = global::Rode.Engine.Physics.OverlapCapsule(
                 character.Position + Vector3.UnitY * (character.radius + 0.01f),
                 character.Position + Vector3.UnitY * (character.CurrentHeight - character.radius),
                 character.radius - 0.03f, results, LayerMask.Everything, QueryTriggerInteraction.Ignore, character.Body);
