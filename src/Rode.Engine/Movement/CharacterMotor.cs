@@ -34,7 +34,9 @@ public sealed partial class CharacterMotor : Behaviour
     public int jumpMaxCount = 1;
     /// <summary>Seconds after walking off a ledge during which the first jump is still allowed.</summary>
     public float jumpPostGroundedTime = 0.1f;
+    /// <summary>Multiplies the strength of the world's gravity (<see cref="Physics.Gravity"/>) for this character.</summary>
     public float gravityScale = 1f;
+    /// <summary>Which way this character falls; the strength is the world's.</summary>
     public Vector3 gravityDirection = -Vector3.UnitY;
     public RotationMode rotationMode = RotationMode.OrientToMovement;
     /// <summary>Degrees per second when orienting to movement.</summary>
