@@ -66,10 +66,16 @@ public sealed partial class CharacterMotor : Behaviour
     Camera? cameraReference;
     readonly PendingForces forces = new();
     readonly PlatformRider rider = new();
-    MotorCollision collision = null!;
-    CapsuleMover mover = null!;
+    readonly MotorCollision collision;
+    readonly CapsuleMover mover;
     CapsuleCollider capsule = null!;
     Rigidbody body = null!;
+
+    public CharacterMotor()
+    {
+        collision = new MotorCollision(this);
+        mover = new CapsuleMover(this, collision);
+    }
 
     /// <summary>Raised inside <see cref="SetMovementMode"/> whenever the mode or the custom sub-mode changes, with the previous pair.</summary>
     public event Action<MovementMode, int>? MovementModeChanged;
@@ -278,7 +284,8 @@ public sealed partial class CharacterMotor : Behaviour
     {
         Finite(position, nameof(SetPosition));
         // Through the body, so the capsule jumps there at once instead of sweeping across the world in the next step.
-        body.Position = position;
+        if (body == null) Transform.Position = position;
+        else body.Position = position;
         rider.Detach();
         ground = GroundInfo.None;
         if (updateGround) SettleOnGround(position);
