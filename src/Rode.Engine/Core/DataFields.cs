@@ -91,6 +91,7 @@ public static class DataFields
         {
             var copy = Activator.CreateInstance(type, nonPublic: true)!;
             foreach (var f in For(type)) f.SetValue(copy, Copy(f.GetValue(value), remap));
+            if (copy is IContentCallbacks callbacks) callbacks.OnAfterLoad();
             return copy;
         }
         return value;

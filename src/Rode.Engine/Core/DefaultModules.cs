@@ -5,8 +5,18 @@ internal static class DefaultModules
 {
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
+        rt => new NavigationModule(rt),
+        rt => new TweenModule(rt),
+        rt => new AnimatorModule(rt),
+        rt => new InputModule(rt),
+        rt => new StorageModule(rt),
+        rt => new ServicesModule(rt),
+        rt => new ContentModule(rt),
         rt => new PhysicsModule(rt),
         rt => new MovementModule(rt),
         _ => new CameraModule(),
+        rt => new RenderModule(rt),
+        rt => new AudioModule(rt),
+        rt => new UISystem(rt),
     };
 }

@@ -18,6 +18,8 @@ public sealed class Runtime : IDisposable
     internal readonly MainThreadContext MainContext = new();
     readonly List<EngineModule> modules = new();
     readonly Dictionary<Type, EngineModule> moduleByType = new();
+    // Made once: a lambda at the call site would allocate every frame.
+    readonly Action<Exception> looseFailureHandler;
     float physicsAccumulator;
     bool inFrame;
 
@@ -29,6 +31,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineRunner(this);
         Invokes = new DelayedCallRunner(this);
         Delays = new DelayRunner(this);
+        looseFailureHandler = HandleLooseFailure;
     }
 
     /// <summary>The running engine. Throws when none was booted.</summary>
@@ -115,7 +118,7 @@ public sealed class Runtime : IDisposable
             Routines.Tick();
             Invokes.Tick();
             Delays.Tick();
-            MainContext.Pump(e => HandleLooseFailure(e));
+            MainContext.Pump(looseFailureHandler);
             foreach (var m in modules) m.Timers();
             foreach (var m in modules) m.Animate(dt);
             Lifecycle.RunLateUpdate();
@@ -165,6 +168,27 @@ public sealed class Runtime : IDisposable
     {
         if (Options.StrictCallbacks) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
         Log.Exception(e, "Main-thread callback");
+    }
+
+    /// <summary>Runs engine work outside a frame (a scene built at boot, test set-up) with the main-thread
+    /// context current, so async work it starts resumes on the frame loop.</summary>
+    public void RunOnMainContext(Action action)
+    {
+        var previous = SynchronizationContext.Current;
+        if (ReferenceEquals(previous, MainContext))
+        {
+            action();
+            return;
+        }
+        SynchronizationContext.SetSynchronizationContext(MainContext);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     /// <summary>Loads a scene now (outside a frame) or at the end of the current frame.</summary>

@@ -265,7 +265,7 @@ public class Transform : Component
 
     static float Div(float a, float b) => MathF.Abs(b) < 1e-9f ? a : a / b;
 
-    void SetSceneRecursive(Scene? scene)
+    internal void SetSceneRecursive(Scene? scene)
     {
         gameObject.scene = scene;
         foreach (var c in children) c.SetSceneRecursive(scene);

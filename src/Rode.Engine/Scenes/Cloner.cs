@@ -43,12 +43,8 @@ internal static class Cloner
         GameObject root;
         using (lifecycle.BeginBatch())
         {
-            root = CreateCopies(source, null, map);
+            root = CopyTree(source, asTemplate: false, map);
             root.Name = source.Name + "(Clone)";
-            foreach (var (from, to) in map)
-            {
-                if (from is Component fc && to is Component tc) CopyFields(fc, tc, map);
-            }
 
             var scene = parent is not null ? parent.gameObject.scene : runtime.Scenes.ActiveSceneForNewObjects;
             if (parent is not null && parent.gameObject.isTemplate) throw new ArgumentException("Cannot instantiate under a template.", nameof(parent));
@@ -75,9 +71,21 @@ internal static class Cloner
         return root;
     }
 
-    static GameObject CreateCopies(GameObject source, Transform? parent, Dictionary<Object, Object> map)
+    /// <summary>Copies a tree without placing it anywhere: the copy belongs to no scene and wakes nothing;
+    /// with <paramref name="asTemplate"/> it is part of a template (content builds nested templates this way).</summary>
+    internal static GameObject CopyTree(GameObject source, bool asTemplate, Dictionary<Object, Object> map)
     {
-        var copy = new GameObject(source.Name, null, isTemplate: false, source.Transform.GetType());
+        var root = CreateCopies(source, null, map, asTemplate);
+        foreach (var (from, to) in map)
+        {
+            if (from is Component fc && to is Component tc) CopyFields(fc, tc, map);
+        }
+        return root;
+    }
+
+    static GameObject CreateCopies(GameObject source, Transform? parent, Dictionary<Object, Object> map, bool asTemplate)
+    {
+        var copy = new GameObject(source.Name, null, asTemplate, source.Transform.GetType());
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
         copy.activeSelf = source.activeSelf;
@@ -99,7 +107,7 @@ internal static class Cloner
         foreach (var child in source.Transform.children)
         {
             if (child.isDestroyed) continue;
-            CreateCopies(child.gameObject, copy.Transform, map);
+            CreateCopies(child.gameObject, copy.Transform, map, asTemplate);
         }
         return copy;
     }
@@ -112,6 +120,7 @@ internal static class Cloner
             f.SetValue(to, DataFields.Copy(f.GetValue(from), Remap));
         }
         if (from is Transform ft && to is Transform tt) tt.CopyLocalPose(ft);
+        if (to is IContentCallbacks callbacks) callbacks.OnAfterLoad();
     }
 
     static void SetScene(Transform t, Scene? scene)

@@ -74,7 +74,7 @@ internal sealed class SceneSet
             pendingLoad = name;
             return;
         }
-        Activate(name);
+        runtime.RunOnMainContext(() => Activate(name));
     }
 
     public AsyncOperation LoadAsync(string name)
@@ -125,7 +125,11 @@ internal sealed class SceneSet
     void Unload(Scene scene)
     {
         runtime.ForEachModule(m => m.SceneUnloading(scene));
-        foreach (var root in scene.roots.ToArray()) runtime.Lifecycle.DestroyNow(root);
+        // Teardown callbacks may create objects (a manager found lazily); those go too, within a few passes.
+        for (int pass = 0; pass < 4 && scene.roots.Count > 0; pass++)
+        {
+            foreach (var root in scene.roots.ToArray()) runtime.Lifecycle.DestroyNow(root);
+        }
         scene.roots.Clear();
         scene.IsLoaded = false;
         loaded.Remove(scene);

@@ -94,6 +94,9 @@ internal sealed class RoutineRunner
         running.RemoveAll(static r => r.IsDone);
     }
 
+    // Kept out of Advance: a lambda capturing a switch pattern variable allocates on every pass through the switch.
+    static WaitUntil WaitFor(Task task) => new(() => task.IsCompleted);
+
     void Advance(Routine r)
     {
         bool more;
@@ -140,7 +143,7 @@ internal sealed class RoutineRunner
                 break;
             case Task task:
                 r.Kind = Routine.WaitKind.Condition;
-                r.WaitOn = new WaitUntil(() => task.IsCompleted);
+                r.WaitOn = WaitFor(task);
                 break;
             default:
                 r.Kind = Routine.WaitKind.Frame;

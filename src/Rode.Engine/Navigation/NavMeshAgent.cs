@@ -1,0 +1,309 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+/// <summary>Moves its object along paths on the navigation mesh. Planning is synchronous: a destination set
+/// now has its path now. Off-mesh links are crossed straight at speed, or — with automatic crossing off —
+/// the agent halts at the link and waits for <see cref="CompleteOffMeshLink"/>.</summary>
+public sealed class NavMeshAgent : Behaviour
+{
+    /// <summary>How far a position may lie from the mesh to be taken onto it (placement, warp, destinations).</summary>
+    public const float SnapDistance = 4f;
+
+    public float speed = 3.5f;
+    public float angularSpeed = 120f;
+    public float acceleration = 8f;
+    public float stoppingDistance;
+    public bool autoBraking = true;
+    public float radius = 0.5f;
+    public float height = 2f;
+    public float baseOffset;
+    public int areaMask = NavMesh.AllAreas;
+    public bool autoTraverseOffMeshLink = true;
+
+    readonly NavMeshPath path = new();
+    readonly NavMeshPath pending = new();
+    Vector3 navPosition;
+    Vector3 destination;
+    Vector3 velocity;
+    bool onMesh;
+    bool hasPath;
+    int corner;
+    bool isStopped;
+    OffMeshLinkData linkData;
+    bool crossingAutomatically;
+    int meshVersion;
+
+    NavigationModule Module => Runtime.Current.GetModule<NavigationModule>();
+
+    public bool UpdatePosition { get; set; } = true;
+
+    public bool UpdateRotation { get; set; } = true;
+
+    /// <summary>Always false: paths are planned at once.</summary>
+    public bool PathPending => false;
+
+    public bool HasPath => hasPath;
+
+    public bool IsOnNavMesh => onMesh;
+
+    public Vector3 Destination
+    {
+        get => destination;
+        set => SetDestination(value);
+    }
+
+    public Vector3 Velocity => velocity;
+
+    /// <summary>Where the agent stands on the mesh (without the base offset).</summary>
+    public Vector3 NextPosition => navPosition;
+
+    public bool IsStopped
+    {
+        get => isStopped;
+        set
+        {
+            isStopped = value;
+            if (value) velocity = Vector3.Zero;
+        }
+    }
+
+    public bool IsOnOffMeshLink => linkData.valid;
+
+    public OffMeshLinkData CurrentOffMeshLinkData => linkData;
+
+    public NavMeshPathStatus PathStatus => hasPath ? path.Status : NavMeshPathStatus.PathInvalid;
+
+    /// <summary>The remaining route: from the agent (or, on a link, from the link's far end) to the goal.</summary>
+    public NavMeshPath Path
+    {
+        get
+        {
+            var view = new NavMeshPath();
+            if (!hasPath) return view;
+            if (linkData.valid)
+            {
+                view.CopyFrom(path, corner + 1);
+                return view;
+            }
+            view.CopyFrom(path, corner);
+            if (view.corners.Count > 0)
+            {
+                view.corners.Insert(0, navPosition);
+                view.linkAfterCorner.Insert(0, -1);
+            }
+            return view;
+        }
+    }
+
+    /// <summary>Length along the remaining corners, link crossings included; 0 with no path.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            if (!hasPath) return 0f;
+            var from = linkData.valid ? linkData.endPos : navPosition;
+            int first = linkData.valid ? corner + 2 : corner + 1;
+            if (linkData.valid && corner + 1 >= path.corners.Count) return 0f;
+            float sum = 0f;
+            var prev = linkData.valid ? path.corners[corner + 1] : from;
+            for (int i = first; i < path.corners.Count; i++)
+            {
+                sum += Vector3.Distance(prev, path.corners[i]);
+                prev = path.corners[i];
+            }
+            return sum;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        Module.AddAgent(this);
+        Attach(Transform.Position - Vector3.UnitY * baseOffset);
+    }
+
+    protected internal override void OnDisable()
+    {
+        Module.RemoveAgent(this);
+        ClearPath();
+        onMesh = false;
+    }
+
+    void Attach(Vector3 near)
+    {
+        meshVersion = Module.MeshVersion;
+        onMesh = NavMesh.SamplePosition(near, out var hit, SnapDistance, areaMask);
+        if (onMesh) navPosition = hit.position;
+    }
+
+    void ClearPath()
+    {
+        path.Clear();
+        hasPath = false;
+        corner = 0;
+        velocity = Vector3.Zero;
+        linkData = default;
+        crossingAutomatically = false;
+    }
+
+    /// <summary>Plans to <paramref name="target"/>; an unreachable goal gives a partial path to the nearest reachable point.
+    /// False when the agent is not on the mesh or the goal is far from it.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!MathUtil.IsFinite(target)) throw new ArgumentException($"Destination of '{Name}' must be finite, got {target}.");
+        destination = target;
+        if (!IsActiveAndEnabled) return false;
+        if (!onMesh) Attach(Transform.Position - Vector3.UnitY * baseOffset);
+        if (!onMesh) return false;
+        var from = linkData.valid ? linkData.endPos : navPosition;
+        if (!Module.Paths.FindPath(from, target, areaMask, SnapDistance, pending)) return false;
+        if (linkData.valid)
+        {
+            // Keep standing on the link: the new route starts at its far end.
+            path.Clear();
+            path.corners.Add(linkData.startPos);
+            path.linkAfterCorner.Add(-2);
+            for (int i = 0; i < pending.corners.Count; i++)
+            {
+                path.corners.Add(pending.corners[i]);
+                path.linkAfterCorner.Add(pending.linkAfterCorner[i]);
+            }
+            path.Status = pending.Status;
+            corner = 0;
+        }
+        else
+        {
+            path.CopyFrom(pending, 0);
+            corner = 0;
+        }
+        hasPath = true;
+        return true;
+    }
+
+    public void ResetPath() => ClearPath();
+
+    /// <summary>Moves the agent onto the mesh at once; ends any link crossing and clears the path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!MathUtil.IsFinite(position)) throw new ArgumentException($"Warp target of '{Name}' must be finite, got {position}.");
+        if (!NavMesh.SamplePosition(position, out var hit, SnapDistance, areaMask)) return false;
+        ClearPath();
+        onMesh = true;
+        meshVersion = Module.MeshVersion;
+        navPosition = hit.position;
+        Transform.Position = navPosition + Vector3.UnitY * baseOffset;
+        return true;
+    }
+
+    /// <summary>Puts the agent at the far end of the link it stands on and lets it go on along its path.</summary>
+    public void CompleteOffMeshLink()
+    {
+        if (!linkData.valid) return;
+        navPosition = linkData.endPos;
+        if (UpdatePosition) Transform.Position = navPosition + Vector3.UnitY * baseOffset;
+        linkData = default;
+        crossingAutomatically = false;
+        corner++;
+    }
+
+    internal void Tick(float dt)
+    {
+        if (meshVersion != Module.MeshVersion && !linkData.valid) Reattach();
+        if (!onMesh || !hasPath || isStopped || dt <= 0f)
+        {
+            velocity = Vector3.Zero;
+            return;
+        }
+        if (linkData.valid)
+        {
+            velocity = Vector3.Zero;
+            if (crossingAutomatically) CrossLink(dt);
+            return;
+        }
+        MoveAlongPath(dt);
+    }
+
+    void Reattach()
+    {
+        var keep = destination;
+        bool had = hasPath;
+        Attach(navPosition);
+        if (had && onMesh) SetDestination(keep);
+    }
+
+    void MoveAlongPath(float dt)
+    {
+        float remaining = RemainingDistance;
+        bool lastLeg = corner + 1 >= path.corners.Count - 1;
+        if (remaining <= MathF.Max(stoppingDistance, 1e-3f) && NextLinkIndex() < 0)
+        {
+            velocity = Vector3.Zero;
+            return;
+        }
+        float maxSpeed = speed;
+        if (autoBraking && acceleration > 0f) maxSpeed = MathF.Min(maxSpeed, MathF.Sqrt(2f * acceleration * MathF.Max(0f, remaining - stoppingDistance)) + 0.1f);
+        float step = maxSpeed * dt;
+        var start = navPosition;
+        while (step > 0f && corner + 1 < path.corners.Count)
+        {
+            int link = path.linkAfterCorner[corner];
+            if (link >= 0 || link == -2)
+            {
+                StartLink();
+                break;
+            }
+            var target = path.corners[corner + 1];
+            float toTarget = Vector3.Distance(navPosition, target);
+            if (lastLeg && stoppingDistance > 0f)
+            {
+                float allowed = remaining - stoppingDistance;
+                if (allowed <= step) step = MathF.Max(0f, allowed);
+            }
+            if (toTarget <= step)
+            {
+                navPosition = target;
+                step -= toTarget;
+                corner++;
+                continue;
+            }
+            navPosition += (target - navPosition) / toTarget * step;
+            step = 0f;
+        }
+        velocity = (navPosition - start) / dt;
+        if (UpdatePosition) Transform.Position = navPosition + Vector3.UnitY * baseOffset;
+        if (UpdateRotation && new Vector2(velocity.X, velocity.Z).LengthSquared() > 1e-6f)
+        {
+            var want = MathUtil.LookRotation(new Vector3(velocity.X, 0f, velocity.Z));
+            Transform.Rotation = MathUtil.RotateTowards(Transform.Rotation, want, angularSpeed * dt);
+        }
+    }
+
+    int NextLinkIndex() => corner < path.linkAfterCorner.Count ? path.linkAfterCorner[corner] : -1;
+
+    void StartLink()
+    {
+        int index = path.linkAfterCorner[corner];
+        var mesh = Module.Mesh;
+        OffMeshLink? owner = index >= 0 && index < mesh.Links.Count ? mesh.Links[index].Owner : linkData.offMeshLink;
+        linkData = new OffMeshLinkData
+        {
+            startPos = path.corners[corner],
+            endPos = path.corners[corner + 1],
+            offMeshLink = owner,
+            valid = true,
+            activated = true,
+        };
+        velocity = Vector3.Zero;
+        crossingAutomatically = autoTraverseOffMeshLink;
+    }
+
+    void CrossLink(float dt)
+    {
+        var target = linkData.endPos;
+        var at = UpdatePosition ? Transform.Position - Vector3.UnitY * baseOffset : navPosition;
+        var next = MathUtil.MoveTowards(at, target, speed * dt);
+        navPosition = next;
+        if (UpdatePosition) Transform.Position = next + Vector3.UnitY * baseOffset;
+        if (Vector3.DistanceSquared(next, target) < 1e-8f) CompleteOffMeshLink();
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+/// <summary>One convex walkable polygon of a navigation mesh, written in a level file.</summary>
+[Serializable]
+public sealed class NavPolygon
+{
+    public List<Vector3> vertices = new();
+    public int area;
+}
+
+public enum NavMeshPathStatus
+{
+    PathComplete,
+    PathPartial,
+    PathInvalid,
+}
+
+/// <summary>A planned route: corners from the start to the (possibly nearest reachable) goal.</summary>
+public sealed class NavMeshPath
+{
+    internal readonly List<Vector3> corners = new();
+    internal readonly List<int> linkAfterCorner = new();
+
+    public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
+
+    public Vector3[] Corners => corners.ToArray();
+
+    public int CornerCount => corners.Count;
+
+    public Vector3 GetCorner(int i) => corners[i];
+
+    public void Clear()
+    {
+        corners.Clear();
+        linkAfterCorner.Clear();
+        Status = NavMeshPathStatus.PathInvalid;
+    }
+
+    internal void CopyFrom(NavMeshPath other, int fromCorner)
+    {
+        corners.Clear();
+        linkAfterCorner.Clear();
+        for (int i = fromCorner; i < other.corners.Count; i++)
+        {
+            corners.Add(other.corners[i]);
+            linkAfterCorner.Add(other.linkAfterCorner[i]);
+        }
+        Status = other.Status;
+    }
+
+    /// <summary>Length along the corners.</summary>
+    public float Length
+    {
+        get
+        {
+            float sum = 0f;
+            for (int i = 1; i < corners.Count; i++) sum += Vector3.Distance(corners[i - 1], corners[i]);
+            return sum;
+        }
+    }
+}
+
+public struct NavMeshHit
+{
+    public Vector3 position;
+    public float distance;
+    public int area;
+    public bool hit;
+}
+
+/// <summary>The off-mesh link an agent stands on: its entry side is <see cref="startPos"/>.</summary>
+public struct OffMeshLinkData
+{
+    public Vector3 startPos;
+    public Vector3 endPos;
+    public OffMeshLink? offMeshLink;
+    public bool valid;
+    public bool activated;
+}

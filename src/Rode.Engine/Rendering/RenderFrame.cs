@@ -1,0 +1,125 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+/// <summary>The main camera's view of the world.</summary>
+public readonly record struct CameraView(
+    Vector3 Position,
+    Quaternion Rotation,
+    Matrix4x4 WorldToCamera,
+    float FieldOfView,
+    float NearClip,
+    float FarClip,
+    float Aspect,
+    Color BackgroundColor,
+    CameraClearFlags ClearFlags);
+
+/// <summary>One mesh drawn with one material at a world matrix. <see cref="IsStatic"/> items never move
+/// while <see cref="RenderFrame.StaticVersion"/> stays the same, so they may be merged.</summary>
+public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Shader Shader, Matrix4x4 World, bool IsStatic);
+
+public readonly record struct LightView(Vector3 Direction, Color Color, float Intensity);
+
+/// <summary>A line's points are in <see cref="LineRenderer.positions"/>; <see cref="PointsToWorld"/> maps them to the world.</summary>
+public readonly record struct LineView(LineRenderer Line, Matrix4x4 PointsToWorld);
+
+/// <summary>A label at a world position, turned to <see cref="Rotation"/> (the camera's, for billboards).</summary>
+public readonly record struct LabelView(TextLabel Label, Vector3 Position, Quaternion Rotation, float Scale);
+
+/// <summary>
+/// What to draw this frame, filled by <see cref="RenderModule.Collect"/>. Only objects whose layer the main
+/// camera draws are listed. Items stay valid until the next fill; read them, don't keep them.
+/// </summary>
+public sealed class RenderFrame
+{
+    public bool HasCamera { get; private set; }
+
+    public CameraView Camera { get; private set; }
+
+    public List<DrawItem> Draws { get; } = new();
+
+    public List<LightView> Lights { get; } = new();
+
+    public List<LineView> Lines { get; } = new();
+
+    public List<LabelView> Labels { get; } = new();
+
+    /// <summary>Systems with live particles (<see cref="ParticleSystem.Particles"/>, in world space).</summary>
+    public List<ParticleSystem> Particles { get; } = new();
+
+    /// <summary>The scene's ambient light, fog and sky (live: do not change it here).</summary>
+    public RenderEnvironment Environment { get; private set; } = new();
+
+    /// <summary>Changes whenever a renderer is enabled or disabled, which may change the static set.</summary>
+    public int StaticVersion { get; private set; }
+
+    internal void Fill(RenderModule world)
+    {
+        Draws.Clear();
+        Lights.Clear();
+        Lines.Clear();
+        Labels.Clear();
+        Particles.Clear();
+        Environment = world.Environment;
+        StaticVersion = world.Renderers.Version;
+
+        var cam = Engine.Camera.Main;
+        HasCamera = cam is not null;
+        int mask = cam?.cullingMask ?? -1;
+        if (cam is not null)
+        {
+            var t = cam.Transform;
+            Camera = new CameraView(t.Position, t.Rotation, cam.WorldToCameraMatrix, cam.fieldOfView, cam.nearClipPlane, cam.farClipPlane,
+                Engine.Camera.Aspect, cam.backgroundColor, cam.clearFlags);
+        }
+
+        CollectRenderers(world, mask);
+        for (int i = 0; i < world.Lights.Count; i++)
+        {
+            var light = world.Lights[i];
+            Lights.Add(new LightView(light.Transform.Forward, light.color, light.intensity));
+        }
+        for (int i = 0; i < world.Lines.Count; i++)
+        {
+            var line = world.Lines[i];
+            if (Visible(line, mask) && line.positions.Length >= 2) Lines.Add(new LineView(line, line.PointsToWorld));
+        }
+        var facing = Camera.Rotation;
+        for (int i = 0; i < world.Labels.Count; i++)
+        {
+            var label = world.Labels[i];
+            if (!Visible(label, mask) || label.text.Length == 0) continue;
+            var t = label.Transform;
+            Labels.Add(new LabelView(label, t.Position, label.billboard && cam is not null ? facing : t.Rotation, t.LossyScale.Y));
+        }
+        for (int i = 0; i < world.Particles.Count; i++)
+        {
+            var ps = world.Particles[i];
+            if (Visible(ps, mask) && ps.ParticleCount > 0) Particles.Add(ps);
+        }
+    }
+
+    void CollectRenderers(RenderModule world, int mask)
+    {
+        for (int i = 0; i < world.Renderers.Count; i++)
+        {
+            var r = world.Renderers[i];
+            var mesh = r.mesh;
+            if (mesh is null || !Visible(r, mask)) continue;
+            var matrix = r.Transform.LocalToWorldMatrix;
+            var materials = r.sharedMaterials;
+            if (materials.Count == 0)
+            {
+                Draws.Add(new DrawItem(r, mesh, world.DefaultMaterial, world.DefaultMaterial.Shader, matrix, r.isStatic));
+                continue;
+            }
+            foreach (var m in materials)
+            {
+                if (m is null) continue;
+                Draws.Add(new DrawItem(r, mesh, m, m.Shader, matrix, r.isStatic));
+            }
+        }
+    }
+
+    static bool Visible(Component c, int mask) => (mask & (1 << c.GameObject.Layer)) != 0;
+}

@@ -1,0 +1,106 @@
+namespace Rode.Engine;
+
+public enum FogMode
+{
+    /// <summary>From none at <see cref="RenderEnvironment.fogStartDistance"/> to full at <see cref="RenderEnvironment.fogEndDistance"/>.</summary>
+    Linear,
+    /// <summary>1 - e^(-density x distance).</summary>
+    Exponential,
+    /// <summary>1 - e^(-(density x distance)^2).</summary>
+    ExponentialSquared,
+}
+
+/// <summary>The scene-wide look: ambient light, distance fog and the sky gradient.</summary>
+[Serializable]
+public sealed class RenderEnvironment
+{
+    public Color ambientLight = new(0.42f, 0.48f, 0.6f);
+    public bool fog;
+    public FogMode fogMode = FogMode.Linear;
+    public Color fogColor = new(0.72f, 0.84f, 0.95f);
+    public float fogDensity = 0.01f;
+    public float fogStartDistance;
+    public float fogEndDistance = 300f;
+    public Color skyTopColor = new(0.33f, 0.6f, 0.95f);
+    public Color skyHorizonColor = new(0.72f, 0.84f, 0.95f);
+    public Color skyBottomColor = new(0.9f, 0.92f, 0.95f);
+
+    public void CopyFrom(RenderEnvironment other)
+    {
+        ambientLight = other.ambientLight;
+        fog = other.fog;
+        fogMode = other.fogMode;
+        fogColor = other.fogColor;
+        fogDensity = other.fogDensity;
+        fogStartDistance = other.fogStartDistance;
+        fogEndDistance = other.fogEndDistance;
+        skyTopColor = other.skyTopColor;
+        skyHorizonColor = other.skyHorizonColor;
+        skyBottomColor = other.skyBottomColor;
+    }
+
+    /// <summary>How much fog covers a point <paramref name="distance"/> metres away, 0..1 (0 with fog off).</summary>
+    public float FogFactor(float distance)
+    {
+        if (!fog) return 0f;
+        return fogMode switch
+        {
+            FogMode.Linear => MathUtil.InverseLerp(fogStartDistance, fogEndDistance, distance),
+            FogMode.Exponential => 1f - MathF.Exp(-fogDensity * distance),
+            _ => 1f - MathF.Exp(-(fogDensity * distance) * (fogDensity * distance)),
+        };
+    }
+}
+
+/// <summary>The running scene's look. A scene sets it with a <see cref="SceneRenderSettings"/>; game code
+/// may change it at run time (fog zones). Loading another scene puts the defaults back first.</summary>
+public static class RenderSettings
+{
+    static RenderEnvironment E => RenderModule.Current.Environment;
+
+    public static Color AmbientLight { get => E.ambientLight; set => E.ambientLight = value; }
+
+    public static bool Fog { get => E.fog; set => E.fog = value; }
+
+    public static FogMode FogMode { get => E.fogMode; set => E.fogMode = value; }
+
+    public static Color FogColor { get => E.fogColor; set => E.fogColor = value; }
+
+    public static float FogDensity
+    {
+        get => E.fogDensity;
+        set => E.fogDensity = NonNegative(value, nameof(FogDensity));
+    }
+
+    public static float FogStartDistance
+    {
+        get => E.fogStartDistance;
+        set => E.fogStartDistance = NonNegative(value, nameof(FogStartDistance));
+    }
+
+    public static float FogEndDistance
+    {
+        get => E.fogEndDistance;
+        set => E.fogEndDistance = NonNegative(value, nameof(FogEndDistance));
+    }
+
+    public static Color SkyTopColor { get => E.skyTopColor; set => E.skyTopColor = value; }
+
+    public static Color SkyHorizonColor { get => E.skyHorizonColor; set => E.skyHorizonColor = value; }
+
+    public static Color SkyBottomColor { get => E.skyBottomColor; set => E.skyBottomColor = value; }
+
+    static float NonNegative(float value, string name)
+    {
+        if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(name, value, $"RenderSettings.{name} must be a finite number of 0 or more.");
+        return value;
+    }
+}
+
+/// <summary>Put in a scene to give it its look: applied to <see cref="RenderSettings"/> when it wakes.</summary>
+public sealed class SceneRenderSettings : Behaviour
+{
+    public RenderEnvironment environment = new();
+
+    protected internal override void Awake() => RenderModule.Current.Environment.CopyFrom(environment);
+}

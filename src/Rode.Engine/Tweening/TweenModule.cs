@@ -1,0 +1,111 @@
+using System.Runtime.ExceptionServices;
+
+namespace Rode.Engine;
+
+/// <summary>Plays every tween once per frame, in the timer phase (after routines and delayed calls), each on
+/// the scaled or the real clock. Tweens made during the update wait for the next one.</summary>
+public sealed class TweenModule : EngineModule
+{
+    static readonly Predicate<Tween> Finished = static t => !t.IsRunningRoot;
+
+    readonly Runtime runtime;
+    readonly List<Tween> tweens = new();
+
+    public TweenModule(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>Tweens still playing on their own (sequence steps are counted with their sequence).</summary>
+    public int ActiveCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in tweens)
+            {
+                if (t.IsRunningRoot && t.IsActive) n++;
+            }
+            return n;
+        }
+    }
+
+    internal void Add(Tween tween) => tweens.Add(tween);
+
+    protected internal override void Timers()
+    {
+        tweens.RemoveAll(Finished);
+        var clock = runtime.Clock;
+        float scaled = clock.DeltaTime;
+        float real = clock.UnscaledDeltaTime;
+        // Tweens added by callbacks land past this count and wait for the next update.
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsRunningRoot) continue;
+            try
+            {
+                t.Advance(t.realTime ? real : scaled);
+            }
+            catch (Exception e)
+            {
+                t.KillSilently();
+                if (runtime.Options.StrictCallbacks) ExceptionDispatchInfo.Capture(e).Throw();
+                Log.Exception(e, t.Describe());
+            }
+        }
+    }
+
+    /// <summary>Kills the tweens (sequence steps included) that <paramref name="match"/> picks; returns how many.</summary>
+    internal int Kill(Func<Tween, object, bool> match, object key, bool complete)
+    {
+        int killed = 0;
+        int count = tweens.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var t = tweens[i];
+            if (!t.IsRunningRoot) continue;
+            killed += KillMatching(t, match, key, complete);
+        }
+        return killed;
+    }
+
+    static int KillMatching(Tween t, Func<Tween, object, bool> match, object key, bool complete)
+    {
+        if (t.killed) return 0;
+        if (match(t, key))
+        {
+            t.Kill(complete);
+            return 1;
+        }
+        if (t is not Sequence s) return 0;
+        int killed = 0;
+        foreach (var step in s.Steps) killed += KillMatching(step, match, key, complete);
+        return killed;
+    }
+
+    internal bool Any(Func<Tween, object, bool> match, object key)
+    {
+        foreach (var t in tweens)
+        {
+            if (t.IsRunningRoot && t.IsActive && Contains(t, match, key)) return true;
+        }
+        return false;
+    }
+
+    static bool Contains(Tween t, Func<Tween, object, bool> match, object key)
+    {
+        if (t.killed) return false;
+        if (match(t, key)) return true;
+        if (t is not Sequence s) return false;
+        foreach (var step in s.Steps)
+        {
+            if (Contains(step, match, key)) return true;
+        }
+        return false;
+    }
+
+    protected internal override void Shutdown()
+    {
+        foreach (var t in tweens) t.KillSilently();
+        tweens.Clear();
+    }
+}

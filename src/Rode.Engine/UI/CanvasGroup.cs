@@ -1,0 +1,28 @@
+namespace Rode.Engine;
+
+/// <summary>Fades and locks a whole subtree: alpha multiplies into every element below; a group that is
+/// not interactable disables the widgets below; one that does not block raycasts lets pointers through.
+/// Nested groups multiply unless <see cref="ignoreParentGroups"/>.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    public float alpha = 1f;
+    public bool interactable = true;
+    public bool blocksRaycasts = true;
+    public bool ignoreParentGroups;
+
+    /// <summary>The alpha, settable with a check (tweens and code).</summary>
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentException($"CanvasGroup '{Name}': alpha must be a number, got {value}.", nameof(value));
+            alpha = MathUtil.Clamp01(value);
+        }
+    }
+}
+
+/// <summary>Clips the elements below it to its rect (scroll view viewports); pointers outside the rect do not reach them.</summary>
+public sealed class RectMask : Behaviour
+{
+}

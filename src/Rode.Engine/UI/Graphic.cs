@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+/// <summary>A visible UI element: a colour, and whether pointers hit it. Subclasses add their draw commands.</summary>
+public abstract class Graphic : Behaviour
+{
+    public Color color = Color.White;
+    /// <summary>Pointers hit this element (and stop here) only when set.</summary>
+    public bool raycastTarget = true;
+
+    // Set by a selectable's colour transition; multiplies the colour.
+    internal Color tint = Color.White;
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform: create the object with typeof(RectTransform).");
+
+    /// <summary>The colour's alpha, settable with a check (tweens and code).</summary>
+    public float Alpha
+    {
+        get => color.a;
+        set
+        {
+            if (!float.IsFinite(value)) throw new ArgumentException($"{GetType().Name} '{Name}': alpha must be a number, got {value}.", nameof(value));
+            color.a = MathUtil.Clamp01(value);
+        }
+    }
+
+    protected internal override void Awake() => _ = RectTransform;
+
+    /// <summary>Whether a pointer at <paramref name="local"/> (local units) hits this element.</summary>
+    internal virtual bool HitTest(Rect rect, Vector2 local) => rect.Contains(local);
+
+    internal Color DrawColor(float groupAlpha)
+    {
+        var c = color * tint;
+        c.a *= groupAlpha;
+        return c;
+    }
+
+    /// <summary>Adds this element's draw commands for a frame.</summary>
+    internal abstract void Populate(UIDrawList list, in UINode node);
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+public enum ScrollMovement
+{
+    Unrestricted,
+    /// <summary>The content can be pulled past its edges and springs back when let go.</summary>
+    Elastic,
+    /// <summary>The content stops at its edges.</summary>
+    Clamped,
+}
+
+/// <summary>
+/// Scrolls <see cref="content"/> (a child of the viewport) inside <see cref="viewport"/> by dragging. Put a
+/// <see cref="RectMask"/> on the viewport to clip the content. The content's edges stay at the viewport's
+/// edges as <see cref="movementType"/> says; a content smaller than the viewport rests at its pivot's side.
+/// </summary>
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
+{
+    public RectTransform? content;
+    /// <summary>The visible area; this object's rect when not set.</summary>
+    public RectTransform? viewport;
+    public bool horizontal = true;
+    public bool vertical = true;
+    public ScrollMovement movementType = ScrollMovement.Elastic;
+    /// <summary>Seconds an elastic spring-back takes, roughly.</summary>
+    public float elasticity = 0.1f;
+    public bool inertia = true;
+    /// <summary>Fraction of the speed kept after one second of coasting.</summary>
+    public float decelerationRate = 0.135f;
+    public readonly UIEvent<Vector2> onValueChanged = new();
+
+    Vector2 velocity;
+    Vector2 pointerStart;
+    Vector2 contentStart;
+    Vector2 previousPosition;
+    bool dragging;
+    int dragPointer = -1;
+
+    public Vector2 Velocity => velocity;
+
+    public bool IsDragging => dragging;
+
+    RectTransform View => viewport is not null && viewport ? viewport : (RectTransform)Transform;
+
+    public void OnPointerDown(PointerEventData eventData) => velocity = Vector2.Zero;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (!IsActiveAndEnabled || content is null || !content || dragging) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.PressPosition, eventData.PressEventCamera, out pointerStart)) return;
+        contentStart = content.anchoredPosition;
+        dragging = true;
+        dragPointer = eventData.PointerId;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!dragging || eventData.PointerId != dragPointer || content is null || !content) return;
+        if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(View, eventData.Position, eventData.PressEventCamera, out var local)) return;
+        var position = contentStart + (local - pointerStart);
+        var offset = Offset(position - content.anchoredPosition);
+        if (movementType == ScrollMovement.Clamped) position += offset;
+        else if (movementType == ScrollMovement.Elastic)
+        {
+            var viewSize = View.Rect.Size;
+            // Pulled past an edge, the content follows less and less.
+            if (offset.X != 0f) position.X += offset.X - Rubber(offset.X, viewSize.X);
+            if (offset.Y != 0f) position.Y += offset.Y - Rubber(offset.Y, viewSize.Y);
+        }
+        SetContentPosition(position);
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (eventData.PointerId != dragPointer) return;
+        dragging = false;
+        dragPointer = -1;
+    }
+
+    /// <summary>Moves the content by a delta in viewport units, within the movement rules (code and wheel scrolling).</summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        if (content is null || !content) return;
+        var position = content.anchoredPosition + delta;
+        if (movementType != ScrollMovement.Unrestricted) position += Offset(position - content.anchoredPosition);
+        SetContentPosition(position);
+    }
+
+    protected internal override void OnDisable()
+    {
+        dragging = false;
+        dragPointer = -1;
+        velocity = Vector2.Zero;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (content is null || !content) return;
+        CheckNumbers();
+        float dt = Time.UnscaledDeltaTime;
+        if (dt <= 0f) return;
+        var position = content.anchoredPosition;
+        var offset = Offset(Vector2.Zero);
+        if (!dragging && (offset != Vector2.Zero || velocity != Vector2.Zero))
+        {
+            for (int axis = 0; axis < 2; axis++)
+            {
+                float p = position[axis];
+                float v = velocity[axis];
+                if (movementType == ScrollMovement.Elastic && offset[axis] != 0f)
+                    p = MathUtil.SmoothDamp(p, p + offset[axis], ref v, elasticity, dt);
+                else if (inertia)
+                {
+                    v *= MathF.Pow(decelerationRate, dt);
+                    if (MathF.Abs(v) < 1f) v = 0f;
+                    p += v * dt;
+                }
+                else v = 0f;
+                if (axis == 0) { position.X = p; velocity.X = v; }
+                else { position.Y = p; velocity.Y = v; }
+            }
+            if (movementType == ScrollMovement.Clamped) position += Offset(position - content.anchoredPosition);
+            SetContentPosition(position);
+        }
+        if (dragging && inertia) velocity = Vector2.Lerp(velocity, (content.anchoredPosition - previousPosition) / dt, MathF.Min(1f, dt * 10f));
+        previousPosition = content.anchoredPosition;
+    }
+
+    void SetContentPosition(Vector2 position)
+    {
+        if (!horizontal) position.X = content!.anchoredPosition.X;
+        if (!vertical) position.Y = content!.anchoredPosition.Y;
+        if (position == content!.anchoredPosition) return;
+        content.anchoredPosition = position;
+        onValueChanged.Invoke(position);
+    }
+
+    /// <summary>How far the content, moved by <paramref name="delta"/>, must move back so that its edges meet the viewport's.</summary>
+    Vector2 Offset(Vector2 delta)
+    {
+        if (movementType == ScrollMovement.Unrestricted) return Vector2.Zero;
+        var view = View.Rect;
+        var bounds = ContentBoundsInView();
+        var offset = Vector2.Zero;
+        for (int axis = 0; axis < 2; axis++)
+        {
+            if (axis == 0 ? !horizontal : !vertical) continue;
+            float min = bounds.Min[axis] + delta[axis];
+            float max = bounds.Max[axis] + delta[axis];
+            float excess = view.Size[axis] - (max - min);
+            if (excess > 0f)
+            {
+                float p = content!.pivot[axis];
+                min -= excess * p;
+                max += excess * (1f - p);
+            }
+            float o = 0f;
+            if (min > view.Min[axis]) o = view.Min[axis] - min;
+            else if (max < view.Max[axis]) o = view.Max[axis] - max;
+            if (axis == 0) offset.X = o;
+            else offset.Y = o;
+        }
+        return offset;
+    }
+
+    /// <summary>The content's rect in the viewport's local units.</summary>
+    Rect ContentBoundsInView()
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        content!.GetScreenCorners(corners);
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        var view = View;
+        for (int i = 0; i < 4; i++)
+        {
+            if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(view, corners[i], null, out var p)) return view.Rect;
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return Rect.MinMax(min.X, min.Y, max.X, max.Y);
+    }
+
+    static float Rubber(float overStretch, float viewSize) =>
+        (1f - 1f / (MathF.Abs(overStretch) * 0.55f / viewSize + 1f)) * viewSize * MathF.Sign(overStretch);
+
+    void CheckNumbers()
+    {
+        if (!(elasticity > 0f) || !float.IsFinite(elasticity)) throw new InvalidOperationException($"ScrollRect '{Name}': elasticity must be above 0, got {elasticity}.");
+        if (!(decelerationRate >= 0f && decelerationRate <= 1f)) throw new InvalidOperationException($"ScrollRect '{Name}': decelerationRate must lie in 0..1, got {decelerationRate}.");
+    }
+}

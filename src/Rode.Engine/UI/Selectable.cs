@@ -1,0 +1,168 @@
+namespace Rode.Engine;
+
+public enum SelectionTransition
+{
+    None,
+    /// <summary>The target graphic's colour is multiplied by the state's colour, fading over <see cref="Selectable.fadeDuration"/>.</summary>
+    ColorTint,
+}
+
+/// <summary>
+/// A widget that pointers interact with: an interactable switch (also switched off by canvas groups above)
+/// and a colour tint for the normal, highlighted, pressed and disabled states. The pointer handlers are
+/// public and virtual so that derived widgets extend them (call the base).
+/// </summary>
+public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+{
+    public bool interactable = true;
+    /// <summary>The graphic the tint applies to; the first graphic on the object when not set.</summary>
+    public Graphic? targetGraphic;
+    public SelectionTransition transition = SelectionTransition.ColorTint;
+    public Color normalColor = Color.White;
+    public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
+    public Color pressedColor = new(0.78f, 0.78f, 0.78f);
+    public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
+    /// <summary>Seconds of real time a tint change takes.</summary>
+    public float fadeDuration = 0.1f;
+
+    int pressCount;
+    int hoverCount;
+    Color tintFrom = Color.White;
+    Color tintTo = Color.White;
+    float fadeElapsed;
+
+    /// <summary>True while at least one pointer holds this widget down.</summary>
+    public bool IsPressed => pressCount > 0;
+
+    public bool IsActive() => IsActiveAndEnabled;
+
+    /// <summary>Interactable itself and under no canvas group that is not.</summary>
+    public bool IsInteractable()
+    {
+        if (!interactable) return false;
+        for (Transform? t = Transform; t is not null; t = t.Parent)
+        {
+            var group = t.GameObject.GetComponent<CanvasGroup>();
+            if (group is null || !group.Enabled) continue;
+            if (!group.interactable) return false;
+            if (group.ignoreParentGroups) break;
+        }
+        return true;
+    }
+
+    public virtual void OnPointerDown(PointerEventData eventData) => pressCount++;
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        if (pressCount > 0) pressCount--;
+    }
+
+    public virtual void OnPointerEnter(PointerEventData eventData) => hoverCount++;
+
+    public virtual void OnPointerExit(PointerEventData eventData)
+    {
+        if (hoverCount > 0) hoverCount--;
+    }
+
+    protected internal override void Awake()
+    {
+        if (targetGraphic is null) targetGraphic = GetComponent<Graphic>();
+    }
+
+    protected internal override void OnEnable() => SnapTint();
+
+    protected internal override void OnDisable()
+    {
+        pressCount = 0;
+        hoverCount = 0;
+        SnapTint();
+    }
+
+    protected internal override void Update()
+    {
+        if (transition != SelectionTransition.ColorTint || targetGraphic is null || !targetGraphic) return;
+        var target = StateColor();
+        if (target != tintTo)
+        {
+            tintFrom = targetGraphic.tint;
+            tintTo = target;
+            fadeElapsed = 0f;
+        }
+        if (targetGraphic.tint == tintTo) return;
+        fadeElapsed += Time.UnscaledDeltaTime;
+        float t = fadeDuration > 0f ? fadeElapsed / fadeDuration : 1f;
+        targetGraphic.tint = Color.Lerp(tintFrom, tintTo, t);
+    }
+
+    Color StateColor()
+    {
+        if (!IsInteractable()) return disabledColor;
+        if (pressCount > 0) return pressedColor;
+        return hoverCount > 0 ? highlightedColor : normalColor;
+    }
+
+    void SnapTint()
+    {
+        if (targetGraphic is null || !targetGraphic) return;
+        tintTo = transition == SelectionTransition.ColorTint && IsActiveAndEnabled ? StateColor() : Color.White;
+        tintFrom = tintTo;
+        targetGraphic.tint = tintTo;
+    }
+}
+
+/// <summary>A push button: a click (press and release over it, without dragging) calls <see cref="onClick"/>
+/// when the button is active and interactable.</summary>
+public class Button : Selectable, IPointerClickHandler
+{
+    public readonly UIEvent onClick = new();
+
+    public virtual void OnPointerClick(PointerEventData eventData) => Press();
+
+    /// <summary>Clicks the button from code (headless play), with the same checks as a pointer click.</summary>
+    public void Press()
+    {
+        if (!IsActive() || !IsInteractable()) return;
+        onClick.Invoke();
+    }
+}
+
+/// <summary>An on/off switch: a click flips <see cref="isOn"/>; <see cref="graphic"/> shows while it is on.</summary>
+public class Toggle : Selectable, IPointerClickHandler
+{
+    public bool isOn = true;
+    public Graphic? graphic;
+    public readonly UIEvent<bool> onValueChanged = new();
+
+    public bool IsOn
+    {
+        get => isOn;
+        set => Set(value, notify: true);
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    public virtual void OnPointerClick(PointerEventData eventData)
+    {
+        if (!IsActive() || !IsInteractable()) return;
+        IsOn = !isOn;
+    }
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        ShowGraphic();
+    }
+
+    void Set(bool value, bool notify)
+    {
+        if (isOn == value) return;
+        isOn = value;
+        ShowGraphic();
+        if (notify) onValueChanged.Invoke(value);
+    }
+
+    void ShowGraphic()
+    {
+        if (graphic is not null && graphic) graphic.Enabled = isOn;
+    }
+}

@@ -1,0 +1,189 @@
+namespace Rode.Engine;
+
+public enum HorizontalWrapMode
+{
+    /// <summary>Lines break at spaces to fit the rect's width.</summary>
+    Wrap,
+    /// <summary>Lines run past the rect's edges.</summary>
+    Overflow,
+}
+
+public enum VerticalWrapMode
+{
+    /// <summary>Lines that do not fit the rect's height are not drawn.</summary>
+    Truncate,
+    Overflow,
+}
+
+/// <summary>
+/// A text label. Sizes are canvas units; the measurer of the UI system gives the font's metrics. With
+/// <see cref="richText"/> the text may carry &lt;b&gt;, &lt;size=N&gt; and &lt;color=#RRGGBB&gt; markup; switch it
+/// off for text a player typed, so that it shows as typed.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public string text = "";
+    public float fontSize = 32f;
+    public bool bold;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    public bool richText = true;
+    /// <summary>Multiplies the font's line height.</summary>
+    public float lineSpacing = 1f;
+    public Color outlineColor = Color.Clear;
+    /// <summary>Outline thickness in canvas units; 0 for none.</summary>
+    public float outlineWidth;
+
+    // Set by a focused input field: where its caret stands, -1 for none.
+    internal int caretIndex = -1;
+    internal Color caretColor;
+
+    readonly StyledText styled = new();
+    readonly TextLayout display = new();
+    readonly TextLayout measure = new();
+    (string? Text, bool Rich, float Size, bool Bold) parsedKey;
+    int parseVersion;
+    (int Parse, float Width, float Height, TextAnchor Align, HorizontalWrapMode H, VerticalWrapMode V, float Spacing, int Measurer) displayKey = (-1, 0, 0, 0, 0, 0, 0, 0);
+    (int Parse, float Spacing, int Measurer) widthKey = (-1, 0, 0);
+    (int Parse, float MaxWidth, float Spacing, int Measurer) heightKey = (-1, 0, 0, 0);
+    float preferredWidth;
+    float preferredHeight;
+
+    public Text()
+    {
+        color = Color.Black;
+    }
+
+    /// <summary>Whether lines wrap to the rect's width.</summary>
+    public bool WordWrap
+    {
+        get => horizontalOverflow == HorizontalWrapMode.Wrap;
+        set => horizontalOverflow = value ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+    }
+
+    /// <summary>The width of the text's longest line, unwrapped.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            Parse();
+            var system = UISystem.Current;
+            var key = (parseVersion, lineSpacing, system.MeasurerVersion);
+            if (widthKey != key)
+            {
+                preferredWidth = measure.BreakLines(styled, float.PositiveInfinity, lineSpacing, system.TextMeasurer).Width;
+                widthKey = key;
+            }
+            return preferredWidth;
+        }
+    }
+
+    /// <summary>The height of all lines, wrapped to the rect's width when wrapping is on.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            Parse();
+            var system = UISystem.Current;
+            float maxWidth = WordWrap ? RectTransform.Rect.width : float.PositiveInfinity;
+            var key = (parseVersion, maxWidth, lineSpacing, system.MeasurerVersion);
+            if (heightKey != key)
+            {
+                preferredHeight = measure.BreakLines(styled, maxWidth, lineSpacing, system.TextMeasurer).Height;
+                heightKey = key;
+            }
+            return preferredHeight;
+        }
+    }
+
+    /// <summary>The runs as drawn in the current rect (for tests and tools).</summary>
+    public IReadOnlyList<TextRun> GetRuns()
+    {
+        var rect = RectTransform.Rect;
+        Layout(rect.width, rect.height);
+        return display.Runs;
+    }
+
+    /// <summary>Lines drawn in the current rect.</summary>
+    public int LineCount
+    {
+        get
+        {
+            var rect = RectTransform.Rect;
+            Layout(rect.width, rect.height);
+            return display.ShownLines;
+        }
+    }
+
+    internal override void Populate(UIDrawList list, in UINode node)
+    {
+        var rect = node.Rect;
+        Layout(rect.width, rect.height);
+        float scale = node.Scale;
+        var runs = display.Runs;
+        for (int i = 0; i < runs.Count; i++)
+        {
+            var run = runs[i];
+            var local = new Rect(rect.XMin + run.X, rect.YMax - run.Y - run.Height, run.Width, run.Height);
+            var cmd = list.Begin(UIDrawKind.Text, node, local, this);
+            var baseColor = run.HasColor ? run.Color : color;
+            cmd.Color = baseColor * tint;
+            cmd.Color.a *= node.Alpha * (run.HasColor ? color.a : 1f);
+            cmd.Text = run.Text;
+            cmd.FontSize = run.FontSize * scale;
+            cmd.Bold = run.Bold;
+            if (outlineWidth > 0f)
+            {
+                cmd.OutlineColor = outlineColor;
+                cmd.OutlineColor.a *= node.Alpha;
+                cmd.OutlineWidth = outlineWidth * scale;
+            }
+            list.Add(cmd);
+        }
+        if (caretIndex >= 0 && Time.UnscaledTime % 1f < 0.5f) AddCaret(list, node);
+    }
+
+    /// <summary>A thin bar after the caret's character on the first line (input fields hold one line).</summary>
+    void AddCaret(UIDrawList list, in UINode node)
+    {
+        var rect = node.Rect;
+        var measurer = UISystem.Current.TextMeasurer;
+        var runs = display.Runs;
+        float lineHeight = measurer.LineHeight(fontSize) * lineSpacing;
+        float x = runs.Count > 0 ? runs[0].X : rect.width * TextAnchors.X(alignment);
+        float y = runs.Count > 0 ? runs[0].Y : (rect.height - lineHeight) * TextAnchors.FromTop(alignment);
+        int upTo = Math.Min(caretIndex, styled.Length);
+        x += measurer.Width(styled.Chars[..upTo], fontSize, bold);
+        float width = MathF.Max(2f, fontSize * 0.08f);
+        var local = new Rect(rect.XMin + x, rect.YMax - y - lineHeight, width, lineHeight);
+        var cmd = list.Begin(UIDrawKind.Rect, node, local, this);
+        cmd.Color = caretColor;
+        cmd.Color.a *= node.Alpha;
+        list.Add(cmd);
+    }
+
+    void Layout(float width, float height)
+    {
+        Parse();
+        var system = UISystem.Current;
+        var key = (parseVersion, width, height, alignment, horizontalOverflow, verticalOverflow, lineSpacing, system.MeasurerVersion);
+        if (displayKey == key) return;
+        float maxWidth = WordWrap ? width : float.PositiveInfinity;
+        display.BreakLines(styled, maxWidth, lineSpacing, system.TextMeasurer);
+        display.BuildRuns(styled, width, height, alignment, verticalOverflow == VerticalWrapMode.Truncate, system.TextMeasurer);
+        displayKey = key;
+    }
+
+    void Parse()
+    {
+        var content = text ?? "";
+        if (!(fontSize > 0f) || !float.IsFinite(fontSize)) throw new InvalidOperationException($"Text '{Name}': fontSize must be above 0, got {fontSize}.");
+        if (!(lineSpacing > 0f) || !float.IsFinite(lineSpacing)) throw new InvalidOperationException($"Text '{Name}': lineSpacing must be above 0, got {lineSpacing}.");
+        var key = (content, richText, fontSize, bold);
+        if (parsedKey == key) return;
+        styled.Parse(content, richText, fontSize, bold);
+        parsedKey = key;
+        parseVersion++;
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+
+namespace Rode.Engine;
+
+public enum UIDrawKind
+{
+    /// <summary>A filled rectangle, maybe rounded, outlined and shadowed.</summary>
+    Rect,
+    /// <summary>An image stretched over the rect (or nine-sliced), showing the part <see cref="UIDrawCommand.Uv"/> of it.</summary>
+    Image,
+    /// <summary>A triangle fan over <see cref="UIDrawCommand.VertexCount"/> vertices from <see cref="UIDrawCommand.VertexStart"/>
+    /// (radial fills); textured when <see cref="UIDrawCommand.Image"/> is set.</summary>
+    Polygon,
+    /// <summary>One run of text of one style, its box's top-left corner at the rect's corner.</summary>
+    Text,
+}
+
+/// <summary>A vertex of a polygon command: a screen position (pixels, origin top-left) and the image's texture
+/// coordinate there (0..1, v down from the image's top).</summary>
+public readonly record struct UIVertex(Vector2 Position, Vector2 Uv);
+
+/// <summary>
+/// One thing to paint. Every position and size is in window pixels with the origin at the top-left corner
+/// and y down (the painter's convention; layout and pointers use y up from the bottom-left).
+/// <see cref="Rect"/> is the unrotated box; <see cref="Rotation"/> turns it clockwise about its centre.
+/// </summary>
+public struct UIDrawCommand
+{
+    public UIDrawKind Kind;
+    public Rect Rect;
+    /// <summary>Degrees, clockwise on screen, about the centre of <see cref="Rect"/>.</summary>
+    public float Rotation;
+    /// <summary>Fill colour, image tint or text colour, with the groups' alpha applied.</summary>
+    public Color Color;
+    public float CornerRadius;
+    public Color OutlineColor;
+    public float OutlineWidth;
+    /// <summary>A soft shadow painted under the rect, offset by <see cref="ShadowOffset"/> and blurred over <see cref="ShadowSoftness"/> pixels.</summary>
+    public Color ShadowColor;
+    public Vector2 ShadowOffset;
+    public float ShadowSoftness;
+    public IUIImage? Image;
+    /// <summary>The part of the image shown, in 0..1 texture coordinates with v down from the image's top.</summary>
+    public Rect Uv;
+    /// <summary>Nine-slice: left, top, right, bottom border in image pixels; all zero for a stretched image.</summary>
+    public Vector4 SliceSource;
+    /// <summary>Nine-slice: the same borders in screen pixels.</summary>
+    public Vector4 SliceScreen;
+    public int VertexStart;
+    public int VertexCount;
+    public string? Text;
+    /// <summary>Font size in screen pixels.</summary>
+    public float FontSize;
+    public bool Bold;
+    /// <summary>Screen rect (origin top-left) the command is clipped to when <see cref="Clipped"/>.</summary>
+    public Rect Clip;
+    public bool Clipped;
+    /// <summary>The element that made this command.</summary>
+    public Graphic Source;
+}
+
+/// <summary>The frame's UI draw commands in painting order, and the vertices of polygon commands.
+/// Rebuilt by <see cref="UISystem.BuildDrawList"/>; its storage is reused from frame to frame.</summary>
+public sealed class UIDrawList
+{
+    readonly List<UIDrawCommand> commands = new();
+    readonly List<UIVertex> vertices = new();
+
+    public IReadOnlyList<UIDrawCommand> Commands => commands;
+
+    public IReadOnlyList<UIVertex> Vertices => vertices;
+
+    public int Count => commands.Count;
+
+    internal float ScreenHeight;
+
+    internal void Clear(float screenHeight)
+    {
+        commands.Clear();
+        vertices.Clear();
+        ScreenHeight = screenHeight;
+    }
+
+    internal int VertexCount => vertices.Count;
+
+    internal void AddVertex(Vector2 screenTopLeft, Vector2 uv) => vertices.Add(new UIVertex(screenTopLeft, uv));
+
+    /// <summary>Starts a command for <paramref name="source"/> over a local rect: fills the screen box, rotation and clip.</summary>
+    internal UIDrawCommand Begin(UIDrawKind kind, in UINode node, Rect local, Graphic source)
+    {
+        var m = node.ToScreen;
+        var centre = ToTopLeft(Vector2.Transform(local.Center, m));
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
+        float sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var size = new Vector2(local.width * sx, local.height * sy);
+        var cmd = new UIDrawCommand
+        {
+            Kind = kind,
+            Rect = new Rect(centre - size * 0.5f, size),
+            Rotation = m.M12 == 0f ? 0f : -MathF.Atan2(m.M12, m.M11) / MathUtil.Deg2Rad,
+            Uv = new Rect(0f, 0f, 1f, 1f),
+            Source = source,
+        };
+        if (node.Clipped)
+        {
+            cmd.Clipped = true;
+            cmd.Clip = new Rect(node.Clip.x, ScreenHeight - node.Clip.YMax, node.Clip.width, node.Clip.height);
+        }
+        return cmd;
+    }
+
+    internal void Add(in UIDrawCommand command) => commands.Add(command);
+
+    /// <summary>Flips a screen point from y up (origin bottom-left) to y down (origin top-left).</summary>
+    internal Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, ScreenHeight - bottomLeft.Y);
+}

@@ -1,0 +1,85 @@
+namespace Rode.Engine;
+
+/// <summary>
+/// The UI of a runtime: its canvases, the text measurer, the layout pass, the pointer event system and
+/// the draw list. Each frame's input phase runs layout and then pointer events; the host builds the
+/// draw list after the frame's late phase (<see cref="BuildDrawList"/>).
+/// </summary>
+public sealed class UISystem : EngineModule
+{
+    readonly UIDrawList drawList = new();
+    ITextMeasurer measurer = new FixedTextMeasurer();
+
+    public UISystem(Runtime runtime)
+    {
+        Events = new EventSystem(this, runtime);
+        if (runtime.TryGetModule<InputModule>() is not null)
+        {
+            Events.PointerSource = new InputPointerSource();
+            Events.TextInput = new InputTextSource();
+        }
+    }
+
+    public static UISystem Current => Runtime.Current.GetModule<UISystem>();
+
+    internal CanvasSet Canvases { get; } = new();
+
+    public EventSystem Events { get; }
+
+    /// <summary>Measures text for layout: the window's font metrics on the desktop, a fixed metric headless.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => measurer;
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            measurer = value;
+            MeasurerVersion++;
+        }
+    }
+
+    // Cached text layouts compare against it, so a new measurer lays text out again.
+    internal int MeasurerVersion { get; private set; }
+
+    /// <summary>Runs every layout group and size fitter of the visible canvases.</summary>
+    public void UpdateLayout()
+    {
+        var canvases = Canvases.InDrawOrder();
+        for (int i = 0; i < canvases.Count; i++) LayoutPass.Run(canvases[i].Canvas.RectTransform);
+    }
+
+    /// <summary>Lays the canvases out and lists what to paint, bottom first. The returned list is reused by the next call.</summary>
+    public UIDrawList BuildDrawList()
+    {
+        UpdateLayout();
+        drawList.Clear(Screen.Height);
+        var canvases = Canvases.InDrawOrder();
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            if (UITree.TryRoot(canvases[i].Canvas, out var root)) Draw(root);
+        }
+        return drawList;
+    }
+
+    void Draw(in UINode node)
+    {
+        var components = node.Transform.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic g && g.IsActiveAndEnabled && node.Alpha > 0f) g.Populate(drawList, node);
+        }
+        var children = node.Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            if (UITree.TryChild(node, children[i], out var child)) Draw(child);
+        }
+    }
+
+    protected internal override void BeginFrame()
+    {
+        UpdateLayout();
+        Events.Process();
+    }
+
+    protected internal override void Shutdown() => Events.Reset();
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Rode.Engine;
+
+namespace Rode.Engine.Tests.Behaviour.Rendering;
+
+public sealed class HumanoidRigTests : EngineTest
+{
+    static HumanoidRig Figure(string name = "Runner")
+    {
+        var rig = new GameObject(name).AddComponent<HumanoidRig>();
+        return rig;
+    }
+
+    /// <summary>The largest and smallest forward angle a limb takes over <paramref name="seconds"/>.</summary>
+    (float Min, float Max) SwingRange(Func<HumanoidPose, float> limb, float seconds, HumanoidRig rig)
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        int frames = (int)(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.StepFrames(1);
+            float a = limb(rig.Pose);
+            min = MathF.Min(min, a);
+            max = MathF.Max(max, a);
+        }
+        return (min, max);
+    }
+
+    [Fact]
+    public void Builds_a_coloured_figure_of_primitives_standing_on_the_origin()
+    {
+        var rig = Figure();
+        rig.SetColors(Color.White, Color.Red, Color.Blue);
+
+        var renderers = rig.GetComponentsInChildren<MeshRenderer>();
+        Assert.Equal(8, renderers.Length);
+        Assert.Equal(Color.Red, rig.Hips.Find("Torso")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.color);
+        Assert.Equal(Color.Blue, rig.LegLeft.Find("Trouser")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.color);
+        var bounds = renderers[0].Bounds;
+        foreach (var r in renderers) bounds.Encapsulate(r.Bounds);
+        Assert.InRange(bounds.Min.Y, -0.01f, 0.01f);
+        Assert.InRange(bounds.Max.Y, 1.75f, 1.85f);
+    }
+
+    [Fact]
+    public void Idle_barely_moves_and_running_swings_the_legs_in_turn()
+    {
+        var rig = Figure();
+        var idle = SwingRange(p => p.LegLeftSwing, 1f, rig);
+        Assert.True(idle.Max - idle.Min < 5f);
+        Assert.Equal(HumanoidState.Idle, rig.State);
+
+        rig.Parameters.SetBool("isMove", true);
+        Runtime.Step(0.5f);
+        var run = SwingRange(p => p.LegLeftSwing, 1f, rig);
+
+        Assert.Equal(HumanoidState.Run, rig.State);
+        Assert.True(run.Max > 25f && run.Min < -25f, $"run swing {run}");
+        Assert.True(MathF.Sign(rig.Pose.LegLeftSwing) != MathF.Sign(rig.Pose.LegRightSwing) || MathF.Abs(rig.Pose.LegLeftSwing) < 5f);
+    }
+
+    [Theory]
+    [InlineData("isFly", HumanoidState.Fly)]
+    [InlineData("isJump", HumanoidState.Jump)]
+    [InlineData("IsLadder", HumanoidState.Climb)]
+    public void Airborne_and_climbing_raise_the_arms(string parameter, HumanoidState state)
+    {
+        var rig = Figure();
+        rig.Parameters.SetBool(parameter, true);
+        rig.Parameters.SetFloat("run_state", 1f);
+        Runtime.Step(1f);
+
+        Assert.Equal(state, rig.State);
+        Assert.True(rig.Pose.ArmLeftSwing > 25f);
+        // The arm's far end is really in front of or above the shoulder.
+        var hand = rig.ArmLeft.TransformPoint(new Vector3(0, -0.5f, 0));
+        Assert.True(hand.Y > rig.ArmLeft.Position.Y - 0.45f);
+    }
+
+    [Fact]
+    public void Climbing_holds_still_when_the_climb_speed_is_zero()
+    {
+        var rig = Figure();
+        rig.Parameters.SetBool("IsLadder", true);
+        Runtime.Step(1f);
+        var still = SwingRange(p => p.ArmLeftSwing, 0.5f, rig);
+        rig.Parameters.SetFloat("run_state", 1f);
+        var climbing = SwingRange(p => p.ArmLeftSwing, 1f, rig);
+
+        Assert.True(still.Max - still.Min < 1f);
+        Assert.True(climbing.Max - climbing.Min > 20f);
+    }
+
+    [Fact]
+    public void Dead_trigger_lays_the_figure_down_until_revived()
+    {
+        var rig = Figure();
+        rig.Parameters.SetBool("isMove", true);
+        rig.Parameters.SetTrigger("Dead");
+        Runtime.Step(1f);
+
+        Assert.Equal(HumanoidState.Dead, rig.State);
+        Assert.InRange(rig.Pose.Lean, -91f, -85f);
+        Assert.True(rig.Hips.Position.Y < 0.3f);
+
+        rig.Parameters.SetTrigger("Idle");
+        Runtime.Step(1f);
+        Assert.Equal(HumanoidState.Run, rig.State);
+        Assert.True(rig.Hips.Position.Y > 0.7f);
+    }
+
+    [Fact]
+    public void Attack_trigger_swings_the_right_arm_over_and_back()
+    {
+        var rig = Figure();
+        Runtime.Step(0.5f);
+        rig.Parameters.SetTrigger("attack");
+
+        var swing = SwingRange(p => p.ArmRightSwing, 0.5f, rig);
+        Runtime.Step(0.5f);
+
+        Assert.True(swing.Max > 90f);
+        Assert.True(rig.Pose.ArmRightSwing < 10f);
+    }
+
+    [Fact]
+    public void Pose_comes_from_a_pose_source_component_on_the_object()
+    {
+        var rig = Figure();
+        var driver = rig.GameObject.AddComponent<FlyingDriver>();
+        Runtime.Step(1f);
+
+        Assert.Same(driver, rig.Source);
+        Assert.Equal(HumanoidState.Fly, rig.State);
+    }
+
+    [Fact]
+    public void A_copy_reuses_its_figure_and_has_its_own_colours()
+    {
+        var rig = Figure();
+        var copy = Object.Instantiate(rig);
+        copy.SetColors(Color.Black, Color.Black, Color.Black);
+
+        Assert.Equal(8, copy.GetComponentsInChildren<MeshRenderer>().Length);
+        Assert.NotEqual(Color.Black, rig.Hips.Find("Torso")!.GameObject.GetComponent<MeshRenderer>()!.SharedMaterial!.color);
+    }
+
+    [Fact]
+    public void Higher_states_win()
+    {
+        var rig = Figure();
+        var p = new PoseParameters();
+        p.SetBool("isMove", true);
+        p.SetBool("isJump", true);
+        Assert.Equal(HumanoidState.Jump, rig.StateFrom(p));
+        p.SetBool("isFly", true);
+        Assert.Equal(HumanoidState.Fly, rig.StateFrom(p));
+        p.SetBool("IsLadder", true);
+        Assert.Equal(HumanoidState.Climb, rig.StateFrom(p));
+        p.SetBool("Dead", true);
+        Assert.Equal(HumanoidState.Dead, rig.StateFrom(p));
+    }
+
+    sealed class FlyingDriver : Rode.Engine.Behaviour, IPoseSource
+    {
+        public bool GetBool(string name) => name == "isFly";
+
+        public float GetFloat(string name) => 0f;
+
+        public int GetInteger(string name) => 0;
+
+        public float SecondsSinceTrigger(string name) => float.PositiveInfinity;
+    }
+}

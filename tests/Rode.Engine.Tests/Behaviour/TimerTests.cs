@@ -1,0 +1,278 @@
+using System.Collections;
+using Rode.Engine;
+
+namespace Rode.Engine.Tests.Behaviour;
+
+public sealed class TimerTests : EngineTest
+{
+    sealed class Host : Rode.Engine.Behaviour
+    {
+        public readonly List<string> log = new();
+        public int ticks;
+
+        public IEnumerator WaitScaled(float seconds)
+        {
+            yield return new WaitSeconds(seconds);
+            log.Add("scaled");
+        }
+
+        public IEnumerator WaitReal(float seconds)
+        {
+            yield return new WaitRealSeconds(seconds);
+            log.Add("real");
+        }
+
+        public IEnumerator Frames()
+        {
+            log.Add("f0");
+            yield return null;
+            log.Add("f1");
+            yield return WaitFrame.Instance;
+            log.Add("f2");
+        }
+
+        public IEnumerator Outer()
+        {
+            log.Add("outer-start");
+            yield return Inner();
+            log.Add("outer-end");
+        }
+
+        IEnumerator Inner()
+        {
+            log.Add("inner-start");
+            yield return new WaitSeconds(0.5f);
+            log.Add("inner-end");
+        }
+
+        public IEnumerator Until(Func<bool> condition)
+        {
+            yield return new WaitUntil(condition);
+            log.Add("until");
+        }
+
+        void Ping() => log.Add("ping");
+
+        void Tick() => ticks++;
+
+        public async void WaitAsync(float seconds, bool realTime)
+        {
+            try
+            {
+                await Delay(seconds, realTime);
+                log.Add(MainThread.IsMainThread ? "async-main" : "async-other");
+            }
+            catch (OperationCanceledException)
+            {
+                log.Add("async-cancelled");
+            }
+        }
+    }
+
+    Host MakeHost()
+    {
+        var host = new GameObject("host").AddComponent<Host>();
+        Runtime.Frame(0.01f);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(false, 1f, true)]
+    [InlineData(false, 0f, false)]
+    [InlineData(true, 0f, true)]
+    [InlineData(true, 1f, true)]
+    public void Waits_follow_their_clock(bool realTime, float timeScale, bool expectDone)
+    {
+        var host = MakeHost();
+        host.StartRoutine(realTime ? host.WaitReal(3f) : host.WaitScaled(3f));
+        Time.TimeScale = timeScale;
+        Runtime.Step(3.1f);
+        Assert.Equal(expectDone, host.log.Contains(realTime ? "real" : "scaled"));
+    }
+
+    [Fact]
+    public void Routine_first_step_is_synchronous_and_frame_waits_take_one_frame_each()
+    {
+        var host = MakeHost();
+        host.StartRoutine(host.Frames());
+        Assert.Equal(new[] { "f0" }, host.log);
+        Runtime.Frame(0.01f);
+        Assert.Equal(new[] { "f0", "f1" }, host.log);
+        Runtime.Frame(0.01f);
+        Assert.Equal(new[] { "f0", "f1", "f2" }, host.log);
+    }
+
+    [Fact]
+    public void Nested_routine_is_waited_for()
+    {
+        var host = MakeHost();
+        host.StartRoutine(host.Outer());
+        Assert.Equal(new[] { "outer-start", "inner-start" }, host.log);
+        Runtime.Step(0.4f);
+        Assert.Equal(2, host.log.Count);
+        Runtime.Step(0.2f);
+        Assert.Equal(new[] { "outer-start", "inner-start", "inner-end", "outer-end" }, host.log);
+    }
+
+    [Fact]
+    public void Wait_until_resumes_when_condition_holds()
+    {
+        var host = MakeHost();
+        bool flag = false;
+        host.StartRoutine(host.Until(() => flag));
+        Runtime.Step(0.5f);
+        Assert.Empty(host.log);
+        flag = true;
+        Runtime.Frame(0.01f);
+        Assert.Equal(new[] { "until" }, host.log);
+    }
+
+    [Theory]
+    [InlineData("stop")]
+    [InlineData("disable")]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    public void Routines_stop_with_their_owner(string how)
+    {
+        var host = MakeHost();
+        var routine = host.StartRoutine(host.WaitScaled(0.1f));
+        switch (how)
+        {
+            case "stop": host.StopRoutine(routine); break;
+            case "disable": host.Enabled = false; break;
+            case "deactivate": host.GameObject.SetActive(false); break;
+            case "destroy": Rode.Engine.Object.Destroy(host.GameObject); break;
+        }
+        Runtime.Step(0.5f);
+        Assert.Empty(host.log);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void Invoke_by_name_runs_once_after_the_delay_on_scaled_time()
+    {
+        var host = MakeHost();
+        host.Invoke("Ping", 1f);
+        Assert.True(host.IsInvoking("Ping"));
+        Runtime.Step(0.9f);
+        Assert.Empty(host.log);
+        Runtime.Step(0.2f);
+        Assert.Equal(new[] { "ping" }, host.log);
+        Assert.False(host.IsInvoking("Ping"));
+    }
+
+    [Fact]
+    public void Invoke_waits_while_time_scale_is_zero_unless_real_time()
+    {
+        var host = MakeHost();
+        host.Invoke("Ping", 0.5f);
+        host.Invoke(() => host.log.Add("real"), 0.5f, realTime: true);
+        Time.TimeScale = 0f;
+        Runtime.Step(1f);
+        Assert.Equal(new[] { "real" }, host.log);
+        Time.TimeScale = 1f;
+        Runtime.Step(0.6f);
+        Assert.Equal(new[] { "real", "ping" }, host.log);
+    }
+
+    [Fact]
+    public void Invoke_repeating_counts_and_cancels_by_name()
+    {
+        var host = MakeHost();
+        host.InvokeRepeating("Tick", 0f, 0.25f);
+        Runtime.Step(1.01f);
+        Assert.InRange(host.ticks, 4, 5);
+        host.CancelInvoke("Tick");
+        int before = host.ticks;
+        Runtime.Step(1f);
+        Assert.Equal(before, host.ticks);
+    }
+
+    [Fact]
+    public void Invoke_of_a_missing_method_is_a_clear_error()
+    {
+        var host = MakeHost();
+        var e = Assert.Throws<ArgumentException>(() => host.Invoke("Nope", 1f));
+        Assert.Contains("Nope", e.Message);
+    }
+
+    [Fact]
+    public void Invokes_die_with_their_owner()
+    {
+        var host = MakeHost();
+        var log = host.log;
+        host.Invoke("Ping", 0.2f);
+        Rode.Engine.Object.Destroy(host.GameObject);
+        Runtime.Step(0.5f);
+        Assert.Empty(log);
+    }
+
+    [Theory]
+    [InlineData(false, 1f, "async-main")]
+    [InlineData(false, 0f, null)]
+    [InlineData(true, 0f, "async-main")]
+    public void Async_delay_resumes_on_the_main_thread_on_its_clock(bool realTime, float timeScale, string? expected)
+    {
+        var host = MakeHost();
+        Runtime.RunOnMainContext(() => host.WaitAsync(2f, realTime));
+        Time.TimeScale = timeScale;
+        Runtime.Step(1.9f);
+        Assert.Empty(host.log);
+        Runtime.Step(0.2f);
+        if (expected is null) Assert.Empty(host.log);
+        else Assert.Equal(new[] { expected }, host.log);
+    }
+
+    [Fact]
+    public void Async_delay_is_cancelled_when_its_owner_is_destroyed()
+    {
+        var host = MakeHost();
+        var log = host.log;
+        Runtime.RunOnMainContext(() => host.WaitAsync(1f, false));
+        Rode.Engine.Object.Destroy(host.GameObject);
+        Runtime.Step(1.5f);
+        Assert.Equal(new[] { "async-cancelled" }, log);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    public void Bad_delays_are_refused(float seconds)
+    {
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = Engine.Delay.Seconds(seconds); });
+    }
+
+    [Fact]
+    public void Physics_steps_follow_the_fixed_delta_and_stop_at_time_scale_zero()
+    {
+        var counter = new GameObject("c").AddComponent<FixedCounter>();
+        Runtime.Step(1f);
+        Assert.InRange(counter.steps, 49, 51);
+        Time.TimeScale = 0f;
+        int before = counter.steps;
+        Runtime.Step(1f);
+        Assert.Equal(before, counter.steps);
+    }
+
+    [Fact]
+    public void A_slow_frame_runs_at_most_the_capped_number_of_physics_steps()
+    {
+        var counter = new GameObject("c").AddComponent<FixedCounter>();
+        Runtime.Frame(0.01f);
+        int before = counter.steps;
+        Time.MaximumDeltaTime = 10f;
+        Runtime.Frame(5f);
+        Assert.Equal(Runtime.Options.MaxPhysicsStepsPerFrame, counter.steps - before);
+    }
+
+    sealed class FixedCounter : Rode.Engine.Behaviour
+    {
+        public int steps;
+
+        protected override void FixedUpdate()
+        {
+            Assert.Equal(0.02f, Time.DeltaTime);
+            steps++;
+        }
+    }
+}

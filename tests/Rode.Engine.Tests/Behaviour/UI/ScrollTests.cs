@@ -1,0 +1,115 @@
+using System.Numerics;
+using Rode.Engine;
+
+namespace Rode.Engine.Tests.Behaviour.UI;
+
+/// <summary>A vertical list: a 400-high viewport at y 100..500 and a 1000-high content pinned to its top.</summary>
+public sealed class ScrollTests : UITest
+{
+    readonly ScrollRect scroll;
+    readonly RectTransform content;
+    readonly Button item;
+
+    public ScrollTests()
+    {
+        var canvas = MakeCanvas();
+        var viewport = MakeRect("viewport", canvas, new Vector2(100f, 100f), new Vector2(300f, 400f), typeof(Image), typeof(RectMask), typeof(ScrollRect));
+        scroll = viewport.GameObject.GetComponent<ScrollRect>()!;
+        content = MakeRect("content", viewport, Vector2.Zero, new Vector2(300f, 1000f));
+        content.anchorMin = new Vector2(0f, 1f);
+        content.anchorMax = new Vector2(1f, 1f);
+        content.pivot = new Vector2(0.5f, 1f);
+        content.anchoredPosition = Vector2.Zero;
+        content.sizeDelta = new Vector2(0f, 1000f);
+        scroll.content = content;
+        scroll.horizontal = false;
+        item = MakeWidget<Button>("item", content, new Vector2(0f, -100f), new Vector2(300f, 100f));
+        var itemRect = (RectTransform)item.Transform;
+        itemRect.anchorMin = itemRect.anchorMax = new Vector2(0f, 1f);
+    }
+
+    void Drag(Vector2 from, Vector2 to) =>
+        Stroke(0, Enumerable.Range(0, 5).Select(i => Vector2.Lerp(from, to, i / 4f)).ToArray());
+
+    [Fact]
+    public void Dragging_moves_the_content_and_cancels_the_click_under_the_finger()
+    {
+        int clicks = 0;
+        item.onClick.AddListener(() => clicks++);
+        scroll.inertia = false;
+        Tap(new Vector2(200f, 450f));
+        Assert.Equal(1, clicks);
+        Drag(new Vector2(200f, 450f), new Vector2(200f, 650f));
+        Assert.Equal(200f, content.anchoredPosition.Y, 2);
+        Assert.Equal(0f, content.anchoredPosition.X);
+        Assert.Equal(1, clicks);
+        // The item has scrolled out of the viewport: a tap where it was reaches the viewport, not the item.
+        Tap(new Vector2(200f, 450f));
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void Clamped_content_stops_at_its_ends()
+    {
+        scroll.movementType = ScrollMovement.Clamped;
+        Drag(new Vector2(200f, 150f), new Vector2(200f, 1950f));
+        Assert.Equal(600f, content.anchoredPosition.Y, 2);
+        Runtime.Step(1f);
+        Assert.Equal(600f, content.anchoredPosition.Y, 2);
+        Drag(new Vector2(200f, 450f), new Vector2(200f, -1000f));
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void Elastic_content_stretches_past_an_end_and_springs_back()
+    {
+        Pointers.Press(0, new Vector2(200f, 300f));
+        Frame();
+        Pointers.Press(0, new Vector2(200f, 100f));
+        Frame();
+        Pointers.Press(0, new Vector2(200f, -100f));
+        Frame();
+        float pulled = content.anchoredPosition.Y;
+        // Pulled down 400 past the top: it follows, but less than the finger.
+        Assert.InRange(pulled, -399f, -1f);
+        Pointers.Remove(0);
+        Runtime.Step(1.5f);
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
+    public void A_content_shorter_than_the_view_rests_at_its_top()
+    {
+        content.sizeDelta = new Vector2(0f, 200f);
+        scroll.movementType = ScrollMovement.Clamped;
+        Drag(new Vector2(200f, 150f), new Vector2(200f, 450f));
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+        scroll.ScrollBy(new Vector2(0f, -50f));
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+    }
+}
+
+public sealed class ScrollViewTests : UITest
+{
+    [Fact]
+    public void A_built_scroll_list_grows_with_its_items_and_stops_at_its_last()
+    {
+        var canvas = MakeCanvas();
+        var frame = MakeRect("frame", canvas, new Vector2(100f, 100f), new Vector2(300f, 400f));
+        var scroll = ScrollView.Create(frame.Transform, "chapters", spacing: 20f);
+        scroll.movementType = ScrollMovement.Clamped;
+        for (int i = 0; i < 5; i++) MakeRect($"tile{i}", scroll.content!, Vector2.Zero, new Vector2(300f, 150f), typeof(Image));
+        Frame();
+        Assert.Equal(5 * 150f + 4 * 20f, scroll.content!.Rect.height);
+        var tile = (RectTransform)scroll.content.GetChild(1);
+        var corners = new Vector2[4];
+        tile.GetScreenCorners(corners);
+        Assert.Equal(new Vector2(100f, 500f - 170f - 150f), corners[0]);
+
+        Stroke(0, new Vector2(200f, 150f), new Vector2(200f, 1500f));
+        Assert.Equal(830f - 400f, scroll.content.anchoredPosition.Y, 2);
+        // The last tile rests on the viewport's bottom edge.
+        Assert.Equal("tile4", Events.RaycastTopmost(new Vector2(200f, 105f))!.Name);
+    }
+}

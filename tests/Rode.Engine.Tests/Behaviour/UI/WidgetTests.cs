@@ -1,0 +1,186 @@
+using System.Numerics;
+using Rode.Engine;
+
+namespace Rode.Engine.Tests.Behaviour.UI;
+
+public sealed class WidgetTests : UITest
+{
+    sealed class SoundButton : Button
+    {
+        public readonly List<string> log = new();
+
+        public override void OnPointerDown(PointerEventData eventData)
+        {
+            if (IsActive() && IsInteractable()) log.Add("sound");
+            base.OnPointerDown(eventData);
+        }
+    }
+
+    [Fact]
+    public void Button_listeners_can_be_added_and_removed_and_subclasses_extend_the_press()
+    {
+        var canvas = MakeCanvas();
+        var button = MakeWidget<SoundButton>("ok", canvas, Vector2.Zero, new Vector2(100f, 100f));
+        var calls = new List<string>();
+        Action a = () => calls.Add("a");
+        Action b = () => calls.Add("b");
+        button.onClick.AddListener(a);
+        button.onClick.AddListener(b);
+        button.onClick.AddListener(a);
+        button.onClick.RemoveListener(a);
+        Tap(new Vector2(50f, 50f));
+        Assert.Equal(new[] { "a", "b" }, calls);
+        Assert.Equal(new[] { "sound" }, button.log);
+
+        button.interactable = false;
+        Tap(new Vector2(50f, 50f));
+        button.Press();
+        Assert.Equal(2, calls.Count);
+        Assert.Single(button.log);
+    }
+
+    [Fact]
+    public void The_colour_tint_follows_press_and_disabled_states()
+    {
+        var canvas = MakeCanvas();
+        var button = MakeWidget<Button>("ok", canvas, Vector2.Zero, new Vector2(100f, 100f));
+        button.fadeDuration = 0f;
+        Color Drawn() => UI.BuildDrawList().Commands[0].Color;
+        Frame();
+        Assert.Equal(Color.White, Drawn());
+        Pointers.Press(0, new Vector2(50f, 50f));
+        Frame();
+        Frame();
+        Assert.Equal(button.pressedColor, Drawn());
+        Pointers.Release(0);
+        Pointers.Remove(0);
+        Frame();
+        Frame();
+        Assert.Equal(Color.White, Drawn());
+        button.interactable = false;
+        Frame();
+        Assert.Equal(button.disabledColor, Drawn());
+    }
+
+    [Fact]
+    public void A_toggle_flips_on_click_and_can_be_set_silently()
+    {
+        var canvas = MakeCanvas();
+        var toggle = MakeWidget<Toggle>("sound", canvas, Vector2.Zero, new Vector2(100f, 100f));
+        var check = MakeRect("check", toggle, Vector2.Zero, new Vector2(20f, 20f), typeof(Image)).GameObject.GetComponent<Image>()!;
+        toggle.graphic = check;
+        var changes = new List<bool>();
+        toggle.onValueChanged.AddListener(changes.Add);
+
+        Tap(new Vector2(50f, 50f));
+        Assert.False(toggle.IsOn);
+        Assert.False(check.Enabled);
+        toggle.SetIsOnWithoutNotify(true);
+        Assert.True(check.Enabled);
+        toggle.IsOn = true;
+        Assert.Equal(new[] { false }, changes);
+
+        toggle.interactable = false;
+        Tap(new Vector2(50f, 50f));
+        Assert.True(toggle.IsOn);
+    }
+
+    InputField MakeField(Component parent)
+    {
+        var field = MakeWidget<InputField>("name", parent, new Vector2(0f, 0f), new Vector2(300f, 60f));
+        field.textComponent = MakeRect("text", field, Vector2.Zero, new Vector2(300f, 60f), typeof(Text)).GameObject.GetComponent<Text>()!;
+        field.placeholder = MakeRect("hint", field, Vector2.Zero, new Vector2(300f, 60f), typeof(Text)).GameObject.GetComponent<Text>()!;
+        return field;
+    }
+
+    [Fact]
+    public void An_input_field_takes_typing_once_focused_and_ends_editing_on_enter()
+    {
+        var canvas = MakeCanvas();
+        var field = MakeField(canvas);
+        field.characterLimit = 6;
+        var changes = new List<string>();
+        var ends = new List<string>();
+        field.onValueChanged.AddListener(changes.Add);
+        field.onEndEdit.AddListener(ends.Add);
+
+        Keys.Type("ignored");
+        Frame();
+        Assert.Equal("", field.text);
+        Assert.True(field.placeholder!.Enabled);
+
+        Tap(new Vector2(10f, 10f));
+        Assert.True(field.IsFocused);
+        Assert.False(field.placeholder.Enabled);
+        Keys.Type("<b>Bobby!");
+        Keys.Press(TextInputKey.Backspace);
+        Keys.Press(TextInputKey.Home);
+        Keys.Press(TextInputKey.Delete);
+        Frame();
+        Assert.Equal("b>Bo", field.text);
+        Assert.Equal("b>Bo", field.textComponent!.text);
+        Assert.False(field.textComponent.richText);
+        Assert.Equal(0, field.CaretPosition);
+
+        Keys.Press(TextInputKey.Enter);
+        Frame();
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "b>Bo" }, ends);
+        Assert.Equal("b>Bo", changes[^1]);
+    }
+
+    [Fact]
+    public void Pressing_elsewhere_or_escape_ends_editing()
+    {
+        var canvas = MakeCanvas();
+        var field = MakeField(canvas);
+        field.SetTextWithoutNotify("Ann");
+        var ends = new List<string>();
+        field.onEndEdit.AddListener(ends.Add);
+
+        Tap(new Vector2(10f, 10f));
+        Keys.Type("ie");
+        Frame();
+        Tap(new Vector2(600f, 600f));
+        Assert.False(field.IsFocused);
+        Assert.Equal(new[] { "Annie" }, ends);
+
+        Tap(new Vector2(10f, 10f));
+        Keys.Type("xyz");
+        Keys.Press(TextInputKey.Escape);
+        Frame();
+        Assert.Equal("Annie", field.text);
+        Assert.Equal(new[] { "Annie", "Annie" }, ends);
+
+        field.characterLimit = -1;
+        var e = Assert.Throws<InvalidOperationException>(() => field.SetText("x"));
+        Assert.Contains("characterLimit", e.Message);
+    }
+
+    [Fact]
+    public void An_event_trigger_runs_the_entries_added_at_run_time()
+    {
+        var canvas = MakeCanvas();
+        var pad = MakeRect("look pad", canvas, new Vector2(640f, 0f), new Vector2(640f, 720f), typeof(Image), typeof(EventTrigger));
+        var trigger = pad.GameObject.GetComponent<EventTrigger>()!;
+        var seen = new List<string>();
+        trigger.AddListener(EventTriggerType.PointerDown, e =>
+        {
+            e.Use();
+            seen.Add($"down {e.Position.X}");
+        });
+        trigger.AddListener(EventTriggerType.Drag, e => seen.Add($"drag {e.Position.X} {e.Delta.X}"));
+        trigger.AddListener(EventTriggerType.EndDrag, _ => seen.Add("end"));
+
+        Stroke(3, new Vector2(700f, 300f), new Vector2(760f, 300f), new Vector2(770f, 300f));
+        Assert.Equal(new[] { "down 700", "drag 760 60", "drag 770 10", "end" }, seen);
+    }
+
+    [Fact]
+    public void Widgets_without_a_rect_transform_are_refused()
+    {
+        var plain = new GameObject("plain");
+        var e = Assert.Throws<InvalidOperationException>(() => plain.AddComponent<Image>());
+        Assert.Contains("'plain'", e.Message);
+    }
+}

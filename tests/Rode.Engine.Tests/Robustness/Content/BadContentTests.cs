@@ -1,0 +1,174 @@
+using Rode.Engine;
+
+namespace Rode.Engine.Tests.Content;
+
+/// <summary>Each bad input raises a <see cref="ContentException"/> naming the file, the object path and the field,
+/// and leaves nothing of the failed file behind.</summary>
+public sealed class BadContentTests : ContentFixture
+{
+    const string Course = "{ \"id\": \"course\", \"name\": \"Course\" }";
+
+    public BadContentTests() : base(CreateFolder())
+    {
+    }
+
+    string Folder => Runtime.Options.ContentRoot!;
+
+    static string CreateFolder()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "rode-content-" + Guid.NewGuid().ToString("N"));
+        Write(root, "scenes.json", "{ \"scenes\": [ { \"name\": \"Bad\", \"file\": \"scenes/Bad.json\" } ] }");
+        Write(root, "scenes/Bad.json", Scene(Course));
+        Write(root, "templates/Broken.json", "{ \"objects\": [ { \"name\": \"Broken\", \"components\": [ { \"type\": \"ContentProbe\", \"speedy\": 1 } ] } ] }");
+        Write(root, "templates/Twins.json", "{ \"objects\": [ { \"name\": \"One\" }, { \"name\": \"Two\" } ] }");
+        Write(root, "templates/Loop.json", "{ \"objects\": [ { \"id\": \"r\", \"name\": \"Loop\" }, { \"parent\": \"r\", \"template\": \"templates/Loop\" } ] }");
+        Write(root, "chapters/Broken.json", "{ \"type\": \"FixtureChapter\", \"number\": 1.5 }");
+        Write(root, "chapters/Unknown.json", "{ \"type\": \"Nope\" }");
+        Write(root, "chapters/Good.json", "{ \"type\": \"FixtureChapter\", \"number\": 1 }");
+        return root;
+    }
+
+    static void Write(string root, string path, string text)
+    {
+        var full = Path.Combine(root, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+    }
+
+    static string Scene(params string[] objects) => $"{{ \"scene\": \"Bad\", \"objects\": [ {string.Join(", ", objects)} ] }}";
+
+    static string CheckPoint(string components, string extra = "") =>
+        $"{{ \"id\": \"cp0\", \"name\": \"CheckPoint_0\", \"parent\": \"course\"{extra}, \"components\": [ {components} ] }}";
+
+    static string ProbeOn(string fields) => CheckPoint($"{{ \"type\": \"ContentProbe\", {fields} }}");
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    public static TheoryData<string, string, string?, string?, string> BadScenes => new()
+    {
+        { "{ \"scene\": \"Bad\", \"objects\": [ { \"name\": \"Course\" ", "scenes/Bad.json", null, null, "malformed JSON at line 1" },
+        { "{ \"scene\": \"Bad\", \"objects\": [ { \"name\": \"A\", \"name\": \"B\" } ] }", "scenes/Bad.json", null, null, "malformed JSON" },
+        { Scene(Course, CheckPoint("{ \"type\": \"NoSuchThing\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0].type", "NoSuchThing" },
+        { Scene(Course, CheckPoint("{ \"type\": \"Twin\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0].type", "ambiguous" },
+        { Scene(Course, ProbeOn("\"speedy\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.speedy", "no data field" },
+        { Scene(Course, ProbeOn("\"count\": \"three\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.count", "expected a number" },
+        { Scene(Course, ProbeOn("\"count\": 1.5")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.count", "whole number" },
+        { Scene(Course, ProbeOn("\"flag\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.flag", "expected true or false" },
+        { Scene(Course, ProbeOn("\"tunings\": [ {}, { \"speed\": \"fast\" } ]")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.tunings[1].speed", "expected a number" },
+        { Scene(Course, ProbeOn("\"v3\": [1, 2]")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.v3", "array of 3 numbers" },
+        { Scene(Course, ProbeOn("\"mood\": \"Sleepy\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.mood", "Calm, Angry" },
+        { Scene(Course, ProbeOn("\"tint\": \"#12\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.tint", "#RRGGBB" },
+        { Scene(Course, ProbeOn("\"target\": \"@nobody\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.target", "no id 'nobody'" },
+        { Scene(Course, ProbeOn("\"other\": \"@course\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.other", "has no ContentProbe" },
+        { Scene(Course, ProbeOn("\"chapter\": \"@course\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.chapter", "does not fit" },
+        { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Nope\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.chapter", "no asset file" },
+        { Scene(Course, ProbeOn("\"chapter\": \"asset:templates/Broken\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.chapter", "not an asset file" },
+        { Scene(Course, ProbeOn("\"mesh\": \"pyramid\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.mesh", "no built-in" },
+        { Scene(Course, ProbeOn("\"prefab\": \"templates/Nope\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.prefab", "no template file" },
+        { Scene(Course, ProbeOn("\"prefab\": \"chapters/Good\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.prefab", "not a template file" },
+        { Scene(Course, ProbeOn("\"prefab\": \"../outside\"")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentProbe.prefab", "inside the content folder" },
+        { Scene(Course, CheckPoint("{ \"type\": \"ContentPlain\", \"enabled\": false }")), "scenes/Bad.json", "Course/CheckPoint_0", "ContentPlain.enabled", "no enabled flag" },
+        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Nope\"")), "scenes/Bad.json", "Course/CheckPoint_0", "template", "no template file" },
+        { Scene(Course, CheckPoint("", ", \"layer\": \"Sky\"")), "scenes/Bad.json", "Course/CheckPoint_0", "layer", "no layer named 'Sky'" },
+        { Scene(Course, CheckPoint("", ", \"layer\": 32")), "scenes/Bad.json", "Course/CheckPoint_0", "layer", "0..31" },
+        { Scene(Course, CheckPoint("", ", \"colour\": 1")), "scenes/Bad.json", "Course/CheckPoint_0", "colour", "unknown key" },
+        { Scene(Course, CheckPoint("", ", \"position\": [0, 0]")), "scenes/Bad.json", "Course/CheckPoint_0", "position", "array of 3 numbers" },
+        { Scene(Course, "{ \"id\": \"course\", \"name\": \"Again\" }"), "scenes/Bad.json", "Again", "id", "used twice" },
+        { Scene(Course, "{ \"name\": \"Lost\", \"parent\": \"nowhere\" }"), "scenes/Bad.json", "Lost", "parent", "no object with id 'nowhere'" },
+        { Scene("{ \"id\": \"a\", \"name\": \"A\", \"parent\": \"b\" }", "{ \"id\": \"b\", \"name\": \"B\", \"parent\": \"a\" }"), "scenes/Bad.json", "A/B", "parent", "descendant" },
+        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Broken\"")), "templates/Broken.json", "Broken", "ContentProbe.speedy", "no data field" },
+        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Twins\"")), "templates/Twins.json", null, "objects", "exactly one root" },
+        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Loop\"")), "templates/Loop.json", null, "template", "refers to itself" },
+        { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Unknown\"")), "chapters/Unknown.json", null, "type", "no asset type named 'Nope'" },
+        { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Broken\"")), "chapters/Broken.json", "Broken", "FixtureChapter.number", "whole number" },
+        { "{ \"scene\": \"Other\", \"objects\": [] }", "scenes/Bad.json", null, "scene", "\"Other\"" },
+        { "{ \"scene\": \"Bad\", \"objects\": {} }", "scenes/Bad.json", null, "objects", "expected an array" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadScenes))]
+    public void A_bad_scene_file_names_the_file_the_object_and_the_field(string sceneText, string file, string? objectPath, string? field, string detail)
+    {
+        Write(Folder, "scenes/Bad.json", sceneText);
+        var e = Assert.Throws<ContentException>(() => SceneManager.LoadScene("Bad"));
+        Assert.Equal(file, e.File);
+        Assert.Equal(objectPath, e.ObjectPath);
+        Assert.Equal(field, e.Field);
+        Assert.StartsWith(file, e.Message);
+        if (objectPath is not null) Assert.Contains($"object '{objectPath}'", e.Message);
+        if (field is not null) Assert.Contains($"field '{field}'", e.Message);
+        Assert.Contains(detail, e.Message);
+        Assert.Equal(0, SceneManager.GetActiveScene().RootCount);
+        Assert.Empty(ContentProbe.Awakened);
+    }
+
+    [Fact]
+    public void A_failing_file_leaves_nothing_half_built()
+    {
+        Write(Folder, "scenes/Bad.json", Scene(Course, "{ \"name\": \"Good\", \"components\": [ { \"type\": \"ContentProbe\" } ] }",
+            CheckPoint("", ", \"template\": \"templates/Twins\""), ProbeOn("\"count\": true")));
+        Assert.Throws<ContentException>(() => SceneManager.LoadScene("Bad"));
+        Runtime.StepFrames(2);
+        Assert.Equal(0, SceneManager.GetActiveScene().RootCount);
+        Assert.Empty(ContentProbe.Awakened);
+        Assert.Null(Object.FindObjectOfType<ContentProbe>(includeInactive: true));
+    }
+
+    [Fact]
+    public void A_template_that_failed_is_not_kept_and_fails_again()
+    {
+        var first = Assert.Throws<ContentException>(() => Resources.Load<GameObject>("templates/Broken"));
+        var second = Assert.Throws<ContentException>(() => Resources.Load<GameObject>("templates/Broken"));
+        Assert.Equal(first.Message, second.Message);
+    }
+
+    [Fact]
+    public void An_unknown_scene_name_is_a_clear_error_at_once()
+    {
+        var e = Assert.Throws<SceneNotFoundException>(() => SceneManager.LoadScene("Nowhere"));
+        Assert.Contains("'Nowhere'", e.Message);
+        Assert.Contains("Bad", e.Message);
+        Assert.Throws<SceneNotFoundException>(() => SceneManager.LoadSceneAsync("Nowhere"));
+    }
+
+    [Theory]
+    [InlineData("scenes.json", "{ \"scenes\": [ { \"name\": \"Gone\", \"file\": \"scenes/Gone.json\" } ] }", "scenes[0].file", "does not exist")]
+    [InlineData("scenes.json", "{ \"scenes\": [ { \"file\": \"scenes/Bad.json\" } ] }", "scenes[0].name", "\"name\"")]
+    [InlineData("scenes.json", "{ \"scenes\": [ { \"name\": \"Bad\", \"file\": \"scenes/Bad.json\" }, { \"name\": \"Bad\", \"file\": \"scenes/Bad.json\" } ] }", "scenes[1].name", "twice")]
+    [InlineData("scenes.json", "[ ]", "scenes", "expected")]
+    [InlineData("layers.json", "{ \"Default\": 0 }", null, "array of layer names")]
+    [InlineData("layers.json", "[ \"Default\", 3 ]", "[1]", "layer name")]
+    [InlineData("layers.json", "[ \"Default\", \"Default\" ]", "[1]", "twice")]
+    public void A_bad_scene_list_or_layer_table_fails_the_boot(string file, string text, string? field, string detail)
+    {
+        Write(Folder, file, text);
+        var e = Assert.Throws<ContentException>(() => Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, ContentRoot = Folder }));
+        Assert.Equal(file, e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(detail, e.Message);
+    }
+
+    [Theory]
+    [InlineData("sounds/hum.xyz", "no loader reads '.xyz' files")]
+    [InlineData("sounds/crack.broken", "cannot be loaded: bad header")]
+    public void A_file_no_loader_can_read_is_an_error_naming_the_file(string file, string detail)
+    {
+        AssetRegistry.RegisterLoader(".broken", (path, bytes) => bytes.Length > 0 ? throw new InvalidDataException("bad header") : new ContentTone());
+        Write(Folder, file, "x");
+        var e = Assert.Throws<ContentException>(() => Resources.Load<Asset>(Path.ChangeExtension(file, null)));
+        Assert.Equal(file, e.File);
+        Assert.Contains(detail, e.Message);
+    }
+
+    [Fact]
+    public void Registrations_refuse_what_they_cannot_take()
+    {
+        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterLoader(".json", (p, b) => new ContentTone()));
+        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterLoader("wav", (p, b) => new ContentTone()));
+        Assert.Throws<ArgumentException>(() => AssetRegistry.RegisterBuiltin<ContentTone>(" ", () => new ContentTone()));
+    }
+}

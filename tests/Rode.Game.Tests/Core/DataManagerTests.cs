@@ -1,0 +1,120 @@
+using Rode.Engine;
+using Rode.Game;
+
+namespace Rode.Game.Tests.Core;
+
+public sealed class DataManagerTests : GameTest
+{
+    static ChapterSO Chapter(int number, string name = "Chapter") => new() { chapterNumber = number, chapterName = name + number };
+
+    [Fact]
+    public void A_fresh_install_reads_the_defaults()
+    {
+        Assert.True(DataManager.GetMusicState());
+        Assert.True(DataManager.GetSoundState());
+        Assert.True(DataManager.GetVibrateState());
+        Assert.Equal("Player", DataManager.GetNamePlayer());
+        Assert.False(DataManager.GetRateState());
+        Assert.Equal(0, DataManager.GetCheckPointChapterSO(Chapter(3)));
+        Assert.False(DataManager.GetChapterUnlocked(Chapter(3)));
+        Assert.False(SaveStore.Current.HasKey("SkinEquiped"));
+    }
+
+    [Fact]
+    public void The_first_read_of_the_equipped_skin_stores_and_owns_the_base_skin()
+    {
+        Assert.Equal("Male_Base", DataManager.GetSkinEquiped());
+        Assert.Equal("Male_Base", SaveStore.Current.Load("SkinEquiped", ""));
+        Assert.True(SaveStore.Current.Load("Male_Base", false));
+    }
+
+    [Fact]
+    public void Equipping_the_equipped_skin_goes_back_to_the_base()
+    {
+        var ninja = new SkinSO { skinName = "Ninja" };
+        DataManager.SetSkinEquiped(ninja);
+        Assert.Equal("Ninja", DataManager.GetSkinEquiped());
+        DataManager.SetSkinEquiped(ninja);
+        Assert.Equal("Male_Base", DataManager.GetSkinEquiped());
+    }
+
+    [Fact]
+    public void A_skin_unlocked_in_its_asset_counts_as_owned_before_any_save()
+    {
+        Assert.True(DataManager.GetSkinState(new SkinSO { skinName = "Free", isUnlocked = true }));
+        var paid = new SkinSO { skinName = "Paid" };
+        Assert.False(DataManager.GetSkinState(paid));
+        DataManager.SetSkinState(paid);
+        Assert.True(DataManager.GetSkinState(paid));
+    }
+
+    [Fact]
+    public void Per_chapter_keys_follow_the_chapter_being_played()
+    {
+        GameManager.Ins.currentChapterSO = Chapter(7);
+        DataManager.SetCheckPoint(4);
+        DataManager.SetTimeGamePlay(12.5f);
+        Assert.Equal(4, SaveStore.Current.Load("CheckPoint_7", -1));
+        Assert.Equal(12.5f, SaveStore.Current.Load("Time_7", -1f));
+        Assert.Equal(4, DataManager.GetCheckPointChapterSO(Chapter(7, "Other")));
+        GameManager.Ins.currentChapterSO = Chapter(8);
+        Assert.Equal(0, DataManager.GetCheckPoint());
+    }
+
+    [Fact]
+    public void Without_a_current_chapter_the_keys_use_chapter_zero()
+    {
+        DataManager.SetCheckPoint(2);
+        Assert.Equal(2, SaveStore.Current.Load("CheckPoint_0", -1));
+    }
+
+    [Theory]
+    [InlineData("Music")]
+    [InlineData("Sound")]
+    [InlineData("Vibrate")]
+    [InlineData("Rate")]
+    public void Switches_save_and_read_back(string key)
+    {
+        Action<bool> set = key switch
+        {
+            "Music" => DataManager.SetMusicState,
+            "Sound" => DataManager.SetSoundState,
+            "Vibrate" => DataManager.SetVibrateState,
+            _ => DataManager.SetRateState,
+        };
+        bool initial = key != "Rate";
+        set(!initial);
+        Assert.Equal(!initial, SaveStore.Current.Load(key, initial));
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_of_the_engine()
+    {
+        DataManager.SetNamePlayer("Mia");
+        DataManager.SetChapterUnlocked(Chapter(2));
+        Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, DataFolder = DataFolderPath });
+        Assert.Equal("Mia", DataManager.GetNamePlayer());
+        Assert.True(DataManager.GetChapterUnlocked(Chapter(2)));
+    }
+
+    [Fact]
+    public void Select_random_names_draws_the_whole_pool_at_most()
+    {
+        var all = DataManager.SelectRandomNames(95);
+        Assert.Equal(DataManager.PlayerNames.OrderBy(n => n), all.OrderBy(n => n));
+        var e = Assert.Throws<ArgumentException>(() => DataManager.SelectRandomNames(96));
+        Assert.Equal("error", e.Message);
+    }
+
+    [Fact]
+    public void Get_random_names_gives_back_the_old_name_and_never_runs_dry()
+    {
+        var drawn = new HashSet<string>();
+        for (int i = 0; i < 93 + 50; i++) drawn.Add(DataManager.GetRandomNames("Outsider" + i));
+        Assert.Equal(93, drawn.Count);
+        var name = DataManager.GetRandomNames("nobody");
+        Assert.Contains(name, DataManager.PlayerNames);
+        var again = DataManager.GetRandomNames(name);
+        Assert.Contains(again, DataManager.PlayerNames);
+    }
+}

@@ -1,0 +1,54 @@
+using Rode.Engine;
+using Rode.Game;
+
+namespace Rode.Game.Tests.Core;
+
+public sealed class SingletonTests : GameTest
+{
+    [Fact]
+    public void Ins_creates_a_named_object_once()
+    {
+        var bus = EventDispatcher.Ins;
+        Assert.Equal("EventDispatcher (Singleton)", bus.GameObject.Name);
+        Assert.Same(bus, EventDispatcher.Ins);
+    }
+
+    [Fact]
+    public void The_first_instance_wins_and_a_duplicate_destroys_its_object()
+    {
+        var first = new GameObject("first").AddComponent<GameManager>();
+        var second = new GameObject("second").AddComponent<GameManager>();
+        Runtime.Frame(0.01f);
+        Assert.True(second.GameObject == null);
+        Assert.Same(first, GameManager.Ins);
+    }
+
+    [Fact]
+    public void A_manager_flagged_in_the_scene_survives_loads_and_others_do_not()
+    {
+        SceneManager.Register("One", new CodeSceneSource(_ =>
+        {
+            var gm = new GameObject("GameManager").AddComponent<GameManager>();
+            gm.dontDestroyOnLoad = true;
+            new GameObject("EventDispatcher").AddComponent<EventDispatcher>();
+        }));
+        SceneManager.Register("Two", new CodeSceneSource(_ => { }));
+        SceneManager.LoadScene("One");
+        var gm = GameManager.Ins;
+        var bus = EventDispatcher.Ins;
+        SceneManager.LoadScene("Two");
+        Assert.True(gm != null);
+        Assert.Same(gm, GameManager.Ins);
+        Assert.True(bus == null);
+        Assert.NotSame(bus, EventDispatcher.Ins);
+    }
+
+    [Fact]
+    public void Game_manager_start_sets_the_frame_rate_and_switches_the_log_off()
+    {
+        new GameObject("gm").AddComponent<GameManager>();
+        Runtime.Frame(0.01f);
+        Assert.Equal(60, Application.TargetFrameRate);
+        Assert.False(Log.Enabled);
+    }
+}
