@@ -66,6 +66,7 @@ public sealed partial class CharacterMotor : Behaviour
     bool paused;
     GroundInfo ground = GroundInfo.None;
     Camera? cameraReference;
+    Animator? animator;
     readonly PendingForces forces = new();
     readonly PlatformRider rider = new();
     readonly MotorCollision collision;
@@ -190,6 +191,17 @@ public sealed partial class CharacterMotor : Behaviour
 
     /// <summary>The object the character stands on and rides, or null.</summary>
     public Transform? Platform => rider.Platform;
+
+    /// <summary>The animator of the character's model: the first one on its object or its children, found again
+    /// when the model is swapped.</summary>
+    public Animator? Animator
+    {
+        get
+        {
+            if (animator == null || !animator.Transform.IsChildOf(Transform)) animator = GetComponentInChildren<Animator>(true);
+            return animator;
+        }
+    }
 
     /// <summary>The character's own collider, which its queries ignore.</summary>
     public CapsuleCollider Capsule => capsule;
