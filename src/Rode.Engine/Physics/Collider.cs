@@ -18,6 +18,8 @@ public abstract partial class Collider : Behaviour
     internal bool appliedTrigger;
     internal int appliedLayer;
     internal ShapeFrame builtFrame;
+    // The parent the collider had when it joined its body: a new parent may mean a new body.
+    internal Transform? homeParent;
 
     public int Layer => gameObject.Layer;
 

@@ -142,6 +142,7 @@ public sealed class PhysicsModule : EngineModule
             if (s.NeedsRebuild()) s.Rebuild();
             else if (Moved(s)) Teleport(s);
         }
+        if (pendingHome.Count > 0) EnsureStructure();
     }
 
     static bool Moved(PhysicsBody b) => b.Transform.Position != b.SyncedPosition || b.Transform.Rotation != b.SyncedRotation;
@@ -302,8 +303,20 @@ public sealed class PhysicsModule : EngineModule
         if (c.body is { } b) DetachFrom(b, c);
     }
 
+    /// <summary>Looks again for the collider's body at the next structure pass (its object changed parent).</summary>
+    internal void RequestRehome(Collider c)
+    {
+        c.homeParent = c.Transform.parent;
+        if (!pendingHome.Contains(c)) pendingHome.Add(c);
+    }
+
     internal void RigidbodyEnabled(Rigidbody rb)
     {
+        foreach (var other in rb.GameObject.GetComponents<Rigidbody>())
+        {
+            if (!ReferenceEquals(other, rb) && other.body is not null)
+                throw new InvalidOperationException($"'{rb.Name}' already has a Rigidbody; an object takes one.");
+        }
         var b = new PhysicsBody(this, rb.Transform, rb);
         try
         {

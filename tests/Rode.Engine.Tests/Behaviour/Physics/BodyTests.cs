@@ -209,4 +209,47 @@ public sealed class BodyTests : PhysicsTest
         Steps(1);
         Assert.False(rb.IsSleeping);
     }
+
+    [Fact]
+    public void An_object_takes_one_rigidbody()
+    {
+        var go = Box("Crate", Vector3.Zero);
+        Body(go);
+        var error = Assert.Throws<InvalidOperationException>(() => go.AddComponent<Rigidbody>());
+        Assert.Contains("'Crate'", error.Message);
+    }
+
+    [Fact]
+    public void A_collider_parented_under_a_body_at_run_time_moves_with_it()
+    {
+        var rb = FloatingBall(mass: 1f);
+        var fin = Box("Fin", new Vector3(3f, 0f, 0f));
+        Steps(1);
+        Assert.Null(fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        fin.Transform.SetParent(rb.Transform);
+        rb.Velocity = new Vector3(0f, 0f, 1f);
+        Steps(10);
+        Assert.Same(rb, fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.True(Rode.Engine.Physics.Raycast(new Vector3(3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Fin", hit.Collider.Name);
+        fin.Transform.SetParent(null);
+        Steps(1);
+        Assert.Null(fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Interpolation_blends_the_last_two_steps_when_on()
+    {
+        var rb = FloatingBall();
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        Steps(1);
+        rb.GetRenderPose(0f, out var off, out _);
+        Assert.Equal(rb.Transform.Position, off);
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        Steps(1);
+        rb.GetRenderPose(0f, out var previous, out _);
+        rb.GetRenderPose(0.5f, out var halfway, out _);
+        Assert.Equal(0.02f, previous.X, 3);
+        Assert.Equal(0.03f, halfway.X, 3);
+    }
 }
