@@ -52,6 +52,9 @@ internal sealed class PhysicsBody
 
     public bool Removed { get; private set; }
 
+    /// <summary>Where the module keeps this body in its list.</summary>
+    public int ListIndex { get; set; }
+
     /// <summary>The velocity the body entered the last world step with (collisions report the approach speed).</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 

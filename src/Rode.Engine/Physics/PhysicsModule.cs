@@ -20,10 +20,15 @@ public sealed class PhysicsModule : EngineModule
     const int Substeps = 2;
     const float SnapTolerance = 1e-5f;
 
+    /// <summary>A kinematic body whose transform jumps faster than this is placed, not driven (a respawn, not a ride).</summary>
+    public const float KinematicTeleportSpeed = 100f;
+
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> statics = new();
     readonly List<PhysicsBody> allBodies = new();
+    // Colliders waiting for their body, in arrival order; the set says which are still waiting.
     readonly List<Collider> pendingHome = new();
+    readonly HashSet<Collider> pendingSet = new(ReferenceEqualityComparer.Instance);
     readonly List<PhysicsBody> rebuildQueue = new();
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -162,7 +167,9 @@ public sealed class PhysicsModule : EngineModule
         var rb = b.Component!;
         var targetRotation = rb.rotateTarget ?? b.Transform.Rotation;
         var targetPosition = rb.moveTarget ?? b.Transform.Position;
-        if (dt < MinimumStep)
+        var goal = b.BodyPositionOf(targetPosition, targetRotation).ToNumerics();
+        float jump = Vector3.Distance(goal, b.Body.Position.ToNumerics());
+        if (dt < MinimumStep || jump > KinematicTeleportSpeed * dt)
         {
             b.Body.Velocity = JVector.Zero;
             b.Body.AngularVelocity = JVector.Zero;
@@ -170,7 +177,6 @@ public sealed class PhysicsModule : EngineModule
             return;
         }
         var current = b.Body.Orientation.ToNumerics();
-        var goal = b.BodyPositionOf(targetPosition, targetRotation).ToNumerics();
         b.Body.Velocity = ((goal - b.Body.Position.ToNumerics()) / dt).ToJ();
         b.Body.AngularVelocity = (AngularDelta(current, targetRotation) / dt).ToJ();
         if (b.Body.Velocity.LengthSquared() > 0f || b.Body.AngularVelocity.LengthSquared() > 0f) b.Body.SetActivationState(true);
@@ -294,12 +300,12 @@ public sealed class PhysicsModule : EngineModule
     internal void ColliderEnabled(Collider c)
     {
         c.Validate();
-        if (!pendingHome.Contains(c)) pendingHome.Add(c);
+        Await(c);
     }
 
     internal void ColliderDisabled(Collider c)
     {
-        pendingHome.Remove(c);
+        pendingSet.Remove(c);
         if (c.body is { } b) DetachFrom(b, c);
     }
 
@@ -307,7 +313,7 @@ public sealed class PhysicsModule : EngineModule
     internal void RequestRehome(Collider c)
     {
         c.homeParent = c.Transform.parent;
-        if (!pendingHome.Contains(c)) pendingHome.Add(c);
+        Await(c);
     }
 
     internal void RigidbodyEnabled(Rigidbody rb)
@@ -327,12 +333,12 @@ public sealed class PhysicsModule : EngineModule
             World.Remove(b.Body);
             throw;
         }
-        bodies.Add(b);
+        Add(bodies, b);
         allBodiesDirty = true;
         b.MarkShapesDirty();
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.IsActiveAndEnabled && !pendingHome.Contains(c)) pendingHome.Add(c);
+            if (c.IsActiveAndEnabled) Await(c);
         }
     }
 
@@ -341,11 +347,11 @@ public sealed class PhysicsModule : EngineModule
         if (rb.body is not { } b) return;
         foreach (var c in b.Colliders.ToArray())
         {
-            if (!pendingHome.Contains(c)) pendingHome.Add(c);
+            Await(c);
         }
         rb.Unbind();
         b.Remove();
-        bodies.Remove(b);
+        Remove(bodies, b);
         allBodiesDirty = true;
     }
 
@@ -354,7 +360,7 @@ public sealed class PhysicsModule : EngineModule
         b.Detach(c);
         if (!b.IsStatic) return;
         b.Remove();
-        statics.Remove(b);
+        Remove(statics, b);
         allBodiesDirty = true;
     }
 
@@ -375,14 +381,14 @@ public sealed class PhysicsModule : EngineModule
         pendingHome.Clear();
         foreach (var c in colliders)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            if (!pendingSet.Remove(c) || !c.IsActiveAndEnabled) continue;
             var home = HomeOf(c);
             if (home is not null && ReferenceEquals(c.body, home)) continue;
             if (c.body is { } old) DetachFrom(old, c);
             if (home is null)
             {
                 home = new PhysicsBody(this, c.Transform, null);
-                statics.Add(home);
+                Add(statics, home);
                 allBodiesDirty = true;
             }
             home.Attach(c);
@@ -403,6 +409,27 @@ public sealed class PhysicsModule : EngineModule
     }
 
     internal void QueueRebuild(PhysicsBody b) => rebuildQueue.Add(b);
+
+    void Await(Collider c)
+    {
+        if (pendingSet.Add(c)) pendingHome.Add(c);
+    }
+
+    // Order does not matter to the lists of bodies, so removal swaps the last one in.
+    static void Add(List<PhysicsBody> list, PhysicsBody b)
+    {
+        b.ListIndex = list.Count;
+        list.Add(b);
+    }
+
+    static void Remove(List<PhysicsBody> list, PhysicsBody b)
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[b.ListIndex] = moved;
+        moved.ListIndex = b.ListIndex;
+        list.RemoveAt(last);
+    }
 
     void RebuildEverything()
     {

@@ -252,4 +252,17 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(0.02f, previous.X, 3);
         Assert.Equal(0.03f, halfway.X, 3);
     }
+
+    [Fact]
+    public void A_kinematic_body_that_jumps_far_is_placed_without_a_burst_of_speed()
+    {
+        var rb = Body(Box("Respawn", Vector3.Zero), kinematic: true);
+        Steps(1);
+        rb.Transform.Position = new Vector3(0f, 0f, 50f);
+        Steps(1);
+        Assert.Equal(50f, rb.Transform.Position.Z, 3);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.True(Rode.Engine.Physics.Raycast(new Vector3(0f, 5f, 50f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Respawn", hit.Collider.Name);
+    }
 }
