@@ -223,6 +223,20 @@ internal sealed class PhysicsBody
         return total > 1e-12f ? sum / total : Vector3.Zero;
     }
 
+    /// <summary>Moves the centre of mass without rebuilding: the shapes shift the other way, the body's origin follows.</summary>
+    public void MoveCenterOfMass(Vector3 centre)
+    {
+        if (rebuildQueued || !IsDynamic || Colliders.Exists(c => c.shapes.Exists(s => s is not ColliderShape)))
+        {
+            MarkShapesDirty();
+            return;
+        }
+        ShiftShapes(CenterOfMass - centre);
+        CenterOfMass = centre;
+        ApplyMass(Component!.Mass);
+        Body.Position = BodyPositionOf(Transform.Position, Transform.Rotation);
+    }
+
     void ShiftShapes(Vector3 offset)
     {
         if (offset == Vector3.Zero) return;

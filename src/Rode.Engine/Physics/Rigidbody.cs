@@ -131,8 +131,9 @@ public sealed class Rigidbody : Behaviour
         set
         {
             RequireFinite(value, nameof(CenterOfMass));
+            if (explicitCenterOfMass == value) return;
             explicitCenterOfMass = value;
-            body?.MarkShapesDirty();
+            body?.MoveCenterOfMass(value);
         }
     }
 

@@ -180,6 +180,12 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(new Vector3(0f, -1f, 0f), rb.CenterOfMass);
         Steps(1);
         Assert.Equal(new Vector3(0f, -1f, 0f), rb.CenterOfMass);
+        Assert.Equal(new Vector3(0f, -1f, 0f), rb.WorldCenterOfMass - rb.Position);
+        // The shapes stay where the colliders are.
+        Assert.True(Rode.Engine.Physics.Raycast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 2);
+        rb.ResetCenterOfMass();
+        Assert.InRange(rb.CenterOfMass.X, 0.49f, 0.51f);
     }
 
     [Fact]
