@@ -126,14 +126,14 @@ public sealed class PhysicsModule : EngineModule
         {
             InWorldStep = false;
         }
-        SyncBack(dt);
+        SyncBack();
         triggerPass.Run();
         contactPass.Run();
     }
 
     /// <summary>Pushes transform changes into the world: teleports dynamic bodies, moves static ones, gives kinematic
     /// ones the velocity that reaches their new pose within the coming step, and rebuilds changed shapes.</summary>
-    internal void SyncTransforms(float dt = 0f)
+    internal void SyncTransforms(float dt)
     {
         EnsureStructure();
         foreach (var b in bodies)
@@ -231,12 +231,12 @@ public sealed class PhysicsModule : EngineModule
         b.AppliedAngularDrag = rb.AngularDrag;
     }
 
-    void SyncBack(float dt)
+    void SyncBack()
     {
         foreach (var b in bodies)
         {
             var rb = b.Component!;
-            if (rb.IsKinematic) SettleKinematic(b, rb, dt);
+            if (rb.IsKinematic) SettleKinematic(b, rb);
             else if (b.Body.IsActive) FollowBody(b, rb);
         }
     }
@@ -262,7 +262,7 @@ public sealed class PhysicsModule : EngineModule
         b.SyncedRotation = t.Rotation;
     }
 
-    static void SettleKinematic(PhysicsBody b, Rigidbody rb, float dt)
+    static void SettleKinematic(PhysicsBody b, Rigidbody rb)
     {
         var body = b.Body;
         rb.kinematicVelocity = body.Velocity.ToNumerics();
@@ -283,7 +283,6 @@ public sealed class PhysicsModule : EngineModule
         if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), b.SyncedRotation)) < 1f - SnapTolerance) body.Orientation = b.SyncedRotation.ToJ();
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
-        _ = dt;
     }
 
     void StepWheels(float h)
