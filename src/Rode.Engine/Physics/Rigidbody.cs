@@ -328,14 +328,14 @@ public sealed class Rigidbody : Behaviour
         previousRotation = Transform.Rotation;
     }
 
+    /// <summary>The body left the world (disabled or deactivated): it comes back at rest, with nothing queued.</summary>
     internal void Unbind()
     {
-        if (body is not null && !isKinematic)
-        {
-            pendingVelocity = body.Body.Velocity.ToNumerics();
-            pendingAngularVelocity = body.Body.AngularVelocity.ToNumerics();
-        }
         body = null;
+        pendingVelocity = Vector3.Zero;
+        pendingAngularVelocity = Vector3.Zero;
+        kinematicVelocity = Vector3.Zero;
+        kinematicAngularVelocity = Vector3.Zero;
         forces.Clear();
         moveTarget = null;
         rotateTarget = null;

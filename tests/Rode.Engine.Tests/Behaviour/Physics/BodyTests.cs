@@ -271,4 +271,27 @@ public sealed class BodyTests : PhysicsTest
         Assert.True(Rode.Engine.Physics.Raycast(new Vector3(0f, 5f, 50f), -Vector3.UnitY, out var hit));
         Assert.Equal("Respawn", hit.Collider.Name);
     }
+
+    sealed class DropOnEnable : Rode.Engine.Behaviour
+    {
+        protected override void OnEnable() => GetComponent<Rigidbody>()!.AddForce(Vector3.UnitY * -50f, ForceMode.VelocityChange);
+    }
+
+    [Fact]
+    public void A_pooled_body_comes_back_at_rest_and_takes_a_push_queued_while_waking()
+    {
+        var ball = Sphere("Fireball", Vector3.Zero);
+        ball.SetActive(false);
+        ball.AddComponent<DropOnEnable>();
+        var rb = Body(ball);
+        rb.UseGravity = false;
+        ball.SetActive(true);
+        Steps(1);
+        Assert.Equal(-50f, rb.Velocity.Y, 2);
+        ball.SetActive(false);
+        ball.Transform.Position = Vector3.Zero;
+        ball.SetActive(true);
+        Steps(1);
+        Assert.Equal(-50f, rb.Velocity.Y, 2);
+    }
 }
