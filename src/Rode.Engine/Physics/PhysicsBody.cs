@@ -275,10 +275,18 @@ internal sealed class PhysicsBody
         foreach (var c in Colliders)
         {
             if (c.appliedTrigger) continue;
-            var m = c.Material;
-            m.Validate(c.Name);
-            Body.Friction = m.friction;
-            Body.Restitution = m.bounciness;
+            var m = c.material;
+            try
+            {
+                m?.Validate(c.Name);
+            }
+            catch (ArgumentException e)
+            {
+                Log.Error(e.Message + " The default material is used until fixed.");
+                m = null;
+            }
+            Body.Friction = m?.friction ?? PhysicMaterial.DefaultFriction;
+            Body.Restitution = m?.bounciness ?? 0f;
             return;
         }
     }
