@@ -294,4 +294,18 @@ public sealed class BodyTests : PhysicsTest
         Steps(1);
         Assert.Equal(-50f, rb.Velocity.Y, 2);
     }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, true)]
+    [InlineData(CollisionDetectionMode.Continuous, false)]
+    public void Continuous_detection_stops_a_fast_body_at_a_thin_wall(CollisionDetectionMode mode, bool tunnels)
+    {
+        Box("Wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.1f));
+        var rb = Body(Sphere("Bullet", Vector3.Zero, 0.1f));
+        rb.UseGravity = false;
+        rb.CollisionDetectionMode = mode;
+        rb.Velocity = new Vector3(0f, 0f, 200f);
+        Steps(5);
+        Assert.Equal(tunnels, rb.Transform.Position.Z > 5f);
+    }
 }
