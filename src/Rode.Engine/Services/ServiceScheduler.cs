@@ -33,7 +33,7 @@ internal sealed class ServiceScheduler
             if (s.Due <= now && s.PostedFrame < frame) due.Add(s);
         }
         if (due.Count == 0) return;
-        waiting.RemoveAll(s => s.Due <= now && s.PostedFrame < frame);
+        RemoveDue(now, frame);
         due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var s in due)
         {
@@ -47,6 +47,9 @@ internal sealed class ServiceScheduler
             }
         }
     }
+
+    // Apart from Tick: a lambda capturing Tick's locals would allocate on every frame, calls due or not.
+    void RemoveDue(double now, int frame) => waiting.RemoveAll(s => s.Due <= now && s.PostedFrame < frame);
 
     public void Clear() => waiting.Clear();
 }
