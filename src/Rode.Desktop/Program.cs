@@ -1,1 +1,3 @@
-System.Console.WriteLine("Rode");
+using Rode.Desktop;
+
+return DesktopProgram.Run(args);

@@ -7,6 +7,7 @@ internal static class DefaultModules
     {
         rt => new NavigationModule(rt),
         rt => new TweenModule(rt),
+        rt => new AnimatorModule(rt),
         rt => new InputModule(rt),
         rt => new StorageModule(rt),
         rt => new ServicesModule(rt),

@@ -44,9 +44,4 @@ internal sealed class ButtonStates
         held[i] = false;
         up[i] = true;
     }
-
-    public void ReleaseAll()
-    {
-        for (int i = 0; i < held.Length; i++) Release(i);
-    }
 }

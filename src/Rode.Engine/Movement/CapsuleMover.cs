@@ -41,7 +41,13 @@ internal sealed class CapsuleMover
             remaining -= direction * travel;
             Push(hit, velocity);
             var normal = hit.Normal;
-            if (walking && !motor.IsWalkable(normal, up))
+            if (walking && motor.IsWalkable(normal, up))
+            {
+                // Walkable ground ahead (the foot of a slope): go on along it at the same speed.
+                remaining = AlongPlane(remaining, normal);
+                continue;
+            }
+            if (walking)
             {
                 if (TryStepUp(ref position, remaining, up)) break;
                 // A wall or steep slope only blocks sideways: the character does not climb it.
@@ -107,6 +113,14 @@ internal sealed class CapsuleMover
         float into = -Vector3.Dot(velocity, hit.Normal);
         if (into <= 0f) return;
         body.AddForceAtPosition(-hit.Normal * into * motor.mass * motor.pushForceScale, hit.Point, ForceMode.Impulse);
+    }
+
+    /// <summary><paramref name="v"/> turned into the plane of <paramref name="normal"/>, keeping its length.</summary>
+    public static Vector3 AlongPlane(Vector3 v, Vector3 normal)
+    {
+        float length = v.Length();
+        var tangent = MathUtil.Normalized(MathUtil.ProjectOnPlane(v, normal));
+        return tangent == Vector3.Zero ? v : tangent * length;
     }
 
     static Vector3 Clip(Vector3 v, Vector3 normal)

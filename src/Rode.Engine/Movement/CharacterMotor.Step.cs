@@ -11,8 +11,6 @@ public sealed partial class CharacterMotor
         body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        collision = new MotorCollision(this);
-        mover = new CapsuleMover(this, collision);
         ShapeCapsule();
     }
 
@@ -37,12 +35,13 @@ public sealed partial class CharacterMotor
         position = Transform.Position;
         var displacement = velocity * dt;
         bool walking = movementMode == MovementMode.Walking;
-        if (walking && ground.Walkable) displacement = AlongGround(displacement, up);
+        if (walking && ground.Walkable) displacement = CapsuleMover.AlongPlane(displacement, ground.Normal);
         position = mover.Move(position, displacement, ref velocity, walking, up);
         position = UpdateGround(position, up, dt);
-        Transform.Position = position;
+        rider.Attach(IsGrounded() ? ground.Collider : null, position);
+        position += rider.LateCarry(position, up, out var lateTurn);
+        Transform.SetPositionAndRotation(position, lateTurn * Transform.Rotation);
         UpdateRotation(dt, up);
-        rider.Attach(IsGrounded() && ground.Collider != null ? ground.Collider.Transform : null, position);
     }
 
     void UpdateVelocity(float dt, Vector3 up)
@@ -96,6 +95,7 @@ public sealed partial class CharacterMotor
         jumping = true;
         jumpHoldTime = jumpHeld ? 0f : float.PositiveInfinity;
         velocity = Horizontal(velocity, up) + up * jumpImpulse;
+        if (impartPlatformVelocity) velocity += rider.Velocity;
         rider.Detach();
         SetMovementMode(MovementMode.Falling);
     }
@@ -170,15 +170,6 @@ public sealed partial class CharacterMotor
         if (rotationMode == RotationMode.Custom) CustomRotationStep?.Invoke(dt);
     }
 
-    /// <summary>A move along the ground plane that keeps its length, so slopes are walked at full speed.</summary>
-    Vector3 AlongGround(Vector3 displacement, Vector3 up)
-    {
-        float length = displacement.Length();
-        if (length < 1e-8f) return displacement;
-        var tangent = MathUtil.Normalized(MathUtil.ProjectOnPlane(displacement, ground.Normal));
-        return tangent == Vector3.Zero ? displacement : tangent * length;
-    }
-
     void TryStandUp()
     {
         if (!crouched || collision.Blocked(Transform.Position, height)) return;
@@ -188,6 +179,8 @@ public sealed partial class CharacterMotor
 
     void ShapeCapsule()
     {
+        // Before its first activation the character has no capsule yet; Awake shapes it.
+        if (capsule == null) return;
         float h = CurrentHeight;
         capsule.radius = radius;
         capsule.height = h;

@@ -34,7 +34,16 @@ public sealed class MovementModule : EngineModule
         stepping.AddRange(motors);
         foreach (var motor in stepping)
         {
-            if (motor.IsActiveAndEnabled) motor.Simulate(dt);
+            if (!motor.IsActiveAndEnabled) continue;
+            // A failing game handler must not stop the other characters or the world step.
+            try
+            {
+                motor.Simulate(dt);
+            }
+            catch (Exception e) when (!runtime.Options.StrictCallbacks)
+            {
+                Log.Exception(e, $"{motor.Describe()}, physics step");
+            }
         }
     }
 }

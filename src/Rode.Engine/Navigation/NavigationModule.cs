@@ -95,7 +95,7 @@ public sealed class NavigationModule : EngineModule
                 CostModifier = link.costOverride,
             });
         }
-        data = NavMeshData.Build(surfaces.Where(s => s).SelectMany(s => s.polygons), links);
+        data = NavMeshData.Build(surfaces.Where(s => s).SelectMany(s => s.AllPolygons()), links);
         pathfinder = new Pathfinder(data, a => areaCosts[a]);
         meshVersion++;
     }

@@ -29,6 +29,18 @@ public sealed class OffMeshLink : Behaviour
 public sealed class NavMeshSurface : Behaviour
 {
     public List<NavPolygon> polygons = new();
+    /// <summary>Also walk on the tops of the box colliders under this object (and below it in the hierarchy).</summary>
+    public bool collectBoxColliders;
+    public float agentRadius = 0.5f;
+    public float maxSlope = 45f;
+    public int colliderArea;
+
+    internal IEnumerable<NavPolygon> AllPolygons()
+    {
+        if (!collectBoxColliders) return polygons;
+        var boxes = GetComponentsInChildren<BoxCollider>();
+        return polygons.Concat(NavMeshBuilder.FromBoxes(boxes, agentRadius, maxSlope, colliderArea));
+    }
 
     protected internal override void OnEnable() => Runtime.Current.GetModule<NavigationModule>().AddSurface(this);
 

@@ -21,10 +21,14 @@ public sealed class BoxCollider : Collider
 
     internal override bool ShapeDataChanged() => center != builtCenter || size != builtSize;
 
-    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    internal override void RememberData()
     {
         builtCenter = center;
         builtSize = size;
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
         var extents = Vector3.Max(Vector3.Abs(size * frame.Scale), new Vector3(1e-4f));
         var inner = new BoxShape(extents.ToJ());
         into.Add(new ColliderShape(this, inner, frame.Place(center).ToJ(), frame.Rotation.ToJMatrix()));

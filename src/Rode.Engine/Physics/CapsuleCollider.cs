@@ -35,12 +35,16 @@ public sealed class CapsuleCollider : Collider
         _ => Vector3.UnitY,
     };
 
-    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    internal override void RememberData()
     {
         builtCenter = center;
         builtRadius = radius;
         builtHeight = height;
         builtDirection = direction;
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
         var s = Vector3.Abs(frame.Scale);
         var (axisScale, sideScale) = direction switch
         {

@@ -87,9 +87,11 @@ internal sealed class ContactPass
         // Contact impulses are per substep; the step applied about that many times as much.
         var total = MathUtil.Normalized(normal) * (impulse * module.World.SubstepCount);
         record = new ContactRecord(c1, c2, body1.Tag is PhysicsBody p1 ? p1.Component?.GameObject : null, body2.Tag is PhysicsBody p2 ? p2.Component?.GameObject : null,
-            points.ToArray(), body1.Velocity.ToNumerics(), body2.Velocity.ToNumerics(), total);
+            points.ToArray(), ApproachVelocity(body1), ApproachVelocity(body2), total);
         return true;
     }
+
+    static Vector3 ApproachVelocity(JRigidBody body) => body.Tag is PhysicsBody { IsStatic: false } b ? b.VelocityBeforeStep : Vector3.Zero;
 
     void Add(ref ContactData.Contact contact, JRigidBody body1, JRigidBody body2, Collider c1, Collider c2, ref float impulse, ref Vector3 normal)
     {

@@ -45,11 +45,15 @@ public sealed class MeshCollider : Collider
     internal override bool ShapeDataChanged() =>
         !ReferenceEquals(vertices, builtVertices) || !ReferenceEquals(triangles, builtTriangles) || version != builtVersion;
 
-    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    internal override void RememberData()
     {
         builtVertices = vertices;
         builtTriangles = triangles;
         builtVersion = version;
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
         if (triangles.Length == 0) return;
         var placed = new JVector[vertices.Length];
         for (int i = 0; i < vertices.Length; i++) placed[i] = frame.Place(vertices[i]).ToJ();

@@ -20,14 +20,20 @@ public sealed class PhysicsModule : EngineModule
     const int Substeps = 2;
     const float SnapTolerance = 1e-5f;
 
+    /// <summary>A kinematic body whose transform jumps faster than this is placed, not driven (a respawn, not a ride).</summary>
+    public const float KinematicTeleportSpeed = 100f;
+
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> statics = new();
     readonly List<PhysicsBody> allBodies = new();
+    // Colliders waiting for their body, in arrival order; the set says which are still waiting.
     readonly List<Collider> pendingHome = new();
+    readonly HashSet<Collider> pendingSet = new(ReferenceEqualityComparer.Instance);
     readonly List<PhysicsBody> rebuildQueue = new();
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Action<float>> preSteps = new();
+    readonly List<WheelCollider> wheels = new();
     readonly TriggerPass triggerPass;
     readonly ContactPass contactPass;
     bool allBodiesDirty;
@@ -42,6 +48,7 @@ public sealed class PhysicsModule : EngineModule
         Queries = new PhysicsQueries(this);
         triggerPass = new TriggerPass(this);
         contactPass = new ContactPass(this);
+        World.PreSubStep += step => StepWheels(step.SubstepDt);
     }
 
     internal static PhysicsModule Current => Engine.Runtime.Current.GetModule<PhysicsModule>();
@@ -57,6 +64,9 @@ public sealed class PhysicsModule : EngineModule
     internal List<Collider> ScratchColliders { get; } = new();
 
     internal IReadOnlyList<Collider> Triggers => triggers;
+
+    /// <summary>True inside Jitter2's step, where shapes and bodies must not change.</summary>
+    internal bool InWorldStep { get; private set; }
 
     internal IReadOnlyList<PhysicsBody> AllBodies
     {
@@ -106,15 +116,24 @@ public sealed class PhysicsModule : EngineModule
         }
         if (dt < MinimumStep) return;
         ApplyForces(dt);
-        World.Step(dt, false);
-        SyncBack(dt);
+        foreach (var wheel in wheels) wheel.BeginStep();
+        InWorldStep = true;
+        try
+        {
+            World.Step(dt, false);
+        }
+        finally
+        {
+            InWorldStep = false;
+        }
+        SyncBack();
         triggerPass.Run();
         contactPass.Run();
     }
 
     /// <summary>Pushes transform changes into the world: teleports dynamic bodies, moves static ones, gives kinematic
     /// ones the velocity that reaches their new pose within the coming step, and rebuilds changed shapes.</summary>
-    internal void SyncTransforms(float dt = 0f)
+    internal void SyncTransforms(float dt)
     {
         EnsureStructure();
         foreach (var b in bodies)
@@ -128,6 +147,7 @@ public sealed class PhysicsModule : EngineModule
             if (s.NeedsRebuild()) s.Rebuild();
             else if (Moved(s)) Teleport(s);
         }
+        if (pendingHome.Count > 0) EnsureStructure();
     }
 
     static bool Moved(PhysicsBody b) => b.Transform.Position != b.SyncedPosition || b.Transform.Rotation != b.SyncedRotation;
@@ -147,7 +167,9 @@ public sealed class PhysicsModule : EngineModule
         var rb = b.Component!;
         var targetRotation = rb.rotateTarget ?? b.Transform.Rotation;
         var targetPosition = rb.moveTarget ?? b.Transform.Position;
-        if (dt < MinimumStep)
+        var goal = b.BodyPositionOf(targetPosition, targetRotation).ToNumerics();
+        float jump = Vector3.Distance(goal, b.Body.Position.ToNumerics());
+        if (dt < MinimumStep || jump > KinematicTeleportSpeed * dt)
         {
             b.Body.Velocity = JVector.Zero;
             b.Body.AngularVelocity = JVector.Zero;
@@ -155,7 +177,6 @@ public sealed class PhysicsModule : EngineModule
             return;
         }
         var current = b.Body.Orientation.ToNumerics();
-        var goal = b.BodyPositionOf(targetPosition, targetRotation).ToNumerics();
         b.Body.Velocity = ((goal - b.Body.Position.ToNumerics()) / dt).ToJ();
         b.Body.AngularVelocity = (AngularDelta(current, targetRotation) / dt).ToJ();
         if (b.Body.Velocity.LengthSquared() > 0f || b.Body.AngularVelocity.LengthSquared() > 0f) b.Body.SetActivationState(true);
@@ -180,14 +201,23 @@ public sealed class PhysicsModule : EngineModule
         foreach (var b in bodies)
         {
             var rb = b.Component!;
-            if (rb.IsKinematic) continue;
+            if (rb.IsKinematic)
+            {
+                b.VelocityBeforeStep = b.Body.Velocity.ToNumerics();
+                continue;
+            }
             if (newDamping || b.AppliedDrag != rb.Drag || b.AppliedAngularDrag != rb.AngularDrag) ApplyDamping(b, rb, dt);
-            if (rb.forces.IsEmpty) continue;
             var body = b.Body;
+            if (rb.forces.IsEmpty)
+            {
+                b.VelocityBeforeStep = body.Velocity.ToNumerics();
+                continue;
+            }
             body.Velocity += rb.forces.LinearDelta(rb.Mass, dt).ToJ();
             if (rb.forces.HasAngular) body.AngularVelocity += rb.forces.AngularDelta(body.Data.InverseInertiaWorld, dt).ToJ();
             rb.forces.Clear();
             body.SetActivationState(true);
+            b.VelocityBeforeStep = body.Velocity.ToNumerics();
         }
     }
 
@@ -201,12 +231,12 @@ public sealed class PhysicsModule : EngineModule
         b.AppliedAngularDrag = rb.AngularDrag;
     }
 
-    void SyncBack(float dt)
+    void SyncBack()
     {
         foreach (var b in bodies)
         {
             var rb = b.Component!;
-            if (rb.IsKinematic) SettleKinematic(b, rb, dt);
+            if (rb.IsKinematic) SettleKinematic(b, rb);
             else if (b.Body.IsActive) FollowBody(b, rb);
         }
     }
@@ -232,7 +262,7 @@ public sealed class PhysicsModule : EngineModule
         b.SyncedRotation = t.Rotation;
     }
 
-    static void SettleKinematic(PhysicsBody b, Rigidbody rb, float dt)
+    static void SettleKinematic(PhysicsBody b, Rigidbody rb)
     {
         var body = b.Body;
         rb.kinematicVelocity = body.Velocity.ToNumerics();
@@ -253,25 +283,45 @@ public sealed class PhysicsModule : EngineModule
         if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), b.SyncedRotation)) < 1f - SnapTolerance) body.Orientation = b.SyncedRotation.ToJ();
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
-        _ = dt;
     }
+
+    void StepWheels(float h)
+    {
+        foreach (var wheel in wheels) wheel.SubStep(this, h);
+    }
+
+    internal void WheelEnabled(WheelCollider wheel) => wheels.Add(wheel);
+
+    internal void WheelDisabled(WheelCollider wheel) => wheels.Remove(wheel);
 
     // ---- structure: which collider belongs to which body ----
 
     internal void ColliderEnabled(Collider c)
     {
         c.Validate();
-        if (!pendingHome.Contains(c)) pendingHome.Add(c);
+        Await(c);
     }
 
     internal void ColliderDisabled(Collider c)
     {
-        pendingHome.Remove(c);
+        pendingSet.Remove(c);
         if (c.body is { } b) DetachFrom(b, c);
+    }
+
+    /// <summary>Looks again for the collider's body at the next structure pass (its object changed parent).</summary>
+    internal void RequestRehome(Collider c)
+    {
+        c.homeParent = c.Transform.parent;
+        Await(c);
     }
 
     internal void RigidbodyEnabled(Rigidbody rb)
     {
+        foreach (var other in rb.GameObject.GetComponents<Rigidbody>())
+        {
+            if (!ReferenceEquals(other, rb) && other.body is not null)
+                throw new InvalidOperationException($"'{rb.Name}' already has a Rigidbody; an object takes one.");
+        }
         var b = new PhysicsBody(this, rb.Transform, rb);
         try
         {
@@ -282,12 +332,12 @@ public sealed class PhysicsModule : EngineModule
             World.Remove(b.Body);
             throw;
         }
-        bodies.Add(b);
+        Add(bodies, b);
         allBodiesDirty = true;
         b.MarkShapesDirty();
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.IsActiveAndEnabled && !pendingHome.Contains(c)) pendingHome.Add(c);
+            if (c.IsActiveAndEnabled) Await(c);
         }
     }
 
@@ -296,11 +346,11 @@ public sealed class PhysicsModule : EngineModule
         if (rb.body is not { } b) return;
         foreach (var c in b.Colliders.ToArray())
         {
-            if (!pendingHome.Contains(c)) pendingHome.Add(c);
+            Await(c);
         }
         rb.Unbind();
         b.Remove();
-        bodies.Remove(b);
+        Remove(bodies, b);
         allBodiesDirty = true;
     }
 
@@ -309,13 +359,14 @@ public sealed class PhysicsModule : EngineModule
         b.Detach(c);
         if (!b.IsStatic) return;
         b.Remove();
-        statics.Remove(b);
+        Remove(statics, b);
         allBodiesDirty = true;
     }
 
     /// <summary>Places newly enabled colliders on their bodies and rebuilds changed shapes; queries call it first.</summary>
     internal void EnsureStructure()
     {
+        if (InWorldStep) return;
         if (pendingHome.Count > 0) Rehome();
         if (rebuildQueue.Count == 0) return;
         var queued = rebuildQueue.ToArray();
@@ -329,14 +380,14 @@ public sealed class PhysicsModule : EngineModule
         pendingHome.Clear();
         foreach (var c in colliders)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            if (!pendingSet.Remove(c) || !c.IsActiveAndEnabled) continue;
             var home = HomeOf(c);
             if (home is not null && ReferenceEquals(c.body, home)) continue;
             if (c.body is { } old) DetachFrom(old, c);
             if (home is null)
             {
                 home = new PhysicsBody(this, c.Transform, null);
-                statics.Add(home);
+                Add(statics, home);
                 allBodiesDirty = true;
             }
             home.Attach(c);
@@ -357,6 +408,27 @@ public sealed class PhysicsModule : EngineModule
     }
 
     internal void QueueRebuild(PhysicsBody b) => rebuildQueue.Add(b);
+
+    void Await(Collider c)
+    {
+        if (pendingSet.Add(c)) pendingHome.Add(c);
+    }
+
+    // Order does not matter to the lists of bodies, so removal swaps the last one in.
+    static void Add(List<PhysicsBody> list, PhysicsBody b)
+    {
+        b.ListIndex = list.Count;
+        list.Add(b);
+    }
+
+    static void Remove(List<PhysicsBody> list, PhysicsBody b)
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[b.ListIndex] = moved;
+        moved.ListIndex = b.ListIndex;
+        list.RemoveAt(last);
+    }
 
     void RebuildEverything()
     {

@@ -68,6 +68,7 @@ internal sealed class PhysicsQueries
             null => true,
             Collider own => !ReferenceEquals(c, own),
             Rigidbody body => !ReferenceEquals(c.body?.Component, body),
+            WheelCollider wheel => !ReferenceEquals(c.body?.Component, wheel.AttachedRigidbody),
 
             _ => true,
         };

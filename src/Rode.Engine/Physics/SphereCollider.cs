@@ -20,10 +20,14 @@ public sealed class SphereCollider : Collider
 
     internal override bool ShapeDataChanged() => center != builtCenter || radius != builtRadius;
 
-    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    internal override void RememberData()
     {
         builtCenter = center;
         builtRadius = radius;
+    }
+
+    internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
+    {
         var s = Vector3.Abs(frame.Scale);
         float r = MathF.Max(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-4f);
         into.Add(new ColliderShape(this, new SphereShape(r), frame.Place(center).ToJ(), frame.Rotation.ToJMatrix()));

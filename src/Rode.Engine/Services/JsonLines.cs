@@ -5,6 +5,7 @@ namespace Rode.Engine;
 /// <summary>Records appended one JSON object a line, so a crash loses at most the last line.</summary>
 internal static class JsonLines
 {
+    /// <summary>Appends one record; a failure to write is logged, never thrown: records are fire and forget.</summary>
     public static void Append(string path, Action<Utf8JsonWriter> writeFields)
     {
         using var buffer = new MemoryStream();
@@ -15,11 +16,18 @@ internal static class JsonLines
             json.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
-        string? folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        buffer.Position = 0;
-        buffer.CopyTo(file);
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+            buffer.Position = 0;
+            buffer.CopyTo(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"A record could not be appended to '{path}' ({e.Message}).");
+        }
     }
 
     /// <summary>Every complete line of the file; none when it does not exist.</summary>

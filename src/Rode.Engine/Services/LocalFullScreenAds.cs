@@ -44,19 +44,25 @@ internal sealed class LocalFullScreenAds : AdSource, IRewardedAds
     {
         LocalAdMediation.CheckAdUnit(adUnitId);
         var info = Owner.Info(Format, adUnitId, placement);
-        var refusal = Owner.Showing is not null ? new AdError(AdErrorCodes.AlreadyShowing, "Another ad is on screen.")
-            : !ready.Remove(adUnitId) ? new AdError(AdErrorCodes.NotReady, "No ad is ready for this ad unit.")
-            : FailNextShow ? new AdError(AdErrorCodes.DisplayFailed, "The ad failed to display.")
-            : null;
+        var refusal = Refusal(adUnitId);
         if (refusal is not null)
         {
-            FailNextShow = false;
             Later(() => DisplayFailed?.Invoke(adUnitId, refusal, info));
             return;
         }
         Owner.Showing = new FullScreenAd(Format, adUnitId, info, Owner.RealTime, Owner.Settings.FullScreenSeconds);
         Later(() => Displayed?.Invoke(adUnitId, info));
         Later(() => RevenuePaid?.Invoke(adUnitId, info));
+    }
+
+    /// <summary>Why the ad cannot be shown, or null; a ready ad is used up either way.</summary>
+    AdError? Refusal(string adUnitId)
+    {
+        if (Owner.Showing is not null) return new AdError(AdErrorCodes.AlreadyShowing, "Another ad is on screen.");
+        if (!ready.Remove(adUnitId)) return new AdError(AdErrorCodes.NotReady, "No ad is ready for this ad unit.");
+        if (!FailNextShow) return null;
+        FailNextShow = false;
+        return new AdError(AdErrorCodes.DisplayFailed, "The ad failed to display.");
     }
 
     public void Click(FullScreenAd ad) => Later(() => Clicked?.Invoke(ad.AdUnitId, ad.Info));

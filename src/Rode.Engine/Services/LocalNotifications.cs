@@ -75,7 +75,7 @@ public sealed class LocalNotifications : INotifications
     static string CheckPermission(string permission) =>
         string.IsNullOrEmpty(permission) ? throw new ArgumentException("A permission has a name.", nameof(permission)) : permission;
 
-    void Save() => AtomicFile.Write(FilePath, JsonSerializer.Serialize(state, SettingsFile.Options));
+    void Save() => AtomicFile.TryWrite(FilePath, JsonSerializer.Serialize(state, SettingsFile.Options), "notification schedule");
 
     // The schedule is rebuilt by the game on every loss of focus, so a damaged file only costs the old one.
     void Load()

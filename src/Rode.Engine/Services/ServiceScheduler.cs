@@ -13,11 +13,15 @@ internal sealed class ServiceScheduler
 
     public ServiceScheduler(Runtime runtime) => this.runtime = runtime;
 
-    public int Pending => waiting.Count;
-
     public void After(float seconds, Action action)
     {
         if (!(seconds >= 0f) || !float.IsFinite(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A service delay is a finite number of seconds, at least 0.");
+        // A call from a worker thread (a task continuation) is handed to the main thread first.
+        if (!runtime.MainContext.IsMainThread)
+        {
+            runtime.MainContext.Post(_ => After(seconds, action), null);
+            return;
+        }
         waiting.Add(new Scheduled(runtime.Clock.RealtimeSinceStartup + seconds, runtime.Clock.FrameCount, order++, action));
     }
 
@@ -28,12 +32,15 @@ internal sealed class ServiceScheduler
         double now = runtime.Clock.RealtimeSinceStartup;
         int frame = runtime.Clock.FrameCount;
         due.Clear();
-        foreach (var s in waiting)
+        int kept = 0;
+        for (int i = 0; i < waiting.Count; i++)
         {
+            var s = waiting[i];
             if (s.Due <= now && s.PostedFrame < frame) due.Add(s);
+            else waiting[kept++] = s;
         }
         if (due.Count == 0) return;
-        waiting.RemoveAll(s => s.Due <= now && s.PostedFrame < frame);
+        waiting.RemoveRange(kept, waiting.Count - kept);
         due.Sort((a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
         foreach (var s in due)
         {

@@ -23,26 +23,26 @@ public sealed class ServiceSettings
     /// with services.json in <paramref name="dataFolder"/> over it.</summary>
     public static ServiceSettings Load(string? contentRoot, string dataFolder)
     {
-        var settings = SettingsFile.Read<ServiceSettings>(new[]
+        var (settings, source) = SettingsFile.Read<ServiceSettings>(new[]
         {
             contentRoot is null ? null : Path.Combine(contentRoot, "settings", FileName),
             Path.Combine(dataFolder, FileName),
         });
-        settings.Validate();
+        settings.Validate(source);
         return settings;
     }
 
-    void Validate()
+    void Validate(string source)
     {
         foreach (var (field, value) in Durations())
         {
-            if (!(value >= 0f) || !float.IsFinite(value)) throw new InvalidDataException($"{FileName}: field {field} must be a finite number of seconds, at least 0, not {value}.");
+            if (!(value >= 0f) || !float.IsFinite(value)) throw new InvalidDataException($"{source}: field {field} must be a finite number of seconds, at least 0, not {value}.");
         }
         if (!(AdMediation.ScreenDensity > 0f) || !float.IsFinite(AdMediation.ScreenDensity))
-            throw new InvalidDataException($"{FileName}: field adMediation.screenDensity must be a positive number, not {AdMediation.ScreenDensity}.");
+            throw new InvalidDataException($"{source}: field adMediation.screenDensity must be a positive number, not {AdMediation.ScreenDensity}.");
         foreach (var format in Enum.GetValues<AdFormat>())
         {
-            if (!double.IsFinite(AdMediation.Revenue.Of(format))) throw new InvalidDataException($"{FileName}: field adMediation.revenue.{format} must be a finite number.");
+            if (!double.IsFinite(AdMediation.Revenue.Of(format))) throw new InvalidDataException($"{source}: field adMediation.revenue.{format} must be a finite number.");
         }
     }
 

@@ -29,9 +29,6 @@ public sealed class ServicesModule : EngineModule
 
     internal ServiceScheduler Scheduler { get; }
 
-    /// <summary>Callbacks waiting for a later frame.</summary>
-    public int PendingCallbacks => Scheduler.Pending;
-
     public ServiceSettings Settings => settings ??= ServiceSettings.Load(runtime.Options.ContentRoot, DataFolderPath);
 
     string DataFolderPath => runtime.GetModule<StorageModule>().DataFolderPath;

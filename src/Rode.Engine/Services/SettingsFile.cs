@@ -32,11 +32,13 @@ internal static class SettingsFile
         return merged;
     }
 
-    public static T Read<T>(IEnumerable<string?> paths) where T : new()
+    /// <summary>The merged settings, and a description of the files they came from for error messages.</summary>
+    public static (T Value, string Source) Read<T>(IEnumerable<string?> paths) where T : new()
     {
         var files = paths.Where(p => p is not null && File.Exists(p)).Cast<string>().ToList();
         var merged = ReadMerged(files, (path, node) => Bind<T>(node, path));
-        return Bind<T>(merged, files.Count == 0 ? "(defaults)" : string.Join(" with ", files));
+        string source = files.Count == 0 ? "the default settings" : string.Join(" with ", files);
+        return (Bind<T>(merged, source), source);
     }
 
     static T Bind<T>(JsonNode node, string source) where T : new()

@@ -36,6 +36,22 @@ public static class AtomicFile
         File.Move(backupTemp, backup, overwrite: true);
     }
 
+    /// <summary>Like <see cref="Write"/>, but a failure (a full disk) is logged as an error naming the
+    /// file and returns false: the old file is intact and the game goes on.</summary>
+    public static bool TryWrite(string path, string text, string label)
+    {
+        try
+        {
+            Write(path, text);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The {label} could not write '{path}' ({e.Message}); the change is kept in memory only.");
+            return false;
+        }
+    }
+
     static void WriteFlushed(string path, Action<FileStream> write)
     {
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);

@@ -21,8 +21,6 @@ internal sealed class TypedStore
 
     public string FilePath { get; }
 
-    public int Count => values.Count;
-
     public bool TryGet(string key, out object value) => values.TryGetValue(CheckKey(key), out value!);
 
     public bool Has(string key) => values.ContainsKey(CheckKey(key));
@@ -53,15 +51,7 @@ internal sealed class TypedStore
     void Persist()
     {
         if (writeBlocked) return;
-        try
-        {
-            AtomicFile.Write(FilePath, Serialize());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A full disk must not end the game: the old file is intact and the value stays in memory.
-            Log.Error($"The {label} could not write '{FilePath}' ({e.Message}); the change is kept in memory only.");
-        }
+        AtomicFile.TryWrite(FilePath, Serialize(), label);
     }
 
     string Serialize()

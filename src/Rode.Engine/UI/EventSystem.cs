@@ -97,6 +97,7 @@ public sealed class EventSystem
                 data = new PointerEventData(state.Id) { Position = state.Position };
                 pointers.Add(state.Id, data);
             }
+            if (state.Canceled) data.EligibleForClick = false;
             Step(data, state.Position, state.Pressed);
         }
         vanished.Clear();

@@ -99,6 +99,9 @@ public sealed class Image : Graphic
         var picture = Picture();
         var rect = preserveAspect && picture is not null ? FitAspect(node.Rect, picture) : node.Rect;
         var drawColor = DrawColor(node.Alpha);
+        // A clear image (a touch area) is hit but not painted.
+        bool edged = outlineWidth > 0f && outlineColor.a > 0f || shadowColor.a > 0f;
+        if (drawColor.a <= 0f && (!edged || type == ImageType.Filled)) return;
         if (type == ImageType.Filled)
         {
             PopulateFilled(list, node, rect, picture, drawColor);

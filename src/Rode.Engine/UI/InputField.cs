@@ -131,6 +131,7 @@ public class InputField : Selectable, IPointerClickHandler
 
     void Set(string value, bool notify)
     {
+        if (characterLimit < 0) throw new InvalidOperationException($"InputField '{Name}': characterLimit must be 0 (no limit) or more, got {characterLimit}.");
         value ??= "";
         if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
         if (value == Current) return;

@@ -2,8 +2,9 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
-/// <summary>One pointer (a touch, or the mouse) as read at the start of a frame: screen pixels, origin bottom-left, y up.</summary>
-public readonly record struct PointerState(int Id, Vector2 Position, bool Pressed);
+/// <summary>One pointer (a touch, or the mouse) as read at the start of a frame: screen pixels, origin bottom-left, y up.
+/// A canceled pointer (the system took it away) is released without a click.</summary>
+public readonly record struct PointerState(int Id, Vector2 Position, bool Pressed, bool Canceled = false);
 
 /// <summary>Where the event system reads pointers each frame: the input module on the desktop, a script in tests.
 /// A pointer that is no longer listed counts as released where it was last seen.</summary>

@@ -8,13 +8,16 @@ namespace Rode.Engine;
 public sealed class UISystem : EngineModule
 {
     readonly UIDrawList drawList = new();
-    readonly Runtime runtime;
     ITextMeasurer measurer = new FixedTextMeasurer();
 
     public UISystem(Runtime runtime)
     {
-        this.runtime = runtime;
         Events = new EventSystem(this, runtime);
+        if (runtime.TryGetModule<InputModule>() is not null)
+        {
+            Events.PointerSource = new InputPointerSource();
+            Events.TextInput = new InputTextSource();
+        }
     }
 
     public static UISystem Current => Runtime.Current.GetModule<UISystem>();

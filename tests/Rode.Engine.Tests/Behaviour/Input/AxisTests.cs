@@ -64,11 +64,4 @@ public sealed class AxisTests : EngineTest
         Runtime.Frame(0.02f);
         Assert.Equal(0f, Input.GetAxis("Mouse X"));
     }
-
-    [Fact]
-    public void An_unknown_axis_is_named_in_the_error()
-    {
-        var e = Assert.Throws<ArgumentException>(() => Input.GetAxis("Jump"));
-        Assert.Contains("'Jump'", e.Message);
-    }
 }

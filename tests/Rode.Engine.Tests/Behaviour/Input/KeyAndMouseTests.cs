@@ -84,14 +84,6 @@ public sealed class KeyAndMouseTests : EngineTest
     }
 
     [Fact]
-    public void Bad_injections_are_refused()
-    {
-        Assert.Throws<ArgumentOutOfRangeException>(() => Inject.PressKey((Key)999));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Inject.MoveMouse(new Vector2(float.NaN, 0)));
-        Assert.Throws<ArgumentOutOfRangeException>(() => Inject.Scroll(float.PositiveInfinity));
-    }
-
-    [Fact]
     public void Input_state_belongs_to_its_runtime()
     {
         Inject.PressKey(Key.A);

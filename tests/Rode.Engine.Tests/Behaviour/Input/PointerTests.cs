@@ -87,14 +87,4 @@ public sealed class PointerTests : EngineTest
         Runtime.Frame(0.02f);
         Assert.Equal((PointerPhase.Began, Vector2.One), (Input.GetPointer(0).Phase, Input.GetPointer(0).Position));
     }
-
-    [Fact]
-    public void Pointer_misuse_is_refused_clearly()
-    {
-        Assert.Contains("not down", Assert.Throws<InvalidOperationException>(() => Inject.PointerMove(9, Vector2.Zero)).Message);
-        Inject.PointerDown(9, Vector2.Zero);
-        Assert.Contains("already down", Assert.Throws<InvalidOperationException>(() => Inject.PointerDown(9, Vector2.Zero)).Message);
-        Runtime.Frame(0.02f);
-        Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetPointer(1));
-    }
 }

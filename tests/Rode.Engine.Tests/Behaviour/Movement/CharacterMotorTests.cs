@@ -42,6 +42,41 @@ public sealed class CharacterMotorTests : EngineTest
     }
 
     [Fact]
+    public void Walks_down_a_slope_without_leaving_the_ground()
+    {
+        Floor();
+        Ramp(30f, 2f);
+        float rad = 30f * MathUtil.Deg2Rad;
+        var character = Character(new Vector3(0, MathF.Sin(rad) * 6f + 0.05f, 2f + MathF.Cos(rad) * 6f));
+        Steps(Runtime, 10);
+        character.MovementDirection = -Vector3.UnitZ;
+        bool fell = false;
+        for (int i = 0; i < 80; i++)
+        {
+            Steps(Runtime, 1);
+            fell |= character.IsFalling();
+        }
+        Assert.False(fell);
+        Assert.True(character.Position.Z < 1f);
+        Assert.InRange(character.Position.Y, -0.01f, 0.03f);
+    }
+
+    [Fact]
+    public void Walks_over_a_triangle_mesh_and_up_its_slope()
+    {
+        var terrain = new GameObject("Terrain").AddComponent<MeshCollider>();
+        terrain.SetMesh(
+            new[] { new Vector3(-3, 0, -5), new Vector3(3, 0, -5), new Vector3(-3, 0, 2), new Vector3(3, 0, 2), new Vector3(-3, 2, 6), new Vector3(3, 2, 6), new Vector3(-3, 2, 12), new Vector3(3, 2, 12) },
+            new[] { 0, 2, 1, 1, 2, 3, 2, 4, 3, 3, 4, 5, 4, 6, 5, 5, 6, 7 });
+        var character = Character(new Vector3(0, 0.1f, -3));
+        character.MovementDirection = Vector3.UnitZ;
+        Steps(Runtime, 150);
+        Assert.Equal(2f, character.Position.Y, 1);
+        Assert.True(character.Position.Z > 6.5f, $"stopped at {character.Position}");
+        Assert.True(character.IsOnWalkableGround());
+    }
+
+    [Fact]
     public void Stops_at_a_slope_steeper_than_the_limit()
     {
         Floor();
@@ -103,6 +138,48 @@ public sealed class CharacterMotorTests : EngineTest
         Assert.Equal(2f, character.Position.X - start.X, 1);
         Assert.Equal(MovementMode.Walking, character.MovementMode);
         Assert.Same(platform.Transform, character.Platform);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_jump_from_a_moving_platform_keeps_its_velocity_when_asked(bool impart)
+    {
+        Floor(-5f);
+        var platform = Box("Platform", new Vector3(0, -0.25f, 0), new Vector3(6, 0.5f, 6));
+        platform.GameObject.AddComponent<PlatformMover>().velocity = new Vector3(2f, 0f, 0f);
+        var character = Character(new Vector3(0, 0.05f, 0));
+        character.impartPlatformVelocity = impart;
+        Steps(Runtime, 20);
+        character.Jump();
+        character.StopJumping();
+        Steps(Runtime, 10);
+        Assert.True(character.IsFalling());
+        Assert.Equal(impart ? 2f : 0f, character.Velocity.X, 1);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Rides_a_kinematic_lift_up_and_down_without_leaving_it(float speed)
+    {
+        Floor(-10f);
+        var lift = Box("Lift", new Vector3(0, -0.25f, 0), new Vector3(4, 0.5f, 4));
+        var body = lift.GameObject.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        lift.GameObject.AddComponent<LiftDriver>().speed = speed;
+        var character = Character(new Vector3(0, 0.05f, 0));
+        Steps(Runtime, 10);
+        var start = character.Position.Y;
+        bool leftIt = false;
+        for (int i = 0; i < 100; i++)
+        {
+            Steps(Runtime, 1);
+            leftIt |= character.MovementMode != MovementMode.Walking;
+        }
+        Assert.False(leftIt);
+        Assert.Equal(2f * speed, character.Position.Y - start, 1);
+        Assert.InRange(character.Position.Y - (lift.Transform.Position.Y + 0.25f), -0.01f, 0.05f);
     }
 
     [Fact]
@@ -174,6 +251,16 @@ public sealed class CharacterMotorTests : EngineTest
         Assert.True(Vector3.Distance(Vector3.UnitX, moved) < 1e-4f, $"got {moved}");
         camera.Transform.Rotation = MathUtil.Euler(90, 180, 0);
         Assert.True(Vector3.Distance(-Vector3.UnitZ, character.CameraRelative(Vector3.UnitZ)) < 1e-4f);
+    }
+
+    sealed class LiftDriver : Rode.Engine.Behaviour
+    {
+        public float speed;
+        protected override void FixedUpdate()
+        {
+            var body = GetComponent<Rigidbody>()!;
+            body.MovePosition(body.Position + Vector3.UnitY * speed * Time.DeltaTime);
+        }
     }
 
     sealed class PlatformMover : Rode.Engine.Behaviour

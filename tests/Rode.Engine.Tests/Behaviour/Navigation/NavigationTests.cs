@@ -289,3 +289,53 @@ public sealed class NavigationTests : EngineTest
         Assert.Contains("3 corners", e.Message);
     }
 }
+
+public sealed class NavMeshFromCollidersTests : EngineTest
+{
+    static void Box(Transform parent, Vector3 center, Vector3 size, float yaw = 0f)
+    {
+        var go = new GameObject("box");
+        go.Transform.SetParent(parent);
+        go.Transform.Position = center;
+        go.Transform.EulerAngles = new Vector3(0, yaw, 0);
+        go.AddComponent<BoxCollider>().size = size;
+    }
+
+    [Fact]
+    public void Tops_of_boxes_meeting_edge_to_edge_join_and_open_edges_shrink_by_the_radius()
+    {
+        var root = new GameObject("level");
+        Box(root.Transform, new Vector3(0, -0.5f, 5), new Vector3(4, 1, 10));
+        Box(root.Transform, new Vector3(0, -0.5f, 15), new Vector3(4, 1, 10));
+        Box(root.Transform, new Vector3(20, -0.5f, 0), new Vector3(4, 1, 4));
+        var surface = root.AddComponent<NavMeshSurface>();
+        surface.collectBoxColliders = true;
+        surface.agentRadius = 0.5f;
+        surface.Rebuild();
+
+        Assert.Equal(3, NavMesh.PolygonCount);
+        Assert.False(NavMesh.SamplePosition(new Vector3(1.9f, 0, 5), out _, 0.01f, NavMesh.AllAreas));
+        Assert.True(NavMesh.SamplePosition(new Vector3(1.4f, 0, 5), out _, 0.01f, NavMesh.AllAreas));
+        var path = new NavMeshPath();
+        Assert.True(NavMesh.CalculatePath(new Vector3(0, 0, 1), new Vector3(0, 0, 19), NavMesh.AllAreas, path));
+        Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        NavMesh.CalculatePath(new Vector3(0, 0, 1), new Vector3(20, 0, 0), NavMesh.AllAreas, path);
+        Assert.Equal(NavMeshPathStatus.PathPartial, path.Status);
+    }
+
+    [Fact]
+    public void A_box_narrower_than_the_agent_and_a_steep_box_give_no_floor()
+    {
+        var root = new GameObject("level");
+        Box(root.Transform, new Vector3(0, 0, 0), new Vector3(0.6f, 1, 5));
+        var steep = new GameObject("steep");
+        steep.Transform.SetParent(root.Transform);
+        steep.Transform.Position = new Vector3(10, 0, 0);
+        steep.Transform.EulerAngles = new Vector3(60, 0, 0);
+        steep.AddComponent<BoxCollider>().size = new Vector3(4, 0.2f, 4);
+        var surface = root.AddComponent<NavMeshSurface>();
+        surface.collectBoxColliders = true;
+        surface.Rebuild();
+        Assert.Equal(0, NavMesh.PolygonCount);
+    }
+}

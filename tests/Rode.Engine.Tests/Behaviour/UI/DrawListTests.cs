@@ -67,6 +67,13 @@ public sealed class DrawListTests : UITest
         Assert.Equal(0.2f, Assert.Single(Commands()).Color.a, 4);
         outer.GameObject.GetComponent<CanvasGroup>()!.alpha = 0f;
         Assert.Empty(Commands());
+        Assert.Same(image.GameObject, Events.RaycastTopmost(new Vector2(5f, 5f)));
+
+        // A clear touch area is hit but not painted.
+        outer.GameObject.GetComponent<CanvasGroup>()!.alpha = 1f;
+        image.color = Color.Clear;
+        Assert.Empty(Commands());
+        Assert.Same(image.GameObject, Events.RaycastTopmost(new Vector2(5f, 5f)));
     }
 
     [Fact]

@@ -52,25 +52,13 @@ public sealed class PointerEventTests : UITest
         var a = Recorder("a", canvas, new Vector2(0f, 0f), new Vector2(100f, 100f));
         var b = Recorder("b", canvas, new Vector2(200f, 0f), new Vector2(100f, 100f));
 
-        Pointers.Press(0, new Vector2(50f, 50f));
-        Frame();
-        Pointers.Press(0, new Vector2(250f, 50f));
-        Frame();
-        Pointers.Release(0);
-        Frame();
+        Stroke(0, new Vector2(50f, 50f), new Vector2(250f, 50f));
         Assert.Equal(new[] { "down", "begin", "drag", "up", "end" }, a.Pressing());
         Assert.Empty(b.Pressing());
         Assert.Equal(new[] { "enter", "exit" }, a.events.Where(e => e is "enter" or "exit"));
 
         a.events.Clear();
-        Pointers.Press(0, new Vector2(50f, 50f));
-        Frame();
-        Pointers.Press(0, new Vector2(250f, 50f));
-        Frame();
-        Pointers.Press(0, new Vector2(52f, 50f));
-        Frame();
-        Pointers.Release(0);
-        Frame();
+        Stroke(0, new Vector2(50f, 50f), new Vector2(250f, 50f), new Vector2(52f, 50f));
         // Dragged away and back: the release is over it but the drag ruled the click out.
         Assert.Equal(new[] { "down", "begin", "drag", "drag", "up", "end" }, a.Pressing());
     }
@@ -84,12 +72,7 @@ public sealed class PointerEventTests : UITest
     {
         var canvas = MakeCanvas();
         var target = Recorder("t", canvas, Vector2.Zero, new Vector2(200f, 200f));
-        Pointers.Press(0, new Vector2(50f, 50f));
-        Frame();
-        Pointers.Press(0, new Vector2(50f + distance, 50f));
-        Frame();
-        Pointers.Release(0);
-        Frame();
+        Stroke(0, new Vector2(50f, 50f), new Vector2(50f + distance, 50f));
         var expected = drags ? new[] { "down", "begin", "drag", "up", "end" } : new[] { "down", "up", "click" };
         Assert.Equal(expected, target.Pressing());
     }

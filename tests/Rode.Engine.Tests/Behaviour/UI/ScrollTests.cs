@@ -28,18 +28,8 @@ public sealed class ScrollTests : UITest
         itemRect.anchorMin = itemRect.anchorMax = new Vector2(0f, 1f);
     }
 
-    void Drag(Vector2 from, Vector2 to, int steps = 4)
-    {
-        Pointers.Press(0, from);
-        Frame();
-        for (int i = 1; i <= steps; i++)
-        {
-            Pointers.Press(0, Vector2.Lerp(from, to, i / (float)steps));
-            Frame();
-        }
-        Pointers.Remove(0);
-        Frame();
-    }
+    void Drag(Vector2 from, Vector2 to) =>
+        Stroke(0, Enumerable.Range(0, 5).Select(i => Vector2.Lerp(from, to, i / 4f)).ToArray());
 
     [Fact]
     public void Dragging_moves_the_content_and_cancels_the_click_under_the_finger()
@@ -97,5 +87,29 @@ public sealed class ScrollTests : UITest
         Assert.Equal(0f, content.anchoredPosition.Y, 2);
         scroll.ScrollBy(new Vector2(0f, -50f));
         Assert.Equal(0f, content.anchoredPosition.Y, 2);
+    }
+}
+
+public sealed class ScrollViewTests : UITest
+{
+    [Fact]
+    public void A_built_scroll_list_grows_with_its_items_and_stops_at_its_last()
+    {
+        var canvas = MakeCanvas();
+        var frame = MakeRect("frame", canvas, new Vector2(100f, 100f), new Vector2(300f, 400f));
+        var scroll = ScrollView.Create(frame.Transform, "chapters", spacing: 20f);
+        scroll.movementType = ScrollMovement.Clamped;
+        for (int i = 0; i < 5; i++) MakeRect($"tile{i}", scroll.content!, Vector2.Zero, new Vector2(300f, 150f), typeof(Image));
+        Frame();
+        Assert.Equal(5 * 150f + 4 * 20f, scroll.content!.Rect.height);
+        var tile = (RectTransform)scroll.content.GetChild(1);
+        var corners = new Vector2[4];
+        tile.GetScreenCorners(corners);
+        Assert.Equal(new Vector2(100f, 500f - 170f - 150f), corners[0]);
+
+        Stroke(0, new Vector2(200f, 150f), new Vector2(200f, 1500f));
+        Assert.Equal(830f - 400f, scroll.content.anchoredPosition.Y, 2);
+        // The last tile rests on the viewport's bottom edge.
+        Assert.Equal("tile4", Events.RaycastTopmost(new Vector2(200f, 105f))!.Name);
     }
 }

@@ -57,6 +57,18 @@ public abstract class UITest : EngineTest
 
     protected void Frame() => Runtime.Frame(1f / 60f);
 
+    /// <summary>Presses pointer <paramref name="id"/> at the first point, moves it through the others a frame each, then lifts it.</summary>
+    protected void Stroke(int id, params Vector2[] path)
+    {
+        foreach (var point in path)
+        {
+            Pointers.Press(id, point);
+            Frame();
+        }
+        Pointers.Remove(id);
+        Frame();
+    }
+
     protected void Tap(Vector2 at, int id = 0)
     {
         Pointers.Press(id, at);

@@ -151,6 +151,10 @@ public sealed class WidgetTests : UITest
         Frame();
         Assert.Equal("Annie", field.text);
         Assert.Equal(new[] { "Annie", "Annie" }, ends);
+
+        field.characterLimit = -1;
+        var e = Assert.Throws<InvalidOperationException>(() => field.SetText("x"));
+        Assert.Contains("characterLimit", e.Message);
     }
 
     [Fact]
@@ -168,14 +172,7 @@ public sealed class WidgetTests : UITest
         trigger.AddListener(EventTriggerType.Drag, e => seen.Add($"drag {e.Position.X} {e.Delta.X}"));
         trigger.AddListener(EventTriggerType.EndDrag, _ => seen.Add("end"));
 
-        Pointers.Press(3, new Vector2(700f, 300f));
-        Frame();
-        Pointers.Press(3, new Vector2(760f, 300f));
-        Frame();
-        Pointers.Press(3, new Vector2(770f, 300f));
-        Frame();
-        Pointers.Remove(3);
-        Frame();
+        Stroke(3, new Vector2(700f, 300f), new Vector2(760f, 300f), new Vector2(770f, 300f));
         Assert.Equal(new[] { "down 700", "drag 760 60", "drag 770 10", "end" }, seen);
     }
 

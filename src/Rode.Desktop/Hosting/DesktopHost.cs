@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rode.Engine;
+
+namespace Rode.Desktop;
+
+/// <summary>The window: boots the engine, runs its frames with drawing, input and audio, and in automation
+/// mode stops after a number of frames, writing a screenshot or the frame rate.</summary>
+sealed class DesktopHost : IDisposable
+{
+    public const string LoadingScene = "LoadingScene";
+    const float AutomationDelta = 1f / 60f;
+    const float LongestFrame = 0.25f;
+    const int BenchWarmupFrames = 30;
+
+    readonly DesktopOptions options;
+    readonly Runtime runtime;
+    readonly FontSet fonts;
+    readonly WorldRenderer world;
+    readonly InputAdapter input = new();
+    readonly RaylibAudioBackend? audio;
+    readonly bool audioDeviceOpen;
+    int appliedFrameRate = int.MinValue;
+    bool focused = true;
+
+    public DesktopHost(DesktopOptions options, string contentRoot)
+    {
+        this.options = options;
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.IsAutomated) flags |= ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(options.Width, options.Height, "Rode");
+        // Esc is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        runtime = Runtime.Boot(new RuntimeOptions
+        {
+            ContentRoot = contentRoot,
+            DataFolder = options.DataFolder,
+            ScreenWidth = Raylib.GetScreenWidth(),
+            ScreenHeight = Raylib.GetScreenHeight(),
+        });
+        if (!options.NoAudio)
+        {
+            Raylib.InitAudioDevice();
+            audioDeviceOpen = true;
+            if (Raylib.IsAudioDeviceReady())
+            {
+                audio = new RaylibAudioBackend();
+                AudioModule.Current.UseBackend(audio);
+            }
+            else Log.Warning("No sound device: the game runs silently.");
+        }
+        fonts = FontSet.Load(contentRoot);
+        world = new WorldRenderer(fonts);
+        if (!SceneManager.Exists(SampleScene.Name)) SampleScene.Register(options.BenchObjects);
+    }
+
+    string StartScene()
+    {
+        if (options.Scene is not null)
+        {
+            if (!SceneManager.Exists(options.Scene))
+                throw new CommandLineException($"--scene: there is no scene '{options.Scene}'. Scenes: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))}.");
+            return options.Scene;
+        }
+        return SceneManager.Exists(LoadingScene) ? LoadingScene : SampleScene.Name;
+    }
+
+    public int Run()
+    {
+        SceneManager.LoadScene(StartScene());
+        var clock = Stopwatch.StartNew();
+        long benchStart = 0;
+        for (int frame = 0; ; frame++)
+        {
+            if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
+            if (options.IsAutomated && frame >= options.Frames) break;
+            if (frame == BenchWarmupFrames) benchStart = clock.ElapsedTicks;
+            bool last = options.IsAutomated && frame == options.Frames - 1;
+            Step(last);
+        }
+        if (options.BenchObjects > 0) ReportFrameRate(clock.ElapsedTicks - benchStart);
+        return 0;
+    }
+
+    void Step(bool lastAutomatedFrame)
+    {
+        TrackWindow();
+        input.Poll(Engine.Input.Injector, focused);
+        audio?.Update();
+        float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
+        Raylib.BeginDrawing();
+        runtime.Frame(dt, world.Draw);
+        if (lastAutomatedFrame && options.Screenshot is not null) Screenshot.Write(options.Screenshot);
+        Raylib.EndDrawing();
+    }
+
+    void TrackWindow()
+    {
+        if (Raylib.IsWindowResized()) Screen.SetSize(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        bool nowFocused = options.IsAutomated || Raylib.IsWindowFocused();
+        if (nowFocused != focused)
+        {
+            focused = nowFocused;
+            Application.SetFocus(focused);
+        }
+        int target = options.BenchObjects > 0 ? -1 : Application.TargetFrameRate;
+        if (target == appliedFrameRate) return;
+        appliedFrameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+
+    void ReportFrameRate(long ticks)
+    {
+        int measured = options.Frames - BenchWarmupFrames;
+        if (measured <= 0)
+        {
+            Console.WriteLine($"bench: too few frames to measure (run more than {BenchWarmupFrames}).");
+            return;
+        }
+        double seconds = ticks / (double)Stopwatch.Frequency;
+        Console.WriteLine(FormattableString.Invariant(
+            $"bench: {options.BenchObjects} extra objects, {options.Width}x{options.Height}, {measured} frames in {seconds:F2} s: {measured / seconds:F1} fps ({seconds * 1000.0 / measured:F2} ms/frame), {world.LastDrawCalls} mesh draw calls per frame"));
+    }
+
+    public void Dispose()
+    {
+        runtime.Dispose();
+        world.Dispose();
+        fonts.Dispose();
+        audio?.Dispose();
+        if (audioDeviceOpen && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
+        Raylib.CloseWindow();
+    }
+}

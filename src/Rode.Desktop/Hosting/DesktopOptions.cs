@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Rode.Desktop;
+
+/// <summary>What the command line asked of the desktop host.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    public string? DataFolder { get; init; }
+
+    /// <summary>The start scene; null picks the default (the loading scene when listed, else the sample).</summary>
+    public string? Scene { get; init; }
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    public bool NoAudio { get; init; }
+
+    public string? ContentFolder { get; init; }
+
+    /// <summary>Automation: run this many frames, then exit; 0 runs until the window closes.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>Automation: where the last frame is written as a PNG.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Benchmark: extra objects added to the sample scene; the frame rate is printed at exit.</summary>
+    public int BenchObjects { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public bool IsAutomated => Frames > 0;
+
+    public const string Usage =
+        """
+        Usage: Rode [options]
+          --data <folder>          where saves and records go (default: the user's data folder)
+          --scene <name>           start scene (default: LoadingScene when listed, else Sample)
+          --size <W>x<H>           window size in pixels (default 1280x720)
+          --no-audio               run silently
+          --content <folder>       the content folder (default: content/ of the repository or beside the binary)
+          --frames <N>             run N frames, then exit
+          --screenshot <file.png>  with --frames: write the last frame to this file
+          --bench-objects <N>      with --frames: add N objects to the scene and print the frame rate
+          --help                   show this text
+        """;
+}
+
+/// <summary>A command line the host cannot run; the message names the option.</summary>
+public sealed class CommandLineException : Exception
+{
+    public CommandLineException(string message) : base(message)
+    {
+    }
+}
+
+/// <summary>Reads the desktop host's command line.</summary>
+public static class CommandLine
+{
+    public static DesktopOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            options = arg switch
+            {
+                "--data" or "--data-dir" => options with { DataFolder = Value(args, ref i) },
+                "--scene" => options with { Scene = Value(args, ref i) },
+                "--size" => WithSize(options, Value(args, ref i)),
+                "--no-audio" => options with { NoAudio = true },
+                "--content" => options with { ContentFolder = Value(args, ref i) },
+                "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
+                "--screenshot" => options with { Screenshot = Value(args, ref i) },
+                "--bench-objects" => options with { BenchObjects = PositiveInt(arg, Value(args, ref i)) },
+                "--help" or "-h" => options with { ShowHelp = true },
+                _ => throw new CommandLineException($"Unknown option '{arg}'."),
+            };
+        }
+        if (options.Screenshot is not null && !options.IsAutomated) throw new CommandLineException("--screenshot needs --frames <N>.");
+        if (options.BenchObjects > 0 && !options.IsAutomated) throw new CommandLineException("--bench-objects needs --frames <N>.");
+        return options;
+    }
+
+    static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string option = args[i];
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"{option} needs a value after it.");
+        i++;
+        if (string.IsNullOrWhiteSpace(args[i])) throw new CommandLineException($"{option} was given an empty value.");
+        return args[i];
+    }
+
+    static DesktopOptions WithSize(DesktopOptions options, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2 && TryPositive(parts[0], out int w) && TryPositive(parts[1], out int h))
+            return options with { Width = w, Height = h };
+        throw new CommandLineException($"--size expects <width>x<height> in pixels, like 1280x720, not '{value}'.");
+    }
+
+    static int PositiveInt(string option, string value) =>
+        TryPositive(value, out int n) ? n : throw new CommandLineException($"{option} expects a positive whole number, not '{value}'.");
+
+    static bool TryPositive(string text, out int value) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using EngineMouse = Rode.Engine.MouseButton;
+
+namespace Rode.Desktop;
+
+/// <summary>
+/// Feeds the window's keyboard and mouse to the engine's input each frame. The left mouse button also acts
+/// as touch pointer <see cref="MousePointerId"/>, so the on-screen controls work with a mouse.
+/// </summary>
+sealed class InputAdapter
+{
+    public const int MousePointerId = 0;
+
+    static readonly (MouseButton Window, EngineMouse Engine)[] Buttons =
+    {
+        (MouseButton.Left, EngineMouse.Left), (MouseButton.Right, EngineMouse.Right), (MouseButton.Middle, EngineMouse.Middle),
+    };
+
+    readonly System.Text.StringBuilder typed = new();
+    Vector2 lastMouse = new(float.NaN);
+    bool pointerDown;
+
+    public void Poll(Engine.InputInjector input, bool focused)
+    {
+        foreach (var (window, engine) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(window)) input.PressKey(engine);
+            if (Raylib.IsKeyReleased(window)) input.ReleaseKey(engine);
+        }
+        var mouse = MousePosition();
+        if (mouse != lastMouse) input.MoveMouse(mouse);
+        foreach (var (window, engine) in Buttons)
+        {
+            if (Raylib.IsMouseButtonPressed(window)) input.PressMouseButton(engine);
+            if (Raylib.IsMouseButtonReleased(window)) input.ReleaseMouseButton(engine);
+        }
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) input.Scroll(wheel);
+        ReadTypedText(input);
+        FeedPointer(input, mouse, focused);
+        lastMouse = mouse;
+    }
+
+    void FeedPointer(Engine.InputInjector input, Vector2 mouse, bool focused)
+    {
+        bool held = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (held && !pointerDown)
+        {
+            input.PointerDown(MousePointerId, mouse);
+            pointerDown = true;
+            return;
+        }
+        if (!pointerDown) return;
+        if (!focused)
+        {
+            input.PointerCancel(MousePointerId, mouse);
+            pointerDown = false;
+            return;
+        }
+        if (!held)
+        {
+            input.PointerUp(MousePointerId, mouse);
+            pointerDown = false;
+            return;
+        }
+        if (mouse != lastMouse) input.PointerMove(MousePointerId, mouse);
+    }
+
+    void ReadTypedText(Engine.InputInjector input)
+    {
+        typed.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c >= 32) typed.Append(char.ConvertFromUtf32(c));
+        }
+        if (typed.Length > 0) input.TypeText(typed.ToString());
+    }
+
+    /// <summary>The engine's pointer convention: pixels from the bottom-left, y up.</summary>
+    static Vector2 MousePosition()
+    {
+        var p = Raylib.GetMousePosition();
+        return new Vector2(p.X, Raylib.GetScreenHeight() - p.Y);
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rode.Desktop;
+
+/// <summary>
+/// Draws the active scene from the main camera: sky, merged static geometry, instanced moving meshes,
+/// outlines, transparent items, particles, lines and world labels.
+/// </summary>
+sealed class WorldRenderer : IDisposable
+{
+    static readonly SceneLight DefaultLight = new(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), new Vector3(1f, 0.95f, 0.85f));
+
+    readonly Engine.RenderFrame frame = new();
+    readonly LitShader single = LitShader.Load(instanced: false);
+    readonly LitShader instanced = LitShader.Load(instanced: true);
+    readonly MeshCache meshes = new();
+    readonly TextureCache textures = new();
+    readonly StaticBatches statics = new();
+    readonly DynamicBatches dynamics = new();
+    readonly List<InstanceGroup> transparent = new();
+    readonly EffectsPainter effects = new();
+    readonly LabelPainter labels;
+    readonly Texture2D white;
+    Material material;
+    int framesSincePrune;
+
+    public WorldRenderer(FontSet fonts)
+    {
+        labels = new LabelPainter(fonts);
+        material = Raylib.LoadMaterialDefault();
+        unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
+    }
+
+    /// <summary>Draw calls of the last frame's meshes (merged, instanced and single).</summary>
+    public int LastDrawCalls { get; private set; }
+
+    public void Draw()
+    {
+        Engine.RenderModule.Current.Collect(frame);
+        var env = frame.Environment;
+        if (!frame.HasCamera)
+        {
+            Raylib.ClearBackground(ToRaylib(env.skyHorizonColor));
+            return;
+        }
+        var cam = frame.Camera;
+        var view = ViewMath.EyeView(cam.WorldToCamera);
+        var projection = ViewMath.Perspective(cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
+        var viewProjection = view * projection;
+        SkyPainter.Paint(cam, env, viewProjection);
+
+        statics.Update(frame);
+        var frustum = new Frustum(viewProjection);
+        float focal = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        dynamics.Update(frame, cam.Position, frustum, focal);
+        var light = frame.Lights.Count > 0
+            ? new SceneLight(Engine.MathUtil.Normalized(frame.Lights[0].Direction), LitShader.Rgb(frame.Lights[0].Color) * frame.Lights[0].Intensity)
+            : DefaultLight;
+        single.SetFrame(viewProjection, light, cam.Position, env);
+        instanced.SetFrame(viewProjection, light, cam.Position, env);
+
+        Begin3D(view, projection);
+        DrawMeshes(frustum, cam.Position, focal);
+        effects.Paint(frame, cam);
+        End3D();
+        labels.Paint(frame, viewProjection, cam);
+        if (++framesSincePrune >= 300)
+        {
+            framesSincePrune = 0;
+            meshes.Prune();
+        }
+    }
+
+    void DrawMeshes(in Frustum frustum, Vector3 eye, float focal)
+    {
+        LastDrawCalls = 0;
+        // The view's z flip mirrors the winding on screen: the engine's front faces now wind the GL "back" way.
+        Rlgl.SetCullFace(0);
+        Rlgl.EnableBackfaceCulling();
+        foreach (var batch in statics.Batches)
+        {
+            if (!batch.Shader.IsTransparent && frustum.Intersects(batch.Centre, batch.Radius)) DrawStatic(batch, eye, focal);
+        }
+        transparent.Clear();
+        foreach (var group in dynamics.Groups)
+        {
+            if (group.Shader.IsTransparent) transparent.Add(group);
+            else DrawGroup(group);
+        }
+        Rlgl.DisableDepthMask();
+        foreach (var batch in statics.Batches)
+        {
+            if (batch.Shader.IsTransparent && frustum.Intersects(batch.Centre, batch.Radius)) DrawStatic(batch, eye, focal);
+        }
+        transparent.Sort((a, b) => b.NearestDistanceSquared.CompareTo(a.NearestDistanceSquared));
+        foreach (var group in transparent) DrawGroup(group);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
+    }
+
+    void DrawStatic(in StaticBatch batch, Vector3 eye, float focal)
+    {
+        // The nearest any of its items can be; coarse when even the largest would look small from there.
+        float nearest = MathF.Max(Vector3.Distance(eye, batch.Centre) - batch.Radius, 0.01f);
+        var gpu = batch.Coarse is { } coarse && 2f * batch.LargestItemRadius * focal / nearest < DynamicBatches.CoarseBelowPixels ? coarse : batch.Full;
+        Use(single, batch.Material, batch.Shader);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
+        LastDrawCalls++;
+        if (batch.Shader.HasOutline) DrawOutline(single, batch.Material, () => Raylib.DrawMesh(gpu, material, Matrix4x4.Identity));
+    }
+
+    unsafe void DrawGroup(InstanceGroup group)
+    {
+        if (!meshes.TryGet(group.Mesh, group.Coarse, out var gpu)) return;
+        var transforms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(group.Transforms);
+        if (transforms.Length == 1)
+        {
+            var model = transforms[0];
+            Use(single, group.Material, group.Shader);
+            Raylib.DrawMesh(gpu, material, model);
+            LastDrawCalls++;
+            if (group.Shader.HasOutline) DrawOutline(single, group.Material, () => Raylib.DrawMesh(gpu, material, model));
+            return;
+        }
+        Use(instanced, group.Material, group.Shader);
+        fixed (Matrix4x4* p = transforms)
+        {
+            Raylib.DrawMeshInstanced(gpu, material, p, transforms.Length);
+            LastDrawCalls++;
+            if (!group.Shader.HasOutline) return;
+            var ptr = p;
+            int count = transforms.Length;
+            DrawOutline(instanced, group.Material, () => Raylib.DrawMeshInstanced(gpu, material, ptr, count));
+        }
+    }
+
+    void DrawOutline(LitShader shader, Engine.Material source, Action draw)
+    {
+        shader.SetOutline(source.GetColor(Engine.Shader.OutlineColor), source.GetFloat(Engine.Shader.OutlineWidth));
+        SetTexture(white);
+        // The pushed-out hull shows only its inside, behind the object.
+        Rlgl.SetCullFace(1);
+        draw();
+        Rlgl.SetCullFace(0);
+        LastDrawCalls++;
+    }
+
+    void Use(LitShader shader, Engine.Material source, Engine.Shader kind)
+    {
+        material.Shader = shader.Handle;
+        shader.SetMaterial(source, kind);
+        SetTexture(source.mainTexture is { } t && t ? textures.Get(t) : white);
+    }
+
+    unsafe void SetTexture(Texture2D texture) => material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+
+    static void Begin3D(Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(ViewMath.ToRaylib(view));
+        Rlgl.EnableDepthTest();
+    }
+
+    static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    public static Color ToRaylib(Engine.Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    static byte ToByte(float v) => (byte)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        single.Dispose();
+        instanced.Dispose();
+    }
+}

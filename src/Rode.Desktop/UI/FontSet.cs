@@ -1,0 +1,90 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Rode.Desktop;
+
+/// <summary>
+/// The UI's one TTF, rasterised at a few sizes so text is drawn from a bitmap near its size rather than
+/// scaled up from a small one. Also the text measurer the UI lays out with, from the same glyph metrics.
+/// </summary>
+sealed class FontSet : IDisposable
+{
+    public const string FontFile = "fonts/Quicksand-Bold.ttf";
+    static readonly int[] Sizes = { 16, 24, 32, 48, 72, 112 };
+    const float Spacing = 0f;
+    const float LineSpacing = 1.2f;
+
+    readonly Font[] fonts;
+
+    FontSet(Font[] fonts) => this.fonts = fonts;
+
+    public static FontSet Load(string contentRoot)
+    {
+        var path = Path.Combine(contentRoot, FontFile);
+        if (!File.Exists(path)) throw new FileNotFoundException($"The UI font is missing: {path}.", path);
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+        var fonts = new Font[Sizes.Length];
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
+            if (fonts[i].GlyphCount == 0) throw new InvalidOperationException($"The font {path} could not be read at {Sizes[i]} px.");
+            Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+        }
+        return new FontSet(fonts);
+    }
+
+    Font For(float pixels)
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            if (Sizes[i] >= pixels) return fonts[i];
+        }
+        return fonts[^1];
+    }
+
+    public Vector2 Measure(string text, float pixels) => new(Width(text, pixels, bold: true), LineHeight(pixels));
+
+    public float Width(ReadOnlySpan<char> text, float fontSize, bool bold)
+    {
+        var font = fonts[^1];
+        float scale = fontSize / font.BaseSize;
+        float width = 0f;
+        foreach (char c in text)
+        {
+            int index = Raylib.GetGlyphIndex(font, c);
+            width += Advance(font, index) * scale + Spacing;
+        }
+        return width;
+    }
+
+    public float LineHeight(float fontSize) => fontSize * LineSpacing;
+
+    static unsafe float Advance(Font font, int index)
+    {
+        var glyph = font.Glyphs[index];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : font.Recs[index].Width;
+    }
+
+    /// <summary>One line at <paramref name="topLeft"/> (pixels, y down), with an outline when its width is positive.</summary>
+    public void Draw(string text, Vector2 topLeft, float pixels, Engine.Color color, Engine.Color outline, float outlineWidth)
+    {
+        var font = For(pixels);
+        // Glyphs sit in a line box taller than the font size; centre them in it.
+        var pos = topLeft + new Vector2(0f, (LineHeight(pixels) - pixels) * 0.5f);
+        if (outlineWidth > 0.5f && outline.a > 0f)
+        {
+            var oc = WorldRenderer.ToRaylib(outline.WithAlpha(outline.a * color.a));
+            for (int i = 0; i < 8; i++)
+            {
+                float angle = i * MathF.PI / 4f;
+                Raylib.DrawTextEx(font, text, pos + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth, pixels, Spacing, oc);
+            }
+        }
+        Raylib.DrawTextEx(font, text, pos, pixels, Spacing, WorldRenderer.ToRaylib(color));
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in fonts) Raylib.UnloadFont(f);
+    }
+}

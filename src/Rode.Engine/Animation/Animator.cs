@@ -1,0 +1,271 @@
+namespace Rode.Engine;
+
+/// <summary>
+/// Runs an <see cref="AnimatorController"/>'s state machines from parameters that code sets, and calls the
+/// animation events of its states on the behaviours of its object. Without a controller it is a plain store of
+/// parameters. Stepped by the <see cref="AnimatorModule"/> after timers and tweens, once per frame.
+/// </summary>
+public sealed class Animator : Behaviour, IPoseSource
+{
+    public AnimatorController? controller;
+
+    /// <summary>Runs on the real clock, through pauses at time scale 0.</summary>
+    public bool unscaledTime;
+
+    /// <summary>Keep the states when disabled; otherwise enabling starts again from the default states.</summary>
+    public bool keepStateOnDisable;
+
+    internal bool scheduled;
+    internal bool listed;
+
+    readonly AnimatorParameters parameters = new();
+    readonly List<(AnimationEvent Event, StateDef State)> firedEvents = new();
+    HashSet<string>? warned;
+    AnimatorController? bound;
+    bool isBound;
+    LayerPlayer[] layers = Array.Empty<LayerPlayer>();
+    float speed = 1f;
+    // When each trigger was last set, so a figure posed from this animator still sees a trigger that a
+    // transition consumed in the same frame.
+    readonly Dictionary<int, float> triggerSetAt = new();
+
+    /// <summary>The stable id of a parameter, state or layer name (FNV-1a), the same on every run.</summary>
+    public static int StringToHash(string name) => StableHash.Of(name);
+
+    /// <summary>Playback speed of every layer; 1 is normal, 0 holds.</summary>
+    public float Speed
+    {
+        get => speed;
+        set
+        {
+            if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, $"Animator on '{Name}': speed must be a finite number of at least 0.");
+            speed = value;
+        }
+    }
+
+    public int LayerCount => Bound().Length;
+
+    public int ParameterCount
+    {
+        get
+        {
+            Bound();
+            return parameters.Count;
+        }
+    }
+
+    /// <summary>The controller's parameters, then those set by code that it does not declare.</summary>
+    public AnimatorParameterInfo[] Parameters
+    {
+        get
+        {
+            Bound();
+            var result = new AnimatorParameterInfo[parameters.Count];
+            for (int i = 0; i < result.Length; i++) result[i] = parameters.Info(i);
+            return result;
+        }
+    }
+
+    protected internal override void Awake() => Bind();
+
+    protected internal override void OnEnable()
+    {
+        if (!keepStateOnDisable) ResetLayers();
+        Runtime.Current.GetModule<AnimatorModule>().Add(this);
+    }
+
+    protected internal override void OnDisable() => Runtime.Current.GetModule<AnimatorModule>().Remove(this);
+
+    /// <summary>Binds again: parameters back to their defaults, every layer to its default state and weight.</summary>
+    public void Rebind() => Bind();
+
+    // ---- parameters ----
+
+    public void SetBool(string name, bool value) => Store(name).SetBool(StringToHash(name), name, value);
+
+    public void SetBool(int id, bool value) => Store().SetBool(id, null, value);
+
+    public bool GetBool(string name) => GetBool(StringToHash(name));
+
+    public bool GetBool(int id) => Store().GetBool(id);
+
+    public void SetFloat(string name, float value) => Store(name).SetFloat(StringToHash(name), name, Finite(value, name));
+
+    public void SetFloat(int id, float value) => Store().SetFloat(id, null, Finite(value, $"#{id}"));
+
+    public float GetFloat(string name) => GetFloat(StringToHash(name));
+
+    public float GetFloat(int id) => Store().GetFloat(id);
+
+    public void SetInteger(string name, int value) => Store(name).SetInt(StringToHash(name), name, value);
+
+    public void SetInteger(int id, int value) => Store().SetInt(id, null, value);
+
+    public int GetInteger(string name) => GetInteger(StringToHash(name));
+
+    public int GetInteger(int id) => Store().GetInt(id);
+
+    /// <summary>Sets a trigger: it stays set until a transition that tests it fires, or it is reset.</summary>
+    public void SetTrigger(string name)
+    {
+        Store(name).SetTrigger(StringToHash(name), name, true);
+        triggerSetAt[StringToHash(name)] = Time.TimeSinceStart;
+    }
+
+    public void SetTrigger(int id)
+    {
+        Store().SetTrigger(id, null, true);
+        triggerSetAt[id] = Time.TimeSinceStart;
+    }
+
+    /// <summary>Scaled seconds since the trigger was last set; infinity when it never was.</summary>
+    public float SecondsSinceTrigger(string name) =>
+        triggerSetAt.TryGetValue(StringToHash(name), out float at) ? Time.TimeSinceStart - at : float.PositiveInfinity;
+
+    public void ResetTrigger(string name) => Store(name).SetTrigger(StringToHash(name), name, false);
+
+    public void ResetTrigger(int id) => Store().SetTrigger(id, null, false);
+
+    public bool GetTrigger(string name) => GetTrigger(StringToHash(name));
+
+    public bool GetTrigger(int id) => Store().GetTrigger(id);
+
+    // ---- layers and states ----
+
+    public string GetLayerName(int layer) => Layer(layer).Def.Name;
+
+    /// <summary>The layer's index, or -1.</summary>
+    public int GetLayerIndex(string name)
+    {
+        var all = Bound();
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (all[i].Def.Name == name) return i;
+        }
+        return -1;
+    }
+
+    public float GetLayerWeight(int layer) => Layer(layer).Weight;
+
+    public void SetLayerWeight(int layer, float weight)
+    {
+        if (!float.IsFinite(weight)) throw new ArgumentOutOfRangeException(nameof(weight), weight, $"Animator on '{Name}': a layer weight must be a finite number.");
+        Layer(layer).Weight = MathUtil.Clamp01(weight);
+    }
+
+    public bool HasState(int layer, int stateHash) => Layer(layer).Def.StateByHash.ContainsKey(stateHash);
+
+    public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime, stateName);
+
+    /// <summary>Switches at once to the state with this name or "Layer.State" hash; layer -1 finds the first layer that has it.</summary>
+    public void Play(int stateHash, int layer = -1, float normalizedTime = 0f) => Play(stateHash, layer, normalizedTime, null);
+
+    void Play(int stateHash, int layer, float normalizedTime, string? label)
+    {
+        if (!float.IsFinite(normalizedTime)) throw new ArgumentOutOfRangeException(nameof(normalizedTime), normalizedTime, "A normalised time must be a finite number.");
+        var all = Bound();
+        for (int i = 0; i < all.Length; i++)
+        {
+            if (layer >= 0 && i != layer) continue;
+            if (!all[i].Def.StateByHash.TryGetValue(stateHash, out int state)) continue;
+            all[i].Play(state, normalizedTime);
+            return;
+        }
+        string where = layer >= 0 ? $"layer {layer}" : "any layer";
+        throw new ArgumentException($"Animator on '{Name}': no state {label ?? $"#{stateHash}"} in {where} of its controller.", nameof(stateHash));
+    }
+
+    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
+    {
+        var l = Layer(layer);
+        return new AnimatorStateInfo(l.Def.States[l.State], l.Time);
+    }
+
+    /// <summary>The state a transition is blending into; a default value when none is under way.</summary>
+    public AnimatorStateInfo GetNextAnimatorStateInfo(int layer)
+    {
+        var l = Layer(layer);
+        return l.InTransition ? new AnimatorStateInfo(l.Def.States[l.Next], l.NextTime) : default;
+    }
+
+    public bool IsInTransition(int layer) => Layer(layer).InTransition;
+
+    /// <summary>How far the blend of the current transition has gone (0..1); 0 when none is under way.</summary>
+    public float GetTransitionProgress(int layer) => Layer(layer).TransitionProgress;
+
+    // ---- the frame ----
+
+    internal void Step(float dt)
+    {
+        var all = Bound();
+        float scaled = dt * speed;
+        foreach (var layer in all) layer.Step(scaled, parameters, firedEvents);
+        if (firedEvents.Count == 0) return;
+        var lifecycle = Runtime.Current.Lifecycle;
+        // Handlers may play states or destroy the object: events are sent once every layer has moved.
+        for (int i = 0; i < firedEvents.Count; i++)
+        {
+            var (e, state) = firedEvents[i];
+            if (isDestroyed) break;
+            if (!AnimationEvents.Send(gameObject, e, lifecycle)) WarnOnce(e, state);
+        }
+        firedEvents.Clear();
+    }
+
+    void WarnOnce(AnimationEvent e, StateDef state)
+    {
+        warned ??= new HashSet<string>(StringComparer.Ordinal);
+        if (!warned.Add(e.function)) return;
+        Log.Warning($"Animation event '{e.function}' of state '{state.Name}' on '{Name}' has no receiver: no behaviour of the object has such a method.");
+    }
+
+    LayerPlayer[] Bound()
+    {
+        if (!isBound || !ReferenceEquals(bound, controller)) Bind();
+        return layers;
+    }
+
+    AnimatorParameters Store(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        Bound();
+        return parameters;
+    }
+
+    AnimatorParameters Store()
+    {
+        Bound();
+        return parameters;
+    }
+
+    LayerPlayer Layer(int layer)
+    {
+        var all = Bound();
+        if (layer < 0 || layer >= all.Length)
+            throw new ArgumentOutOfRangeException(nameof(layer), layer, $"Animator on '{Name}' has {all.Length} layer(s).");
+        return all[layer];
+    }
+
+    void Bind()
+    {
+        bound = controller;
+        isBound = true;
+        var compiled = controller is null ? null : controller.Compiled;
+        parameters.Reset(compiled);
+        layers = compiled is null ? Array.Empty<LayerPlayer>() : compiled.Layers.Select(l => new LayerPlayer(l)).ToArray();
+        firedEvents.Clear();
+    }
+
+    void ResetLayers()
+    {
+        var all = Bound();
+        for (int i = 0; i < all.Length; i++)
+        {
+            float weight = all[i].Weight;
+            all[i] = new LayerPlayer(all[i].Def) { Weight = weight };
+        }
+    }
+
+    static float Finite(float value, string name) =>
+        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"The animator parameter '{name}' must be a finite number.");
+}

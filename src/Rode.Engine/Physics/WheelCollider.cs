@@ -1,0 +1,251 @@
+using System.Numerics;
+using Jitter2.LinearMath;
+
+namespace Rode.Engine;
+
+/// <summary>
+/// A wheel on the nearest <see cref="Rigidbody"/> at or above its object, simulated each substep: a ray from the mount
+/// along the wheel's down axis finds the ground; a spring and damper along the ground normal carry the load; the
+/// wheel's spin (motor and brake torque against the ground's drag) makes the forward force from the forward slip; the
+/// slip angle makes the sideways force; both are kept inside the friction circle of the load.
+/// </summary>
+public sealed class WheelCollider : Behaviour
+{
+    const float SlowSpeed = 1f;
+
+    /// <summary>The mount (top of the suspension travel) in the object's space.</summary>
+    public Vector3 center;
+    public float radius = 0.5f;
+    public float mass = 20f;
+    /// <summary>N·m per rad/s slowing the free-spinning wheel.</summary>
+    public float wheelDampingRate = 0.25f;
+    public float suspensionDistance = 0.3f;
+    /// <summary>How far above the contact point the wheel's forces are applied.</summary>
+    public float forceAppPointDistance;
+    public JointSpring suspensionSpring = new() { spring = 35000f, damper = 4500f, targetPosition = 0.5f };
+    public WheelFrictionCurve forwardFriction = new() { extremumSlip = 0.4f, extremumValue = 1f, asymptoteSlip = 0.8f, asymptoteValue = 0.5f, stiffness = 1f };
+    public WheelFrictionCurve sidewaysFriction = new() { extremumSlip = 0.2f, extremumValue = 1f, asymptoteSlip = 0.5f, asymptoteValue = 0.75f, stiffness = 1f };
+    /// <summary>Layers the suspension ray sees.</summary>
+    public int layerMask = Physics.AllLayers;
+
+    float motorTorque;
+    float brakeTorque;
+    float steerAngle;
+    Rigidbody? attached;
+    Vector3 mountInBody;
+    Quaternion rotationInBody = Quaternion.Identity;
+    bool simulating;
+    float angularVelocity;
+    float spinDegrees;
+    float travel;
+    bool grounded;
+    WheelHit groundHit;
+    float sprungMass;
+
+    /// <summary>Driving torque on the axle (N·m); positive drives forward.</summary>
+    public float MotorTorque
+    {
+        get => motorTorque;
+        set => motorTorque = RequireFinite(value, nameof(MotorTorque));
+    }
+
+    /// <summary>Braking torque (N·m, at least 0) that slows the wheel's spin towards 0.</summary>
+    public float BrakeTorque
+    {
+        get => brakeTorque;
+        set
+        {
+            RequireFinite(value, nameof(BrakeTorque));
+            if (value < 0f) throw new ArgumentException($"WheelCollider.BrakeTorque on '{Name}' must be at least 0, got {value}.");
+            brakeTorque = value;
+        }
+    }
+
+    /// <summary>Degrees about the wheel's up axis; positive turns right.</summary>
+    public float SteerAngle
+    {
+        get => steerAngle;
+        set => steerAngle = RequireFinite(value, nameof(SteerAngle));
+    }
+
+    public bool IsGrounded => grounded;
+
+    /// <summary>Revolutions per minute of the wheel's spin.</summary>
+    public float Rpm => angularVelocity * 60f / (2f * MathF.PI);
+
+    /// <summary>The mass the suspension carries (its load over gravity).</summary>
+    public float SprungMass => sprungMass;
+
+    public Rigidbody? AttachedRigidbody => attached;
+
+    /// <summary>The wheel's centre after suspension travel, and its rotation (steer, then spin).</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        var up = t.Up;
+        position = t.TransformPoint(center) - up * travel;
+        rotation = t.Rotation * MathUtil.AngleAxis(steerAngle, Vector3.UnitY) * MathUtil.AngleAxis(spinDegrees, Vector3.UnitX);
+    }
+
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        hit = groundHit;
+        return grounded;
+    }
+
+    protected internal override void OnEnable()
+    {
+        travel = suspensionDistance;
+        PhysicsModule.Current.WheelEnabled(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        grounded = false;
+        PhysicsModule.Current.WheelDisabled(this);
+    }
+
+    /// <summary>Before the world step: finds the body and where the mount sits on it.</summary>
+    internal void BeginStep()
+    {
+        simulating = false;
+        attached = GetComponentInParent<Rigidbody>();
+        if (attached is not { body: { } body } || !IsValid()) return;
+        var j = body.Body;
+        var bodyRotation = j.Orientation.ToNumerics();
+        var inverse = Quaternion.Inverse(bodyRotation);
+        mountInBody = Vector3.Transform(Transform.TransformPoint(center) - j.Position.ToNumerics(), inverse);
+        rotationInBody = Quaternion.Normalize(inverse * Transform.Rotation);
+        simulating = true;
+        if ((motorTorque != 0f || brakeTorque != 0f || angularVelocity != 0f) && !attached.IsKinematic) j.SetActivationState(true);
+    }
+
+    bool IsValid()
+    {
+        try
+        {
+            if (!MathUtil.IsFinite(center)) throw new ArgumentException($"WheelCollider.center on '{Name}' must be finite, got {center}.");
+            RequirePositive(radius, nameof(radius));
+            RequirePositive(mass, nameof(mass));
+            RequireNonNegative(wheelDampingRate, nameof(wheelDampingRate));
+            RequireNonNegative(suspensionDistance, nameof(suspensionDistance));
+            RequireFinite(forceAppPointDistance, nameof(forceAppPointDistance));
+            RequireNonNegative(suspensionSpring.spring, "suspensionSpring.spring");
+            RequireNonNegative(suspensionSpring.damper, "suspensionSpring.damper");
+            if (!(suspensionSpring.targetPosition >= 0f && suspensionSpring.targetPosition <= 1f))
+                throw new ArgumentException($"WheelCollider.suspensionSpring.targetPosition on '{Name}' must lie in 0..1, got {suspensionSpring.targetPosition}.");
+            forwardFriction.Validate(nameof(forwardFriction), Name);
+            sidewaysFriction.Validate(nameof(sidewaysFriction), Name);
+            return true;
+        }
+        catch (ArgumentException e)
+        {
+            Log.Error(e.Message + " The wheel does nothing until fixed.");
+            return false;
+        }
+    }
+
+    /// <summary>One substep of <paramref name="h"/> seconds inside the world step.</summary>
+    internal void SubStep(PhysicsModule module, float h)
+    {
+        if (!simulating || attached is not { body: { } body }) return;
+        var j = body.Body;
+        var com = j.Position.ToNumerics();
+        var wheelRotation = j.Orientation.ToNumerics() * rotationInBody;
+        var up = Vector3.Transform(Vector3.UnitY, wheelRotation);
+        var mount = com + Vector3.Transform(mountInBody, j.Orientation.ToNumerics());
+        float inertia = 0.5f * mass * radius * radius;
+        if (!module.Queries.Raycast(mount, -up, suspensionDistance + radius, layerMask, QueryTriggerInteraction.Ignore, attached, out var hit))
+        {
+            grounded = false;
+            sprungMass = 0f;
+            travel = suspensionDistance;
+            SpinFreely(inertia, h);
+            return;
+        }
+        grounded = true;
+        travel = MathUtil.Clamp(hit.Distance - radius, 0f, suspensionDistance);
+        var velocity = j.Velocity.ToNumerics();
+        var spin = j.AngularVelocity.ToNumerics();
+        var mountVelocity = velocity + Vector3.Cross(spin, mount - com);
+        float compression = suspensionDistance - travel;
+        float compressionSpeed = -Vector3.Dot(mountVelocity, up);
+        float load = MathF.Max(0f, suspensionSpring.spring * (compression - suspensionSpring.targetPosition * suspensionDistance) + suspensionSpring.damper * compressionSpeed);
+        float gravity = MathF.Max(module.Gravity.Length(), 1e-3f);
+        sprungMass = load / gravity;
+
+        var normal = hit.Normal;
+        var heading = Vector3.Transform(Vector3.UnitZ, wheelRotation * MathUtil.AngleAxis(steerAngle, Vector3.UnitY));
+        var forward = MathUtil.Normalized(MathUtil.ProjectOnPlane(heading, normal));
+        var sideways = MathUtil.Normalized(Vector3.Cross(normal, forward));
+        var groundVelocity = hit.Rigidbody is { } other && !ReferenceEquals(other, attached) ? other.Velocity : Vector3.Zero;
+        var contactVelocity = velocity + Vector3.Cross(spin, hit.Point - com) - groundVelocity;
+        float vx = Vector3.Dot(contactVelocity, forward);
+        float vy = Vector3.Dot(contactVelocity, sideways);
+        float reference = MathF.Max(MathF.Abs(vx), SlowSpeed);
+        float slipSpeed = angularVelocity * radius - vx;
+        float forwardSlip = slipSpeed / reference;
+        float sidewaysSlip = vy / reference;
+
+        // Each force is capped at what would cancel its slip within this substep, so stiff grip cannot overshoot.
+        float carried = MathF.Max(sprungMass, 0.1f);
+        float fx = MathF.Sign(slipSpeed) * forwardFriction.Evaluate(forwardSlip) * load;
+        float fxLimit = MathF.Abs(slipSpeed) / (h * (radius * radius / inertia + 1f / carried));
+        fx = MathUtil.Clamp(fx, -fxLimit, fxLimit);
+        float fy = -MathF.Sign(vy) * sidewaysFriction.Evaluate(sidewaysSlip) * load;
+        float fyLimit = MathF.Abs(vy) * carried / h;
+        fy = MathUtil.Clamp(fy, -fyLimit, fyLimit);
+        float grip = load * MathF.Max(forwardFriction.Peak, sidewaysFriction.Peak);
+        float total = MathF.Sqrt(fx * fx + fy * fy);
+        if (total > grip && total > 0f)
+        {
+            fx *= grip / total;
+            fy *= grip / total;
+        }
+
+        float torque = motorTorque - fx * radius - wheelDampingRate * angularVelocity;
+        angularVelocity += torque / inertia * h;
+        Brake(inertia, h);
+        spinDegrees = MathUtil.WrapAngle360(spinDegrees + angularVelocity * h * MathUtil.Rad2Deg);
+
+        groundHit = new WheelHit(hit.Collider, hit.Point, normal, forward, sideways, load, forwardSlip, sidewaysSlip);
+        if (attached.IsKinematic) return;
+        var impulse = ((normal * load + forward * fx + sideways * fy) * h).ToJ();
+        var at = (hit.Point + up * forceAppPointDistance).ToJ();
+        j.ApplyImpulse(impulse, at, false);
+        if (hit.Rigidbody is { body: { IsDynamic: true } ground } && !ReferenceEquals(hit.Rigidbody, attached))
+        {
+            var reaction = -impulse;
+            ground.Body.ApplyImpulse(reaction, at, true);
+        }
+    }
+
+    void SpinFreely(float inertia, float h)
+    {
+        angularVelocity += (motorTorque - wheelDampingRate * angularVelocity) / inertia * h;
+        Brake(inertia, h);
+        spinDegrees = MathUtil.WrapAngle360(spinDegrees + angularVelocity * h * MathUtil.Rad2Deg);
+    }
+
+    void Brake(float inertia, float h)
+    {
+        float slowDown = brakeTorque / inertia * h;
+        angularVelocity = MathF.Abs(angularVelocity) <= slowDown ? 0f : angularVelocity - MathF.Sign(angularVelocity) * slowDown;
+    }
+
+    float RequireFinite(float value, string field)
+    {
+        if (!float.IsFinite(value)) throw new ArgumentException($"WheelCollider.{field} on '{Name}' must be finite, got {value}.");
+        return value;
+    }
+
+    void RequirePositive(float value, string field)
+    {
+        if (!float.IsFinite(value) || value <= 0f) throw new ArgumentException($"WheelCollider.{field} on '{Name}' must be a finite number above 0, got {value}.");
+    }
+
+    void RequireNonNegative(float value, string field)
+    {
+        if (!float.IsFinite(value) || value < 0f) throw new ArgumentException($"WheelCollider.{field} on '{Name}' must be a finite number of at least 0, got {value}.");
+    }
+}

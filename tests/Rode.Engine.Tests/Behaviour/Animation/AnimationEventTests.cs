@@ -1,0 +1,58 @@
+using Rode.Engine;
+
+namespace Rode.Engine.Tests.Behaviour.Animation;
+
+public sealed class AnimationEventTests : AnimatorTest
+{
+    sealed class Receiver : Rode.Engine.Behaviour
+    {
+        public readonly List<string> calls = new();
+
+        void Footstep() => calls.Add("step");
+
+        void Hit(float damage) => calls.Add($"hit {damage}");
+
+        void Say(string line) => calls.Add(line);
+    }
+
+    Animator Make(bool loop, params AnimationEvent[] events)
+    {
+        var state = State("Clip", 1f, loop);
+        state.events.AddRange(events);
+        return MakeAnimator(Controller(Array.Empty<AnimatorParameter>(), Layer("Base", state)));
+    }
+
+    [Fact]
+    public void A_looping_state_fires_its_events_once_per_loop()
+    {
+        var animator = Make(true, new AnimationEvent { time = 0.5f, function = "Footstep" }, new AnimationEvent { time = 0f, function = "Hit", floatParameter = 2f });
+        var receiver = animator.GameObject.AddComponent<Receiver>();
+
+        Seconds(3.2f);
+
+        Assert.Equal(3, receiver.calls.Count(c => c == "step"));
+        Assert.Equal(4, receiver.calls.Count(c => c == "hit 2"));
+    }
+
+    [Fact]
+    public void A_clip_that_holds_its_end_fires_once()
+    {
+        var animator = Make(false, new AnimationEvent { time = 0.5f, function = "Say", stringParameter = "hello" });
+        var receiver = animator.GameObject.AddComponent<Receiver>();
+
+        Seconds(3f);
+
+        Assert.Equal(new[] { "hello" }, receiver.calls);
+    }
+
+    [Fact]
+    public void An_event_nobody_receives_is_reported_once()
+    {
+        using var captured = Log.Capture();
+        Make(true, new AnimationEvent { time = 0.5f, function = "Missing" });
+
+        Seconds(3f);
+
+        Assert.Single(captured.Lines, l => l.Contains("'Missing'"));
+    }
+}
