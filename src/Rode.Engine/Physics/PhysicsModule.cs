@@ -49,6 +49,7 @@ public sealed class PhysicsModule : EngineModule
         triggerPass = new TriggerPass(this);
         contactPass = new ContactPass(this);
         World.PreSubStep += step => StepWheels(step.SubstepDt);
+        World.PostSubStep += _ => contactPass.AfterSubStep();
     }
 
     internal static PhysicsModule Current => Engine.Runtime.Current.GetModule<PhysicsModule>();
@@ -117,6 +118,7 @@ public sealed class PhysicsModule : EngineModule
         if (dt < MinimumStep) return;
         ApplyForces(dt);
         foreach (var wheel in wheels) wheel.BeginStep();
+        contactPass.BeginStep();
         InWorldStep = true;
         try
         {
