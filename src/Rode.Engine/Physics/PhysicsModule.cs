@@ -33,6 +33,8 @@ public sealed class PhysicsModule : EngineModule
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Action<float>> preSteps = new();
+    // A copy to run from, so an action may add or remove actions; remade only when the list changes.
+    Action<float>[] preStepRun = Array.Empty<Action<float>>();
     readonly List<WheelCollider> wheels = new();
     readonly TriggerPass triggerPass;
     readonly ContactPass contactPass;
@@ -100,9 +102,15 @@ public sealed class PhysicsModule : EngineModule
     {
         ArgumentNullException.ThrowIfNull(action);
         preSteps.Add(action);
+        preStepRun = preSteps.ToArray();
     }
 
-    public bool RemovePreStep(Action<float> action) => preSteps.Remove(action);
+    public bool RemovePreStep(Action<float> action)
+    {
+        if (!preSteps.Remove(action)) return false;
+        preStepRun = preSteps.ToArray();
+        return true;
+    }
 
     // ---- the step ----
 
@@ -110,9 +118,9 @@ public sealed class PhysicsModule : EngineModule
     {
         if (!(dt >= 0f) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step lasts 0 or more seconds.");
         SyncTransforms(dt);
-        if (preSteps.Count > 0)
+        if (preStepRun.Length > 0)
         {
-            foreach (var action in preSteps.ToArray()) action(dt);
+            foreach (var action in preStepRun) action(dt);
             SyncTransforms(dt);
         }
         if (dt < MinimumStep) return;
