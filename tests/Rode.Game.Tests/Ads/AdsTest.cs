@@ -21,7 +21,11 @@ public abstract class AdsTest : GameTest
     readonly (int Width, int Height) previousScreen = (Screen.Width, Screen.Height);
     RecordingAdMediation? recording;
 
-    protected AdsTest(bool withContent = false) : base(withContent)
+    protected AdsTest(bool withContent = false) : this(withContent ? ContentRoot : null)
+    {
+    }
+
+    protected AdsTest(string? contentRoot) : base(contentRoot)
     {
         LogLines = Log.Capture();
         Screen.SetSize(1920, 1080);
