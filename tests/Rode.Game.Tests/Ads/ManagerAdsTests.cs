@@ -26,6 +26,28 @@ public sealed class ManagerAdsTests : AdsTest
     }
 
     [Fact]
+    public void A_failed_analytics_dependency_check_is_logged_and_collection_is_switched_on_anyway()
+    {
+        WriteServiceSettings(s => s["analytics"] = new System.Text.Json.Nodes.JsonObject { ["dependencyStatus"] = "unavailableMissing", ["collectionEnabledAtStart"] = false });
+        Assert.False(Services.Analytics.IsCollectionEnabled);
+        StartWrapper();
+        Assert.True(Services.Analytics.IsCollectionEnabled);
+        Assert.Contains(LogLines.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("UnavailableMissing"));
+    }
+
+    [Fact]
+    public void Ad_units_set_in_the_scene_take_the_place_of_the_configured_ones()
+    {
+        _ = Mediation;
+        var go = GameObject.CreateTemplate("SceneAds");
+        go.AddComponent<ManagerAds>().bannerAdUnitId = "scene-banner";
+        var wrapper = Rode.Engine.Object.Instantiate(go).GetComponent<ManagerAds>()!;
+        Frames(4);
+        Assert.Equal("scene-banner", View(AdFormat.Banner).AdUnitId);
+        Assert.Equal((SdkKey, AdUnits[4]), (wrapper.SDK_KEY, wrapper.mrecAdUnitId));
+    }
+
+    [Fact]
     public void The_medium_rectangle_moves_beside_the_play_area()
     {
         var wrapper = StartWrapper();
