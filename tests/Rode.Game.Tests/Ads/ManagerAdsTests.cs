@@ -10,13 +10,7 @@ public sealed class ManagerAdsTests : AdsTest
     {
         var wrapper = StartWrapper();
         Assert.Same(wrapper, ManagerAds.ins);
-        Assert.Equal(new[]
-        {
-            "SetSdkKey", "Initialize",
-            "Rewarded.Load", "Interstitial.Load",
-            "Banner.Create BottomCenter", "Banner.SetBackgroundColor", "Banner.Load", "Banner.Hide",
-            "MRec.Create 160,20", "MRec.Show",
-        }, Trace);
+        Assert.Equal(StartUpCalls, Trace);
         Assert.False(View(AdFormat.Banner).Visible);
         var mrec = View(AdFormat.MRec);
         Assert.True(mrec.Visible);
