@@ -54,7 +54,6 @@ sealed class DesktopHost : IDisposable
         fonts = FontSet.Load(contentRoot);
         world = new WorldRenderer(fonts);
         if (!SceneManager.Exists(SampleScene.Name)) SampleScene.Register(options.BenchObjects);
-        SceneManager.LoadScene(StartScene());
     }
 
     string StartScene()
@@ -70,6 +69,7 @@ sealed class DesktopHost : IDisposable
 
     public int Run()
     {
+        SceneManager.LoadScene(StartScene());
         var clock = Stopwatch.StartNew();
         long benchStart = 0;
         for (int frame = 0; ; frame++)

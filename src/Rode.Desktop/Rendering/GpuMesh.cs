@@ -49,25 +49,41 @@ static class GpuMesh
     }
 }
 
-/// <summary>The GPU copy of each engine mesh drawn, uploaded again when the mesh's version changes.</summary>
+/// <summary>The GPU copy of each engine mesh drawn, and a coarse copy for far away, uploaded again when the mesh's version changes.</summary>
 sealed class MeshCache : IDisposable
 {
-    readonly Dictionary<Engine.Mesh, (int Version, Mesh Gpu)> meshes = new(ReferenceEqualityComparer.Instance);
+    const int CoarseGridCells = 4;
 
-    /// <summary>The uploaded mesh, or false for a mesh with no triangles.</summary>
-    public bool TryGet(Engine.Mesh mesh, out Mesh gpu)
+    sealed class Entry
     {
-        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
-        {
-            gpu = entry.Gpu;
-            return true;
-        }
-        if (meshes.Remove(mesh, out var old)) Raylib.UnloadMesh(old.Gpu);
+        public int Version;
+        public Mesh Full;
+        public Mesh? Coarse;
+    }
+
+    readonly Dictionary<Engine.Mesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The uploaded mesh (its coarse copy when asked and one exists), or false for a mesh with no triangles.</summary>
+    public bool TryGet(Engine.Mesh mesh, bool coarse, out Mesh gpu)
+    {
         gpu = default;
-        if (mesh.Triangles.Count == 0) return false;
-        gpu = GpuMesh.Upload(ToSpan(mesh.Vertices), ToSpan(mesh.Normals), ToSpan(mesh.UV), ToSpan(mesh.Triangles));
-        meshes[mesh] = (mesh.Version, gpu);
+        if (!meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        {
+            Forget(mesh);
+            if (mesh.Triangles.Count == 0) return false;
+            entry = Upload(mesh);
+            meshes[mesh] = entry;
+        }
+        gpu = coarse && entry.Coarse is { } c ? c : entry.Full;
         return true;
+    }
+
+    static Entry Upload(Engine.Mesh mesh)
+    {
+        var entry = new Entry { Version = mesh.Version, Full = GpuMesh.Upload(ToSpan(mesh.Vertices), ToSpan(mesh.Normals), ToSpan(mesh.UV), ToSpan(mesh.Triangles)) };
+        if (MeshSimplifier.Cluster(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles, CoarseGridCells) is { } s)
+            entry.Coarse = GpuMesh.Upload(s.Positions, s.Normals, s.Uvs, s.Triangles);
+        return entry;
     }
 
     /// <summary>Frees meshes no longer alive (destroyed with their scene).</summary>
@@ -80,16 +96,24 @@ sealed class MeshCache : IDisposable
             (dead ??= new()).Add(mesh);
         }
         if (dead is null) return;
-        foreach (var mesh in dead)
-        {
-            Raylib.UnloadMesh(meshes[mesh].Gpu);
-            meshes.Remove(mesh);
-        }
+        foreach (var mesh in dead) Forget(mesh);
+    }
+
+    void Forget(Engine.Mesh mesh)
+    {
+        if (!meshes.Remove(mesh, out var entry)) return;
+        Unload(entry);
+    }
+
+    static void Unload(Entry entry)
+    {
+        Raylib.UnloadMesh(entry.Full);
+        if (entry.Coarse is { } c) Raylib.UnloadMesh(c);
     }
 
     public void Dispose()
     {
-        foreach (var (_, gpu) in meshes.Values) Raylib.UnloadMesh(gpu);
+        foreach (var entry in meshes.Values) Unload(entry);
         meshes.Clear();
     }
 

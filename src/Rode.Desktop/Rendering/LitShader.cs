@@ -34,7 +34,10 @@ sealed class LitShader : IDisposable
             mat4 model = matModel;
         #endif
             vec4 wp = model * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(transpose(inverse(mat3(model))) * vertexNormal);
+            // For a rotation times a scale, the inverse transpose is the matrix divided by each axis's squared scale.
+            mat3 m = mat3(model);
+            vec3 scale2 = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            vec3 n = normalize(m * (vertexNormal / scale2));
             wp.xyz += n * extrude;
             worldPos = wp.xyz;
             worldNormal = n;

@@ -51,7 +51,9 @@ sealed class WorldRenderer : IDisposable
         SkyPainter.Paint(cam, env, viewProjection);
 
         statics.Update(frame);
-        dynamics.Update(frame, cam.Position);
+        var frustum = new Frustum(viewProjection);
+        float focal = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        dynamics.Update(frame, cam.Position, frustum, focal);
         var light = frame.Lights.Count > 0
             ? new SceneLight(Engine.MathUtil.Normalized(frame.Lights[0].Direction), LitShader.Rgb(frame.Lights[0].Color) * frame.Lights[0].Intensity)
             : DefaultLight;
@@ -59,7 +61,7 @@ sealed class WorldRenderer : IDisposable
         instanced.SetFrame(viewProjection, light, cam.Position, env);
 
         Begin3D(view, projection);
-        DrawMeshes();
+        DrawMeshes(frustum, cam.Position, focal);
         effects.Paint(frame, cam);
         End3D();
         labels.Paint(frame, viewProjection, cam);
@@ -70,7 +72,7 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawMeshes()
+    void DrawMeshes(in Frustum frustum, Vector3 eye, float focal)
     {
         LastDrawCalls = 0;
         // The view's z flip mirrors the winding on screen: the engine's front faces now wind the GL "back" way.
@@ -78,7 +80,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         foreach (var batch in statics.Batches)
         {
-            if (!batch.Shader.IsTransparent) DrawStatic(batch);
+            if (!batch.Shader.IsTransparent && frustum.Intersects(batch.Centre, batch.Radius)) DrawStatic(batch, eye, focal);
         }
         transparent.Clear();
         foreach (var group in dynamics.Groups)
@@ -89,7 +91,7 @@ sealed class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var batch in statics.Batches)
         {
-            if (batch.Shader.IsTransparent) DrawStatic(batch);
+            if (batch.Shader.IsTransparent && frustum.Intersects(batch.Centre, batch.Radius)) DrawStatic(batch, eye, focal);
         }
         transparent.Sort((a, b) => b.NearestDistanceSquared.CompareTo(a.NearestDistanceSquared));
         foreach (var group in transparent) DrawGroup(group);
@@ -97,17 +99,20 @@ sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(1);
     }
 
-    void DrawStatic(StaticBatch batch)
+    void DrawStatic(in StaticBatch batch, Vector3 eye, float focal)
     {
+        // The nearest any of its items can be; coarse when even the largest would look small from there.
+        float nearest = MathF.Max(Vector3.Distance(eye, batch.Centre) - batch.Radius, 0.01f);
+        var gpu = batch.Coarse is { } coarse && 2f * batch.LargestItemRadius * focal / nearest < DynamicBatches.CoarseBelowPixels ? coarse : batch.Full;
         Use(single, batch.Material, batch.Shader);
-        Raylib.DrawMesh(batch.Gpu, material, Matrix4x4.Identity);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
         LastDrawCalls++;
-        if (batch.Shader.HasOutline) DrawOutline(single, batch.Material, () => Raylib.DrawMesh(batch.Gpu, material, Matrix4x4.Identity));
+        if (batch.Shader.HasOutline) DrawOutline(single, batch.Material, () => Raylib.DrawMesh(gpu, material, Matrix4x4.Identity));
     }
 
     unsafe void DrawGroup(InstanceGroup group)
     {
-        if (!meshes.TryGet(group.Mesh, out var gpu)) return;
+        if (!meshes.TryGet(group.Mesh, group.Coarse, out var gpu)) return;
         var transforms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(group.Transforms);
         if (transforms.Length == 1)
         {

@@ -20,10 +20,15 @@ public sealed class PhysicsModule : EngineModule
     const int Substeps = 2;
     const float SnapTolerance = 1e-5f;
 
+    /// <summary>A kinematic body whose transform jumps faster than this is placed, not driven (a respawn, not a ride).</summary>
+    public const float KinematicTeleportSpeed = 100f;
+
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> statics = new();
     readonly List<PhysicsBody> allBodies = new();
+    // Colliders waiting for their body, in arrival order; the set says which are still waiting.
     readonly List<Collider> pendingHome = new();
+    readonly HashSet<Collider> pendingSet = new(ReferenceEqualityComparer.Instance);
     readonly List<PhysicsBody> rebuildQueue = new();
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
@@ -121,14 +126,14 @@ public sealed class PhysicsModule : EngineModule
         {
             InWorldStep = false;
         }
-        SyncBack(dt);
+        SyncBack();
         triggerPass.Run();
         contactPass.Run();
     }
 
     /// <summary>Pushes transform changes into the world: teleports dynamic bodies, moves static ones, gives kinematic
     /// ones the velocity that reaches their new pose within the coming step, and rebuilds changed shapes.</summary>
-    internal void SyncTransforms(float dt = 0f)
+    internal void SyncTransforms(float dt)
     {
         EnsureStructure();
         foreach (var b in bodies)
@@ -142,6 +147,7 @@ public sealed class PhysicsModule : EngineModule
             if (s.NeedsRebuild()) s.Rebuild();
             else if (Moved(s)) Teleport(s);
         }
+        if (pendingHome.Count > 0) EnsureStructure();
     }
 
     static bool Moved(PhysicsBody b) => b.Transform.Position != b.SyncedPosition || b.Transform.Rotation != b.SyncedRotation;
@@ -161,7 +167,9 @@ public sealed class PhysicsModule : EngineModule
         var rb = b.Component!;
         var targetRotation = rb.rotateTarget ?? b.Transform.Rotation;
         var targetPosition = rb.moveTarget ?? b.Transform.Position;
-        if (dt < MinimumStep)
+        var goal = b.BodyPositionOf(targetPosition, targetRotation).ToNumerics();
+        float jump = Vector3.Distance(goal, b.Body.Position.ToNumerics());
+        if (dt < MinimumStep || jump > KinematicTeleportSpeed * dt)
         {
             b.Body.Velocity = JVector.Zero;
             b.Body.AngularVelocity = JVector.Zero;
@@ -169,7 +177,6 @@ public sealed class PhysicsModule : EngineModule
             return;
         }
         var current = b.Body.Orientation.ToNumerics();
-        var goal = b.BodyPositionOf(targetPosition, targetRotation).ToNumerics();
         b.Body.Velocity = ((goal - b.Body.Position.ToNumerics()) / dt).ToJ();
         b.Body.AngularVelocity = (AngularDelta(current, targetRotation) / dt).ToJ();
         if (b.Body.Velocity.LengthSquared() > 0f || b.Body.AngularVelocity.LengthSquared() > 0f) b.Body.SetActivationState(true);
@@ -224,12 +231,12 @@ public sealed class PhysicsModule : EngineModule
         b.AppliedAngularDrag = rb.AngularDrag;
     }
 
-    void SyncBack(float dt)
+    void SyncBack()
     {
         foreach (var b in bodies)
         {
             var rb = b.Component!;
-            if (rb.IsKinematic) SettleKinematic(b, rb, dt);
+            if (rb.IsKinematic) SettleKinematic(b, rb);
             else if (b.Body.IsActive) FollowBody(b, rb);
         }
     }
@@ -255,7 +262,7 @@ public sealed class PhysicsModule : EngineModule
         b.SyncedRotation = t.Rotation;
     }
 
-    static void SettleKinematic(PhysicsBody b, Rigidbody rb, float dt)
+    static void SettleKinematic(PhysicsBody b, Rigidbody rb)
     {
         var body = b.Body;
         rb.kinematicVelocity = body.Velocity.ToNumerics();
@@ -276,7 +283,6 @@ public sealed class PhysicsModule : EngineModule
         if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), b.SyncedRotation)) < 1f - SnapTolerance) body.Orientation = b.SyncedRotation.ToJ();
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;
-        _ = dt;
     }
 
     void StepWheels(float h)
@@ -293,17 +299,29 @@ public sealed class PhysicsModule : EngineModule
     internal void ColliderEnabled(Collider c)
     {
         c.Validate();
-        if (!pendingHome.Contains(c)) pendingHome.Add(c);
+        Await(c);
     }
 
     internal void ColliderDisabled(Collider c)
     {
-        pendingHome.Remove(c);
+        pendingSet.Remove(c);
         if (c.body is { } b) DetachFrom(b, c);
+    }
+
+    /// <summary>Looks again for the collider's body at the next structure pass (its object changed parent).</summary>
+    internal void RequestRehome(Collider c)
+    {
+        c.homeParent = c.Transform.parent;
+        Await(c);
     }
 
     internal void RigidbodyEnabled(Rigidbody rb)
     {
+        foreach (var other in rb.GameObject.GetComponents<Rigidbody>())
+        {
+            if (!ReferenceEquals(other, rb) && other.body is not null)
+                throw new InvalidOperationException($"'{rb.Name}' already has a Rigidbody; an object takes one.");
+        }
         var b = new PhysicsBody(this, rb.Transform, rb);
         try
         {
@@ -314,12 +332,12 @@ public sealed class PhysicsModule : EngineModule
             World.Remove(b.Body);
             throw;
         }
-        bodies.Add(b);
+        Add(bodies, b);
         allBodiesDirty = true;
         b.MarkShapesDirty();
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.IsActiveAndEnabled && !pendingHome.Contains(c)) pendingHome.Add(c);
+            if (c.IsActiveAndEnabled) Await(c);
         }
     }
 
@@ -328,11 +346,11 @@ public sealed class PhysicsModule : EngineModule
         if (rb.body is not { } b) return;
         foreach (var c in b.Colliders.ToArray())
         {
-            if (!pendingHome.Contains(c)) pendingHome.Add(c);
+            Await(c);
         }
         rb.Unbind();
         b.Remove();
-        bodies.Remove(b);
+        Remove(bodies, b);
         allBodiesDirty = true;
     }
 
@@ -341,7 +359,7 @@ public sealed class PhysicsModule : EngineModule
         b.Detach(c);
         if (!b.IsStatic) return;
         b.Remove();
-        statics.Remove(b);
+        Remove(statics, b);
         allBodiesDirty = true;
     }
 
@@ -362,14 +380,14 @@ public sealed class PhysicsModule : EngineModule
         pendingHome.Clear();
         foreach (var c in colliders)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            if (!pendingSet.Remove(c) || !c.IsActiveAndEnabled) continue;
             var home = HomeOf(c);
             if (home is not null && ReferenceEquals(c.body, home)) continue;
             if (c.body is { } old) DetachFrom(old, c);
             if (home is null)
             {
                 home = new PhysicsBody(this, c.Transform, null);
-                statics.Add(home);
+                Add(statics, home);
                 allBodiesDirty = true;
             }
             home.Attach(c);
@@ -390,6 +408,27 @@ public sealed class PhysicsModule : EngineModule
     }
 
     internal void QueueRebuild(PhysicsBody b) => rebuildQueue.Add(b);
+
+    void Await(Collider c)
+    {
+        if (pendingSet.Add(c)) pendingHome.Add(c);
+    }
+
+    // Order does not matter to the lists of bodies, so removal swaps the last one in.
+    static void Add(List<PhysicsBody> list, PhysicsBody b)
+    {
+        b.ListIndex = list.Count;
+        list.Add(b);
+    }
+
+    static void Remove(List<PhysicsBody> list, PhysicsBody b)
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[b.ListIndex] = moved;
+        moved.ListIndex = b.ListIndex;
+        list.RemoveAt(last);
+    }
 
     void RebuildEverything()
     {
