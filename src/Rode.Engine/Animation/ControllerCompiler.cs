@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Rode.Engine;
 
-/// <summary>Checks a controller's data and resolves names to indices; every fault names the controller and the field.</summary>
+/// <summary>Checks a controller's data and resolves names to indices; every fault names the field.</summary>
 internal sealed class ControllerCompiler
 {
     readonly AnimatorController source;
@@ -152,8 +152,8 @@ internal sealed class ControllerCompiler
         return result;
     }
 
-    InvalidDataException Fault(string field, string problem) =>
-        new($"Animator controller '{source.Label}': {field} {problem}.");
+    // The content reader adds the file to a value error; the controller adds its name for one made in code.
+    static ValueError Fault(string field, string problem) => new(field, $"{problem}.");
 
     static string Num(float v) => v.ToString(CultureInfo.InvariantCulture);
 }

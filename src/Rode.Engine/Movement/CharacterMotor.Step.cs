@@ -11,8 +11,6 @@ public sealed partial class CharacterMotor
         body = GetComponent<Rigidbody>() ?? GameObject.AddComponent<Rigidbody>();
         body.IsKinematic = true;
         body.UseGravity = false;
-        collision = new MotorCollision(this);
-        mover = new CapsuleMover(this, collision);
         ShapeCapsule();
     }
 
@@ -181,6 +179,8 @@ public sealed partial class CharacterMotor
 
     void ShapeCapsule()
     {
+        // Before its first activation the character has no capsule yet; Awake shapes it.
+        if (capsule == null) return;
         float h = CurrentHeight;
         capsule.radius = radius;
         capsule.height = h;

@@ -137,6 +137,18 @@ public sealed class CameraBrainTests : EngineTest
     }
 
     [Fact]
+    public void A_blend_follows_an_outgoing_camera_that_keeps_moving()
+    {
+        var brain = Brain(1f, CameraBlendStyle.Linear);
+        var a = Virtual("a", 10, Vector3.Zero);
+        Runtime.Frame(0.1f);
+        Virtual("b", 20, new Vector3(10, 0, 0));
+        a.Transform.Position = new Vector3(0, 4, 0);
+        for (int i = 0; i < 5; i++) Runtime.Frame(0.1f);
+        AssertNear(new Vector3(5, 2, 0), brain.OutputCamera.Transform.Position);
+    }
+
+    [Fact]
     public void Ease_curves_start_and_end_at_the_cameras()
     {
         foreach (var style in new[] { CameraBlendStyle.EaseInOut, CameraBlendStyle.EaseIn, CameraBlendStyle.EaseOut, CameraBlendStyle.Linear })

@@ -42,6 +42,26 @@ public sealed class CharacterMotorTests : EngineTest
     }
 
     [Fact]
+    public void Walks_down_a_slope_without_leaving_the_ground()
+    {
+        Floor();
+        Ramp(30f, 2f);
+        float rad = 30f * MathUtil.Deg2Rad;
+        var character = Character(new Vector3(0, MathF.Sin(rad) * 6f + 0.05f, 2f + MathF.Cos(rad) * 6f));
+        Steps(Runtime, 10);
+        character.MovementDirection = -Vector3.UnitZ;
+        bool fell = false;
+        for (int i = 0; i < 80; i++)
+        {
+            Steps(Runtime, 1);
+            fell |= character.IsFalling();
+        }
+        Assert.False(fell);
+        Assert.True(character.Position.Z < 1f);
+        Assert.InRange(character.Position.Y, -0.01f, 0.03f);
+    }
+
+    [Fact]
     public void Walks_over_a_triangle_mesh_and_up_its_slope()
     {
         var terrain = new GameObject("Terrain").AddComponent<MeshCollider>();

@@ -39,4 +39,33 @@ public sealed class LadderTests : EngineTest
         Assert.Equal(1f, point.X, 4);
         Assert.Equal(expectedPathPosition, pathPosition, 4);
     }
+
+    [Fact]
+    public void A_climber_finds_the_ladder_by_overlap_and_a_custom_step_puts_it_on_the_path()
+    {
+        MovementWorld.Floor();
+        var ladderObject = new GameObject("Ladder") { Layer = 8 };
+        ladderObject.Transform.Position = new Vector3(0, 0, 1);
+        var trigger = ladderObject.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(1, 4, 1.2f);
+        trigger.center = new Vector3(0, 2, 0);
+        var ladder = ladderObject.AddComponent<Ladder>();
+        ladder.PathOffset = new Vector3(0, 0, -0.6f);
+        ladder.PathLength = 4f;
+        var character = MovementWorld.Character(new Vector3(0.3f, 0, 0));
+        MovementWorld.Steps(Runtime, 5);
+
+        var found = new Collider[2];
+        int count = character.OverlapTest(character.Position, character.Rotation, LayerMask.Of(8), found, QueryTriggerInteraction.Collide);
+        Assert.Equal(1, count);
+        var grabbed = found[0].GetComponent<Ladder>()!;
+        var target = grabbed.ClosestPointOnPath(character.Position, out _);
+        character.SetMovementMode(MovementMode.Custom, 1);
+        character.CustomMovementStep += dt => character.Velocity = (target - character.Position) / dt;
+
+        MovementWorld.Steps(Runtime, 1);
+
+        Assert.True(Vector3.Distance(target, character.Position) < 1e-4f, $"at {character.Position}, path point {target}");
+    }
 }

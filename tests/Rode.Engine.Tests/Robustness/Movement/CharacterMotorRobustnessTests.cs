@@ -33,7 +33,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
             character.StopJumping();
 
             // Shrink the capsule by the contact gap: touching is fine, being inside is not.
-            int inside = Rode.Engine.Physics.OverlapCapsule(
+            int inside = global::Rode.Engine.Physics.OverlapCapsule(
                 character.Position + Vector3.UnitY * (character.radius + 0.01f),
                 character.Position + Vector3.UnitY * (character.CurrentHeight - character.radius),
                 character.radius - 0.03f, results, LayerMask.Everything, QueryTriggerInteraction.Ignore, character.Body);
@@ -104,6 +104,25 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
 
         Assert.True(other.Position.Y < 10f);
         Assert.True(log.Contains("CharacterMotor on 'Broken'"));
+    }
+
+    [Fact]
+    public void A_character_not_yet_activated_takes_calls_and_wakes_with_them()
+    {
+        MovementWorld.Floor();
+        var go = new GameObject("Sleeper");
+        go.SetActive(false);
+        var character = go.AddComponent<CharacterMotor>();
+        character.Crouch();
+        character.SetPosition(new Vector3(3, 0.05f, 0), updateGround: true);
+        Assert.Equal(0, character.OverlapTest(character.Position, Quaternion.Identity, LayerMask.Everything, new Collider[2], QueryTriggerInteraction.Collide));
+
+        go.SetActive(true);
+        MovementWorld.Steps(Runtime, 3);
+
+        Assert.True(character.IsCrouched);
+        Assert.Equal(character.crouchedHeight, character.Capsule.height);
+        Assert.Equal(MovementMode.Walking, character.MovementMode);
     }
 
     [Fact]

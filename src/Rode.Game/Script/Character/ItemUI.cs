@@ -1,0 +1,11 @@
+using Rode.Engine;
+
+namespace Rode.Game;
+
+/// <summary>One icon of the HUD's item row, standing for one item asset.</summary>
+public sealed class ItemUI : Behaviour
+{
+    public Item? item;
+
+    public Item? Item => item;
+}

@@ -1,0 +1,54 @@
+using Rode.Engine;
+
+namespace Rode.Game;
+
+/// <summary>
+/// A timed skill button: once its reward is earned the skill runs for <see cref="timeSkill"/> seconds of
+/// scaled time under a radial ring, posting <see cref="EventID.OnActiveSkillTime"/> with the pair
+/// (item, true) at its start and (item, false) at its end. Disabling the button (the HUD closing) ends it.
+/// </summary>
+public sealed class ActiveSkillTimeAbility : Behaviour
+{
+    public Button? itemBtn;
+    public Item? _itemSkill;
+    public Image? _circleFill;
+    public float timeSkill = 15f;
+
+    public bool IsActivating { get; private set; }
+
+    public Item? ItemSkill => _itemSkill;
+
+    Image Fill => SkillFill.Require(this, _circleFill);
+
+    protected override void Awake()
+    {
+        SkillFill.CheckSeconds(this, timeSkill);
+        _ = Fill;
+        if (_itemSkill == null) throw new InvalidOperationException($"ActiveSkillTimeAbility on '{Name}': _itemSkill (the skill's item) is not set.");
+        if (itemBtn == null) throw new InvalidOperationException($"ActiveSkillTimeAbility on '{Name}': itemBtn (the button the player taps) is not set.");
+    }
+
+    public void ActivatingSkill()
+    {
+        if (IsActivating) return;
+        Post(true);
+        IsActivating = true;
+        SkillFill.Run(Fill, SkillFill.CheckSeconds(this, timeSkill), Finish);
+    }
+
+    protected override void OnDisable()
+    {
+        SkillFill.Stop(Fill);
+        IsActivating = false;
+        Post(false);
+    }
+
+    void Finish()
+    {
+        IsActivating = false;
+        Post(false);
+        SkillFill.Stop(Fill);
+    }
+
+    void Post(bool active) => this.PostEvent(EventID.OnActiveSkillTime, (_itemSkill!, active));
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Rode.Engine;
+
+namespace Rode.Game;
+
+/// <summary>
+/// The movement joystick. It sits on the stick area; a press places the ring and knob under the finger and
+/// a drag gives <see cref="Input"/>, the knob's offset from the press point over the movement range. Knob
+/// and ring are children anchored at the area's pivot, so their anchored positions are the area's local
+/// coordinates. Movement keys drive it too (<see cref="SetKeyInput"/>) while no finger holds it.
+/// </summary>
+public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
+{
+    // Presses this close to the bottom draw the ring higher, so it stays on screen.
+    const float LowPressY = -50f;
+    const float LowRingY = -35f;
+    const int NoPointer = int.MinValue;
+
+    public bool hideOnStart = true;
+    public float m_MovementRange = 120f;
+    public RectTransform? m_JoystickTransform;
+    public RectTransform? m_CircleLimit;
+
+    bool interacted;
+    Vector2 m_StartPos;
+    Vector2 m_PointerDownPos;
+    Vector2 m_DragPos;
+    Vector2 keyRest;
+    int heldPointer = NoPointer;
+    bool keysDriving;
+
+    /// <summary>Each axis in -1..1, length at most 1; (0, 0) at rest.</summary>
+    public Vector2 Input { get; private set; }
+
+    /// <summary>True from a press until its first drag.</summary>
+    public bool Interacted => interacted;
+
+    public float movementRange
+    {
+        get => m_MovementRange;
+        set => m_MovementRange = CheckRange(value);
+    }
+
+    RectTransform Area => Transform as RectTransform
+        ?? throw new InvalidOperationException($"FloatingOnScreenStick on '{Name}' needs a RectTransform.");
+
+    RectTransform Knob => m_JoystickTransform != null ? m_JoystickTransform
+        : throw new InvalidOperationException($"FloatingOnScreenStick on '{Name}': m_JoystickTransform (the knob) is not set.");
+
+    RectTransform Ring => m_CircleLimit != null ? m_CircleLimit
+        : throw new InvalidOperationException($"FloatingOnScreenStick on '{Name}': m_CircleLimit (the ring) is not set.");
+
+    protected override void Awake()
+    {
+        CheckRange(m_MovementRange);
+        keyRest = Ring.anchoredPosition;
+        if (hideOnStart) HideJoystick();
+    }
+
+    protected override void Start() => m_StartPos = Area.anchoredPosition;
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        if (heldPointer != NoPointer) return;
+        heldPointer = eventData.PointerId;
+        keysDriving = false;
+        m_PointerDownPos = LocalPoint(eventData);
+        var at = new Vector2(m_PointerDownPos.X, BaseY());
+        Knob.anchoredPosition = at;
+        Ring.anchoredPosition = at;
+        interacted = true;
+        ShowJoystick();
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (eventData.PointerId != heldPointer) return;
+        m_DragPos = LocalPoint(eventData);
+        var offset = Clamp(m_DragPos - m_PointerDownPos, m_MovementRange);
+        Knob.anchoredPosition = new Vector2(m_PointerDownPos.X + offset.X, offset.Y + BaseY());
+        interacted = false;
+        Input = offset / m_MovementRange;
+    }
+
+    public void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.PointerId != heldPointer) return;
+        heldPointer = NoPointer;
+        Rest();
+    }
+
+    /// <summary>Not routed by the UI: nothing sends clicks here.</summary>
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        interacted = false;
+        Knob.GameObject.SetActive(false);
+    }
+
+    /// <summary>The movement keys' direction (each axis -1..1); ignored while a finger holds the stick.</summary>
+    public void SetKeyInput(Vector2 keys)
+    {
+        if (heldPointer != NoPointer || !IsActiveAndEnabled) return;
+        if (!float.IsFinite(keys.X) || !float.IsFinite(keys.Y)) throw new ArgumentException($"FloatingOnScreenStick on '{Name}': key input must be finite, got {keys}.", nameof(keys));
+        if (keys == Vector2.Zero)
+        {
+            if (keysDriving) Rest();
+            keysDriving = false;
+            return;
+        }
+        keysDriving = true;
+        Input = Clamp(keys, 1f);
+        Ring.anchoredPosition = keyRest;
+        Knob.anchoredPosition = keyRest + Input * m_MovementRange;
+        ShowJoystick();
+    }
+
+    public void ShowJoystick()
+    {
+        Knob.GameObject.SetActive(true);
+        Ring.GameObject.SetActive(true);
+    }
+
+    public void HideJoystick()
+    {
+        Knob.GameObject.SetActive(false);
+        Ring.GameObject.SetActive(false);
+    }
+
+    protected override void OnDisable()
+    {
+        heldPointer = NoPointer;
+        keysDriving = false;
+        Rest();
+    }
+
+    void Rest()
+    {
+        Knob.anchoredPosition = m_StartPos;
+        Input = Vector2.Zero;
+        HideJoystick();
+    }
+
+    float BaseY() => m_PointerDownPos.Y < LowPressY ? LowRingY : m_PointerDownPos.Y;
+
+    Vector2 LocalPoint(PointerEventData eventData)
+    {
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(Area, eventData.Position, eventData.PressEventCamera, out var local);
+        return local;
+    }
+
+    static Vector2 Clamp(Vector2 v, float length) => v.Length() > length ? Vector2.Normalize(v) * length : v;
+
+    float CheckRange(float value) => value > 0f && float.IsFinite(value) ? value
+        : throw new ArgumentOutOfRangeException(nameof(movementRange), value, $"FloatingOnScreenStick on '{Name}': m_MovementRange must be a positive number.");
+}
