@@ -45,6 +45,7 @@ sealed class DesktopHost : IDisposable
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });
+        Screen.SetDpi(96f * MathF.Max(Raylib.GetWindowScaleDPI().X, 0.1f));
         if (!options.NoAudio)
         {
             Raylib.InitAudioDevice();
