@@ -1,0 +1,183 @@
+using System.Numerics;
+using Rode.Engine;
+using Rode.Game;
+
+namespace Rode.Game.Tests.HUD;
+
+public sealed class LookPadAndButtonTests : HudTest
+{
+    readonly Canvas canvas;
+    readonly List<string> calls = new();
+
+    public LookPadAndButtonTests() => canvas = MakeCanvas();
+
+    [Fact]
+    public void A_drag_on_the_look_pad_gives_an_eighth_of_the_finger_movement_and_zero_once_released()
+    {
+        var pad = MakeLookPad(canvas.Transform);
+        Frame();
+        var at = CentreOf((RectTransform)pad.Transform);
+        Injector.PointerDown(3, at);
+        Frame();
+        Assert.True(pad.IsPressed());
+        Assert.Equal(Vector2.Zero, pad.LookInput());
+
+        Injector.PointerMove(3, at + new Vector2(40f, -16f));
+        Frame();
+        Near(new Vector2(5f, -2f), pad.LookInput());
+        Near(new Vector2(40f, -16f) / Frame60, pad.TouchInput, 1);
+
+        Frame();
+        Assert.Equal(Vector2.Zero, pad.LookInput());
+
+        Injector.PointerMove(3, at + new Vector2(48f, -16f));
+        Frame();
+        Near(new Vector2(1f, 0f), pad.LookInput());
+        Injector.PointerUp(3, at + new Vector2(48f, -16f));
+        Frame();
+        Assert.False(pad.IsPressed());
+        Assert.Equal(Vector2.Zero, pad.LookInput());
+    }
+
+    [Fact]
+    public void The_look_pad_gives_nothing_while_the_game_is_paused()
+    {
+        var pad = MakeLookPad(canvas.Transform);
+        Frame();
+        var at = CentreOf((RectTransform)pad.Transform);
+        Injector.PointerDown(0, at);
+        Frame();
+        Time.TimeScale = 0f;
+        Injector.PointerMove(0, at + new Vector2(60f, 0f));
+        Frame();
+        Assert.Equal(Vector2.Zero, pad.LookInput());
+
+        Time.TimeScale = 1f;
+        Frame();
+        Near(new Vector2(7.5f, 0f), pad.LookInput());
+    }
+
+    [Fact]
+    public void Disabling_the_look_pad_stops_its_input()
+    {
+        var pad = MakeLookPad(canvas.Transform);
+        Frame();
+        var at = CentreOf((RectTransform)pad.Transform);
+        Injector.PointerDown(0, at);
+        Frame();
+        Injector.PointerMove(0, at + new Vector2(30f, 0f));
+        Frame();
+        pad.Enabled = false;
+        Assert.Equal(Vector2.Zero, pad.TouchInput);
+    }
+
+    [Fact]
+    public void Button_down_and_up_reach_the_subscribers_in_order()
+    {
+        var jump = MakeButton(canvas.Transform, "Jump", new Vector2(-200f, -500f));
+        jump.AddPointerDownAction(() => calls.Add("jump"));
+        jump.AddPointerDownAction(() => calls.Add("sound"));
+        jump.AddPointerUpAction(() => calls.Add("stop"));
+        Frame();
+
+        var at = CentreOf((RectTransform)jump.Transform);
+        Injector.PointerDown(0, at);
+        Frame();
+        Assert.Equal(new[] { "jump", "sound" }, calls);
+        Injector.PointerUp(0, at + new Vector2(300f, 0f));
+        Frame();
+        Assert.Equal(new[] { "jump", "sound", "stop" }, calls);
+    }
+
+    [Fact]
+    public void Set_replaces_the_actions_and_remove_takes_out_the_last_occurrence()
+    {
+        var button = MakeButton(canvas.Transform, "Fire", Vector2.Zero);
+        Action a = () => calls.Add("a");
+        Action b = () => calls.Add("b");
+        button.AddPointerDownAction(a);
+        button.AddPointerDownAction(b);
+        button.AddPointerDownAction(a);
+        button.RemovePointerDownAction(a);
+        button.Press();
+        Assert.Equal(new[] { "a", "b" }, calls);
+
+        calls.Clear();
+        button.SetPointerDownAction(b);
+        button.Press();
+        button.SetPointerUpAction(null);
+        button.Release();
+        Assert.Equal(new[] { "b" }, calls);
+    }
+
+    [Fact]
+    public void The_stick_stays_held_while_another_finger_taps_a_button()
+    {
+        var stick = MakeStick(canvas.Transform);
+        var jump = MakeButton(canvas.Transform, "Jump", new Vector2(-200f, -500f));
+        jump.AddPointerDownAction(() => calls.Add("down"));
+        jump.AddPointerUpAction(() => calls.Add("up"));
+        Frame();
+
+        var area = (RectTransform)stick.Transform;
+        Injector.PointerDown(0, ScreenOf(area, Vector2.Zero));
+        Frame();
+        Injector.PointerMove(0, ScreenOf(area, new Vector2(0f, 120f)));
+        Frame();
+        var button = CentreOf((RectTransform)jump.Transform);
+        Injector.PointerDown(1, button);
+        Frame();
+        Injector.PointerUp(1, button);
+        Frame();
+
+        Assert.Equal(new[] { "down", "up" }, calls);
+        Near(new Vector2(0f, 1f), stick.Input);
+    }
+
+    [Fact]
+    public void Keys_press_and_release_their_buttons_and_tap_ui_buttons_but_not_hidden_ones()
+    {
+        var jump = MakeButton(canvas.Transform, "Jump", new Vector2(-200f, -500f));
+        var fire = MakeButton(canvas.Transform, "Fire", new Vector2(-400f, -500f));
+        var tap = MakeRect("Skill", canvas.Transform, Vector2.One, new Vector2(0.5f), new Vector2(-300f, -300f), new Vector2(120f, 120f), typeof(Image), typeof(Button))
+            .GameObject.GetComponent<Button>()!;
+        jump.AddPointerDownAction(() => calls.Add("jump"));
+        jump.AddPointerUpAction(() => calls.Add("land"));
+        fire.AddPointerDownAction(() => calls.Add("fire"));
+        tap.onClick.AddListener(() => calls.Add("skill"));
+        AddConfigured<HudKeyControls>(new GameObject("Keys"), k => k.bindings = new List<HudKeyBinding>
+        {
+            new() { key = Key.Space, button = jump },
+            new() { key = Key.F, button = fire },
+            new() { key = Key.Digit1, tapButton = tap },
+        });
+        fire.GameObject.SetActive(false);
+
+        Injector.PressKey(Key.Space);
+        Injector.PressKey(Key.F);
+        Injector.PressKey(Key.Digit1);
+        Frame();
+        Assert.Equal(new[] { "jump", "skill" }, calls);
+        Frame();
+        Injector.ReleaseKey(Key.Space);
+        Frame();
+        Assert.Equal(new[] { "jump", "skill", "land" }, calls);
+
+        calls.Clear();
+        Injector.PressKey(Key.Space);
+        Injector.ReleaseKey(Key.Space);
+        Frame();
+        Assert.Equal(new[] { "jump", "land" }, calls);
+    }
+
+    [Fact]
+    public void A_key_binding_must_name_exactly_one_control()
+    {
+        var go = new GameObject("Keys");
+        go.SetActive(false);
+        var keys = go.AddComponent<HudKeyControls>();
+        keys.bindings.Add(new HudKeyBinding { key = Key.Space });
+        var e = Assert.ThrowsAny<Exception>(() => go.SetActive(true));
+        Assert.Contains("bindings[0]", e.ToString());
+    }
+}
