@@ -34,7 +34,9 @@ public sealed partial class CharacterMotor : Behaviour
     public int jumpMaxCount = 1;
     /// <summary>Seconds after walking off a ledge during which the first jump is still allowed.</summary>
     public float jumpPostGroundedTime = 0.1f;
+    /// <summary>Multiplies the strength of the world's gravity (<see cref="Physics.Gravity"/>) for this character.</summary>
     public float gravityScale = 1f;
+    /// <summary>Which way this character falls; the strength is the world's.</summary>
     public Vector3 gravityDirection = -Vector3.UnitY;
     public RotationMode rotationMode = RotationMode.OrientToMovement;
     /// <summary>Degrees per second when orienting to movement.</summary>
@@ -64,6 +66,7 @@ public sealed partial class CharacterMotor : Behaviour
     bool paused;
     GroundInfo ground = GroundInfo.None;
     Camera? cameraReference;
+    Animator? animator;
     readonly PendingForces forces = new();
     readonly PlatformRider rider = new();
     readonly MotorCollision collision;
@@ -188,6 +191,17 @@ public sealed partial class CharacterMotor : Behaviour
 
     /// <summary>The object the character stands on and rides, or null.</summary>
     public Transform? Platform => rider.Platform;
+
+    /// <summary>The animator of the character's model: the first one on its object or its children, found again
+    /// when the model is swapped.</summary>
+    public Animator? Animator
+    {
+        get
+        {
+            if (animator == null || !animator.Transform.IsChildOf(Transform)) animator = GetComponentInChildren<Animator>(true);
+            return animator;
+        }
+    }
 
     /// <summary>The character's own collider, which its queries ignore.</summary>
     public CapsuleCollider Capsule => capsule;

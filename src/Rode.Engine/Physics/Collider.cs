@@ -10,7 +10,7 @@ public abstract partial class Collider : Behaviour
 {
     public bool isTrigger;
 
-    /// <summary>Friction and bounciness; null uses <see cref="PhysicMaterial.Default"/>.</summary>
+    /// <summary>Friction and bounciness; null means friction <see cref="PhysicMaterial.DefaultFriction"/> and no bounce.</summary>
     public PhysicMaterial? material;
 
     internal PhysicsBody? body;
@@ -18,6 +18,8 @@ public abstract partial class Collider : Behaviour
     internal bool appliedTrigger;
     internal int appliedLayer;
     internal ShapeFrame builtFrame;
+    // The parent the collider had when it joined its body: a new parent may mean a new body.
+    internal Transform? homeParent;
 
     public int Layer => gameObject.Layer;
 
@@ -30,8 +32,6 @@ public abstract partial class Collider : Behaviour
 
     /// <summary>The body this collider moves with, or null when it is static.</summary>
     public Rigidbody? AttachedRigidbody => body?.Component;
-
-    internal PhysicMaterial Material => material ?? PhysicMaterial.Default;
 
     /// <summary>The world-space box around the collider's shapes (empty when it is not in the world).</summary>
     public Bounds Bounds

@@ -3,10 +3,10 @@ namespace Rode.Engine;
 /// <summary>Surface response of a collider. Two touching bodies use the larger friction and the larger bounciness.</summary>
 public sealed class PhysicMaterial : Asset
 {
-    public float friction = 0.6f;
-    public float bounciness;
+    public const float DefaultFriction = 0.6f;
 
-    public static PhysicMaterial Default { get; } = new();
+    public float friction = DefaultFriction;
+    public float bounciness;
 
     internal void Validate(string owner)
     {

@@ -23,8 +23,9 @@ public static class Physics
 
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => Module.Layers.Ignores(layer1, layer2);
 
-    /// <summary>Pushes transform changes made since the last physics step into the world now.</summary>
-    public static void SyncTransforms() => Module.SyncTransforms();
+    /// <summary>Pushes transform changes made since the last physics step into the world now. Kinematic bodies keep
+    /// their place until the coming step moves them there (with the velocity that carries what they hold).</summary>
+    public static void SyncTransforms() => Module.SyncTransforms(Time.FixedDeltaTime);
 
     // ---- rays ----
 

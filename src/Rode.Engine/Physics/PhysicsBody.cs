@@ -52,6 +52,9 @@ internal sealed class PhysicsBody
 
     public bool Removed { get; private set; }
 
+    /// <summary>Where the module keeps this body in its list.</summary>
+    public int ListIndex { get; set; }
+
     /// <summary>The velocity the body entered the last world step with (collisions report the approach speed).</summary>
     public Vector3 VelocityBeforeStep { get; set; }
 
@@ -63,6 +66,7 @@ internal sealed class PhysicsBody
     {
         Colliders.Add(c);
         c.body = this;
+        c.homeParent = c.Transform.parent;
         MarkShapesDirty();
     }
 
@@ -118,6 +122,7 @@ internal sealed class PhysicsBody
         if (Transform.LossyScale != SyncedScale) return true;
         foreach (var c in Colliders)
         {
+            if (!ReferenceEquals(c.Transform.parent, c.homeParent)) module.RequestRehome(c);
             if (c.isTrigger != c.appliedTrigger || c.Layer != c.appliedLayer || c.ShapeDataChanged()) return true;
             if (!ReferenceEquals(c.Transform, Transform) && !SameFrame(FrameOf(c), c.builtFrame)) return true;
         }
@@ -218,6 +223,20 @@ internal sealed class PhysicsBody
         return total > 1e-12f ? sum / total : Vector3.Zero;
     }
 
+    /// <summary>Moves the centre of mass without rebuilding: the shapes shift the other way, the body's origin follows.</summary>
+    public void MoveCenterOfMass(Vector3 centre)
+    {
+        if (rebuildQueued || !IsDynamic || Colliders.Exists(c => c.shapes.Exists(s => s is not ColliderShape)))
+        {
+            MarkShapesDirty();
+            return;
+        }
+        ShiftShapes(CenterOfMass - centre);
+        CenterOfMass = centre;
+        ApplyMass(Component!.Mass);
+        Body.Position = BodyPositionOf(Transform.Position, Transform.Rotation);
+    }
+
     void ShiftShapes(Vector3 offset)
     {
         if (offset == Vector3.Zero) return;
@@ -256,10 +275,18 @@ internal sealed class PhysicsBody
         foreach (var c in Colliders)
         {
             if (c.appliedTrigger) continue;
-            var m = c.Material;
-            m.Validate(c.Name);
-            Body.Friction = m.friction;
-            Body.Restitution = m.bounciness;
+            var m = c.material;
+            try
+            {
+                m?.Validate(c.Name);
+            }
+            catch (ArgumentException e)
+            {
+                Log.Error(e.Message + " The default material is used until fixed.");
+                m = null;
+            }
+            Body.Friction = m?.friction ?? PhysicMaterial.DefaultFriction;
+            Body.Restitution = m?.bounciness ?? 0f;
             return;
         }
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Rode.Engine;
@@ -18,16 +17,21 @@ public sealed class PhysicsModule : EngineModule
     public const float MinimumStep = 1e-5f;
 
     const int Substeps = 2;
-    const float SnapTolerance = 1e-5f;
+    /// <summary>A kinematic body whose transform jumps faster than this is placed, not driven (a respawn, not a ride).</summary>
+    public const float KinematicTeleportSpeed = 100f;
 
     readonly List<PhysicsBody> bodies = new();
     readonly List<PhysicsBody> statics = new();
     readonly List<PhysicsBody> allBodies = new();
+    // Colliders waiting for their body, in arrival order; the set says which are still waiting.
     readonly List<Collider> pendingHome = new();
+    readonly HashSet<Collider> pendingSet = new(ReferenceEqualityComparer.Instance);
     readonly List<PhysicsBody> rebuildQueue = new();
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Action<float>> preSteps = new();
+    // A copy to run from, so an action may add or remove actions; remade only when the list changes.
+    Action<float>[] preStepRun = Array.Empty<Action<float>>();
     readonly List<WheelCollider> wheels = new();
     readonly TriggerPass triggerPass;
     readonly ContactPass contactPass;
@@ -44,6 +48,7 @@ public sealed class PhysicsModule : EngineModule
         triggerPass = new TriggerPass(this);
         contactPass = new ContactPass(this);
         World.PreSubStep += step => StepWheels(step.SubstepDt);
+        World.PostSubStep += _ => contactPass.AfterSubStep();
     }
 
     internal static PhysicsModule Current => Engine.Runtime.Current.GetModule<PhysicsModule>();
@@ -94,9 +99,15 @@ public sealed class PhysicsModule : EngineModule
     {
         ArgumentNullException.ThrowIfNull(action);
         preSteps.Add(action);
+        preStepRun = preSteps.ToArray();
     }
 
-    public bool RemovePreStep(Action<float> action) => preSteps.Remove(action);
+    public bool RemovePreStep(Action<float> action)
+    {
+        if (!preSteps.Remove(action)) return false;
+        preStepRun = preSteps.ToArray();
+        return true;
+    }
 
     // ---- the step ----
 
@@ -104,14 +115,15 @@ public sealed class PhysicsModule : EngineModule
     {
         if (!(dt >= 0f) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step lasts 0 or more seconds.");
         SyncTransforms(dt);
-        if (preSteps.Count > 0)
+        if (preStepRun.Length > 0)
         {
-            foreach (var action in preSteps.ToArray()) action(dt);
+            foreach (var action in preStepRun) action(dt);
             SyncTransforms(dt);
         }
         if (dt < MinimumStep) return;
         ApplyForces(dt);
         foreach (var wheel in wheels) wheel.BeginStep();
+        contactPass.BeginStep();
         InWorldStep = true;
         try
         {
@@ -121,70 +133,28 @@ public sealed class PhysicsModule : EngineModule
         {
             InWorldStep = false;
         }
-        SyncBack(dt);
+        SyncBack();
         triggerPass.Run();
         contactPass.Run();
     }
 
     /// <summary>Pushes transform changes into the world: teleports dynamic bodies, moves static ones, gives kinematic
     /// ones the velocity that reaches their new pose within the coming step, and rebuilds changed shapes.</summary>
-    internal void SyncTransforms(float dt = 0f)
+    internal void SyncTransforms(float dt)
     {
         EnsureStructure();
         foreach (var b in bodies)
         {
             if (b.NeedsRebuild()) b.Rebuild();
-            if (b.Component!.IsKinematic) DriveKinematic(b, dt);
-            else if (Moved(b)) Teleport(b);
+            if (b.Component!.IsKinematic) BodySync.DriveKinematic(b, dt);
+            else if (BodySync.Moved(b)) BodySync.Teleport(b);
         }
         foreach (var s in statics)
         {
             if (s.NeedsRebuild()) s.Rebuild();
-            else if (Moved(s)) Teleport(s);
+            else if (BodySync.Moved(s)) BodySync.Teleport(s);
         }
-    }
-
-    static bool Moved(PhysicsBody b) => b.Transform.Position != b.SyncedPosition || b.Transform.Rotation != b.SyncedRotation;
-
-    static void Teleport(PhysicsBody b)
-    {
-        var position = b.Transform.Position;
-        var rotation = b.Transform.Rotation;
-        b.Body.Position = b.BodyPositionOf(position, rotation);
-        b.Body.Orientation = rotation.ToJ();
-        b.SyncedPosition = position;
-        b.SyncedRotation = rotation;
-    }
-
-    static void DriveKinematic(PhysicsBody b, float dt)
-    {
-        var rb = b.Component!;
-        var targetRotation = rb.rotateTarget ?? b.Transform.Rotation;
-        var targetPosition = rb.moveTarget ?? b.Transform.Position;
-        if (dt < MinimumStep)
-        {
-            b.Body.Velocity = JVector.Zero;
-            b.Body.AngularVelocity = JVector.Zero;
-            if (targetPosition != b.SyncedPosition || targetRotation != b.SyncedRotation) Teleport(b);
-            return;
-        }
-        var current = b.Body.Orientation.ToNumerics();
-        var goal = b.BodyPositionOf(targetPosition, targetRotation).ToNumerics();
-        b.Body.Velocity = ((goal - b.Body.Position.ToNumerics()) / dt).ToJ();
-        b.Body.AngularVelocity = (AngularDelta(current, targetRotation) / dt).ToJ();
-        if (b.Body.Velocity.LengthSquared() > 0f || b.Body.AngularVelocity.LengthSquared() > 0f) b.Body.SetActivationState(true);
-    }
-
-    /// <summary>The rotation vector (axis × radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
-    static Vector3 AngularDelta(Quaternion from, Quaternion to)
-    {
-        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (delta.W < 0f) delta = -delta;
-        var axis = new Vector3(delta.X, delta.Y, delta.Z);
-        float sinHalf = axis.Length();
-        if (sinHalf < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
-        return axis / sinHalf * angle;
+        if (pendingHome.Count > 0) EnsureStructure();
     }
 
     void ApplyForces(float dt)
@@ -199,7 +169,7 @@ public sealed class PhysicsModule : EngineModule
                 b.VelocityBeforeStep = b.Body.Velocity.ToNumerics();
                 continue;
             }
-            if (newDamping || b.AppliedDrag != rb.Drag || b.AppliedAngularDrag != rb.AngularDrag) ApplyDamping(b, rb, dt);
+            if (newDamping || b.AppliedDrag != rb.Drag || b.AppliedAngularDrag != rb.AngularDrag) BodySync.ApplyDamping(b, rb, dt);
             var body = b.Body;
             if (rb.forces.IsEmpty)
             {
@@ -214,69 +184,14 @@ public sealed class PhysicsModule : EngineModule
         }
     }
 
-    static void ApplyDamping(PhysicsBody b, Rigidbody rb, float dt)
-    {
-        // v ← v / (1 + k·dt) is v·(1 − f) with f = k·dt / (1 + k·dt): always in [0, 1), never reverses motion.
-        float linear = rb.Drag * dt / (1f + rb.Drag * dt);
-        float angular = rb.AngularDrag * dt / (1f + rb.AngularDrag * dt);
-        b.Body.Damping = (linear, angular);
-        b.AppliedDrag = rb.Drag;
-        b.AppliedAngularDrag = rb.AngularDrag;
-    }
-
-    void SyncBack(float dt)
+    void SyncBack()
     {
         foreach (var b in bodies)
         {
             var rb = b.Component!;
-            if (rb.IsKinematic) SettleKinematic(b, rb, dt);
-            else if (b.Body.IsActive) FollowBody(b, rb);
+            if (rb.IsKinematic) BodySync.SettleKinematic(b, rb);
+            else if (b.Body.IsActive) BodySync.FollowBody(b, rb);
         }
-    }
-
-    static void FollowBody(PhysicsBody b, Rigidbody rb)
-    {
-        var body = b.Body;
-        var rotation = body.Orientation.ToNumerics();
-        var position = b.TransformPositionOf(body.Position, rotation);
-        rb.previousPosition = b.SyncedPosition;
-        rb.previousRotation = b.SyncedRotation;
-        if (!MathUtil.IsFinite(position) || !MathUtil.IsFinite(rotation))
-        {
-            Log.Error($"The body of '{rb.Name}' left the finite world; it is put back where it was, at rest.");
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            Teleport(b);
-            return;
-        }
-        var t = b.Transform;
-        t.SetPositionAndRotation(position, rotation);
-        b.SyncedPosition = t.Position;
-        b.SyncedRotation = t.Rotation;
-    }
-
-    static void SettleKinematic(PhysicsBody b, Rigidbody rb, float dt)
-    {
-        var body = b.Body;
-        rb.kinematicVelocity = body.Velocity.ToNumerics();
-        rb.kinematicAngularVelocity = body.AngularVelocity.ToNumerics();
-        var t = b.Transform;
-        var position = rb.moveTarget ?? t.Position;
-        var rotation = rb.rotateTarget ?? t.Rotation;
-        rb.moveTarget = null;
-        rb.rotateTarget = null;
-        rb.previousPosition = b.SyncedPosition;
-        rb.previousRotation = b.SyncedRotation;
-        if (position != t.Position || rotation != t.Rotation) t.SetPositionAndRotation(position, rotation);
-        b.SyncedPosition = t.Position;
-        b.SyncedRotation = t.Rotation;
-        // Integration lands close to the goal; only a visible drift is corrected (placing the body drops its contacts).
-        var goal = b.BodyPositionOf(b.SyncedPosition, b.SyncedRotation);
-        if ((goal - body.Position).LengthSquared() > SnapTolerance * SnapTolerance) body.Position = goal;
-        if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), b.SyncedRotation)) < 1f - SnapTolerance) body.Orientation = b.SyncedRotation.ToJ();
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
-        _ = dt;
     }
 
     void StepWheels(float h)
@@ -293,17 +208,29 @@ public sealed class PhysicsModule : EngineModule
     internal void ColliderEnabled(Collider c)
     {
         c.Validate();
-        if (!pendingHome.Contains(c)) pendingHome.Add(c);
+        Await(c);
     }
 
     internal void ColliderDisabled(Collider c)
     {
-        pendingHome.Remove(c);
+        pendingSet.Remove(c);
         if (c.body is { } b) DetachFrom(b, c);
+    }
+
+    /// <summary>Looks again for the collider's body at the next structure pass (its object changed parent).</summary>
+    internal void RequestRehome(Collider c)
+    {
+        c.homeParent = c.Transform.parent;
+        Await(c);
     }
 
     internal void RigidbodyEnabled(Rigidbody rb)
     {
+        foreach (var other in rb.GameObject.GetComponents<Rigidbody>())
+        {
+            if (!ReferenceEquals(other, rb) && other.body is not null)
+                throw new InvalidOperationException($"'{rb.Name}' already has a Rigidbody; an object takes one.");
+        }
         var b = new PhysicsBody(this, rb.Transform, rb);
         try
         {
@@ -314,12 +241,12 @@ public sealed class PhysicsModule : EngineModule
             World.Remove(b.Body);
             throw;
         }
-        bodies.Add(b);
+        Add(bodies, b);
         allBodiesDirty = true;
         b.MarkShapesDirty();
         foreach (var c in rb.GetComponentsInChildren<Collider>())
         {
-            if (c.IsActiveAndEnabled && !pendingHome.Contains(c)) pendingHome.Add(c);
+            if (c.IsActiveAndEnabled) Await(c);
         }
     }
 
@@ -328,11 +255,11 @@ public sealed class PhysicsModule : EngineModule
         if (rb.body is not { } b) return;
         foreach (var c in b.Colliders.ToArray())
         {
-            if (!pendingHome.Contains(c)) pendingHome.Add(c);
+            Await(c);
         }
         rb.Unbind();
         b.Remove();
-        bodies.Remove(b);
+        Remove(bodies, b);
         allBodiesDirty = true;
     }
 
@@ -341,7 +268,7 @@ public sealed class PhysicsModule : EngineModule
         b.Detach(c);
         if (!b.IsStatic) return;
         b.Remove();
-        statics.Remove(b);
+        Remove(statics, b);
         allBodiesDirty = true;
     }
 
@@ -362,14 +289,14 @@ public sealed class PhysicsModule : EngineModule
         pendingHome.Clear();
         foreach (var c in colliders)
         {
-            if (!c.IsActiveAndEnabled) continue;
+            if (!pendingSet.Remove(c) || !c.IsActiveAndEnabled) continue;
             var home = HomeOf(c);
             if (home is not null && ReferenceEquals(c.body, home)) continue;
             if (c.body is { } old) DetachFrom(old, c);
             if (home is null)
             {
                 home = new PhysicsBody(this, c.Transform, null);
-                statics.Add(home);
+                Add(statics, home);
                 allBodiesDirty = true;
             }
             home.Attach(c);
@@ -390,6 +317,27 @@ public sealed class PhysicsModule : EngineModule
     }
 
     internal void QueueRebuild(PhysicsBody b) => rebuildQueue.Add(b);
+
+    void Await(Collider c)
+    {
+        if (pendingSet.Add(c)) pendingHome.Add(c);
+    }
+
+    // Order does not matter to the lists of bodies, so removal swaps the last one in.
+    static void Add(List<PhysicsBody> list, PhysicsBody b)
+    {
+        b.ListIndex = list.Count;
+        list.Add(b);
+    }
+
+    static void Remove(List<PhysicsBody> list, PhysicsBody b)
+    {
+        int last = list.Count - 1;
+        var moved = list[last];
+        list[b.ListIndex] = moved;
+        moved.ListIndex = b.ListIndex;
+        list.RemoveAt(last);
+    }
 
     void RebuildEverything()
     {

@@ -8,7 +8,9 @@ namespace Rode.Engine;
 /// Simulates its object: one per object, moving the colliders on it and on its children. Forces are queued and
 /// take effect in the next world step, so a velocity read in the same physics callback still sees the old value;
 /// velocity writes act at once. A kinematic body follows its transform (or <see cref="MovePosition"/>) and reports
-/// the velocity of that motion, so it carries what stands on it. Writing the transform of a dynamic body teleports it.
+/// the velocity of that motion, so it carries what stands on it; a jump faster than
+/// <see cref="PhysicsModule.KinematicTeleportSpeed"/>, or a write to <see cref="Position"/>, places it instead.
+/// Writing the transform of a dynamic body teleports it.
 /// </summary>
 public sealed class Rigidbody : Behaviour
 {
@@ -129,8 +131,9 @@ public sealed class Rigidbody : Behaviour
         set
         {
             RequireFinite(value, nameof(CenterOfMass));
+            if (explicitCenterOfMass == value) return;
             explicitCenterOfMass = value;
-            body?.MarkShapesDirty();
+            body?.MoveCenterOfMass(value);
         }
     }
 
@@ -325,14 +328,14 @@ public sealed class Rigidbody : Behaviour
         previousRotation = Transform.Rotation;
     }
 
+    /// <summary>The body left the world (disabled or deactivated): it comes back at rest, with nothing queued.</summary>
     internal void Unbind()
     {
-        if (body is not null && !isKinematic)
-        {
-            pendingVelocity = body.Body.Velocity.ToNumerics();
-            pendingAngularVelocity = body.Body.AngularVelocity.ToNumerics();
-        }
         body = null;
+        pendingVelocity = Vector3.Zero;
+        pendingAngularVelocity = Vector3.Zero;
+        kinematicVelocity = Vector3.Zero;
+        kinematicAngularVelocity = Vector3.Zero;
         forces.Clear();
         moveTarget = null;
         rotateTarget = null;
@@ -342,14 +345,9 @@ public sealed class Rigidbody : Behaviour
     {
         PhysicsModule.Current.EnsureStructure();
         if (body is null) return;
-        var rotation = Transform.Rotation;
-        var position = Transform.Position;
-        body.Body.Position = body.BodyPositionOf(position, rotation);
-        body.Body.Orientation = rotation.ToJ();
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
-        previousPosition = position;
-        previousRotation = rotation;
+        BodySync.Teleport(body);
+        previousPosition = body.SyncedPosition;
+        previousRotation = body.SyncedRotation;
     }
 
     static MotionAxes AllowedMotionOf(RigidbodyConstraints c)

@@ -309,6 +309,23 @@ public sealed class MovementModeTests : EngineTest
         Assert.InRange(character.Position.Z, 2.5f - character.radius - 0.2f, 2.5f - character.radius + 0.2f);
     }
 
+    [Fact]
+    public void The_animator_is_the_models_and_is_found_again_after_a_swap()
+    {
+        var character = Character(new Vector3(0, 10, 0));
+        Assert.Null(character.Animator);
+        var model = new GameObject("Model");
+        model.Transform.SetParent(character.Transform);
+        var first = model.AddComponent<Animator>();
+        Assert.Same(first, character.Animator);
+
+        Object.DestroyImmediate(model);
+        var swapped = new GameObject("Robot");
+        swapped.Transform.SetParent(character.Transform);
+        var second = swapped.AddComponent<Animator>();
+        Assert.Same(second, character.Animator);
+    }
+
     sealed class TriggerCounter : Rode.Engine.Behaviour
     {
         public int entered;

@@ -180,6 +180,12 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(new Vector3(0f, -1f, 0f), rb.CenterOfMass);
         Steps(1);
         Assert.Equal(new Vector3(0f, -1f, 0f), rb.CenterOfMass);
+        Assert.Equal(new Vector3(0f, -1f, 0f), rb.WorldCenterOfMass - rb.Position);
+        // The shapes stay where the colliders are.
+        Assert.True(Rode.Engine.Physics.Raycast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal(4.5f, hit.Distance, 2);
+        rb.ResetCenterOfMass();
+        Assert.InRange(rb.CenterOfMass.X, 0.49f, 0.51f);
     }
 
     [Fact]
@@ -208,5 +214,98 @@ public sealed class BodyTests : PhysicsTest
         rb.WakeUp();
         Steps(1);
         Assert.False(rb.IsSleeping);
+    }
+
+    [Fact]
+    public void An_object_takes_one_rigidbody()
+    {
+        var go = Box("Crate", Vector3.Zero);
+        Body(go);
+        var error = Assert.Throws<InvalidOperationException>(() => go.AddComponent<Rigidbody>());
+        Assert.Contains("'Crate'", error.Message);
+    }
+
+    [Fact]
+    public void A_collider_parented_under_a_body_at_run_time_moves_with_it()
+    {
+        var rb = FloatingBall(mass: 1f);
+        var fin = Box("Fin", new Vector3(3f, 0f, 0f));
+        Steps(1);
+        Assert.Null(fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        fin.Transform.SetParent(rb.Transform);
+        rb.Velocity = new Vector3(0f, 0f, 1f);
+        Steps(10);
+        Assert.Same(rb, fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
+        Assert.True(Rode.Engine.Physics.Raycast(new Vector3(3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Fin", hit.Collider.Name);
+        fin.Transform.SetParent(null);
+        Steps(1);
+        Assert.Null(fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
+    }
+
+    [Fact]
+    public void Interpolation_blends_the_last_two_steps_when_on()
+    {
+        var rb = FloatingBall();
+        rb.Velocity = new Vector3(1f, 0f, 0f);
+        Steps(1);
+        rb.GetRenderPose(0f, out var off, out _);
+        Assert.Equal(rb.Transform.Position, off);
+        rb.Interpolation = RigidbodyInterpolation.Interpolate;
+        Steps(1);
+        rb.GetRenderPose(0f, out var previous, out _);
+        rb.GetRenderPose(0.5f, out var halfway, out _);
+        Assert.Equal(0.02f, previous.X, 3);
+        Assert.Equal(0.03f, halfway.X, 3);
+    }
+
+    [Fact]
+    public void A_kinematic_body_that_jumps_far_is_placed_without_a_burst_of_speed()
+    {
+        var rb = Body(Box("Respawn", Vector3.Zero), kinematic: true);
+        Steps(1);
+        rb.Transform.Position = new Vector3(0f, 0f, 50f);
+        Steps(1);
+        Assert.Equal(50f, rb.Transform.Position.Z, 3);
+        Assert.Equal(Vector3.Zero, rb.Velocity);
+        Assert.True(Rode.Engine.Physics.Raycast(new Vector3(0f, 5f, 50f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Respawn", hit.Collider.Name);
+    }
+
+    sealed class DropOnEnable : Rode.Engine.Behaviour
+    {
+        protected override void OnEnable() => GetComponent<Rigidbody>()!.AddForce(Vector3.UnitY * -50f, ForceMode.VelocityChange);
+    }
+
+    [Fact]
+    public void A_pooled_body_comes_back_at_rest_and_takes_a_push_queued_while_waking()
+    {
+        var ball = Sphere("Fireball", Vector3.Zero);
+        ball.SetActive(false);
+        ball.AddComponent<DropOnEnable>();
+        var rb = Body(ball);
+        rb.UseGravity = false;
+        ball.SetActive(true);
+        Steps(1);
+        Assert.Equal(-50f, rb.Velocity.Y, 2);
+        ball.SetActive(false);
+        ball.Transform.Position = Vector3.Zero;
+        ball.SetActive(true);
+        Steps(1);
+        Assert.Equal(-50f, rb.Velocity.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(CollisionDetectionMode.Discrete, true)]
+    [InlineData(CollisionDetectionMode.Continuous, false)]
+    public void Continuous_detection_stops_a_fast_body_at_a_thin_wall(CollisionDetectionMode mode, bool tunnels)
+    {
+        Box("Wall", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 0.1f));
+        var rb = Body(Sphere("Bullet", Vector3.Zero, 0.1f));
+        rb.UseGravity = false;
+        rb.CollisionDetectionMode = mode;
+        rb.Velocity = new Vector3(0f, 0f, 200f);
+        Steps(5);
+        Assert.Equal(tunnels, rb.Transform.Position.Z > 5f);
     }
 }
