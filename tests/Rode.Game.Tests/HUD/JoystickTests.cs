@@ -118,42 +118,6 @@ public sealed class JoystickTests : HudTest
     }
 
     [Theory]
-    [InlineData(Key.D, 1f, 0f)]
-    [InlineData(Key.LeftArrow, -1f, 0f)]
-    [InlineData(Key.W, 0f, 1f)]
-    [InlineData(Key.DownArrow, 0f, -1f)]
-    public void Movement_keys_push_the_stick_through_the_key_controls(Key key, float x, float y)
-    {
-        AddConfigured<HudKeyControls>(new GameObject("Keys"), k => k.joyStick = stick);
-        Injector.PressKey(key);
-        Frame();
-        Near(new Vector2(x, y), stick.Input);
-        Assert.True(Knob.GameObject.ActiveSelf);
-
-        Injector.ReleaseKey(key);
-        Frame();
-        Assert.Equal(Vector2.Zero, stick.Input);
-        Assert.False(Knob.GameObject.ActiveSelf);
-    }
-
-    [Fact]
-    public void Two_movement_keys_give_a_unit_diagonal_and_a_finger_takes_over_from_the_keys()
-    {
-        AddConfigured<HudKeyControls>(new GameObject("Keys"), k => k.joyStick = stick);
-        Injector.PressKey(Key.W);
-        Injector.PressKey(Key.D);
-        Frame();
-        Near(Vector2.Normalize(Vector2.One), stick.Input);
-
-        Press(Vector2.Zero);
-        Move(new Vector2(-120f, 0f));
-        Near(new Vector2(-1f, 0f), stick.Input);
-        Lift(new Vector2(-120f, 0f));
-        Frame();
-        Near(Vector2.Normalize(Vector2.One), stick.Input);
-    }
-
-    [Theory]
     [InlineData(0f)]
     [InlineData(-5f)]
     [InlineData(float.NaN)]

@@ -71,6 +71,15 @@ public sealed class LookPadAndButtonTests : HudTest
         Assert.Equal(Vector2.Zero, pad.TouchInput);
     }
 
+    void Tap(ButtonHandler button)
+    {
+        var at = CentreOf((RectTransform)button.Transform);
+        Injector.PointerDown(0, at);
+        Frame();
+        Injector.PointerUp(0, at);
+        Frame();
+    }
+
     [Fact]
     public void Button_down_and_up_reach_the_subscribers_in_order()
     {
@@ -99,14 +108,16 @@ public sealed class LookPadAndButtonTests : HudTest
         button.AddPointerDownAction(b);
         button.AddPointerDownAction(a);
         button.RemovePointerDownAction(a);
-        button.Press();
-        Assert.Equal(new[] { "a", "b" }, calls);
+        button.AddPointerUpAction(a);
+        button.RemovePointerUpAction(b);
+        Frame();
+        Tap(button);
+        Assert.Equal(new[] { "a", "b", "a" }, calls);
 
         calls.Clear();
         button.SetPointerDownAction(b);
-        button.Press();
         button.SetPointerUpAction(null);
-        button.Release();
+        Tap(button);
         Assert.Equal(new[] { "b" }, calls);
     }
 
@@ -132,52 +143,5 @@ public sealed class LookPadAndButtonTests : HudTest
 
         Assert.Equal(new[] { "down", "up" }, calls);
         Near(new Vector2(0f, 1f), stick.Input);
-    }
-
-    [Fact]
-    public void Keys_press_and_release_their_buttons_and_tap_ui_buttons_but_not_hidden_ones()
-    {
-        var jump = MakeButton(canvas.Transform, "Jump", new Vector2(-200f, -500f));
-        var fire = MakeButton(canvas.Transform, "Fire", new Vector2(-400f, -500f));
-        var tap = MakeRect("Skill", canvas.Transform, Vector2.One, new Vector2(0.5f), new Vector2(-300f, -300f), new Vector2(120f, 120f), typeof(Image), typeof(Button))
-            .GameObject.GetComponent<Button>()!;
-        jump.AddPointerDownAction(() => calls.Add("jump"));
-        jump.AddPointerUpAction(() => calls.Add("land"));
-        fire.AddPointerDownAction(() => calls.Add("fire"));
-        tap.onClick.AddListener(() => calls.Add("skill"));
-        AddConfigured<HudKeyControls>(new GameObject("Keys"), k => k.bindings = new List<HudKeyBinding>
-        {
-            new() { key = Key.Space, button = jump },
-            new() { key = Key.F, button = fire },
-            new() { key = Key.Digit1, tapButton = tap },
-        });
-        fire.GameObject.SetActive(false);
-
-        Injector.PressKey(Key.Space);
-        Injector.PressKey(Key.F);
-        Injector.PressKey(Key.Digit1);
-        Frame();
-        Assert.Equal(new[] { "jump", "skill" }, calls);
-        Frame();
-        Injector.ReleaseKey(Key.Space);
-        Frame();
-        Assert.Equal(new[] { "jump", "skill", "land" }, calls);
-
-        calls.Clear();
-        Injector.PressKey(Key.Space);
-        Injector.ReleaseKey(Key.Space);
-        Frame();
-        Assert.Equal(new[] { "jump", "land" }, calls);
-    }
-
-    [Fact]
-    public void A_key_binding_must_name_exactly_one_control()
-    {
-        var go = new GameObject("Keys");
-        go.SetActive(false);
-        var keys = go.AddComponent<HudKeyControls>();
-        keys.bindings.Add(new HudKeyBinding { key = Key.Space });
-        var e = Assert.ThrowsAny<Exception>(() => go.SetActive(true));
-        Assert.Contains("bindings[0]", e.ToString());
     }
 }
