@@ -21,7 +21,7 @@ public abstract class AdsTest : GameTest
     readonly (int Width, int Height) previousScreen = (Screen.Width, Screen.Height);
     RecordingAdMediation? recording;
 
-    protected AdsTest()
+    protected AdsTest(bool withContent = false) : base(withContent)
     {
         LogLines = Log.Capture();
         Screen.SetSize(1920, 1080);
