@@ -37,6 +37,11 @@ public static class DesktopProgram
             using var host = new DesktopHost(options, content);
             return host.Run();
         }
+        catch (CommandLineException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return UsageExitCode;
+        }
         catch (Exception e)
         {
             Console.Error.WriteLine($"Rode stopped: {e}");

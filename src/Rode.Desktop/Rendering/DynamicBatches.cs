@@ -8,22 +8,26 @@ sealed class InstanceGroup
     public Engine.Mesh Mesh = null!;
     public Engine.Material Material = null!;
     public Engine.Shader Shader = null!;
+    /// <summary>The detail level every instance of the group is drawn at.</summary>
+    public int Level;
     /// <summary>World matrices in Raylib's layout.</summary>
     public readonly List<Matrix4x4> Transforms = new();
     /// <summary>Squared distance of the nearest instance from the eye (transparent items sort by it).</summary>
     public float NearestDistanceSquared;
 }
 
-/// <summary>Groups this frame's moving items by mesh and material; reuses its groups frame to frame.</summary>
+/// <summary>Groups this frame's moving items by mesh, material and detail; reuses its groups frame to frame.</summary>
 sealed class DynamicBatches
 {
-    readonly Dictionary<(Engine.Mesh, Engine.Material), InstanceGroup> lookup = new(new PairComparer());
+    readonly Dictionary<(Engine.Mesh, Engine.Material, int), InstanceGroup> lookup = new(new KeyComparer());
     readonly List<InstanceGroup> groups = new();
     readonly Stack<InstanceGroup> pool = new();
 
     public IReadOnlyList<InstanceGroup> Groups => groups;
 
-    public void Update(Engine.RenderFrame frame, Vector3 eye)
+    /// <summary>Groups the moving items that <paramref name="view"/> can see; <paramref name="focalPixels"/> is the
+    /// size in pixels of one metre one metre away.</summary>
+    public void Update(Engine.RenderFrame frame, Vector3 eye, in Frustum view, float focalPixels)
     {
         foreach (var g in groups)
         {
@@ -37,28 +41,33 @@ sealed class DynamicBatches
         foreach (var item in frame.Draws)
         {
             if (item.IsStatic) continue;
-            if (!lookup.TryGetValue((item.Mesh, item.Material), out var group))
+            var (centre, radius) = Frustum.BoundingSphere(item.Mesh.Bounds, item.World);
+            if (!view.Intersects(centre, radius)) continue;
+            float distance = Vector3.Distance(centre, eye);
+            int level = DetailLevels.For(DetailLevels.Pixels(radius, distance, focalPixels));
+            var key = (item.Mesh, item.Material, level);
+            if (!lookup.TryGetValue(key, out var group))
             {
                 group = pool.Count > 0 ? pool.Pop() : new InstanceGroup();
                 group.Mesh = item.Mesh;
                 group.Material = item.Material;
                 group.Shader = item.Shader;
+                group.Level = level;
                 group.NearestDistanceSquared = float.MaxValue;
-                lookup[(item.Mesh, item.Material)] = group;
+                lookup[key] = group;
                 groups.Add(group);
             }
             group.Transforms.Add(ViewMath.ToRaylib(item.World));
-            float d = Vector3.DistanceSquared(item.World.Translation, eye);
-            if (d < group.NearestDistanceSquared) group.NearestDistanceSquared = d;
+            if (distance * distance < group.NearestDistanceSquared) group.NearestDistanceSquared = distance * distance;
         }
     }
 
-    sealed class PairComparer : IEqualityComparer<(Engine.Mesh, Engine.Material)>
+    sealed class KeyComparer : IEqualityComparer<(Engine.Mesh, Engine.Material, int)>
     {
-        public bool Equals((Engine.Mesh, Engine.Material) x, (Engine.Mesh, Engine.Material) y) =>
-            ReferenceEquals(x.Item1, y.Item1) && ReferenceEquals(x.Item2, y.Item2);
+        public bool Equals((Engine.Mesh, Engine.Material, int) x, (Engine.Mesh, Engine.Material, int) y) =>
+            ReferenceEquals(x.Item1, y.Item1) && ReferenceEquals(x.Item2, y.Item2) && x.Item3 == y.Item3;
 
-        public int GetHashCode((Engine.Mesh, Engine.Material) pair) =>
-            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.Item1), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(pair.Item2));
+        public int GetHashCode((Engine.Mesh, Engine.Material, int) key) =>
+            HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Item1), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Item2), key.Item3);
     }
 }

@@ -49,25 +49,53 @@ static class GpuMesh
     }
 }
 
-/// <summary>The GPU copy of each engine mesh drawn, uploaded again when the mesh's version changes.</summary>
+/// <summary>The GPU copy of each engine mesh drawn, with its coarser levels, uploaded again when the mesh's version changes.</summary>
 sealed class MeshCache : IDisposable
 {
-    readonly Dictionary<Engine.Mesh, (int Version, Mesh Gpu)> meshes = new(ReferenceEqualityComparer.Instance);
-
-    /// <summary>The uploaded mesh, or false for a mesh with no triangles.</summary>
-    public bool TryGet(Engine.Mesh mesh, out Mesh gpu)
+    sealed class Entry
     {
-        if (meshes.TryGetValue(mesh, out var entry) && entry.Version == mesh.Version)
-        {
-            gpu = entry.Gpu;
-            return true;
-        }
-        if (meshes.Remove(mesh, out var old)) Raylib.UnloadMesh(old.Gpu);
+        public int Version;
+        /// <summary>Per detail level; a level that saves too little repeats the finer one.</summary>
+        public Mesh[] Levels = Array.Empty<Mesh>();
+        public List<Mesh> Owned = new();
+    }
+
+    readonly Dictionary<Engine.Mesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The uploaded mesh at a detail level, or false for a mesh with no triangles.</summary>
+    public bool TryGet(Engine.Mesh mesh, int level, out Mesh gpu)
+    {
         gpu = default;
-        if (mesh.Triangles.Count == 0) return false;
-        gpu = GpuMesh.Upload(ToSpan(mesh.Vertices), ToSpan(mesh.Normals), ToSpan(mesh.UV), ToSpan(mesh.Triangles));
-        meshes[mesh] = (mesh.Version, gpu);
+        if (!meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
+        {
+            Forget(mesh);
+            if (mesh.Triangles.Count == 0) return false;
+            entry = Upload(mesh);
+            meshes[mesh] = entry;
+        }
+        gpu = entry.Levels[level];
         return true;
+    }
+
+    static Entry Upload(Engine.Mesh mesh)
+    {
+        var entry = new Entry { Version = mesh.Version, Levels = new Mesh[DetailLevels.Count] };
+        var full = GpuMesh.Upload(ToSpan(mesh.Vertices), ToSpan(mesh.Normals), ToSpan(mesh.UV), ToSpan(mesh.Triangles));
+        entry.Owned.Add(full);
+        entry.Levels[0] = full;
+        var simplified = DetailLevels.Simplify(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles);
+        for (int level = 1; level < entry.Levels.Length; level++)
+        {
+            if (simplified[level] is not { } s)
+            {
+                entry.Levels[level] = entry.Levels[level - 1];
+                continue;
+            }
+            var gpu = GpuMesh.Upload(s.Positions, s.Normals, s.Uvs, s.Triangles);
+            entry.Owned.Add(gpu);
+            entry.Levels[level] = gpu;
+        }
+        return entry;
     }
 
     /// <summary>Frees meshes no longer alive (destroyed with their scene).</summary>
@@ -80,16 +108,21 @@ sealed class MeshCache : IDisposable
             (dead ??= new()).Add(mesh);
         }
         if (dead is null) return;
-        foreach (var mesh in dead)
-        {
-            Raylib.UnloadMesh(meshes[mesh].Gpu);
-            meshes.Remove(mesh);
-        }
+        foreach (var mesh in dead) Forget(mesh);
+    }
+
+    void Forget(Engine.Mesh mesh)
+    {
+        if (!meshes.Remove(mesh, out var entry)) return;
+        foreach (var gpu in entry.Owned) Raylib.UnloadMesh(gpu);
     }
 
     public void Dispose()
     {
-        foreach (var (_, gpu) in meshes.Values) Raylib.UnloadMesh(gpu);
+        foreach (var entry in meshes.Values)
+        {
+            foreach (var gpu in entry.Owned) Raylib.UnloadMesh(gpu);
+        }
         meshes.Clear();
     }
 

@@ -1,0 +1,53 @@
+namespace Rode.Desktop.Tests.Behaviour;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void No_options_give_the_defaults()
+    {
+        var o = CommandLine.Parse([]);
+
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.Scene);
+        Assert.Null(o.DataFolder);
+        Assert.False(o.NoAudio);
+        Assert.False(o.IsAutomated);
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var o = CommandLine.Parse(["--data", "/tmp/d", "--scene", "MenuScene", "--size", "800x600", "--no-audio",
+            "--content", "/tmp/c", "--frames", "30", "--screenshot", "out/s.png", "--bench-objects", "2000"]);
+
+        Assert.Equal("/tmp/d", o.DataFolder);
+        Assert.Equal("MenuScene", o.Scene);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.True(o.NoAudio);
+        Assert.Equal("/tmp/c", o.ContentFolder);
+        Assert.Equal(30, o.Frames);
+        Assert.Equal("out/s.png", o.Screenshot);
+        Assert.Equal(2000, o.BenchObjects);
+    }
+
+    [Fact]
+    public void The_storage_spelling_of_the_data_option_is_accepted() =>
+        Assert.Equal("/tmp/d", CommandLine.Parse(["--data-dir", "/tmp/d"]).DataFolder);
+
+    [Theory]
+    [InlineData(new[] { "--size", "1280" }, "--size")]
+    [InlineData(new[] { "--size", "0x720" }, "--size")]
+    [InlineData(new[] { "--size", "axb" }, "--size")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames")]
+    [InlineData(new[] { "--frames", "many" }, "--frames")]
+    [InlineData(new[] { "--scene" }, "--scene")]
+    [InlineData(new[] { "--data", "--no-audio" }, "--data")]
+    [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
+    [InlineData(new[] { "--screenshot", "a.png" }, "--frames")]
+    [InlineData(new[] { "--bench-objects", "10" }, "--frames")]
+    public void Bad_command_lines_name_the_option(string[] args, string named)
+    {
+        var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
+        Assert.Contains(named, e.Message);
+    }
+}
