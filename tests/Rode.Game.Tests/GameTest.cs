@@ -7,8 +7,15 @@ namespace Rode.Game.Tests;
 public abstract class GameTest : IDisposable
 {
     protected GameTest(bool withContent = false)
+        : this(withContent ? ContentRoot : null)
+    {
+    }
+
+    /// <summary>Boots over a content folder of the test's own (fixture files), or none.</summary>
+    protected GameTest(string? contentRoot)
     {
         ComponentTypes.Register(GameAssembly.Assembly);
+        ComponentTypes.Register(typeof(GameTest).Assembly);
         DataFolderPath = Directory.CreateTempSubdirectory("rode-game-test-").FullName;
         Runtime = Runtime.Boot(new RuntimeOptions
         {
@@ -16,7 +23,7 @@ public abstract class GameTest : IDisposable
             Seed = 4321,
             LogToConsole = false,
             DataFolder = DataFolderPath,
-            ContentRoot = withContent ? ContentRoot : null,
+            ContentRoot = contentRoot,
         });
     }
 
