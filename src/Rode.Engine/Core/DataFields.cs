@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Rode.Engine;
 
@@ -14,6 +15,7 @@ public sealed class SerializeFieldAttribute : Attribute
 public static class DataFields
 {
     static readonly Dictionary<Type, FieldInfo[]> cache = new();
+    static readonly Dictionary<Type, bool> structsToCopyDeeply = new();
 
     public static FieldInfo[] For(Type type)
     {
@@ -74,7 +76,7 @@ public static class DataFields
                 return remap(o);
         }
         var type = value.GetType();
-        if (type.IsValueType) return value;
+        if (type.IsValueType) return CopiesDeeply(type) ? CopyStruct(value, type, remap) : value;
         if (value is Array array)
         {
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
@@ -95,5 +97,32 @@ public static class DataFields
             return copy;
         }
         return value;
+    }
+
+    // A struct holding references, lists or records is copied field by field, so that its references are
+    // remapped and its lists are not shared with the original.
+    static bool CopiesDeeply(Type type)
+    {
+        if (type.IsPrimitive || type.IsEnum || type == typeof(decimal)) return false;
+        if (structsToCopyDeeply.TryGetValue(type, out bool deep)) return deep;
+        structsToCopyDeeply[type] = false;
+        foreach (var f in For(type))
+        {
+            var t = f.FieldType;
+            if (t == typeof(string) || t.IsPrimitive || t.IsEnum) continue;
+            if (t.IsValueType && !CopiesDeeply(t)) continue;
+            deep = true;
+            break;
+        }
+        structsToCopyDeeply[type] = deep;
+        return deep;
+    }
+
+    static object CopyStruct(object value, Type type, Func<Object, Object> remap)
+    {
+        var copy = RuntimeHelpers.GetUninitializedObject(type);
+        foreach (var f in type.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)) f.SetValue(copy, f.GetValue(value));
+        foreach (var f in For(type)) f.SetValue(copy, Copy(f.GetValue(value), remap));
+        return copy;
     }
 }

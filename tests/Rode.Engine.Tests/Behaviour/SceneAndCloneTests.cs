@@ -12,6 +12,8 @@ public sealed class SceneAndCloneTests : EngineTest
         public Rode.Engine.Transform? outside;
         public List<GameObject> list = new();
         public Payload payload = new();
+        public Entry entry;
+        public Entry[] entries = Array.Empty<Entry>();
         public int number;
         [SerializeField] float hidden;
         public float Hidden { get => hidden; set => hidden = value; }
@@ -23,6 +25,13 @@ public sealed class SceneAndCloneTests : EngineTest
     {
         public GameObject? target;
         public string label = "";
+    }
+
+    public struct Entry
+    {
+        public GameObject? target;
+        public List<int> counts;
+        public Vector3 offset;
     }
 
     sealed class DestroyCounter : Rode.Engine.Behaviour
@@ -46,6 +55,8 @@ public sealed class SceneAndCloneTests : EngineTest
         h.list.Add(child);
         h.payload.target = child;
         h.payload.label = "x";
+        h.entry = new Entry { target = child, counts = new List<int> { 1 }, offset = Vector3.One };
+        h.entries = new[] { new Entry { target = child, offset = Vector3.UnitX } };
         h.number = 7;
         h.Hidden = 2.5f;
         h.notCopiedBecauseProperty = 9;
@@ -63,6 +74,12 @@ public sealed class SceneAndCloneTests : EngineTest
         Assert.NotSame(h.payload, ch.payload);
         Assert.Same(copiedChild, ch.payload.target);
         Assert.Equal("x", ch.payload.label);
+        Assert.Same(copiedChild, ch.entry.target);
+        Assert.NotSame(h.entry.counts, ch.entry.counts);
+        Assert.Equal(new[] { 1 }, ch.entry.counts);
+        Assert.Equal(Vector3.One, ch.entry.offset);
+        Assert.Same(copiedChild, ch.entries[0].target);
+        Assert.Equal(Vector3.UnitX, ch.entries[0].offset);
         Assert.Equal(7, ch.number);
         Assert.Equal(2.5f, ch.Hidden);
         Assert.Equal(0, ch.notCopiedBecauseProperty);

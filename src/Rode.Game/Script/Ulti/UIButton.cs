@@ -1,0 +1,17 @@
+using Rode.Engine;
+
+namespace Rode.Game;
+
+/// <summary>A button that clicks audibly as soon as it is pressed.</summary>
+public class UIButton : Button
+{
+    public override void OnPointerDown(PointerEventData eventData)
+    {
+        if (IsActive() && IsInteractable())
+        {
+            var audio = AudioManager.Ins;
+            audio.PlaySoundFxClip(audio.buttonClick, audio.Transform, 1f);
+        }
+        base.OnPointerDown(eventData);
+    }
+}
