@@ -1,0 +1,81 @@
+using Rode.Engine;
+using Rode.Game;
+
+namespace Rode.Game.Tests.Ads;
+
+public sealed class AttributionTests : AdsTest
+{
+    AdjustManager StartAttribution(string sceneToken = "")
+    {
+        var go = GameObject.CreateTemplate("Attribution");
+        go.AddComponent<AdjustManager>().appToken = sceneToken;
+        var manager = Rode.Engine.Object.Instantiate(go).GetComponent<AdjustManager>()!;
+        Frames(3);
+        return manager;
+    }
+
+    string[] LinesAfter(string heading) => LogLines.Lines.SkipWhile(l => l != heading).ToArray();
+
+    [Fact]
+    public void It_starts_attribution_in_production_with_verbose_logging_and_the_configured_token()
+    {
+        var manager = StartAttribution();
+        Assert.Equal(AppToken, manager.appToken);
+        Assert.True(Services.Attribution.IsStarted);
+        var start = Assert.Single(Attribution.ReadRecords(), r => r.GetProperty("kind").GetString() == "start");
+        Assert.Equal(("Production", "Verbose"), (start.GetProperty("environment").GetString(), start.GetProperty("logLevel").GetString()));
+    }
+
+    [Fact]
+    public void A_token_set_in_the_scene_is_the_one_started_with()
+    {
+        Assert.Throws<ArgumentException>(() => StartAttribution("NOT-A-TOKEN"));
+    }
+
+    [Fact]
+    public void The_first_session_and_attribution_are_logged_with_the_advertising_id_withheld()
+    {
+        StartAttribution();
+        Assert.Equal(new[] { "Session tracked successfully!", "Message: Session tracked (local)" }, LinesAfter("Session tracked successfully!").Take(2));
+        Assert.Contains("Adid: <withheld>", LogLines.Lines);
+        Assert.Equal(new[] { "Attribution changed!", "Tracker name: Organic", "Network: Organic", "ADID: <withheld>" }, LinesAfter("Attribution changed!").Where(l => !l.StartsWith("JsonResponse")).Take(4));
+        Assert.DoesNotContain(LogLines.Lines, l => l.Contains(AdvertisingId));
+    }
+
+    [Fact]
+    public void Event_details_are_logged_when_present_and_the_id_is_kept_out_of_the_response()
+    {
+        var manager = StartAttribution();
+        LogLines.Clear();
+        manager.EventSuccessCallback(new EventSuccessData("ok", "2026-12-23T10:00:00Z", AdvertisingId, "abc123", "", $"{{\"adid\":\"{AdvertisingId}\"}}"));
+        Assert.Equal(new[]
+        {
+            "Event tracked successfully!", "Message: ok", "Timestamp: 2026-12-23T10:00:00Z", "Adid: <withheld>", "EventToken: abc123",
+            "JsonResponse: {\"adid\":\"<withheld>\"}",
+        }, LogLines.Lines);
+    }
+
+    [Fact]
+    public void Failures_with_absent_details_log_their_heading_and_whether_they_retry()
+    {
+        var manager = StartAttribution();
+        LogLines.Clear();
+        manager.EventFailureCallback(new EventFailureData("", "", "", "", "", "", WillRetry: true));
+        manager.SessionFailureCallback(new SessionFailureData("", "", "", "", WillRetry: false));
+        manager.AttributionChangedCallback(new AttributionData("", "", "", "", "", "", ""));
+        Frames(1);
+        Assert.Equal(new[] { "Event tracking failed!", "WillRetry: True", "Session tracking failed!", "WillRetry: False", "Attribution changed!", "ADID: <withheld>" }, LogLines.Lines);
+    }
+
+    [Theory]
+    [InlineData("rode://chapter/3", "Deeplink URL: rode://chapter/3")]
+    [InlineData(null, "Deeplink URL is null!")]
+    [InlineData("", "Deeplink URL is null!")]
+    public void A_deferred_deep_link_is_only_logged(string? url, string line)
+    {
+        var manager = StartAttribution();
+        LogLines.Clear();
+        manager.DeferredDeeplinkCallback(url);
+        Assert.Equal(new[] { "Deferred deeplink reported!", line }, LogLines.Lines);
+    }
+}

@@ -1,0 +1,270 @@
+using Rode.Engine;
+using Rode.Game;
+
+namespace Rode.Game.Tests.Ads;
+
+public sealed class ManagerAdsTests : AdsTest
+{
+    [Fact]
+    public void Once_the_mediation_is_ready_it_loads_both_full_screen_ads_a_hidden_banner_and_a_shown_medium_rectangle()
+    {
+        var wrapper = StartWrapper();
+        Assert.Same(wrapper, ManagerAds.ins);
+        Assert.Equal(new[]
+        {
+            "SetSdkKey", "Initialize",
+            "Rewarded.Load", "Interstitial.Load",
+            "Banner.Create BottomCenter", "Banner.SetBackgroundColor", "Banner.Load", "Banner.Hide",
+            "MRec.Create 160,20", "MRec.Show",
+        }, Trace);
+        Assert.False(View(AdFormat.Banner).Visible);
+        var mrec = View(AdFormat.MRec);
+        Assert.True(mrec.Visible);
+        Assert.Equal((160f, 20f), (mrec.X, mrec.Y));
+        Assert.True(Services.Analytics.IsCollectionEnabled);
+        Assert.True(wrapper.IsLoadRewardedAd());
+    }
+
+    [Fact]
+    public void A_failed_analytics_dependency_check_is_logged_and_collection_is_switched_on_anyway()
+    {
+        WriteServiceSettings(s => s["analytics"] = new System.Text.Json.Nodes.JsonObject { ["dependencyStatus"] = "unavailableMissing", ["collectionEnabledAtStart"] = false });
+        Assert.False(Services.Analytics.IsCollectionEnabled);
+        StartWrapper();
+        Assert.True(Services.Analytics.IsCollectionEnabled);
+        Assert.Contains(LogLines.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("UnavailableMissing"));
+    }
+
+    [Fact]
+    public void Ad_units_set_in_the_scene_take_the_place_of_the_configured_ones()
+    {
+        _ = Mediation;
+        var go = GameObject.CreateTemplate("SceneAds");
+        go.AddComponent<ManagerAds>().bannerAdUnitId = "scene-banner";
+        var wrapper = Rode.Engine.Object.Instantiate(go).GetComponent<ManagerAds>()!;
+        Frames(4);
+        Assert.Equal("scene-banner", View(AdFormat.Banner).AdUnitId);
+        Assert.Equal((SdkKey, AdUnits[4]), (wrapper.SDK_KEY, wrapper.mrecAdUnitId));
+    }
+
+    [Fact]
+    public void The_medium_rectangle_moves_beside_the_play_area()
+    {
+        var wrapper = StartWrapper();
+        wrapper.ChangeMRrecPosition();
+        Assert.Equal((240f, 35f), (View(AdFormat.MRec).X, View(AdFormat.MRec).Y));
+        wrapper.HideMRecAds();
+        Assert.False(View(AdFormat.MRec).Visible);
+        wrapper.ShowMRecAds();
+        Assert.True(View(AdFormat.MRec).Visible);
+    }
+
+    [Fact]
+    public void Before_the_mediation_is_ready_view_requests_do_nothing_and_full_screen_requests_find_no_ad()
+    {
+        _ = Mediation;
+        var wrapper = new GameObject("Ads").AddComponent<ManagerAds>();
+        int closed = 0;
+        wrapper.ShowBanner();
+        wrapper.ChangeMRrecPosition();
+        wrapper.HideMRecAds();
+        wrapper.ShowInterstitial(() => closed++);
+        Assert.Equal(new[] { "Interstitial.Load" }, Trace);
+        Assert.Equal(0, closed);
+        Assert.False(wrapper.isAdsShowing);
+    }
+
+    [Fact]
+    public void A_shown_interstitial_hides_the_banner_and_its_close_runs_the_callback_once_and_brings_the_banner_back()
+    {
+        var wrapper = StartWrapper();
+        wrapper.ShowBanner();
+        int closed = 0;
+        wrapper.ShowInterstitial(() => closed++);
+        Assert.True(wrapper.isAdsShowing);
+        Assert.False(View(AdFormat.Banner).Visible);
+        Assert.Equal(new[] { "SHOW_INTER" }, AnalyticsNames.Where(n => n.StartsWith("SHOW_")));
+
+        FinishAd();
+        Assert.Equal(1, closed);
+        Assert.Null(wrapper.OnInterstitialClosed);
+        Assert.False(wrapper.isAdsShowing);
+        Assert.True(View(AdFormat.Banner).Visible);
+        Assert.Equal(2, Count("Interstitial.Load"));
+    }
+
+    [Fact]
+    public void An_interstitial_request_with_no_ad_ready_drops_its_callback_and_starts_a_load()
+    {
+        Mediation.Local.FailNextLoads(AdFormat.Interstitial);
+        var wrapper = StartWrapper();
+        int closed = 0;
+        wrapper.ShowInterstitial(() => closed++);
+        Frames(2);
+        Assert.Equal(0, closed);
+        Assert.Null(wrapper.OnInterstitialClosed);
+        Assert.Equal(2, Count("Interstitial.Load"));
+        Assert.Equal(0, Count("Interstitial.Show"));
+        Assert.DoesNotContain("SHOW_INTER", AnalyticsNames);
+    }
+
+    [Fact]
+    public void A_rewarded_ad_completes_with_true_when_its_reward_is_granted()
+    {
+        var wrapper = StartWrapper();
+        var results = new List<bool>();
+        wrapper.ShowRewarded(results.Add);
+        Assert.False(wrapper.receivedRewardComplete);
+        Assert.Empty(results);
+        Assert.Contains("SHOW_REWARDED", AnalyticsNames);
+
+        FinishAd();
+        Assert.Equal(new[] { true }, results);
+        Assert.True(wrapper.receivedRewardComplete);
+        Assert.False(wrapper.isAdsShowing);
+        Assert.True(Count("Rewarded.Load") >= 2);
+    }
+
+    [Fact]
+    public void A_rewarded_ad_closed_early_keeps_its_completion_unrun_until_the_next_show_replaces_it()
+    {
+        var wrapper = StartWrapper();
+        var first = new List<bool>();
+        wrapper.ShowRewarded(first.Add);
+        Mediation.Local.AbortShowingAd();
+        Frames(2);
+        Assert.Empty(first);
+        Assert.NotNull(wrapper.OnCompleteRewardMethod);
+        Assert.True(wrapper.isAdsShowing);
+
+        var second = new List<bool>();
+        wrapper.ShowRewarded(second.Add);
+        FinishAd();
+        Assert.Empty(first);
+        Assert.Equal(new[] { true }, second);
+    }
+
+    [Fact]
+    public void A_display_failure_brings_the_banner_back_and_loads_again()
+    {
+        var wrapper = StartWrapper();
+        wrapper.ShowBanner();
+        Mediation.Local.FailNextShow(AdFormat.Interstitial);
+        wrapper.ShowInterstitial(null);
+        Frames(1);
+        Assert.True(View(AdFormat.Banner).Visible);
+        Assert.Equal(2, Count("Interstitial.Load"));
+        // Only a hidden interstitial or a granted reward clears the flag.
+        Assert.True(wrapper.isAdsShowing);
+    }
+
+    [Fact]
+    public void Turning_the_banner_switch_off_keeps_it_hidden_after_a_full_screen_ad()
+    {
+        var wrapper = StartWrapper();
+        wrapper.isShowBanner = false;
+        wrapper.ShowBanner();
+        wrapper.ShowInterstitial(null);
+        FinishAd();
+        Assert.False(View(AdFormat.Banner).Visible);
+        Assert.Equal(0, Count("Banner.Show"));
+    }
+
+    [Theory]
+    [InlineData(1, 2f)]
+    [InlineData(2, 4f)]
+    [InlineData(3, 8f)]
+    [InlineData(4, 16f)]
+    [InlineData(5, 32f)]
+    [InlineData(6, 64f)]
+    [InlineData(7, 64f)]
+    [InlineData(1000, 64f)]
+    public void Load_retries_wait_twice_as_long_after_each_failure_up_to_64_seconds(int failures, float seconds) =>
+        Assert.Equal(seconds, ManagerAds.RetryDelay(failures));
+
+    [Fact]
+    public void Failed_loads_retry_on_the_scaled_clock_and_a_success_resets_the_count()
+    {
+        var failures = new List<float>();
+        Mediation.Interstitial.LoadFailed += (_, _) => failures.Add(Time.TimeSinceStart);
+        Mediation.Local.FailNextLoads(AdFormat.Interstitial, 2);
+        var wrapper = StartWrapper();
+        Assert.Equal(1, wrapper.retryAttemptInterstitialAd);
+
+        Time.TimeScale = 0f;
+        Frames(40);
+        Assert.Equal(1, Count("Interstitial.Load"));
+        Time.TimeScale = 1f;
+        AdvanceTo(failures[0] + 1.75f);
+        Assert.Equal(1, Count("Interstitial.Load"));
+        AdvanceTo(failures[0] + 2.25f);
+        Assert.Equal(2, Count("Interstitial.Load"));
+        Frames(2);
+        Assert.Equal(2, wrapper.retryAttemptInterstitialAd);
+        AdvanceTo(failures[1] + 3.75f);
+        Assert.Equal(2, Count("Interstitial.Load"));
+        AdvanceTo(failures[1] + 4.5f);
+        Assert.Equal(3, Count("Interstitial.Load"));
+        Assert.Equal(0, wrapper.retryAttemptInterstitialAd);
+        Assert.True(Mediation.Interstitial.IsReady(AdUnits[0]));
+    }
+
+    [Fact]
+    public void A_failing_medium_rectangle_is_reloaded_at_most_three_times_in_the_app_life()
+    {
+        Mediation.Local.FailNextLoads(AdFormat.MRec, 10);
+        var wrapper = StartWrapper();
+        Frames(8);
+        Assert.Equal(4, Count("MRec.Create 160,20"));
+        Assert.Equal(4, wrapper.countLoadMrecAd);
+    }
+
+    [Fact]
+    public void A_resume_asks_for_an_app_open_ad_only_when_no_full_screen_ad_is_on_screen()
+    {
+        var wrapper = StartWrapper();
+        Application.SetPaused(true);
+        Assert.Equal(0, Count("AppOpen.Load"));
+        Application.SetPaused(false);
+        Assert.True(wrapper.isShowingOpenAds);
+        Assert.Equal(1, Count("AppOpen.Load"));
+        Frames(1);
+
+        wrapper.ShowInterstitial(null);
+        Application.SetPaused(true);
+        Application.SetPaused(false);
+        Assert.Equal(0, Count("AppOpen.Show"));
+        FinishAd();
+        // The interstitial's close brings the loaded app-open ad; its banner call puts the banner back under it.
+        Assert.Equal(1, Count("AppOpen.Show"));
+        Assert.Equal(AdFormat.AppOpen, Mediation.Local.Showing!.Format);
+    }
+
+    [Theory]
+    [InlineData("LoadingScene", false)]
+    [InlineData("MenuScene", true)]
+    public void An_app_open_ad_closed_outside_the_loading_scene_brings_the_banner_back(string scene, bool bannerShown)
+    {
+        SceneManager.Register(scene, new CodeSceneSource(_ => { }));
+        SceneManager.LoadScene(scene);
+        var wrapper = StartWrapper();
+        wrapper.ShowAppOpenAd();
+        Frames(1);
+        wrapper.ShowAppOpenAd();
+        Assert.False(View(AdFormat.Banner).Visible);
+        FinishAd();
+        Assert.False(wrapper.isShowingOpenAds);
+        Assert.Equal(bannerShown, View(AdFormat.Banner).Visible);
+        Assert.Equal(2, Count("AppOpen.Load"));
+    }
+
+    [Fact]
+    public void A_negative_spacing_set_in_the_scene_is_refused_with_the_object_and_field()
+    {
+        var go = GameObject.CreateTemplate("BadAds");
+        var wrapper = go.AddComponent<ManagerAds>();
+        wrapper.timeShowAds = -1;
+        var e = Assert.Throws<InvalidDataException>(() => Rode.Engine.Object.Instantiate(go));
+        Assert.Contains("ManagerAds.timeShowAds", e.Message);
+    }
+}

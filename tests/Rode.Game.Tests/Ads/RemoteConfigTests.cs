@@ -1,0 +1,105 @@
+using System.Text.Json.Nodes;
+using Rode.Engine;
+using Rode.Game;
+
+namespace Rode.Game.Tests.Ads;
+
+public sealed class RemoteConfigTests : AdsTest
+{
+    ManagerAds wrapper = null!;
+
+    void StartAll()
+    {
+        wrapper = StartWrapper();
+        new GameObject("Remote").AddComponent<ConfigFireBaseRemote>();
+    }
+
+    LocalRemoteConfig Remote => (LocalRemoteConfig)Services.RemoteConfig;
+
+    [Fact]
+    public void The_fetch_starts_2_seconds_after_start_and_writes_the_spacing_and_the_banner_switch()
+    {
+        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 45, ["isShowBanner"] = false });
+        StartAll();
+        float started = Time.TimeSinceStart;
+        AdvanceTo(started + 1.75f);
+        Assert.DoesNotContain("Fetching data...", LogLines.Lines);
+        Assert.Equal(FetchStatus.NoFetchYet, Remote.Info.LastFetchStatus);
+
+        AdvanceTo(started + 3.5f);
+        Assert.Equal((45, false), (wrapper.timeShowAds, wrapper.isShowBanner));
+        var lines = LogLines.Lines.ToList();
+        int fetching = lines.IndexOf("Fetching data...");
+        int completed = lines.IndexOf("Fetch completed successfully!");
+        int loaded = lines.FindIndex(l => l.StartsWith("Remote data loaded and ready (last fetch time "));
+        Assert.True(fetching >= 0 && fetching < completed && completed < loaded, string.Join(" | ", lines));
+    }
+
+    [Fact]
+    public void The_fetch_waits_on_the_scaled_clock()
+    {
+        StartAll();
+        Time.TimeScale = 0f;
+        Runtime.Step(5f);
+        Assert.DoesNotContain("Fetching data...", LogLines.Lines);
+    }
+
+    [Fact]
+    public void After_a_fetch_without_isShowBanner_the_banner_switch_reads_false()
+    {
+        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 30 });
+        StartAll();
+        AdvanceTo(5f);
+        Assert.False(wrapper.isShowBanner);
+        Assert.Equal(30, wrapper.timeShowAds);
+    }
+
+    [Theory]
+    [InlineData(FetchFailureMode.Error, "Fetch failed for unknown reason")]
+    [InlineData(FetchFailureMode.Throttled, "Fetch throttled until ")]
+    public void A_failed_fetch_leaves_the_defaults_and_says_why(FetchFailureMode failure, string reason)
+    {
+        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 45, ["isShowBanner"] = false });
+        StartAll();
+        Remote.FailNextFetch(failure);
+        AdvanceTo(5f);
+        Assert.Equal((30, true), (wrapper.timeShowAds, wrapper.isShowBanner));
+        var lines = LogLines.Lines.SkipWhile(l => l != "Fetching data...").ToList();
+        Assert.StartsWith(reason, lines[1]);
+        Assert.Equal("Fetch encountered an error.", lines[2]);
+        Assert.DoesNotContain(lines, l => l.StartsWith("Remote data loaded"));
+    }
+
+    [Theory]
+    [InlineData("0", 30)]
+    [InlineData("45", 45)]
+    [InlineData("1", 1)]
+    [InlineData("86400", 86400)]
+    [InlineData("-5", 30)]
+    [InlineData("-2147483648", 30)]
+    [InlineData("86401", 30)]
+    [InlineData("4294967341", 30)] // its low 32 bits would read as 45
+    [InlineData("99999999999999", 30)]
+    [InlineData("\"not a number\"", 30)]
+    public void The_remote_spacing_keeps_30_unless_it_is_1_second_to_a_day(string json, int spacing)
+    {
+        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = JsonNode.Parse(json), ["isShowBanner"] = true });
+        StartAll();
+        AdvanceTo(5f);
+        Assert.Equal(spacing, wrapper.timeShowAds);
+    }
+
+    [Fact]
+    public void A_negative_remote_spacing_does_not_let_every_interstitial_through()
+    {
+        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = -100, ["isShowBanner"] = true });
+        StartAll();
+        AdvanceTo(30f);
+        CustomManagerAds.Ins.OpenInter();
+        Mediation.Local.FinishShowingAd();
+        AdvanceTo(31f);
+        CustomManagerAds.Ins.OpenInter();
+        Assert.Equal(1, AnalyticsNames.Count(n => n == "SHOW_INTER"));
+        Assert.Contains(LogLines.Lines, l => l.Contains("Time_Show_Ads = -100") && l.Contains("stays 30"));
+    }
+}
