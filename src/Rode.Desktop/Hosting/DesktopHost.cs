@@ -9,6 +9,7 @@ namespace Rode.Desktop;
 sealed class DesktopHost : IDisposable
 {
     public const string LoadingScene = "LoadingScene";
+    public const string SampleScene = "Sample";
     const float AutomationDelta = 1f / 60f;
     const float LongestFrame = 0.25f;
     const int BenchWarmupFrames = 30;
@@ -16,8 +17,12 @@ sealed class DesktopHost : IDisposable
     readonly DesktopOptions options;
     readonly Runtime runtime;
     readonly FontSet fonts;
+    readonly TextureCache textures = new();
     readonly WorldRenderer world;
+    readonly UiPainter ui;
+    readonly Action draw;
     readonly InputAdapter input = new();
+    readonly HudKeyDriver hudKeys = new();
     readonly RaylibAudioBackend? audio;
     readonly bool audioDeviceOpen;
     int appliedFrameRate = int.MinValue;
@@ -52,8 +57,10 @@ sealed class DesktopHost : IDisposable
             else Log.Warning("No sound device: the game runs silently.");
         }
         fonts = FontSet.Load(contentRoot);
-        world = new WorldRenderer(fonts);
-        if (!SceneManager.Exists(SampleScene.Name)) SampleScene.Register(options.BenchObjects);
+        world = new WorldRenderer(fonts, textures);
+        ui = new UiPainter(fonts, textures);
+        UISystem.Current.TextMeasurer = fonts;
+        draw = Draw;
     }
 
     string StartScene()
@@ -64,12 +71,13 @@ sealed class DesktopHost : IDisposable
                 throw new CommandLineException($"--scene: there is no scene '{options.Scene}'. Scenes: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))}.");
             return options.Scene;
         }
-        return SceneManager.Exists(LoadingScene) ? LoadingScene : SampleScene.Name;
+        return SceneManager.Exists(LoadingScene) ? LoadingScene : SampleScene;
     }
 
     public int Run()
     {
         SceneManager.LoadScene(StartScene());
+        if (options.BenchObjects > 0) BenchCrowd.Add(options.BenchObjects);
         var clock = Stopwatch.StartNew();
         long benchStart = 0;
         for (int frame = 0; ; frame++)
@@ -88,12 +96,19 @@ sealed class DesktopHost : IDisposable
     {
         TrackWindow();
         input.Poll(Engine.Input.Injector, focused);
+        hudKeys.Update(Engine.Input.Injector);
         audio?.Update();
         float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
         Raylib.BeginDrawing();
-        runtime.Frame(dt, world.Draw);
+        runtime.Frame(dt, draw);
         if (lastAutomatedFrame && options.Screenshot is not null) Screenshot.Write(options.Screenshot);
         Raylib.EndDrawing();
+    }
+
+    void Draw()
+    {
+        world.Draw();
+        ui.Paint(UISystem.Current.BuildDrawList());
     }
 
     void TrackWindow()
@@ -128,6 +143,7 @@ sealed class DesktopHost : IDisposable
     {
         runtime.Dispose();
         world.Dispose();
+        textures.Dispose();
         fonts.Dispose();
         audio?.Dispose();
         if (audioDeviceOpen && Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();

@@ -8,8 +8,8 @@ sealed class InstanceGroup
     public Engine.Mesh Mesh = null!;
     public Engine.Material Material = null!;
     public Engine.Shader Shader = null!;
-    /// <summary>Every instance covers few pixels: draw the mesh's coarse copy.</summary>
-    public bool Coarse;
+    /// <summary>The detail level every instance of the group is drawn at.</summary>
+    public int Level;
     /// <summary>World matrices in Raylib's layout.</summary>
     public readonly List<Matrix4x4> Transforms = new();
     /// <summary>Squared distance of the nearest instance from the eye (transparent items sort by it).</summary>
@@ -19,10 +19,7 @@ sealed class InstanceGroup
 /// <summary>Groups this frame's moving items by mesh, material and detail; reuses its groups frame to frame.</summary>
 sealed class DynamicBatches
 {
-    /// <summary>Below this many pixels across, an item is drawn from its mesh's coarse copy.</summary>
-    public const float CoarseBelowPixels = 40f;
-
-    readonly Dictionary<(Engine.Mesh, Engine.Material, bool), InstanceGroup> lookup = new(new KeyComparer());
+    readonly Dictionary<(Engine.Mesh, Engine.Material, int), InstanceGroup> lookup = new(new KeyComparer());
     readonly List<InstanceGroup> groups = new();
     readonly Stack<InstanceGroup> pool = new();
 
@@ -46,16 +43,16 @@ sealed class DynamicBatches
             if (item.IsStatic) continue;
             var (centre, radius) = Frustum.BoundingSphere(item.Mesh.Bounds, item.World);
             if (!view.Intersects(centre, radius)) continue;
-            float distance = MathF.Max(Vector3.Distance(centre, eye), 0.01f);
-            bool coarse = 2f * radius * focalPixels / distance < CoarseBelowPixels;
-            var key = (item.Mesh, item.Material, coarse);
+            float distance = Vector3.Distance(centre, eye);
+            int level = DetailLevels.For(DetailLevels.Pixels(radius, distance, focalPixels));
+            var key = (item.Mesh, item.Material, level);
             if (!lookup.TryGetValue(key, out var group))
             {
                 group = pool.Count > 0 ? pool.Pop() : new InstanceGroup();
                 group.Mesh = item.Mesh;
                 group.Material = item.Material;
                 group.Shader = item.Shader;
-                group.Coarse = coarse;
+                group.Level = level;
                 group.NearestDistanceSquared = float.MaxValue;
                 lookup[key] = group;
                 groups.Add(group);
@@ -65,12 +62,12 @@ sealed class DynamicBatches
         }
     }
 
-    sealed class KeyComparer : IEqualityComparer<(Engine.Mesh, Engine.Material, bool)>
+    sealed class KeyComparer : IEqualityComparer<(Engine.Mesh, Engine.Material, int)>
     {
-        public bool Equals((Engine.Mesh, Engine.Material, bool) x, (Engine.Mesh, Engine.Material, bool) y) =>
+        public bool Equals((Engine.Mesh, Engine.Material, int) x, (Engine.Mesh, Engine.Material, int) y) =>
             ReferenceEquals(x.Item1, y.Item1) && ReferenceEquals(x.Item2, y.Item2) && x.Item3 == y.Item3;
 
-        public int GetHashCode((Engine.Mesh, Engine.Material, bool) key) =>
+        public int GetHashCode((Engine.Mesh, Engine.Material, int) key) =>
             HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Item1), System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(key.Item2), key.Item3);
     }
 }

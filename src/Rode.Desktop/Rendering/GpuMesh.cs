@@ -49,22 +49,21 @@ static class GpuMesh
     }
 }
 
-/// <summary>The GPU copy of each engine mesh drawn, and a coarse copy for far away, uploaded again when the mesh's version changes.</summary>
+/// <summary>The GPU copy of each engine mesh drawn, with its coarser levels, uploaded again when the mesh's version changes.</summary>
 sealed class MeshCache : IDisposable
 {
-    const int CoarseGridCells = 4;
-
     sealed class Entry
     {
         public int Version;
-        public Mesh Full;
-        public Mesh? Coarse;
+        /// <summary>Per detail level; a level that saves too little repeats the finer one.</summary>
+        public Mesh[] Levels = Array.Empty<Mesh>();
+        public List<Mesh> Owned = new();
     }
 
     readonly Dictionary<Engine.Mesh, Entry> meshes = new(ReferenceEqualityComparer.Instance);
 
-    /// <summary>The uploaded mesh (its coarse copy when asked and one exists), or false for a mesh with no triangles.</summary>
-    public bool TryGet(Engine.Mesh mesh, bool coarse, out Mesh gpu)
+    /// <summary>The uploaded mesh at a detail level, or false for a mesh with no triangles.</summary>
+    public bool TryGet(Engine.Mesh mesh, int level, out Mesh gpu)
     {
         gpu = default;
         if (!meshes.TryGetValue(mesh, out var entry) || entry.Version != mesh.Version)
@@ -74,15 +73,28 @@ sealed class MeshCache : IDisposable
             entry = Upload(mesh);
             meshes[mesh] = entry;
         }
-        gpu = coarse && entry.Coarse is { } c ? c : entry.Full;
+        gpu = entry.Levels[level];
         return true;
     }
 
     static Entry Upload(Engine.Mesh mesh)
     {
-        var entry = new Entry { Version = mesh.Version, Full = GpuMesh.Upload(ToSpan(mesh.Vertices), ToSpan(mesh.Normals), ToSpan(mesh.UV), ToSpan(mesh.Triangles)) };
-        if (MeshSimplifier.Cluster(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles, CoarseGridCells) is { } s)
-            entry.Coarse = GpuMesh.Upload(s.Positions, s.Normals, s.Uvs, s.Triangles);
+        var entry = new Entry { Version = mesh.Version, Levels = new Mesh[DetailLevels.Count] };
+        var full = GpuMesh.Upload(ToSpan(mesh.Vertices), ToSpan(mesh.Normals), ToSpan(mesh.UV), ToSpan(mesh.Triangles));
+        entry.Owned.Add(full);
+        entry.Levels[0] = full;
+        var simplified = DetailLevels.Simplify(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles);
+        for (int level = 1; level < entry.Levels.Length; level++)
+        {
+            if (simplified[level] is not { } s)
+            {
+                entry.Levels[level] = entry.Levels[level - 1];
+                continue;
+            }
+            var gpu = GpuMesh.Upload(s.Positions, s.Normals, s.Uvs, s.Triangles);
+            entry.Owned.Add(gpu);
+            entry.Levels[level] = gpu;
+        }
         return entry;
     }
 
@@ -102,18 +114,15 @@ sealed class MeshCache : IDisposable
     void Forget(Engine.Mesh mesh)
     {
         if (!meshes.Remove(mesh, out var entry)) return;
-        Unload(entry);
-    }
-
-    static void Unload(Entry entry)
-    {
-        Raylib.UnloadMesh(entry.Full);
-        if (entry.Coarse is { } c) Raylib.UnloadMesh(c);
+        foreach (var gpu in entry.Owned) Raylib.UnloadMesh(gpu);
     }
 
     public void Dispose()
     {
-        foreach (var entry in meshes.Values) Unload(entry);
+        foreach (var entry in meshes.Values)
+        {
+            foreach (var gpu in entry.Owned) Raylib.UnloadMesh(gpu);
+        }
         meshes.Clear();
     }
 

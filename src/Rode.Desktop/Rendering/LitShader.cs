@@ -75,12 +75,16 @@ sealed class LitShader : IDisposable
                 vec3 toLight = -lightDir;
                 float wrap = clamp((dot(n, toLight) + 0.25) / 1.25, 0.0, 1.0);
                 float sky = 0.5 + 0.5 * n.y;
-                vec3 amb = ambient * mix(0.75, 1.15, sky);
+                vec3 amb = ambient * mix(0.7, 1.0, sky);
                 vec3 toEye = normalize(eyePos - worldPos);
                 float spec = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 8.0 + gloss * 56.0) * gloss * 0.35;
-                color = albedo.rgb * (amb + lightColor * wrap) + lightColor * spec;
+                // Scaled so a face lit by a sun of intensity 1 plus the ambient lands near its own colour, not white.
+                color = albedo.rgb * (amb * 0.95 + lightColor * wrap * 0.8) + lightColor * spec;
             }
             color += emission;
+            // Bright candy colours stay as they are; only light above 0.8 bends towards white, so lit faces keep their hue.
+            vec3 over = max(color - 0.8, 0.0);
+            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
             float fog = 0.0;
             float dist = length(worldPos - eyePos);
             if (fogParams.x > 0.5 && fogParams.x < 1.5) fog = clamp((dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);

@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace Rode.Desktop;
 
 /// <summary>One merged piece of static geometry: the static meshes of one material in one cell of the level,
-/// baked into world space, with a sphere around them for culling and a coarse copy for far away.</summary>
-readonly record struct StaticBatch(Engine.Material Material, Engine.Shader Shader, Mesh Full, Mesh? Coarse, Vector3 Centre, float Radius, float LargestItemRadius);
+/// baked into world space, with a sphere around them for culling and coarser copies for far away
+/// (<see cref="Levels"/> per detail level; a level that saves too little repeats the finer one).</summary>
+readonly record struct StaticBatch(Engine.Material Material, Engine.Shader Shader, Mesh[] Levels, Vector3 Centre, float Radius, float LargestItemRadius);
 
 /// <summary>
 /// Static geometry merged per material and cell of the ground plan, so a whole level costs a few draw calls and
@@ -15,13 +16,11 @@ readonly record struct StaticBatch(Engine.Material Material, Engine.Shader Shade
 sealed class StaticBatches : IDisposable
 {
     const float CellSize = 32f;
-    const int CoarseGridCells = 4;
 
     readonly List<StaticBatch> batches = new();
     readonly Dictionary<(Engine.Material Material, int X, int Z), List<Engine.DrawItem>> byCell = new(new CellComparer());
-    readonly Dictionary<Engine.Mesh, MeshSimplifier.Simplified?> coarseMeshes = new(ReferenceEqualityComparer.Instance);
-    readonly MergedGeometry full = new();
-    readonly MergedGeometry coarse = new();
+    readonly Dictionary<Engine.Mesh, MeshSimplifier.Simplified?[]> simplified = new(ReferenceEqualityComparer.Instance);
+    readonly MergedGeometry[] levels = Enumerable.Range(0, DetailLevels.Count).Select(_ => new MergedGeometry()).ToArray();
     int signature;
     bool built;
 
@@ -55,7 +54,7 @@ sealed class StaticBatches : IDisposable
     {
         Clear();
         byCell.Clear();
-        coarseMeshes.Clear();
+        simplified.Clear();
         foreach (var item in frame.Draws)
         {
             if (!item.IsStatic || item.Mesh.Triangles.Count == 0) continue;
@@ -73,46 +72,57 @@ sealed class StaticBatches : IDisposable
         foreach (var item in items)
         {
             var mesh = item.Mesh;
-            if (full.VertexCount + mesh.VertexCount > GpuMesh.MaxIndexedVertices)
+            if (levels[0].VertexCount + mesh.VertexCount > GpuMesh.MaxIndexedVertices)
             {
                 Flush(material, shader, largest);
                 largest = 0f;
             }
-            full.Append(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles, item.World);
-            var simple = Coarse(mesh);
-            if (simple is { } s) coarse.Append(s.Positions, s.Normals, s.Uvs, s.Triangles, item.World);
-            else coarse.Append(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles, item.World);
+            levels[0].Append(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles, item.World);
+            var coarser = Simplified(mesh);
+            for (int level = 1; level < levels.Length; level++)
+            {
+                // A mesh with no coarser copy at this level keeps the finer one.
+                int use = level;
+                while (use > 0 && coarser[use] is null) use--;
+                if (coarser[use] is { } s) levels[level].Append(s.Positions, s.Normals, s.Uvs, s.Triangles, item.World);
+                else levels[level].Append(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles, item.World);
+            }
             largest = MathF.Max(largest, Frustum.BoundingSphere(mesh.Bounds, item.World).Radius);
         }
         Flush(material, shader, largest);
     }
 
-    MeshSimplifier.Simplified? Coarse(Engine.Mesh mesh)
+    MeshSimplifier.Simplified?[] Simplified(Engine.Mesh mesh)
     {
-        if (coarseMeshes.TryGetValue(mesh, out var simple)) return simple;
-        simple = MeshSimplifier.Cluster(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles, CoarseGridCells);
-        coarseMeshes[mesh] = simple;
-        return simple;
+        if (simplified.TryGetValue(mesh, out var s)) return s;
+        s = DetailLevels.Simplify(mesh.Vertices, mesh.Normals, mesh.UV, mesh.Triangles);
+        simplified[mesh] = s;
+        return s;
     }
 
     void Flush(Engine.Material material, Engine.Shader shader, float largestItemRadius)
     {
-        if (full.VertexCount == 0) return;
-        var (centre, radius) = full.BoundingSphere();
-        var fullMesh = full.Upload();
-        // A coarse copy is worth a draw only when it saves a good part of the triangles.
-        Mesh? coarseMesh = coarse.TriangleCount * 4 < full.TriangleCount * 3 ? coarse.Upload() : null;
-        full.Clear();
-        coarse.Clear();
-        batches.Add(new StaticBatch(material, shader, fullMesh, coarseMesh, centre, radius, largestItemRadius));
+        if (levels[0].VertexCount == 0) return;
+        var (centre, radius) = levels[0].BoundingSphere();
+        var gpu = new Mesh[levels.Length];
+        gpu[0] = levels[0].Upload();
+        for (int level = 1; level < levels.Length; level++)
+        {
+            // A coarser level is worth its memory only when it drops a good part of the finer one's triangles.
+            gpu[level] = levels[level].TriangleCount * 4 < levels[level - 1].TriangleCount * 3 ? levels[level].Upload() : gpu[level - 1];
+        }
+        foreach (var l in levels) l.Clear();
+        batches.Add(new StaticBatch(material, shader, gpu, centre, radius, largestItemRadius));
     }
 
     void Clear()
     {
         foreach (var b in batches)
         {
-            Raylib.UnloadMesh(b.Full);
-            if (b.Coarse is { } c) Raylib.UnloadMesh(c);
+            for (int level = 0; level < b.Levels.Length; level++)
+            {
+                if (level == 0 || b.Levels[level].VaoId != b.Levels[level - 1].VaoId) Raylib.UnloadMesh(b.Levels[level]);
+            }
         }
         batches.Clear();
     }

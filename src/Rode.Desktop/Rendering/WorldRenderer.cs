@@ -15,18 +15,21 @@ sealed class WorldRenderer : IDisposable
     readonly LitShader single = LitShader.Load(instanced: false);
     readonly LitShader instanced = LitShader.Load(instanced: true);
     readonly MeshCache meshes = new();
-    readonly TextureCache textures = new();
+    readonly TextureCache textures;
     readonly StaticBatches statics = new();
     readonly DynamicBatches dynamics = new();
-    readonly List<InstanceGroup> transparent = new();
+    static readonly Comparison<(float Distance, int Index)> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+    readonly List<(float Distance, int Index)> order = new();
+    readonly List<(float Distance, int Index)> transparent = new();
     readonly EffectsPainter effects = new();
     readonly LabelPainter labels;
     readonly Texture2D white;
     Material material;
     int framesSincePrune;
 
-    public WorldRenderer(FontSet fonts)
+    public WorldRenderer(FontSet fonts, TextureCache textures)
     {
+        this.textures = textures;
         labels = new LabelPainter(fonts);
         material = Raylib.LoadMaterialDefault();
         unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
@@ -78,32 +81,46 @@ sealed class WorldRenderer : IDisposable
         // The view's z flip mirrors the winding on screen: the engine's front faces now wind the GL "back" way.
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
-        foreach (var batch in statics.Batches)
-        {
-            if (!batch.Shader.IsTransparent && frustum.Intersects(batch.Centre, batch.Radius)) DrawStatic(batch, eye, focal);
-        }
+        // Near to far, so software GL's early depth test skips the shading of what is hidden.
+        order.Clear();
         transparent.Clear();
-        foreach (var group in dynamics.Groups)
+        var batches = statics.Batches;
+        for (int i = 0; i < batches.Count; i++)
         {
-            if (group.Shader.IsTransparent) transparent.Add(group);
-            else DrawGroup(group);
+            var b = batches[i];
+            if (!frustum.Intersects(b.Centre, b.Radius)) continue;
+            float distance = MathF.Max(Vector3.Distance(eye, b.Centre) - b.Radius, 0f);
+            if (b.Shader.IsTransparent) transparent.Add((-distance, i));
+            else order.Add((distance, i));
         }
+        var groups = dynamics.Groups;
+        for (int i = 0; i < groups.Count; i++)
+        {
+            float distance = MathF.Sqrt(groups[i].NearestDistanceSquared);
+            if (groups[i].Shader.IsTransparent) transparent.Add((-distance, ~i));
+            else order.Add((distance, ~i));
+        }
+        order.Sort(ByDistance);
+        foreach (var (_, index) in order) DrawEntry(index, eye, focal);
         Rlgl.DisableDepthMask();
-        foreach (var batch in statics.Batches)
-        {
-            if (batch.Shader.IsTransparent && frustum.Intersects(batch.Centre, batch.Radius)) DrawStatic(batch, eye, focal);
-        }
-        transparent.Sort((a, b) => b.NearestDistanceSquared.CompareTo(a.NearestDistanceSquared));
-        foreach (var group in transparent) DrawGroup(group);
+        transparent.Sort(ByDistance);
+        foreach (var (_, index) in transparent) DrawEntry(index, eye, focal);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>A static batch by its index, or a moving group by the complement of its index.</summary>
+    void DrawEntry(int index, Vector3 eye, float focal)
+    {
+        if (index >= 0) DrawStatic(statics.Batches[index], eye, focal);
+        else DrawGroup(dynamics.Groups[~index]);
     }
 
     void DrawStatic(in StaticBatch batch, Vector3 eye, float focal)
     {
         // The nearest any of its items can be; coarse when even the largest would look small from there.
-        float nearest = MathF.Max(Vector3.Distance(eye, batch.Centre) - batch.Radius, 0.01f);
-        var gpu = batch.Coarse is { } coarse && 2f * batch.LargestItemRadius * focal / nearest < DynamicBatches.CoarseBelowPixels ? coarse : batch.Full;
+        float nearest = Vector3.Distance(eye, batch.Centre) - batch.Radius;
+        var gpu = batch.Levels[DetailLevels.For(DetailLevels.Pixels(batch.LargestItemRadius, nearest, focal))];
         Use(single, batch.Material, batch.Shader);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
         LastDrawCalls++;
@@ -112,7 +129,7 @@ sealed class WorldRenderer : IDisposable
 
     unsafe void DrawGroup(InstanceGroup group)
     {
-        if (!meshes.TryGet(group.Mesh, group.Coarse, out var gpu)) return;
+        if (!meshes.TryGet(group.Mesh, group.Level, out var gpu)) return;
         var transforms = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(group.Transforms);
         if (transforms.Length == 1)
         {
@@ -186,7 +203,6 @@ sealed class WorldRenderer : IDisposable
     {
         statics.Dispose();
         meshes.Dispose();
-        textures.Dispose();
         single.Dispose();
         instanced.Dispose();
     }

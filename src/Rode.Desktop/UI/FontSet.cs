@@ -7,7 +7,7 @@ namespace Rode.Desktop;
 /// The UI's one TTF, rasterised at a few sizes so text is drawn from a bitmap near its size rather than
 /// scaled up from a small one. Also the text measurer the UI lays out with, from the same glyph metrics.
 /// </summary>
-sealed class FontSet : IDisposable
+sealed class FontSet : Engine.ITextMeasurer, IDisposable
 {
     public const string FontFile = "fonts/Quicksand-Bold.ttf";
     static readonly int[] Sizes = { 16, 24, 32, 48, 72, 112 };

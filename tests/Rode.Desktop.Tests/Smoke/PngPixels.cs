@@ -6,7 +6,15 @@ namespace Rode.Desktop.Tests.Smoke;
 /// <summary>Reads an 8-bit RGB or RGBA PNG into pixels, enough to judge a screenshot.</summary>
 static class PngPixels
 {
-    public sealed record Image(int Width, int Height, int Channels, byte[] Pixels);
+    public sealed record Image(int Width, int Height, int Channels, byte[] Pixels)
+    {
+        /// <summary>The colour at (x, y), y down from the top row.</summary>
+        public (int R, int G, int B) At(int x, int y)
+        {
+            int i = (y * Width + x) * Channels;
+            return (Pixels[i], Pixels[i + 1], Pixels[i + 2]);
+        }
+    }
 
     public static Image Read(string file)
     {
