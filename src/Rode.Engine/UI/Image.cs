@@ -49,6 +49,8 @@ public enum FillOrigin360
 public sealed class Image : Graphic
 {
     public Asset? sprite;
+    /// <summary>Written "imageType" in content files, where "type" names the component.</summary>
+    [FileKey("imageType")]
     public ImageType type = ImageType.Simple;
     /// <summary>Keeps the sprite's aspect, fitted inside the rect and centred.</summary>
     public bool preserveAspect;
