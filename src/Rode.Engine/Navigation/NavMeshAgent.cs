@@ -36,6 +36,7 @@ public sealed class NavMeshAgent : Behaviour
     OffMeshLinkData linkData;
     bool crossingAutomatically;
     int meshVersion;
+    float currentSpeed;
 
     NavigationModule Module => Runtime.Current.GetModule<NavigationModule>();
 
@@ -145,6 +146,7 @@ public sealed class NavMeshAgent : Behaviour
         hasPath = false;
         corner = 0;
         velocity = Vector3.Zero;
+        currentSpeed = 0f;
         linkData = default;
         crossingAutomatically = false;
     }
@@ -210,6 +212,7 @@ public sealed class NavMeshAgent : Behaviour
         if (!onMesh || !hasPath || isStopped || dt <= 0f)
         {
             velocity = Vector3.Zero;
+            currentSpeed = 0f;
             return;
         }
         if (linkData.valid)
@@ -235,11 +238,14 @@ public sealed class NavMeshAgent : Behaviour
         if (remaining <= MathF.Max(stoppingDistance, 1e-3f) && NextLinkIndex() < 0)
         {
             velocity = Vector3.Zero;
+            currentSpeed = 0f;
             return;
         }
         float maxSpeed = speed;
         if (autoBraking && acceleration > 0f) maxSpeed = MathF.Min(maxSpeed, MathF.Sqrt(2f * acceleration * MathF.Max(0f, remaining - stoppingDistance)) + 0.1f);
-        float step = maxSpeed * dt;
+        // Speed up at the agent's acceleration; slowing down (braking, a lower speed) is immediate.
+        currentSpeed = acceleration > 0f ? MathF.Min(maxSpeed, currentSpeed + acceleration * dt) : maxSpeed;
+        float step = currentSpeed * dt;
         var start = navPosition;
         while (step > 0f && corner + 1 < path.corners.Count)
         {
@@ -292,6 +298,7 @@ public sealed class NavMeshAgent : Behaviour
             activated = true,
         };
         velocity = Vector3.Zero;
+        currentSpeed = 0f;
         crossingAutomatically = autoTraverseOffMeshLink;
     }
 

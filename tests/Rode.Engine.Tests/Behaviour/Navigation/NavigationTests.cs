@@ -137,6 +137,19 @@ public sealed class NavigationTests : EngineTest
     }
 
     [Fact]
+    public void Agent_speeds_up_at_its_acceleration()
+    {
+        BuildL();
+        var agent = Agent(new Vector3(1, 0, 1), speed: 5f);
+        agent.acceleration = 10f;
+        agent.SetDestination(new Vector3(1, 0, 11));
+        Runtime.Step(0.2f);
+        Assert.InRange(agent.Velocity.Length(), 1.5f, 2.5f);
+        Runtime.Step(1f);
+        Assert.Equal(5f, agent.Velocity.Length(), 2);
+    }
+
+    [Fact]
     public void Remaining_distance_is_zero_without_a_path_and_velocity_zero_when_stopped_or_paused()
     {
         BuildL();
