@@ -20,6 +20,7 @@ sealed class DesktopHost : IDisposable
     readonly TextureCache textures = new();
     readonly WorldRenderer world;
     readonly UiPainter ui;
+    readonly AdOverlay ads;
     readonly Action draw;
     readonly InputAdapter input = new();
     readonly HudKeyDriver hudKeys = new();
@@ -60,6 +61,7 @@ sealed class DesktopHost : IDisposable
         fonts = FontSet.Load(contentRoot);
         world = new WorldRenderer(fonts, textures);
         ui = new UiPainter(fonts, textures);
+        ads = new AdOverlay(fonts);
         UISystem.Current.TextMeasurer = fonts;
         draw = Draw;
     }
@@ -79,6 +81,7 @@ sealed class DesktopHost : IDisposable
     {
         SceneManager.LoadScene(StartScene());
         if (options.BenchObjects > 0) BenchCrowd.Add(options.BenchObjects);
+        if (options.Ads.Count > 0) AdPreview.Start(options.Ads);
         var times = new FrameTimes(BenchWarmupFrames);
         for (int frame = 0; ; frame++)
         {
@@ -97,7 +100,7 @@ sealed class DesktopHost : IDisposable
     void Step(bool lastAutomatedFrame)
     {
         TrackWindow();
-        input.Poll(Engine.Input.Injector, focused);
+        input.Poll(Engine.Input.Injector, focused, pointerBlocked: ads.TakePointer(focused));
         hudKeys.Update(Engine.Input.Injector);
         audio?.Update();
         float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
@@ -111,6 +114,7 @@ sealed class DesktopHost : IDisposable
     {
         world.Draw();
         ui.Paint(UISystem.Current.BuildDrawList());
+        ads.Paint();
     }
 
     void TrackWindow()

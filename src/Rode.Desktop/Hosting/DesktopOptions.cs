@@ -30,6 +30,9 @@ public sealed record DesktopOptions
     /// <summary>Benchmark: extra objects added to the sample scene; the frame rate is printed at exit.</summary>
     public int BenchObjects { get; init; }
 
+    /// <summary>Ads shown from the start, for a look at the ad overlay.</summary>
+    public IReadOnlyList<Engine.AdFormat> Ads { get; init; } = [];
+
     public bool ShowHelp { get; init; }
 
     public bool IsAutomated => Frames > 0;
@@ -45,6 +48,7 @@ public sealed record DesktopOptions
           --frames <N>             run N frames, then exit
           --screenshot <file.png>  with --frames: write the last frame to this file
           --bench-objects <N>      with --frames: add N objects to the scene and print the frame rate
+          --ads <formats>          show ads: a comma list of interstitial, rewarded, app-open, banner, mrec
           --help                   show this text
         """;
 }
@@ -76,6 +80,7 @@ public static class CommandLine
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench-objects" => options with { BenchObjects = PositiveInt(arg, Value(args, ref i)) },
+                "--ads" => options with { Ads = AdFormats(Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'."),
             };
@@ -102,6 +107,17 @@ public static class CommandLine
             return options with { Width = w, Height = h };
         throw new CommandLineException($"--size expects <width>x<height> in pixels, like 1280x720, not '{value}'.");
     }
+
+    static Engine.AdFormat[] AdFormats(string value) =>
+        value.Split(',', StringSplitOptions.TrimEntries).Select(name => name switch
+        {
+            "interstitial" => Engine.AdFormat.Interstitial,
+            "rewarded" => Engine.AdFormat.Rewarded,
+            "app-open" => Engine.AdFormat.AppOpen,
+            "banner" => Engine.AdFormat.Banner,
+            "mrec" => Engine.AdFormat.MRec,
+            _ => throw new CommandLineException($"--ads: '{name}' is not an ad format; use interstitial, rewarded, app-open, banner or mrec."),
+        }).ToArray();
 
     static int PositiveInt(string option, string value) =>
         TryPositive(value, out int n) ? n : throw new CommandLineException($"{option} expects a positive whole number, not '{value}'.");

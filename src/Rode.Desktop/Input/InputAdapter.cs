@@ -22,20 +22,21 @@ sealed class InputAdapter
     Vector2 lastMouse = new(float.NaN);
     bool pointerDown;
 
-    public void Poll(Engine.InputInjector input, bool focused)
+    /// <param name="pointerBlocked">An ad on top takes the mouse: no presses, wheel or pointer reach the game (releases still do).</param>
+    public void Poll(Engine.InputInjector input, bool focused, bool pointerBlocked)
     {
         FeedKeys(input, focused);
         var mouse = MousePosition();
         if (mouse != lastMouse) input.MoveMouse(mouse);
         foreach (var (window, engine) in Buttons)
         {
-            if (Raylib.IsMouseButtonPressed(window)) input.PressMouseButton(engine);
+            if (Raylib.IsMouseButtonPressed(window) && !pointerBlocked) input.PressMouseButton(engine);
             if (Raylib.IsMouseButtonReleased(window)) input.ReleaseMouseButton(engine);
         }
         float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) input.Scroll(wheel);
+        if (wheel != 0f && !pointerBlocked) input.Scroll(wheel);
         ReadTypedText(input);
-        FeedPointer(input, mouse, focused);
+        FeedPointer(input, mouse, focused && !pointerBlocked);
         lastMouse = mouse;
     }
 

@@ -69,7 +69,7 @@ sealed class UiPainter
         Raylib.EndScissorMode();
     }
 
-    static void PaintRect(in UIDrawCommand cmd)
+    internal static void PaintRect(in UIDrawCommand cmd)
     {
         var r = cmd.Rect;
         BeginRotation(r, cmd.Rotation);
