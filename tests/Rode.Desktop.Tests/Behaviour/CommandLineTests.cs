@@ -18,7 +18,8 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var o = CommandLine.Parse(["--data", "/tmp/d", "--scene", "MenuScene", "--size", "800x600", "--no-audio",
-            "--content", "/tmp/c", "--frames", "30", "--screenshot", "out/s.png", "--bench-objects", "2000"]);
+            "--content", "/tmp/c", "--frames", "30", "--screenshot", "out/s.png", "--bench-objects", "2000",
+            "--ads", "rewarded, banner,mrec,interstitial,app-open"]);
 
         Assert.Equal("/tmp/d", o.DataFolder);
         Assert.Equal("MenuScene", o.Scene);
@@ -28,6 +29,7 @@ public sealed class CommandLineTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("out/s.png", o.Screenshot);
         Assert.Equal(2000, o.BenchObjects);
+        Assert.Equal([Engine.AdFormat.Rewarded, Engine.AdFormat.Banner, Engine.AdFormat.MRec, Engine.AdFormat.Interstitial, Engine.AdFormat.AppOpen], o.Ads);
     }
 
     [Fact]
@@ -45,6 +47,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--frames")]
     [InlineData(new[] { "--bench-objects", "10" }, "--frames")]
+    [InlineData(new[] { "--ads", "rewarded,popup" }, "popup")]
     public void Bad_command_lines_name_the_option(string[] args, string named)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
