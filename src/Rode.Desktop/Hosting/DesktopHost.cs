@@ -101,7 +101,7 @@ sealed class DesktopHost : IDisposable
     {
         TrackWindow();
         input.Poll(Engine.Input.Injector, focused, pointerBlocked: ads.TakePointer(focused));
-        hudKeys.Update(Engine.Input.Injector);
+        hudKeys.Update(Engine.Input.Injector, open: !ads.CoversScreen);
         audio?.Update();
         float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
         Raylib.BeginDrawing();

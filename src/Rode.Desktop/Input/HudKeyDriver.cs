@@ -17,10 +17,27 @@ public sealed class HudKeyDriver
 
     int StickPointerId => FirstPointerId + ControlMap.Buttons.Count;
 
-    public void Update(InputInjector input)
+    /// <param name="open">False while something covers the HUD (a full-screen ad): held fingers are taken away without a click.</param>
+    public void Update(InputInjector input, bool open = true)
     {
+        if (!open)
+        {
+            LiftAll(input);
+            return;
+        }
         for (int i = 0; i < ControlMap.Buttons.Count; i++) DriveButton(input, i);
         DriveStick(input);
+    }
+
+    void LiftAll(InputInjector input)
+    {
+        for (int i = 0; i < buttonFingers.Length; i++)
+        {
+            if (buttonFingers[i] is { } at) input.PointerCancel(FirstPointerId + i, at);
+            buttonFingers[i] = null;
+        }
+        if (stickFinger is { } s) input.PointerCancel(StickPointerId, s);
+        stickFinger = null;
     }
 
     void DriveButton(InputInjector input, int index)

@@ -64,13 +64,31 @@ public sealed class HudKeyDriverTests : IDisposable
         Assert.Equal(0, clicks);
     }
 
+    [Fact]
+    public void A_key_held_when_the_screen_is_covered_lets_its_finger_go_without_a_click()
+    {
+        var button = Widget<Button>("jumpBtn", new Vector2(1000f, 100f), new Vector2(120f, 120f));
+        int clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+        var stick = Widget<DragProbe>("joyStick", new Vector2(100f, 100f), new Vector2(200f, 200f));
+
+        Frames(() => { Input.Injector.PressKey(Key.Space); Input.Injector.PressKey(Key.W); }, 3);
+        Frames(() => { }, 3, open: false);
+        // The stick is let go (the runner stops), the button is not clicked.
+        Assert.True(stick.Released);
+        Frames(() => { Input.Injector.ReleaseKey(Key.Space); Input.Injector.ReleaseKey(Key.W); }, 3, open: false);
+        Frames(() => { }, 2);
+
+        Assert.Equal(0, clicks);
+    }
+
     /// <summary>Runs one action, then frames with the driver reading input as the window would.</summary>
-    void Frames(Action first, int count)
+    void Frames(Action first, int count, bool open = true)
     {
         first();
         for (int i = 0; i < count; i++)
         {
-            driver.Update(Input.Injector);
+            driver.Update(Input.Injector, open);
             runtime.Frame(1f / 60f);
         }
     }
