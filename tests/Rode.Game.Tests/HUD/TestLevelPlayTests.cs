@@ -121,6 +121,20 @@ public sealed class TestLevelPlayTests : HudTest
     }
 
     [Fact]
+    public void Tapping_a_running_skill_again_grants_a_reward_that_changes_nothing()
+    {
+        CustomManagerAds.Ins.offReward = true;
+        var posts = RecordSkillPosts();
+        Tap(hud.DoubleJumpReward);
+        Runtime.Step(10f);
+        Tap(hud.DoubleJumpReward);
+        Assert.Single(posts);
+        Runtime.Step(5.1f);
+        Assert.Equal(2, posts.Count);
+        Assert.False(posts[1].Active);
+    }
+
+    [Fact]
     public void A_skill_tap_with_no_ad_ready_shows_the_toast_and_starts_nothing()
     {
         var posts = RecordSkillPosts();
