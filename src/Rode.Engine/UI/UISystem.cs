@@ -45,7 +45,11 @@ public sealed class UISystem : EngineModule
     public void UpdateLayout()
     {
         var canvases = Canvases.InDrawOrder();
-        for (int i = 0; i < canvases.Count; i++) LayoutPass.Run(canvases[i].Canvas.RectTransform);
+        // Two passes: a wrapping text's preferred height depends on the width the first pass gives it.
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int i = 0; i < canvases.Count; i++) LayoutPass.Run(canvases[i].Canvas.RectTransform);
+        }
     }
 
     /// <summary>Lays the canvases out and lists what to paint, bottom first. The returned list is reused by the next call.</summary>
