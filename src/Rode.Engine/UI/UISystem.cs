@@ -45,11 +45,7 @@ public sealed class UISystem : EngineModule
     public void UpdateLayout()
     {
         var canvases = Canvases.InDrawOrder();
-        // Two passes: a wrapping text's preferred height depends on the width the first pass gives it.
-        for (int pass = 0; pass < 2; pass++)
-        {
-            for (int i = 0; i < canvases.Count; i++) LayoutPass.Run(canvases[i].Canvas.RectTransform);
-        }
+        for (int i = 0; i < canvases.Count; i++) LayoutPass.Run(canvases[i].Canvas.RectTransform);
     }
 
     /// <summary>Lays the canvases out and lists what to paint, bottom first. The returned list is reused by the next call.</summary>
