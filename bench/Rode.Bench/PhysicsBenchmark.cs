@@ -9,7 +9,8 @@ using Rode.Engine;
 namespace Rode.Bench;
 
 /// <summary>One physics step of 1,000 awake dynamic boxes resting on a floor: through the engine's physics layer
-/// (a whole frame holding exactly one step) against the same scene in a bare Jitter2 world.</summary>
+/// (a whole frame holding exactly one step) against the same scene in a bare Jitter2 world, with plain box shapes
+/// and with boxes wrapped in a transformed shape as the engine's colliders are (to tell the layer's cost from the shape's).</summary>
 [MemoryDiagnoser]
 [WarmupCount(5)]
 [IterationCount(15)]
@@ -23,6 +24,8 @@ public class PhysicsBenchmark
     readonly List<Rigidbody> bodies = new();
     World raw = null!;
     readonly List<RigidBody> rawBodies = new();
+    World wrapped = null!;
+    readonly List<RigidBody> wrappedBodies = new();
 
     static Vector3 Place(int i) => new((i % Side - Side / 2) * 1.2f, 0.5f, (i / Side - Side / 2) * 1.2f);
 
@@ -41,25 +44,33 @@ public class PhysicsBenchmark
             bodies.Add(box.AddComponent<Rigidbody>());
         }
 
-        raw = new World { SubstepCount = 2 };
-        var floor = raw.CreateRigidBody();
+        raw = BareWorld(rawBodies, () => new BoxShape(1f));
+        wrapped = BareWorld(wrappedBodies, () => new TransformedShape(new BoxShape(1f), JVector.Zero));
+        // Let all three settle into resting contact before measuring.
+        for (int i = 0; i < 25; i++)
+        {
+            EngineStep();
+            RawJitter2Step();
+            RawJitter2TransformedStep();
+        }
+    }
+
+    static World BareWorld(List<RigidBody> bodies, Func<RigidBodyShape> box)
+    {
+        var world = new World { SubstepCount = 2 };
+        var floor = world.CreateRigidBody();
         floor.AddShape(new BoxShape(100f, 1f, 100f));
         floor.Position = new JVector(0f, -0.5f, 0f);
         floor.MotionType = MotionType.Static;
         for (int i = 0; i < Count; i++)
         {
-            var body = raw.CreateRigidBody();
-            body.AddShape(new BoxShape(1f));
+            var body = world.CreateRigidBody();
+            body.AddShape(box());
             var p = Place(i);
             body.Position = new JVector(p.X, p.Y, p.Z);
-            rawBodies.Add(body);
+            bodies.Add(body);
         }
-        // Let both settle into resting contact before measuring.
-        for (int i = 0; i < 25; i++)
-        {
-            EngineStep();
-            RawJitter2Step();
-        }
+        return world;
     }
 
     [GlobalCleanup]
@@ -67,6 +78,7 @@ public class PhysicsBenchmark
     {
         runtime.Dispose();
         raw.Dispose();
+        wrapped.Dispose();
     }
 
     [Benchmark(Baseline = true)]
@@ -74,6 +86,13 @@ public class PhysicsBenchmark
     {
         foreach (var body in rawBodies) body.SetActivationState(true);
         raw.Step(Step, false);
+    }
+
+    [Benchmark]
+    public void RawJitter2TransformedStep()
+    {
+        foreach (var body in wrappedBodies) body.SetActivationState(true);
+        wrapped.Step(Step, false);
     }
 
     [Benchmark]

@@ -5,7 +5,7 @@ namespace Rode.Engine;
 /// animation events of its states on the behaviours of its object. Without a controller it is a plain store of
 /// parameters. Stepped by the <see cref="AnimatorModule"/> after timers and tweens, once per frame.
 /// </summary>
-public sealed class Animator : Behaviour
+public sealed class Animator : Behaviour, IPoseSource
 {
     public AnimatorController? controller;
 
@@ -25,6 +25,9 @@ public sealed class Animator : Behaviour
     bool isBound;
     LayerPlayer[] layers = Array.Empty<LayerPlayer>();
     float speed = 1f;
+    // When each trigger was last set, so a figure posed from this animator still sees a trigger that a
+    // transition consumed in the same frame.
+    readonly Dictionary<int, float> triggerSetAt = new();
 
     /// <summary>The stable id of a parameter, state or layer name (FNV-1a), the same on every run.</summary>
     public static int StringToHash(string name) => StableHash.Of(name);
@@ -103,9 +106,21 @@ public sealed class Animator : Behaviour
     public int GetInteger(int id) => Store().GetInt(id);
 
     /// <summary>Sets a trigger: it stays set until a transition that tests it fires, or it is reset.</summary>
-    public void SetTrigger(string name) => Store(name).SetTrigger(StringToHash(name), name, true);
+    public void SetTrigger(string name)
+    {
+        Store(name).SetTrigger(StringToHash(name), name, true);
+        triggerSetAt[StringToHash(name)] = Time.TimeSinceStart;
+    }
 
-    public void SetTrigger(int id) => Store().SetTrigger(id, null, true);
+    public void SetTrigger(int id)
+    {
+        Store().SetTrigger(id, null, true);
+        triggerSetAt[id] = Time.TimeSinceStart;
+    }
+
+    /// <summary>Scaled seconds since the trigger was last set; infinity when it never was.</summary>
+    public float SecondsSinceTrigger(string name) =>
+        triggerSetAt.TryGetValue(StringToHash(name), out float at) ? Time.TimeSinceStart - at : float.PositiveInfinity;
 
     public void ResetTrigger(string name) => Store(name).SetTrigger(StringToHash(name), name, false);
 

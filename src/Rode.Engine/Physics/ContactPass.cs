@@ -16,6 +16,11 @@ internal sealed class ContactPass
 
     readonly PhysicsModule module;
     readonly List<ContactPoint> points = new();
+    readonly List<PhysicsBody> listening = new();
+    // Normal impulse summed over the substeps of the current step, per contact pair.
+    readonly Dictionary<Arbiter, float> stepImpulse = new(ReferenceEqualityComparer.Instance);
+    // Two listening bodies share their arbiter: count it once per substep.
+    readonly HashSet<Arbiter> countedThisSubstep = new(ReferenceEqualityComparer.Instance);
     List<ContactRecord> previous = new();
     List<ContactRecord> current = new();
     Dictionary<ColliderPair, int> previousIndex = new();
@@ -23,12 +28,51 @@ internal sealed class ContactPass
 
     public ContactPass(PhysicsModule module) => this.module = module;
 
-    public void Run()
+    /// <summary>Before the world step: notes which bodies have listeners, so only their contacts are read.</summary>
+    public void BeginStep()
     {
+        listening.Clear();
+        stepImpulse.Clear();
         foreach (var body in module.AllBodies)
         {
-            if (Listens(body)) Gather(body);
+            if (Listens(body)) listening.Add(body);
         }
+    }
+
+    /// <summary>After each substep: Jitter2 keeps only the last substep's impulse, so add them up here.</summary>
+    public void AfterSubStep()
+    {
+        countedThisSubstep.Clear();
+        foreach (var body in listening)
+        {
+            foreach (var arbiter in body.Body.Contacts)
+            {
+                if (!countedThisSubstep.Add(arbiter)) continue;
+                ref var data = ref arbiter.Handle.Data;
+                stepImpulse[arbiter] = stepImpulse.GetValueOrDefault(arbiter) + NormalImpulse(ref data);
+            }
+        }
+    }
+
+    static float NormalImpulse(ref ContactData data)
+    {
+        float sum = 0f;
+        uint used = data.UsageMask;
+        if ((used & ContactData.MaskContact0) != 0) sum += data.Contact0.Impulse;
+        if ((used & ContactData.MaskContact1) != 0) sum += data.Contact1.Impulse;
+        if ((used & ContactData.MaskContact2) != 0) sum += data.Contact2.Impulse;
+        if ((used & ContactData.MaskContact3) != 0) sum += data.Contact3.Impulse;
+        return sum;
+    }
+
+    public void Run()
+    {
+        foreach (var body in listening)
+        {
+            if (!body.Removed) Gather(body);
+        }
+        listening.Clear();
+        stepImpulse.Clear();
         Deliver();
         (previous, current) = (current, previous);
         (previousIndex, currentIndex) = (currentIndex, previousIndex);
@@ -63,29 +107,27 @@ internal sealed class ContactPass
             var (c1, c2) = ReferenceEquals(first.body?.Body, body1) ? (first, second) : (second, first);
             var key = ColliderPair.Of(c1, c2);
             if (currentIndex.ContainsKey(key)) continue;
-            if (!Read(ref data, body1, body2, c1, c2, out var record)) continue;
+            if (!Read(ref data, body1, body2, c1, c2, stepImpulse.GetValueOrDefault(arbiter), out var record)) continue;
             currentIndex[key] = current.Count;
             current.Add(record);
         }
     }
 
-    bool Read(ref ContactData data, JRigidBody body1, JRigidBody body2, Collider c1, Collider c2, out ContactRecord record)
+    bool Read(ref ContactData data, JRigidBody body1, JRigidBody body2, Collider c1, Collider c2, float impulse, out ContactRecord record)
     {
         points.Clear();
-        float impulse = 0f;
         var normal = Vector3.Zero;
         uint used = data.UsageMask;
-        if ((used & ContactData.MaskContact0) != 0) Add(ref data.Contact0, body1, body2, c1, c2, ref impulse, ref normal);
-        if ((used & ContactData.MaskContact1) != 0) Add(ref data.Contact1, body1, body2, c1, c2, ref impulse, ref normal);
-        if ((used & ContactData.MaskContact2) != 0) Add(ref data.Contact2, body1, body2, c1, c2, ref impulse, ref normal);
-        if ((used & ContactData.MaskContact3) != 0) Add(ref data.Contact3, body1, body2, c1, c2, ref impulse, ref normal);
+        if ((used & ContactData.MaskContact0) != 0) Add(ref data.Contact0, body1, body2, c1, c2, ref normal);
+        if ((used & ContactData.MaskContact1) != 0) Add(ref data.Contact1, body1, body2, c1, c2, ref normal);
+        if ((used & ContactData.MaskContact2) != 0) Add(ref data.Contact2, body1, body2, c1, c2, ref normal);
+        if ((used & ContactData.MaskContact3) != 0) Add(ref data.Contact3, body1, body2, c1, c2, ref normal);
         if (points.Count == 0)
         {
             record = default;
             return false;
         }
-        // Contact impulses are per substep; the step applied about that many times as much.
-        var total = MathUtil.Normalized(normal) * (impulse * module.World.SubstepCount);
+        var total = MathUtil.Normalized(normal) * impulse;
         record = new ContactRecord(c1, c2, body1.Tag is PhysicsBody p1 ? p1.Component?.GameObject : null, body2.Tag is PhysicsBody p2 ? p2.Component?.GameObject : null,
             points.ToArray(), ApproachVelocity(body1), ApproachVelocity(body2), total);
         return true;
@@ -93,7 +135,7 @@ internal sealed class ContactPass
 
     static Vector3 ApproachVelocity(JRigidBody body) => body.Tag is PhysicsBody { IsStatic: false } b ? b.VelocityBeforeStep : Vector3.Zero;
 
-    void Add(ref ContactData.Contact contact, JRigidBody body1, JRigidBody body2, Collider c1, Collider c2, ref float impulse, ref Vector3 normal)
+    void Add(ref ContactData.Contact contact, JRigidBody body1, JRigidBody body2, Collider c1, Collider c2, ref Vector3 normal)
     {
         var n = contact.Normal.ToNumerics();
         var p1 = body1.Position.ToNumerics() + contact.RelativePosition1.ToNumerics();
@@ -102,7 +144,6 @@ internal sealed class ContactPass
         if (penetration < -TouchGap && contact.Impulse <= 0f) return;
         // The normal pushes body 2 away from body 1: seen from collider 2 it points from the other side towards itself.
         points.Add(new ContactPoint((p1 + p2) * 0.5f, n, -penetration, c2, c1));
-        impulse += contact.Impulse;
         normal += n;
     }
 

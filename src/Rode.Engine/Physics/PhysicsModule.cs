@@ -1,7 +1,6 @@
 using System.Numerics;
 using Jitter2;
 using Jitter2.Collision.Shapes;
-using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Rode.Engine;
@@ -18,8 +17,6 @@ public sealed class PhysicsModule : EngineModule
     public const float MinimumStep = 1e-5f;
 
     const int Substeps = 2;
-    const float SnapTolerance = 1e-5f;
-
     /// <summary>A kinematic body whose transform jumps faster than this is placed, not driven (a respawn, not a ride).</summary>
     public const float KinematicTeleportSpeed = 100f;
 
@@ -33,6 +30,8 @@ public sealed class PhysicsModule : EngineModule
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Action<float>> preSteps = new();
+    // A copy to run from, so an action may add or remove actions; remade only when the list changes.
+    Action<float>[] preStepRun = Array.Empty<Action<float>>();
     readonly List<WheelCollider> wheels = new();
     readonly TriggerPass triggerPass;
     readonly ContactPass contactPass;
@@ -49,6 +48,7 @@ public sealed class PhysicsModule : EngineModule
         triggerPass = new TriggerPass(this);
         contactPass = new ContactPass(this);
         World.PreSubStep += step => StepWheels(step.SubstepDt);
+        World.PostSubStep += _ => contactPass.AfterSubStep();
     }
 
     internal static PhysicsModule Current => Engine.Runtime.Current.GetModule<PhysicsModule>();
@@ -99,9 +99,15 @@ public sealed class PhysicsModule : EngineModule
     {
         ArgumentNullException.ThrowIfNull(action);
         preSteps.Add(action);
+        preStepRun = preSteps.ToArray();
     }
 
-    public bool RemovePreStep(Action<float> action) => preSteps.Remove(action);
+    public bool RemovePreStep(Action<float> action)
+    {
+        if (!preSteps.Remove(action)) return false;
+        preStepRun = preSteps.ToArray();
+        return true;
+    }
 
     // ---- the step ----
 
@@ -109,14 +115,15 @@ public sealed class PhysicsModule : EngineModule
     {
         if (!(dt >= 0f) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step lasts 0 or more seconds.");
         SyncTransforms(dt);
-        if (preSteps.Count > 0)
+        if (preStepRun.Length > 0)
         {
-            foreach (var action in preSteps.ToArray()) action(dt);
+            foreach (var action in preStepRun) action(dt);
             SyncTransforms(dt);
         }
         if (dt < MinimumStep) return;
         ApplyForces(dt);
         foreach (var wheel in wheels) wheel.BeginStep();
+        contactPass.BeginStep();
         InWorldStep = true;
         try
         {
@@ -139,59 +146,15 @@ public sealed class PhysicsModule : EngineModule
         foreach (var b in bodies)
         {
             if (b.NeedsRebuild()) b.Rebuild();
-            if (b.Component!.IsKinematic) DriveKinematic(b, dt);
-            else if (Moved(b)) Teleport(b);
+            if (b.Component!.IsKinematic) BodySync.DriveKinematic(b, dt);
+            else if (BodySync.Moved(b)) BodySync.Teleport(b);
         }
         foreach (var s in statics)
         {
             if (s.NeedsRebuild()) s.Rebuild();
-            else if (Moved(s)) Teleport(s);
+            else if (BodySync.Moved(s)) BodySync.Teleport(s);
         }
         if (pendingHome.Count > 0) EnsureStructure();
-    }
-
-    static bool Moved(PhysicsBody b) => b.Transform.Position != b.SyncedPosition || b.Transform.Rotation != b.SyncedRotation;
-
-    static void Teleport(PhysicsBody b)
-    {
-        var position = b.Transform.Position;
-        var rotation = b.Transform.Rotation;
-        b.Body.Position = b.BodyPositionOf(position, rotation);
-        b.Body.Orientation = rotation.ToJ();
-        b.SyncedPosition = position;
-        b.SyncedRotation = rotation;
-    }
-
-    static void DriveKinematic(PhysicsBody b, float dt)
-    {
-        var rb = b.Component!;
-        var targetRotation = rb.rotateTarget ?? b.Transform.Rotation;
-        var targetPosition = rb.moveTarget ?? b.Transform.Position;
-        var goal = b.BodyPositionOf(targetPosition, targetRotation).ToNumerics();
-        float jump = Vector3.Distance(goal, b.Body.Position.ToNumerics());
-        if (dt < MinimumStep || jump > KinematicTeleportSpeed * dt)
-        {
-            b.Body.Velocity = JVector.Zero;
-            b.Body.AngularVelocity = JVector.Zero;
-            if (targetPosition != b.SyncedPosition || targetRotation != b.SyncedRotation) Teleport(b);
-            return;
-        }
-        var current = b.Body.Orientation.ToNumerics();
-        b.Body.Velocity = ((goal - b.Body.Position.ToNumerics()) / dt).ToJ();
-        b.Body.AngularVelocity = (AngularDelta(current, targetRotation) / dt).ToJ();
-        if (b.Body.Velocity.LengthSquared() > 0f || b.Body.AngularVelocity.LengthSquared() > 0f) b.Body.SetActivationState(true);
-    }
-
-    /// <summary>The rotation vector (axis × radians) that turns <paramref name="from"/> into <paramref name="to"/>.</summary>
-    static Vector3 AngularDelta(Quaternion from, Quaternion to)
-    {
-        var delta = Quaternion.Normalize(to * Quaternion.Inverse(from));
-        if (delta.W < 0f) delta = -delta;
-        var axis = new Vector3(delta.X, delta.Y, delta.Z);
-        float sinHalf = axis.Length();
-        if (sinHalf < 1e-7f) return Vector3.Zero;
-        float angle = 2f * MathF.Atan2(sinHalf, delta.W);
-        return axis / sinHalf * angle;
     }
 
     void ApplyForces(float dt)
@@ -206,7 +169,7 @@ public sealed class PhysicsModule : EngineModule
                 b.VelocityBeforeStep = b.Body.Velocity.ToNumerics();
                 continue;
             }
-            if (newDamping || b.AppliedDrag != rb.Drag || b.AppliedAngularDrag != rb.AngularDrag) ApplyDamping(b, rb, dt);
+            if (newDamping || b.AppliedDrag != rb.Drag || b.AppliedAngularDrag != rb.AngularDrag) BodySync.ApplyDamping(b, rb, dt);
             var body = b.Body;
             if (rb.forces.IsEmpty)
             {
@@ -221,68 +184,14 @@ public sealed class PhysicsModule : EngineModule
         }
     }
 
-    static void ApplyDamping(PhysicsBody b, Rigidbody rb, float dt)
-    {
-        // v ← v / (1 + k·dt) is v·(1 − f) with f = k·dt / (1 + k·dt): always in [0, 1), never reverses motion.
-        float linear = rb.Drag * dt / (1f + rb.Drag * dt);
-        float angular = rb.AngularDrag * dt / (1f + rb.AngularDrag * dt);
-        b.Body.Damping = (linear, angular);
-        b.AppliedDrag = rb.Drag;
-        b.AppliedAngularDrag = rb.AngularDrag;
-    }
-
     void SyncBack()
     {
         foreach (var b in bodies)
         {
             var rb = b.Component!;
-            if (rb.IsKinematic) SettleKinematic(b, rb);
-            else if (b.Body.IsActive) FollowBody(b, rb);
+            if (rb.IsKinematic) BodySync.SettleKinematic(b, rb);
+            else if (b.Body.IsActive) BodySync.FollowBody(b, rb);
         }
-    }
-
-    static void FollowBody(PhysicsBody b, Rigidbody rb)
-    {
-        var body = b.Body;
-        var rotation = body.Orientation.ToNumerics();
-        var position = b.TransformPositionOf(body.Position, rotation);
-        rb.previousPosition = b.SyncedPosition;
-        rb.previousRotation = b.SyncedRotation;
-        if (!MathUtil.IsFinite(position) || !MathUtil.IsFinite(rotation))
-        {
-            Log.Error($"The body of '{rb.Name}' left the finite world; it is put back where it was, at rest.");
-            body.Velocity = JVector.Zero;
-            body.AngularVelocity = JVector.Zero;
-            Teleport(b);
-            return;
-        }
-        var t = b.Transform;
-        t.SetPositionAndRotation(position, rotation);
-        b.SyncedPosition = t.Position;
-        b.SyncedRotation = t.Rotation;
-    }
-
-    static void SettleKinematic(PhysicsBody b, Rigidbody rb)
-    {
-        var body = b.Body;
-        rb.kinematicVelocity = body.Velocity.ToNumerics();
-        rb.kinematicAngularVelocity = body.AngularVelocity.ToNumerics();
-        var t = b.Transform;
-        var position = rb.moveTarget ?? t.Position;
-        var rotation = rb.rotateTarget ?? t.Rotation;
-        rb.moveTarget = null;
-        rb.rotateTarget = null;
-        rb.previousPosition = b.SyncedPosition;
-        rb.previousRotation = b.SyncedRotation;
-        if (position != t.Position || rotation != t.Rotation) t.SetPositionAndRotation(position, rotation);
-        b.SyncedPosition = t.Position;
-        b.SyncedRotation = t.Rotation;
-        // Integration lands close to the goal; only a visible drift is corrected (placing the body drops its contacts).
-        var goal = b.BodyPositionOf(b.SyncedPosition, b.SyncedRotation);
-        if ((goal - body.Position).LengthSquared() > SnapTolerance * SnapTolerance) body.Position = goal;
-        if (MathF.Abs(Quaternion.Dot(body.Orientation.ToNumerics(), b.SyncedRotation)) < 1f - SnapTolerance) body.Orientation = b.SyncedRotation.ToJ();
-        body.Velocity = JVector.Zero;
-        body.AngularVelocity = JVector.Zero;
     }
 
     void StepWheels(float h)

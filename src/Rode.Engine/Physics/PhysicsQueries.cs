@@ -129,12 +129,17 @@ internal sealed class PhysicsQueries
         return SortedCollected();
     }
 
+    /// <summary>The collected hits nearest first, one per collider (a mesh reports each triangle it crosses).</summary>
     RaycastHit[] SortedCollected()
     {
-        var result = collected.ToArray();
+        collected.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
+        var result = new List<RaycastHit>(collected.Count);
+        foreach (var hit in collected)
+        {
+            if (!result.Exists(h => ReferenceEquals(h.Collider, hit.Collider))) result.Add(hit);
+        }
         collected.Clear();
-        Array.Sort(result, static (a, b) => a.Distance.CompareTo(b.Distance));
-        return result;
+        return result.ToArray();
     }
 
     public bool RaycastCollider(Collider c, Ray ray, float maxDistance, out RaycastHit hit)

@@ -345,14 +345,9 @@ public sealed class Rigidbody : Behaviour
     {
         PhysicsModule.Current.EnsureStructure();
         if (body is null) return;
-        var rotation = Transform.Rotation;
-        var position = Transform.Position;
-        body.Body.Position = body.BodyPositionOf(position, rotation);
-        body.Body.Orientation = rotation.ToJ();
-        body.SyncedPosition = position;
-        body.SyncedRotation = rotation;
-        previousPosition = position;
-        previousRotation = rotation;
+        BodySync.Teleport(body);
+        previousPosition = body.SyncedPosition;
+        previousRotation = body.SyncedRotation;
     }
 
     static MotionAxes AllowedMotionOf(RigidbodyConstraints c)

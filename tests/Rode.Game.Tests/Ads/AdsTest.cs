@@ -13,6 +13,15 @@ public abstract class AdsTest : GameTest
     public const string AdvertisingId = "ADID-77c0-personal";
     public static readonly string[] AdUnits = { "UNIT-INTER-a81", "UNIT-REWARD-b72", "UNIT-OPEN-c63", "UNIT-BANNER-d54", "UNIT-MREC-e45" };
 
+    /// <summary>What the wrapper asks of the mediation from its first frame until its ads are placed.</summary>
+    protected static readonly string[] StartUpCalls =
+    {
+        "SetSdkKey", "Initialize",
+        "Rewarded.Load", "Interstitial.Load",
+        "Banner.Create BottomCenter", "Banner.SetBackgroundColor", "Banner.Load", "Banner.Hide",
+        "MRec.Create 160,20", "MRec.Show",
+    };
+
     /// <summary>Exactly representable, so the scaled clock lands on whole seconds.</summary>
     protected const float Tick = 0.25f;
 

@@ -64,13 +64,7 @@ public sealed class BootTests : AdsTest
         Assert.False(Log.Enabled);
         Assert.Equal("log OpenBanner", Trace.Last(t => t.StartsWith("log ")));
         // Its banner and medium-rectangle calls came before the mediation was ready, so they reached nothing.
-        Assert.Equal(new[]
-        {
-            "SetSdkKey", "Initialize",
-            "Rewarded.Load", "Interstitial.Load",
-            "Banner.Create BottomCenter", "Banner.SetBackgroundColor", "Banner.Load", "Banner.Hide",
-            "MRec.Create 160,20", "MRec.Show",
-        }, SdkCalls);
+        Assert.Equal(StartUpCalls, SdkCalls);
         Assert.False(View(AdFormat.Banner).Visible);
         Assert.True(View(AdFormat.MRec).Visible);
 

@@ -10,14 +10,9 @@ public sealed class ManagerAdsTests : AdsTest
     {
         var wrapper = StartWrapper();
         Assert.Same(wrapper, ManagerAds.ins);
-        Assert.Equal(new[]
-        {
-            "SetSdkKey", "Initialize",
-            "Rewarded.Load", "Interstitial.Load",
-            "Banner.Create BottomCenter", "Banner.SetBackgroundColor", "Banner.Load", "Banner.Hide",
-            "MRec.Create 160,20", "MRec.Show",
-        }, Trace);
+        Assert.Equal(StartUpCalls, Trace);
         Assert.False(View(AdFormat.Banner).Visible);
+        Assert.Equal(Color.White, View(AdFormat.Banner).BackgroundColor);
         var mrec = View(AdFormat.MRec);
         Assert.True(mrec.Visible);
         Assert.Equal((160f, 20f), (mrec.X, mrec.Y));
@@ -36,14 +31,17 @@ public sealed class ManagerAdsTests : AdsTest
     }
 
     [Fact]
-    public void Ad_units_set_in_the_scene_take_the_place_of_the_configured_ones()
+    public void Ad_units_and_the_colour_set_in_the_scene_are_used()
     {
         _ = Mediation;
         var go = GameObject.CreateTemplate("SceneAds");
-        go.AddComponent<ManagerAds>().bannerAdUnitId = "scene-banner";
+        var template = go.AddComponent<ManagerAds>();
+        template.bannerAdUnitId = "scene-banner";
+        template.colorBanner = new Color(0.25f, 0.5f, 0.75f);
         var wrapper = Rode.Engine.Object.Instantiate(go).GetComponent<ManagerAds>()!;
         Frames(4);
         Assert.Equal("scene-banner", View(AdFormat.Banner).AdUnitId);
+        Assert.Equal(new Color(0.25f, 0.5f, 0.75f), View(AdFormat.Banner).BackgroundColor);
         Assert.Equal((SdkKey, AdUnits[4]), (wrapper.SDK_KEY, wrapper.mrecAdUnitId));
     }
 

@@ -93,3 +93,20 @@ public sealed class ToastTests : ScreenTest
         Assert.Contains("UINotify.fadeTime", e.Message);
     }
 }
+
+public sealed class ShippedToastTests : GameTest
+{
+    public ShippedToastTests() : base(withContent: true)
+    {
+    }
+
+    [Fact]
+    public void The_shipped_toast_shows_from_a_manager_made_on_demand()
+    {
+        var toast = UIManager.Ins.OpenUI<UINotify>();
+        toast.Notify("Reward Video Is Not Available");
+        Assert.True(UIManager.Ins.IsOpened<UINotify>());
+        Runtime.Step(1.6f);
+        Assert.False(UIManager.Ins.IsOpened<UINotify>());
+    }
+}

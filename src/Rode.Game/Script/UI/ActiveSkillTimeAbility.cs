@@ -26,6 +26,7 @@ public sealed class ActiveSkillTimeAbility : Behaviour
         _ = Fill;
         if (_itemSkill == null) throw new InvalidOperationException($"ActiveSkillTimeAbility on '{Name}': _itemSkill (the skill's item) is not set.");
         if (itemBtn == null) throw new InvalidOperationException($"ActiveSkillTimeAbility on '{Name}': itemBtn (the button the player taps) is not set.");
+        itemBtn.onClick.AddListener(OnTap);
     }
 
     public void ActivatingSkill()
@@ -42,6 +43,13 @@ public sealed class ActiveSkillTimeAbility : Behaviour
         IsActivating = false;
         Post(false);
     }
+
+    protected override void OnDestroy()
+    {
+        if (itemBtn != null) itemBtn.onClick.RemoveListener(OnTap);
+    }
+
+    void OnTap() => CustomManagerAds.Ins.OpenReward(ActivatingSkill);
 
     void Finish()
     {

@@ -2,8 +2,7 @@ using Rode.Engine;
 
 namespace Rode.Game;
 
-/// <summary>A HUD touch button: gameplay code subscribes to its press and release. Keys reach it through
-/// <see cref="Press"/> and <see cref="Release"/> (see <see cref="HudKeyControls"/>).</summary>
+/// <summary>A HUD touch button: gameplay code subscribes to its press and release.</summary>
 public class ButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     Action? onPointerDownAction;
@@ -22,12 +21,7 @@ public class ButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void RemovePointerUpAction(Action action) => onPointerUpAction -= action;
 
-    public virtual void OnPointerDown(PointerEventData eventData) => Press();
+    public virtual void OnPointerDown(PointerEventData eventData) => onPointerDownAction?.Invoke();
 
-    public virtual void OnPointerUp(PointerEventData eventData) => Release();
-
-    /// <summary>A press that comes from a key rather than a touch.</summary>
-    public void Press() => onPointerDownAction?.Invoke();
-
-    public void Release() => onPointerUpAction?.Invoke();
+    public virtual void OnPointerUp(PointerEventData eventData) => onPointerUpAction?.Invoke();
 }

@@ -7,7 +7,7 @@ namespace Rode.Game;
 /// The movement joystick. It sits on the stick area; a press places the ring and knob under the finger and
 /// a drag gives <see cref="Input"/>, the knob's offset from the press point over the movement range. Knob
 /// and ring are children anchored at the area's pivot, so their anchored positions are the area's local
-/// coordinates. Movement keys drive it too (<see cref="SetKeyInput"/>) while no finger holds it.
+/// coordinates. The first finger on the area owns the stick until it lifts.
 /// </summary>
 public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -25,9 +25,7 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
     Vector2 m_StartPos;
     Vector2 m_PointerDownPos;
     Vector2 m_DragPos;
-    Vector2 keyRest;
     int heldPointer = NoPointer;
-    bool keysDriving;
 
     /// <summary>Each axis in -1..1, length at most 1; (0, 0) at rest.</summary>
     public Vector2 Input { get; private set; }
@@ -53,7 +51,6 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
     protected override void Awake()
     {
         CheckRange(m_MovementRange);
-        keyRest = Ring.anchoredPosition;
         if (hideOnStart) HideJoystick();
     }
 
@@ -63,7 +60,6 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
     {
         if (heldPointer != NoPointer) return;
         heldPointer = eventData.PointerId;
-        keysDriving = false;
         m_PointerDownPos = LocalPoint(eventData);
         var at = new Vector2(m_PointerDownPos.X, BaseY());
         Knob.anchoredPosition = at;
@@ -96,24 +92,6 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
         Knob.GameObject.SetActive(false);
     }
 
-    /// <summary>The movement keys' direction (each axis -1..1); ignored while a finger holds the stick.</summary>
-    public void SetKeyInput(Vector2 keys)
-    {
-        if (heldPointer != NoPointer || !IsActiveAndEnabled) return;
-        if (!float.IsFinite(keys.X) || !float.IsFinite(keys.Y)) throw new ArgumentException($"FloatingOnScreenStick on '{Name}': key input must be finite, got {keys}.", nameof(keys));
-        if (keys == Vector2.Zero)
-        {
-            if (keysDriving) Rest();
-            keysDriving = false;
-            return;
-        }
-        keysDriving = true;
-        Input = Clamp(keys, 1f);
-        Ring.anchoredPosition = keyRest;
-        Knob.anchoredPosition = keyRest + Input * m_MovementRange;
-        ShowJoystick();
-    }
-
     public void ShowJoystick()
     {
         Knob.GameObject.SetActive(true);
@@ -129,7 +107,6 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
     protected override void OnDisable()
     {
         heldPointer = NoPointer;
-        keysDriving = false;
         Rest();
     }
 

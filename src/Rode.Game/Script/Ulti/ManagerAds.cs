@@ -248,11 +248,14 @@ public sealed class ManagerAds : Behaviour
     {
         var banner = Sdk.Banner;
         banner.Create(bannerAdUnitId, AdViewPosition.BottomCenter);
-        banner.SetBackgroundColor(bannerAdUnitId, colorBanner);
+        banner.SetBackgroundColor(bannerAdUnitId, Clamped(colorBanner));
         banner.Load(bannerAdUnitId);
         banner.Hide(bannerAdUnitId);
         bannerCreated = true;
     }
+
+    // Channels above 1 (the default's 255) mean full intensity.
+    static Color Clamped(Color c) => new(MathUtil.Clamp01(c.r), MathUtil.Clamp01(c.g), MathUtil.Clamp01(c.b), MathUtil.Clamp01(c.a));
 
     public void ShowBanner()
     {

@@ -27,6 +27,8 @@ public sealed class UINotify : UICanvas
         FitBackground(text);
 
         group.KillTweens();
+        // A close queued by the previous message's fade-out must not take the new message away.
+        CancelInvoke(nameof(CloseDirectly));
         Tween.To(group, () => group.Alpha, a => group.Alpha = a, 1f, fadeTime);
         Tween.To(group, () => group.Alpha, a => group.Alpha = a, 0f, fadeTime)
             .SetDelay(showTime)

@@ -64,6 +64,7 @@ public sealed class ColliderShapeTests : PhysicsTest
         Assert.Same(mesh, hit.Collider);
         Assert.Equal(5f, hit.Distance, 2);
         Assert.Throws<ArgumentException>(() => mesh.SetMesh(new[] { Vector3.Zero }, new[] { 0, 1, 2 }));
+
     }
 
     [Fact]
@@ -82,5 +83,25 @@ public sealed class ColliderShapeTests : PhysicsTest
         Steps(60);
         Assert.InRange(GameObject.Find("Grippy")!.Transform.Position.Z, -0.1f, 0.1f);
         Assert.True(MathF.Abs(GameObject.Find("Icy")!.Transform.Position.Z) > 0.5f);
+    }
+
+    [Fact]
+    public void RaycastAll_reports_a_mesh_once_at_its_nearest_triangle()
+    {
+        var panes = new GameObject("Panes");
+        var mesh = panes.AddComponent<MeshCollider>();
+        var vertices = new List<Vector3>();
+        var triangles = new List<int>();
+        foreach (float z in new[] { 3f, 4f })
+        {
+            int first = vertices.Count;
+            vertices.AddRange(new[] { new Vector3(-1f, -1f, z), new Vector3(-1f, 1f, z), new Vector3(1f, 1f, z), new Vector3(1f, -1f, z) });
+            triangles.AddRange(new[] { first, first + 1, first + 2, first, first + 2, first + 3 });
+        }
+        mesh.SetMesh(vertices.ToArray(), triangles.ToArray());
+        var hits = PhysicsApi.RaycastAll(new Vector3(0.2f, 0.1f, 0f), Vector3.UnitZ, 100f);
+        var hit = Assert.Single(hits);
+        Assert.Same(mesh, hit.Collider);
+        Assert.Equal(3f, hit.Distance, 2);
     }
 }

@@ -32,7 +32,8 @@ public sealed class CollisionTests : PhysicsTest
         Assert.True(Vector3.Distance(contact.Normal, Vector3.UnitY) < 0.05f, $"normal {contact.Normal}");
         Assert.InRange(contact.Point.Y, -0.1f, 0.05f);
         Assert.True(enter.RelativeVelocity.Y > 4f, $"relative {enter.RelativeVelocity}");
-        Assert.True(enter.Impulse.Y > 0f, $"impulse {enter.Impulse}");
+        // Falling 2 m: about 6.3 m/s, stopped without a bounce by the impulse m·v.
+        Assert.InRange(enter.Impulse.Y, 4.5f, 8.5f);
         var groundSide = log.First(e => e.Who == "Ground" && e.What == "enter").Info;
         Assert.Equal("Ball", groundSide.Collider.Name);
         Assert.True(groundSide.GetContact(0).Normal.Y < -0.95f);

@@ -172,3 +172,35 @@ public sealed class HumanoidRigTests : EngineTest
         public float SecondsSinceTrigger(string name) => float.PositiveInfinity;
     }
 }
+
+public sealed class HumanoidFromAnimatorTests : EngineTest
+{
+    [Theory]
+    [InlineData("Dead", HumanoidState.Dead)]
+    [InlineData("isMove", HumanoidState.Run)]
+    [InlineData("IsLadder", HumanoidState.Climb)]
+    public void A_figure_under_an_animator_poses_from_its_parameters(string parameter, HumanoidState expected)
+    {
+        var root = new GameObject("runner");
+        var animator = root.AddComponent<Animator>();
+        var model = new GameObject("model");
+        model.Transform.SetParent(root.Transform);
+        var rig = model.AddComponent<HumanoidRig>();
+        Runtime.Step(0.1f);
+        Assert.Equal(HumanoidState.Idle, rig.State);
+        animator.SetBool(parameter, true);
+        Runtime.Step(0.1f);
+        Assert.Equal(expected, rig.State);
+    }
+
+    [Fact]
+    public void An_attack_trigger_is_seen_even_after_it_was_set()
+    {
+        var go = new GameObject("fighter");
+        var animator = go.AddComponent<Animator>();
+        Assert.Equal(float.PositiveInfinity, animator.SecondsSinceTrigger("attack"));
+        animator.SetTrigger("attack");
+        Runtime.Step(0.5f);
+        Assert.InRange(animator.SecondsSinceTrigger("attack"), 0.45f, 0.55f);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Rode.Engine;
+using Rode.Game;
+
+namespace Rode.Game.Tests.HUD;
+
+public sealed class JoystickTests : HudTest
+{
+    readonly FloatingOnScreenStick stick;
+    readonly RectTransform area;
+
+    public JoystickTests()
+    {
+        stick = MakeStick(MakeCanvas().Transform);
+        area = (RectTransform)stick.Transform;
+        Frame();
+    }
+
+    RectTransform Knob => stick.m_JoystickTransform!;
+
+    RectTransform Ring => stick.m_CircleLimit!;
+
+    void Press(Vector2 local, int id = 0)
+    {
+        Injector.PointerDown(id, ScreenOf(area, local));
+        Frame();
+    }
+
+    void Move(Vector2 local, int id = 0)
+    {
+        Injector.PointerMove(id, ScreenOf(area, local));
+        Frame();
+    }
+
+    void Lift(Vector2 local, int id = 0)
+    {
+        Injector.PointerUp(id, ScreenOf(area, local));
+        Frame();
+    }
+
+    [Fact]
+    public void The_knob_and_ring_are_hidden_until_a_press_places_them_under_the_finger()
+    {
+        Assert.False(Knob.GameObject.ActiveSelf);
+        Assert.False(Ring.GameObject.ActiveSelf);
+
+        Press(new Vector2(-100f, 40f));
+        Assert.True(Knob.GameObject.ActiveSelf);
+        Assert.True(Ring.GameObject.ActiveSelf);
+        Near(new Vector2(-100f, 40f), Knob.anchoredPosition);
+        Near(new Vector2(-100f, 40f), Ring.anchoredPosition);
+        Assert.Equal(Vector2.Zero, stick.Input);
+        Assert.True(stick.Interacted);
+    }
+
+    [Fact]
+    public void A_drag_past_the_range_gives_a_full_input_and_stops_the_knob_at_the_range()
+    {
+        Press(new Vector2(0f, 20f));
+        Move(new Vector2(300f, 20f));
+        Near(new Vector2(1f, 0f), stick.Input);
+        Near(new Vector2(120f, 20f), Knob.anchoredPosition);
+        Assert.False(stick.Interacted);
+
+        Move(new Vector2(-60f, 80f));
+        Near(new Vector2(-60f, 60f) / 120f, stick.Input);
+        Assert.True(stick.Input.Length() <= 1f);
+    }
+
+    [Fact]
+    public void A_press_near_the_bottom_draws_the_ring_higher_but_measures_from_the_finger()
+    {
+        Press(new Vector2(30f, -80f));
+        Near(new Vector2(30f, -35f), Knob.anchoredPosition);
+        Near(new Vector2(30f, -35f), Ring.anchoredPosition);
+
+        Move(new Vector2(30f, -70f));
+        Near(new Vector2(0f, 10f / 120f), stick.Input);
+        Near(new Vector2(30f, -25f), Knob.anchoredPosition);
+    }
+
+    [Fact]
+    public void Releasing_returns_the_input_to_zero_and_hides_the_knob_in_the_same_frame()
+    {
+        Press(Vector2.Zero);
+        Move(new Vector2(0f, 90f));
+        Assert.True(stick.Input.Y > 0.7f);
+
+        Lift(new Vector2(0f, 90f));
+        Assert.Equal(Vector2.Zero, stick.Input);
+        Assert.False(Knob.GameObject.ActiveSelf);
+        Assert.False(Ring.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Disabling_the_stick_while_held_resets_it()
+    {
+        Press(Vector2.Zero);
+        Move(new Vector2(100f, 0f));
+        stick.GameObject.SetActive(false);
+        Assert.Equal(Vector2.Zero, stick.Input);
+
+        stick.GameObject.SetActive(true);
+        Frame();
+        Assert.Equal(Vector2.Zero, stick.Input);
+    }
+
+    [Fact]
+    public void A_second_finger_on_the_stick_neither_moves_it_nor_ends_the_first_one()
+    {
+        Press(Vector2.Zero, id: 0);
+        Move(new Vector2(60f, 0f), id: 0);
+        Press(new Vector2(-200f, 100f), id: 1);
+        Move(new Vector2(-200f, 300f), id: 1);
+        Lift(new Vector2(-200f, 300f), id: 1);
+        Near(new Vector2(0.5f, 0f), stick.Input);
+        Assert.True(Knob.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    public void A_movement_range_that_is_not_positive_is_refused(float range)
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => stick.movementRange = range);
+        Assert.Contains("m_MovementRange", e.Message);
+    }
+}
