@@ -45,6 +45,7 @@ sealed class DesktopHost : IDisposable
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });
+        Screen.SetDpi(96f * MathF.Max(Raylib.GetWindowScaleDPI().X, 0.1f));
         if (!options.NoAudio)
         {
             Raylib.InitAudioDevice();
@@ -78,17 +79,18 @@ sealed class DesktopHost : IDisposable
     {
         SceneManager.LoadScene(StartScene());
         if (options.BenchObjects > 0) BenchCrowd.Add(options.BenchObjects);
-        var clock = Stopwatch.StartNew();
-        long benchStart = 0;
+        var times = new FrameTimes(BenchWarmupFrames);
         for (int frame = 0; ; frame++)
         {
             if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
             if (options.IsAutomated && frame >= options.Frames) break;
-            if (frame == BenchWarmupFrames) benchStart = clock.ElapsedTicks;
             bool last = options.IsAutomated && frame == options.Frames - 1;
+            long start = Stopwatch.GetTimestamp();
             Step(last);
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
-        if (options.BenchObjects > 0) ReportFrameRate(clock.ElapsedTicks - benchStart);
+        if (options.BenchObjects > 0)
+            Console.WriteLine($"bench: {options.BenchObjects} extra objects at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
         return 0;
     }
 
@@ -124,19 +126,6 @@ sealed class DesktopHost : IDisposable
         if (target == appliedFrameRate) return;
         appliedFrameRate = target;
         Raylib.SetTargetFPS(target > 0 ? target : 0);
-    }
-
-    void ReportFrameRate(long ticks)
-    {
-        int measured = options.Frames - BenchWarmupFrames;
-        if (measured <= 0)
-        {
-            Console.WriteLine($"bench: too few frames to measure (run more than {BenchWarmupFrames}).");
-            return;
-        }
-        double seconds = ticks / (double)Stopwatch.Frequency;
-        Console.WriteLine(FormattableString.Invariant(
-            $"bench: {options.BenchObjects} extra objects, {options.Width}x{options.Height}, {measured} frames in {seconds:F2} s: {measured / seconds:F1} fps ({seconds * 1000.0 / measured:F2} ms/frame), {world.LastDrawCalls} mesh draw calls per frame"));
     }
 
     public void Dispose()

@@ -18,16 +18,13 @@ sealed class InputAdapter
     };
 
     readonly System.Text.StringBuilder typed = new();
+    readonly HashSet<Engine.Key> held = new();
     Vector2 lastMouse = new(float.NaN);
     bool pointerDown;
 
     public void Poll(Engine.InputInjector input, bool focused)
     {
-        foreach (var (window, engine) in KeyMap.Keys)
-        {
-            if (Raylib.IsKeyPressed(window)) input.PressKey(engine);
-            if (Raylib.IsKeyReleased(window)) input.ReleaseKey(engine);
-        }
+        FeedKeys(input, focused);
         var mouse = MousePosition();
         if (mouse != lastMouse) input.MoveMouse(mouse);
         foreach (var (window, engine) in Buttons)
@@ -40,6 +37,22 @@ sealed class InputAdapter
         ReadTypedText(input);
         FeedPointer(input, mouse, focused);
         lastMouse = mouse;
+    }
+
+    void FeedKeys(Engine.InputInjector input, bool focused)
+    {
+        if (!focused)
+        {
+            // The window may never hear the release of a key let go elsewhere; let everything go.
+            foreach (var key in held) input.ReleaseKey(key);
+            held.Clear();
+            return;
+        }
+        foreach (var (window, engine) in KeyMap.Keys)
+        {
+            if (Raylib.IsKeyPressed(window) && held.Add(engine)) input.PressKey(engine);
+            if (Raylib.IsKeyReleased(window) && held.Remove(engine)) input.ReleaseKey(engine);
+        }
     }
 
     void FeedPointer(Engine.InputInjector input, Vector2 mouse, bool focused)

@@ -25,9 +25,9 @@ sealed class DynamicBatches
 
     public IReadOnlyList<InstanceGroup> Groups => groups;
 
-    /// <summary>Groups the moving items that <paramref name="view"/> can see; <paramref name="focalPixels"/> is the
-    /// size in pixels of one metre one metre away.</summary>
-    public void Update(Engine.RenderFrame frame, Vector3 eye, in Frustum view, float focalPixels)
+    /// <summary>Groups the moving items that <paramref name="view"/> can see nearer than <paramref name="farthest"/>;
+    /// <paramref name="focalPixels"/> is the size in pixels of one metre one metre away.</summary>
+    public void Update(Engine.RenderFrame frame, Vector3 eye, in Frustum view, float focalPixels, float farthest)
     {
         foreach (var g in groups)
         {
@@ -44,6 +44,7 @@ sealed class DynamicBatches
             var (centre, radius) = Frustum.BoundingSphere(item.Mesh.Bounds, item.World);
             if (!view.Intersects(centre, radius)) continue;
             float distance = Vector3.Distance(centre, eye);
+            if (distance - radius > farthest) continue;
             int level = DetailLevels.For(DetailLevels.Pixels(radius, distance, focalPixels));
             var key = (item.Mesh, item.Material, level);
             if (!lookup.TryGetValue(key, out var group))

@@ -56,7 +56,8 @@ sealed class WorldRenderer : IDisposable
         statics.Update(frame);
         var frustum = new Frustum(viewProjection);
         float focal = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        dynamics.Update(frame, cam.Position, frustum, focal);
+        float farthest = FogCulling.FullyFoggedDistance(env);
+        dynamics.Update(frame, cam.Position, frustum, focal, farthest);
         var light = frame.Lights.Count > 0
             ? new SceneLight(Engine.MathUtil.Normalized(frame.Lights[0].Direction), LitShader.Rgb(frame.Lights[0].Color) * frame.Lights[0].Intensity)
             : DefaultLight;
@@ -64,7 +65,7 @@ sealed class WorldRenderer : IDisposable
         instanced.SetFrame(viewProjection, light, cam.Position, env);
 
         Begin3D(view, projection);
-        DrawMeshes(frustum, cam.Position, focal);
+        DrawMeshes(frustum, cam.Position, focal, farthest);
         effects.Paint(frame, cam);
         End3D();
         labels.Paint(frame, viewProjection, cam);
@@ -75,7 +76,7 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawMeshes(in Frustum frustum, Vector3 eye, float focal)
+    void DrawMeshes(in Frustum frustum, Vector3 eye, float focal, float farthest)
     {
         LastDrawCalls = 0;
         // The view's z flip mirrors the winding on screen: the engine's front faces now wind the GL "back" way.
@@ -90,6 +91,7 @@ sealed class WorldRenderer : IDisposable
             var b = batches[i];
             if (!frustum.Intersects(b.Centre, b.Radius)) continue;
             float distance = MathF.Max(Vector3.Distance(eye, b.Centre) - b.Radius, 0f);
+            if (distance > farthest) continue;
             if (b.Shader.IsTransparent) transparent.Add((-distance, i));
             else order.Add((distance, i));
         }

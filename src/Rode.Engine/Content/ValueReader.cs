@@ -30,7 +30,7 @@ internal sealed class ValueReader
 
     static string Suggest(Type type)
     {
-        var names = DataFields.For(type).Select(f => f.Name).ToArray();
+        var names = DataFields.For(type).Select(DataFields.FileKey).ToArray();
         return names.Length == 0 ? " (it has none)" : $" (it has: {string.Join(", ", names)})";
     }
 

@@ -10,6 +10,16 @@ public sealed class SerializeFieldAttribute : Attribute
 {
 }
 
+/// <summary>The key a data field goes by in content files when its own name is taken by the file format
+/// (a component's "type" key names the component).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class FileKeyAttribute : Attribute
+{
+    public FileKeyAttribute(string key) => Key = key;
+
+    public string Key { get; }
+}
+
 /// <summary>The fields of a type that are data: public instance fields and fields marked
 /// <see cref="SerializeFieldAttribute"/>, of a type that can be data, minus <see cref="NonSerializedAttribute"/>.</summary>
 public static class DataFields
@@ -41,14 +51,17 @@ public static class DataFields
         return fields;
     }
 
+    /// <summary>The data field a content file names: by its <see cref="FileKeyAttribute"/> key when it has one, else by its name.</summary>
     public static FieldInfo? Find(Type type, string name)
     {
         foreach (var f in For(type))
         {
-            if (f.Name == name) return f;
+            if (FileKey(f) == name) return f;
         }
         return null;
     }
+
+    public static string FileKey(FieldInfo field) => field.GetCustomAttribute<FileKeyAttribute>()?.Key ?? field.Name;
 
     public static bool IsDataType(Type t)
     {

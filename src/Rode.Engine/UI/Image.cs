@@ -49,8 +49,9 @@ public enum FillOrigin360
 public sealed class Image : Graphic
 {
     public Asset? sprite;
-    /// <summary>Written "imageType" in content files, where the key "type" names the component.</summary>
-    public ImageType imageType = ImageType.Simple;
+    /// <summary>Written "imageType" in content files, where "type" names the component.</summary>
+    [FileKey("imageType")]
+    public ImageType type = ImageType.Simple;
     /// <summary>Keeps the sprite's aspect, fitted inside the rect and centred.</summary>
     public bool preserveAspect;
     public FillMethod fillMethod = FillMethod.Horizontal;
@@ -64,13 +65,6 @@ public sealed class Image : Graphic
     /// <summary>Shadow offset in canvas units, y up (negative y puts it below).</summary>
     public Vector2 shadowOffset = new(0f, -6f);
     public float shadowSoftness = 8f;
-
-    /// <summary>The image's kind; the same value as <see cref="imageType"/>.</summary>
-    public ImageType type
-    {
-        get => imageType;
-        set => imageType = value;
-    }
 
     /// <summary>The sprite, checked to be a picture the UI can draw.</summary>
     public Asset? Sprite

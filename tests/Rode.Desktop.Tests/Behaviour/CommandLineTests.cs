@@ -51,3 +51,19 @@ public sealed class CommandLineTests
         Assert.Contains(named, e.Message);
     }
 }
+
+public sealed class FrameTimesTests
+{
+    [Fact]
+    public void Warm_up_frames_are_left_out_and_the_median_resists_a_spike()
+    {
+        var times = new FrameTimes(warmupFrames: 2);
+        foreach (var ms in new[] { 500.0, 400.0, 10.0, 10.0, 10.0, 10.0, 110.0 }) times.Add(ms);
+
+        Assert.Equal(5, times.Count);
+        Assert.Equal("5 frames: 33.3 fps, median 10.00 ms (100.0 fps), 95th percentile 110.00 ms", times.Summary());
+    }
+
+    [Fact]
+    public void No_measured_frames_say_so() => Assert.Contains("no frames", new FrameTimes(30).Summary());
+}

@@ -80,3 +80,22 @@ public sealed class ViewMathTests
         Assert.Equal(seen, frustum.Intersects(new Vector3(x, y, z), radius));
     }
 }
+
+public sealed class FogCullingTests
+{
+    [Theory]
+    [InlineData(false, Rode.Engine.FogMode.Linear, 0.1f, float.PositiveInfinity)]
+    [InlineData(true, Rode.Engine.FogMode.Linear, 0.1f, 60f)]
+    [InlineData(true, Rode.Engine.FogMode.Exponential, 0.1f, 56f)]
+    [InlineData(true, Rode.Engine.FogMode.ExponentialSquared, 0.1f, 23.66f)]
+    [InlineData(true, Rode.Engine.FogMode.Exponential, 0f, float.PositiveInfinity)]
+    public void Only_fog_that_turns_opaque_hides_the_distance(bool fog, Rode.Engine.FogMode mode, float density, float expected)
+    {
+        var env = new Rode.Engine.RenderEnvironment { fog = fog, fogMode = mode, fogDensity = density, fogStartDistance = 15f, fogEndDistance = 60f };
+
+        float distance = FogCulling.FullyFoggedDistance(env);
+
+        Assert.Equal(expected, distance, 1);
+        if (float.IsFinite(distance)) Assert.True(env.FogFactor(distance) > 0.996f);
+    }
+}

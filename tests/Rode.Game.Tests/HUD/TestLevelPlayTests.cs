@@ -22,6 +22,15 @@ public sealed class TestLevelPlayTests : HudTest
 
     Vector2 StickPoint(float x, float y) => ScreenOf(StickArea, new Vector2(x, y));
 
+    /// <summary>Finger 0 presses the stick area at (0, 100) and drags to the given local point.</summary>
+    void HoldStick(float x, float y)
+    {
+        Injector.PointerDown(0, StickPoint(0f, 100f));
+        Frame();
+        Injector.PointerMove(0, StickPoint(x, y));
+        Frame();
+    }
+
     void Tap(Component control, int id = 5)
     {
         var at = CentreOf((RectTransform)control.Transform);
@@ -51,10 +60,7 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void A_held_finger_on_the_stick_walks_the_player_and_lifting_it_stops_him()
     {
-        Injector.PointerDown(0, StickPoint(0f, 100f));
-        Frame();
-        Injector.PointerMove(0, StickPoint(0f, 400f));
-        Frame();
+        HoldStick(0f, 400f);
         Near(new Vector2(0f, 1f), hud.JoyStick.Input);
 
         Runtime.Step(1f);
@@ -89,10 +95,7 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void The_player_jumps_from_a_tap_while_another_finger_holds_the_stick()
     {
-        Injector.PointerDown(0, StickPoint(0f, 100f));
-        Frame();
-        Injector.PointerMove(0, StickPoint(300f, 100f));
-        Frame();
+        HoldStick(300f, 100f);
         Tap(hud.JumpBtn, id: 1);
 
         Assert.Equal(1, player.Jumps);
@@ -118,6 +121,20 @@ public sealed class TestLevelPlayTests : HudTest
         Time.TimeScale = 1f;
         Runtime.Step(10.2f);
         Assert.Equal(new[] { (jetPack, true), (jetPack, false) }, posts);
+    }
+
+    [Fact]
+    public void Tapping_a_running_skill_again_grants_a_reward_that_changes_nothing()
+    {
+        CustomManagerAds.Ins.offReward = true;
+        var posts = RecordSkillPosts();
+        Tap(hud.DoubleJumpReward);
+        Runtime.Step(10f);
+        Tap(hud.DoubleJumpReward);
+        Assert.Single(posts);
+        Runtime.Step(5.1f);
+        Assert.Equal(2, posts.Count);
+        Assert.False(posts[1].Active);
     }
 
     [Fact]

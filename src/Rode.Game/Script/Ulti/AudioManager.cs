@@ -21,6 +21,23 @@ public sealed class AudioManager : Singleton<AudioManager>
     public AudioClip? glassBreak;
     public AudioClip? vocalQuorlGame;
 
+    protected override void Awake()
+    {
+        base.Awake();
+        if (sfxAudio == null) sfxAudio = MakeDefaultEffectSource();
+    }
+
+    // A manager made on demand (no scene template) still plays effects, on the effects group.
+    AudioSource MakeDefaultEffectSource()
+    {
+        var go = new GameObject("SoundFx");
+        go.Transform.SetParent(Transform, false);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        if (audioMixer != null) source.outputAudioMixerGroup = audioMixer.FindGroup("SFX");
+        return source;
+    }
+
     protected override void Start()
     {
         if (DataManager.GetMusicState()) UnmuteMusicVolume();
@@ -90,7 +107,20 @@ public sealed class AudioManager : Singleton<AudioManager>
         currentBGM.Stop();
     }
 
-    public void PlayClickSound() => PlaySoundFxClip(RequireField(buttonClick, nameof(buttonClick)), Transform, 1f);
+    /// <summary>The button click; a scene that gives no click clip stays silent (said once in the log) rather than
+    /// breaking the button that asked.</summary>
+    public void PlayClickSound()
+    {
+        if (buttonClick == null)
+        {
+            if (!clickMissingLogged) Log.Error($"Audio manager '{Name}': {nameof(AudioManager)}.{nameof(buttonClick)} is not set; buttons click silently.");
+            clickMissingLogged = true;
+            return;
+        }
+        PlaySoundFxClip(buttonClick, Transform, 1f);
+    }
+
+    bool clickMissingLogged;
 
     public void PlayVocalQuorlGame() => PlaySoundFxClip(RequireField(vocalQuorlGame, nameof(vocalQuorlGame)), Transform, 1f);
 
