@@ -61,6 +61,21 @@ public sealed class CheckPointPopupTests : PopupTest
         Assert.False(DataManager.GetRateState());
     }
 
+    [Fact]
+    public void After_a_scene_load_an_unrated_game_is_asked_again()
+    {
+        DataManager.SetCheckPoint(5);
+        Open<UICheckPoint>();
+        OnMain(Manager.GetUI<UIRating>().NotNowButton);
+        DataManager.SetCheckPoint(10);
+
+        SceneManager.LoadScene(LevelScene);
+        Runtime.Step(0.1f);
+        Open<UICheckPoint>();
+
+        Assert.True(Manager.IsOpened<UIRating>());
+    }
+
     [Theory]
     [InlineData(2)]
     [InlineData(5)]

@@ -147,6 +147,26 @@ public sealed class WinScreenTests : PopupTest
         Assert.NotSame(level, SceneManager.GetActiveScene());
     }
 
+    [Fact]
+    public void The_shipped_screen_lists_the_nine_chapters_and_leads_from_one_to_the_next_once_its_scene_exists()
+    {
+        var win = Manager.GetUI<UIWinGame>();
+        Assert.Equal(Enumerable.Range(1, 9), win.chapterList.Select(c => c.chapterNumber));
+        var puzzleYard = Resources.Load<ChapterSO>("chapters/Chapter1")!;
+        var hazardRun = Resources.Load<ChapterSO>("chapters/Chapter2")!;
+        GameManager.Ins.currentChapterSO = puzzleYard;
+        if (!SceneManager.Exists(hazardRun.sceneName)) SceneManager.Register(hazardRun.sceneName, new CodeSceneSource(_ => { }));
+
+        Open<UIWinGame>();
+        Assert.Same(hazardRun, win.nextChapterSO);
+        Tap(win.nextChapterBtn);
+
+        Assert.True(DataManager.GetChapterUnlocked(hazardRun));
+        Assert.Same(hazardRun, GameManager.Ins.currentChapterSO);
+        Runtime.Step(5f);
+        Assert.Equal(hazardRun.sceneName, SceneManager.ActiveSceneName);
+    }
+
     [Theory]
     [InlineData(0f, "00:00")]
     [InlineData(59.99f, "00:59")]
