@@ -293,7 +293,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
     {
         foreach (var c in t.gameObject.components)
         {
-            if (c is not Transform) lifecycle.Register(c);
+            if (c is not Transform) lifecycle.ComponentAdded(c);
         }
         foreach (var child in t.children) RegisterTree(child, lifecycle);
     }

@@ -13,6 +13,7 @@ internal sealed class Lifecycle
     readonly List<Behaviour> pendingStart = new();
     readonly List<Behaviour> startBuffer = new();
     readonly List<(Object Target, float Due)> pendingDestroy = new();
+    readonly List<Object> destroyBuffer = new();
     readonly HashSet<Object> destroyScheduled = new(ReferenceEqualityComparer.Instance);
     readonly List<Behaviour> focusListeners = new();
 
@@ -57,6 +58,8 @@ internal sealed class Lifecycle
 
     // ---- creation and activation ----
 
+    /// <summary>Gives a new behaviour its place in the creation order and wakes it when its object is active
+    /// (inside a batch: when the batch ends).</summary>
     public void ComponentAdded(Component c)
     {
         if (c is not Behaviour b) return;
@@ -70,15 +73,6 @@ internal sealed class Lifecycle
         if (b.gameObject.ActiveInHierarchy) Activate(b);
     }
 
-    /// <summary>Gives a behaviour created outside <see cref="ComponentAdded"/> (content loading) its place in the order.</summary>
-    public void Register(Component c)
-    {
-        if (c is not Behaviour b) return;
-        b.creationOrder = nextCreationOrder++;
-        b.mask = LifecycleMasks.For(b.GetType());
-        if (batchDepth > 0) batchQueue.Add(b);
-        else if (b.gameObject.ActiveInHierarchy) Activate(b);
-    }
 
     void Activate(Behaviour b)
     {
@@ -120,7 +114,8 @@ internal sealed class Lifecycle
 
     public void EnabledChanged(Behaviour b)
     {
-        if (batchDepth > 0 || !b.gameObject.ActiveInHierarchy) return;
+        // Behaviours of the batch wake when it ends; ones already awake react now.
+        if ((batchDepth > 0 && !b.awoken) || !b.gameObject.ActiveInHierarchy) return;
         if (b.Enabled)
         {
             if (!b.awoken) Activate(b);
@@ -134,7 +129,7 @@ internal sealed class Lifecycle
 
     public void HierarchyActivationChanged(GameObject root, bool nowActive)
     {
-        if (batchDepth > 0 || root.isTemplate) return;
+        if (root.isTemplate) return;
         var objects = new List<GameObject> { root };
         foreach (var child in root.Transform.children) CollectActiveSelf(child, objects);
         foreach (var go in objects)
@@ -143,6 +138,7 @@ internal sealed class Lifecycle
             foreach (var c in go.components.ToArray())
             {
                 if (c is not Behaviour b || b.isDestroyed) continue;
+                if (batchDepth > 0 && !b.awoken) continue;
                 if (nowActive) Activate(b);
                 else Disable(b);
             }
@@ -243,7 +239,8 @@ internal sealed class Lifecycle
     {
         if (pendingDestroy.Count == 0) return;
         float now = runtime.Clock.Time;
-        var due = new List<Object>();
+        var due = destroyBuffer;
+        due.Clear();
         for (int i = pendingDestroy.Count - 1; i >= 0; i--)
         {
             var (target, at) = pendingDestroy[i];
@@ -254,6 +251,7 @@ internal sealed class Lifecycle
         }
         due.Reverse();
         foreach (var target in due) DestroyNow(target);
+        due.Clear();
     }
 
     public void DestroyNow(Object target)
@@ -328,6 +326,32 @@ internal sealed class Lifecycle
         if (b.awoken) Call(b, static x => x.OnDestroy());
         b.isDestroyed = true;
         b.CancelDestroyToken();
+    }
+
+    /// <summary>Takes an object tree out of the frame without running its teardown (a scene that would not stop
+    /// creating objects while it unloads).</summary>
+    public void Discard(GameObject root)
+    {
+        var all = new List<GameObject>();
+        CollectAll(root.Transform, all);
+        foreach (var go in all)
+        {
+            foreach (var c in go.components)
+            {
+                if (c is Behaviour b && b.live)
+                {
+                    b.live = false;
+                    Updaters.Remove(b);
+                    LateUpdaters.Remove(b);
+                    FixedUpdaters.Remove(b);
+                    focusListeners.Remove(b);
+                    runtime.Routines.StopAll(b);
+                }
+                c.isDestroyed = true;
+            }
+            go.isDestroyed = true;
+            go.scene = null;
+        }
     }
 
     static void CollectAll(Transform t, List<GameObject> into)

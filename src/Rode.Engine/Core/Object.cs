@@ -80,7 +80,7 @@ public abstract class Object
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : Object =>
         Cloner.Instantiate(original, parent, position, rotation, true);
 
-    /// <summary>The first live, active-and-enabled component of type <typeparamref name="T"/> among loaded scenes.</summary>
+    /// <summary>The first live component of type <typeparamref name="T"/> on an active object among loaded scenes (any object with <paramref name="includeInactive"/>).</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         Runtime.Current.Scenes.FindObjectOfType<T>(includeInactive);
 

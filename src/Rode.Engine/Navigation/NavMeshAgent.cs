@@ -21,6 +21,9 @@ public sealed class NavMeshAgent : Behaviour
     public int areaMask = NavMesh.AllAreas;
     public bool autoTraverseOffMeshLink = true;
 
+    // Marks the segment of the link the agent stands on when a new route was planned from its far end.
+    const int OnLinkMarker = -2;
+
     readonly NavMeshPath path = new();
     readonly NavMeshPath pending = new();
     Vector3 navPosition;
@@ -33,6 +36,7 @@ public sealed class NavMeshAgent : Behaviour
     OffMeshLinkData linkData;
     bool crossingAutomatically;
     int meshVersion;
+    float currentSpeed;
 
     NavigationModule Module => Runtime.Current.GetModule<NavigationModule>();
 
@@ -142,6 +146,7 @@ public sealed class NavMeshAgent : Behaviour
         hasPath = false;
         corner = 0;
         velocity = Vector3.Zero;
+        currentSpeed = 0f;
         linkData = default;
         crossingAutomatically = false;
     }
@@ -161,13 +166,8 @@ public sealed class NavMeshAgent : Behaviour
         {
             // Keep standing on the link: the new route starts at its far end.
             path.Clear();
-            path.corners.Add(linkData.startPos);
-            path.linkAfterCorner.Add(-2);
-            for (int i = 0; i < pending.corners.Count; i++)
-            {
-                path.corners.Add(pending.corners[i]);
-                path.linkAfterCorner.Add(pending.linkAfterCorner[i]);
-            }
+            path.Add(linkData.startPos, OnLinkMarker, linkData.offMeshLink);
+            for (int i = 0; i < pending.corners.Count; i++) path.Add(pending.corners[i], pending.linkAfterCorner[i], pending.linkOwner[i]);
             path.Status = pending.Status;
             corner = 0;
         }
@@ -212,6 +212,7 @@ public sealed class NavMeshAgent : Behaviour
         if (!onMesh || !hasPath || isStopped || dt <= 0f)
         {
             velocity = Vector3.Zero;
+            currentSpeed = 0f;
             return;
         }
         if (linkData.valid)
@@ -234,31 +235,30 @@ public sealed class NavMeshAgent : Behaviour
     void MoveAlongPath(float dt)
     {
         float remaining = RemainingDistance;
-        bool lastLeg = corner + 1 >= path.corners.Count - 1;
         if (remaining <= MathF.Max(stoppingDistance, 1e-3f) && NextLinkIndex() < 0)
         {
             velocity = Vector3.Zero;
+            currentSpeed = 0f;
             return;
         }
         float maxSpeed = speed;
         if (autoBraking && acceleration > 0f) maxSpeed = MathF.Min(maxSpeed, MathF.Sqrt(2f * acceleration * MathF.Max(0f, remaining - stoppingDistance)) + 0.1f);
-        float step = maxSpeed * dt;
+        // Speed up at the agent's acceleration; slowing down (braking, a lower speed) is immediate.
+        currentSpeed = acceleration > 0f ? MathF.Min(maxSpeed, currentSpeed + acceleration * dt) : maxSpeed;
+        float step = currentSpeed * dt;
         var start = navPosition;
         while (step > 0f && corner + 1 < path.corners.Count)
         {
             int link = path.linkAfterCorner[corner];
-            if (link >= 0 || link == -2)
+            if (link >= 0 || link == OnLinkMarker)
             {
                 StartLink();
                 break;
             }
             var target = path.corners[corner + 1];
             float toTarget = Vector3.Distance(navPosition, target);
-            if (lastLeg && stoppingDistance > 0f)
-            {
-                float allowed = remaining - stoppingDistance;
-                if (allowed <= step) step = MathF.Max(0f, allowed);
-            }
+            bool lastLeg = corner + 2 >= path.corners.Count;
+            if (lastLeg && stoppingDistance > 0f) step = MathF.Min(step, MathF.Max(0f, toTarget - stoppingDistance));
             if (toTarget <= step)
             {
                 navPosition = target;
@@ -282,9 +282,13 @@ public sealed class NavMeshAgent : Behaviour
 
     void StartLink()
     {
-        int index = path.linkAfterCorner[corner];
-        var mesh = Module.Mesh;
-        OffMeshLink? owner = index >= 0 && index < mesh.Links.Count ? mesh.Links[index].Owner : linkData.offMeshLink;
+        var owner = path.linkOwner[corner];
+        if (owner is not null && (!owner || !owner.activated || !owner.IsActiveAndEnabled))
+        {
+            // The link went away while the agent walked to it: find another way.
+            SetDestination(destination);
+            return;
+        }
         linkData = new OffMeshLinkData
         {
             startPos = path.corners[corner],
@@ -294,6 +298,7 @@ public sealed class NavMeshAgent : Behaviour
             activated = true,
         };
         velocity = Vector3.Zero;
+        currentSpeed = 0f;
         crossingAutomatically = autoTraverseOffMeshLink;
     }
 

@@ -52,6 +52,7 @@ internal sealed class NavMeshData
     public readonly List<Poly> Polys = new();
     public readonly List<Link> Links = new();
     readonly Dictionary<(int, int), List<int>> grid = new();
+    int minCellX = int.MaxValue, maxCellX = int.MinValue, minCellZ = int.MaxValue, maxCellZ = int.MinValue;
 
     public static NavMeshData Build(IEnumerable<NavPolygon> polygons, IEnumerable<Link> links, float linkAttachDistance = 1f)
     {
@@ -99,11 +100,22 @@ internal sealed class NavMeshData
             {
                 if (!grid.TryGetValue((cx, cz), out var list)) grid[(cx, cz)] = list = new List<int>();
                 list.Add(index);
+                minCellX = Math.Min(minCellX, cx);
+                maxCellX = Math.Max(maxCellX, cx);
+                minCellZ = Math.Min(minCellZ, cz);
+                maxCellZ = Math.Max(maxCellZ, cz);
             }
         }
     }
 
     static int Cell(float v) => (int)MathF.Floor(v / CellSize);
+
+    static int ClampCell(float v, int min, int max)
+    {
+        float cell = MathF.Floor(v / CellSize);
+        if (!(cell >= min)) return min;
+        return cell > max ? max : (int)cell;
+    }
 
     void ConnectPolys()
     {
@@ -193,9 +205,13 @@ internal sealed class NavMeshData
         nearest = default;
         distance = float.PositiveInfinity;
         int best = -1;
-        for (int cx = Cell(point.X - maxDistance); cx <= Cell(point.X + maxDistance); cx++)
+        if (Polys.Count == 0 || !(maxDistance >= 0f) || !MathUtil.IsFinite(point)) return best;
+        // A huge radius walks the occupied cells only.
+        int x0 = ClampCell(point.X - maxDistance, minCellX, maxCellX), x1 = ClampCell(point.X + maxDistance, minCellX, maxCellX);
+        int z0 = ClampCell(point.Z - maxDistance, minCellZ, maxCellZ), z1 = ClampCell(point.Z + maxDistance, minCellZ, maxCellZ);
+        for (int cx = x0; cx <= x1; cx++)
         {
-            for (int cz = Cell(point.Z - maxDistance); cz <= Cell(point.Z + maxDistance); cz++)
+            for (int cz = z0; cz <= z1; cz++)
             {
                 if (!grid.TryGetValue((cx, cz), out var list)) continue;
                 foreach (int i in list)

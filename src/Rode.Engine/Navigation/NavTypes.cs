@@ -22,6 +22,8 @@ public sealed class NavMeshPath
 {
     internal readonly List<Vector3> corners = new();
     internal readonly List<int> linkAfterCorner = new();
+    // The component that made each link segment, kept with the path: link numbers change when the mesh is rebuilt.
+    internal readonly List<OffMeshLink?> linkOwner = new();
 
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
 
@@ -35,18 +37,23 @@ public sealed class NavMeshPath
     {
         corners.Clear();
         linkAfterCorner.Clear();
+        linkOwner.Clear();
         Status = NavMeshPathStatus.PathInvalid;
+    }
+
+    internal void Add(Vector3 corner, int link, OffMeshLink? owner)
+    {
+        corners.Add(corner);
+        linkAfterCorner.Add(link);
+        linkOwner.Add(owner);
     }
 
     internal void CopyFrom(NavMeshPath other, int fromCorner)
     {
         corners.Clear();
         linkAfterCorner.Clear();
-        for (int i = fromCorner; i < other.corners.Count; i++)
-        {
-            corners.Add(other.corners[i]);
-            linkAfterCorner.Add(other.linkAfterCorner[i]);
-        }
+        linkOwner.Clear();
+        for (int i = fromCorner; i < other.corners.Count; i++) Add(other.corners[i], other.linkAfterCorner[i], other.linkOwner[i]);
         Status = other.Status;
     }
 

@@ -103,6 +103,8 @@ public sealed class NavigationModule : EngineModule
     protected internal override void AfterUpdate(float dt)
     {
         if (agents.Count == 0) return;
+        // Rebuild now if a surface or link changed, so agents re-plan before they move.
+        _ = Mesh;
         foreach (var agent in agents.ToArray())
         {
             if (agent.IsActiveAndEnabled) agent.Tick(dt);

@@ -33,6 +33,7 @@ internal sealed class Pathfinder
         int startPoly = mesh.Nearest(from, snapDistance, areaMask, out var start, out _);
         if (startPoly < 0) return false;
         int goalPoly = mesh.Nearest(to, snapDistance, areaMask, out var goal, out _);
+        if (goalPoly < 0) return false;
         int reached = Search(startPoly, start, goalPoly, goal, areaMask, out int closest);
         bool complete = reached >= 0;
         int last = complete ? reached : closest;
@@ -145,6 +146,7 @@ internal sealed class Pathfinder
                 portals.Add((near, near));
                 Funnel(portals, path);
                 path.linkAfterCorner[^1] = step.ViaLink;
+                path.linkOwner[^1] = link.Owner;
                 portals.Clear();
                 portals.Add((far, far));
                 stretchStart = far;
@@ -238,7 +240,6 @@ internal sealed class Pathfinder
     static void AddCorner(NavMeshPath path, Vector3 p)
     {
         if (path.corners.Count > 0 && Same(path.corners[^1], p) && path.linkAfterCorner[^1] < 0) return;
-        path.corners.Add(p);
-        path.linkAfterCorner.Add(-1);
+        path.Add(p, -1, null);
     }
 }

@@ -48,7 +48,7 @@ internal static class Cloner
 
             var scene = parent is not null ? parent.gameObject.scene : runtime.Scenes.ActiveSceneForNewObjects;
             if (parent is not null && parent.gameObject.isTemplate) throw new ArgumentException("Cannot instantiate under a template.", nameof(parent));
-            SetScene(root.Transform, scene);
+            root.Transform.SetSceneRecursive(scene);
             if (parent is null) scene?.AddRoot(root);
             else
             {
@@ -65,7 +65,7 @@ internal static class Cloner
 
             foreach (var to in map.Values)
             {
-                if (to is Component c && to is not Transform) lifecycle.Register(c);
+                if (to is Component c && to is not Transform) lifecycle.ComponentAdded(c);
             }
         }
         return root;
@@ -123,9 +123,4 @@ internal static class Cloner
         if (to is IContentCallbacks callbacks) callbacks.OnAfterLoad();
     }
 
-    static void SetScene(Transform t, Scene? scene)
-    {
-        t.gameObject.scene = scene;
-        foreach (var c in t.children) SetScene(c, scene);
-    }
 }

@@ -126,9 +126,16 @@ internal sealed class SceneSet
     {
         runtime.ForEachModule(m => m.SceneUnloading(scene));
         // Teardown callbacks may create objects (a manager found lazily); those go too, within a few passes.
-        for (int pass = 0; pass < 4 && scene.roots.Count > 0; pass++)
+        const int passes = 16;
+        for (int pass = 0; pass < passes && scene.roots.Count > 0; pass++)
         {
             foreach (var root in scene.roots.ToArray()) runtime.Lifecycle.DestroyNow(root);
+        }
+        if (scene.roots.Count > 0)
+        {
+            var names = string.Join(", ", scene.roots.Select(r => r.Name));
+            Log.Error($"Unloading '{scene.Name}': teardown keeps creating objects ({names}); they are removed without their teardown.");
+            foreach (var root in scene.roots.ToArray()) runtime.Lifecycle.Discard(root);
         }
         scene.roots.Clear();
         scene.IsLoaded = false;
@@ -145,15 +152,10 @@ internal sealed class SceneSet
         if (root.isTemplate || ReferenceEquals(root.scene, Persistent)) return;
         if (root.Transform.parent is not null) return;
         root.scene?.RemoveRoot(root);
-        SetScene(root.Transform, Persistent);
+        root.Transform.SetSceneRecursive(Persistent);
         Persistent.AddRoot(root);
     }
 
-    static void SetScene(Transform t, Scene scene)
-    {
-        t.gameObject.scene = scene;
-        foreach (var c in t.children) SetScene(c, scene);
-    }
 
     IEnumerable<GameObject> Roots()
     {

@@ -22,6 +22,7 @@ internal sealed class DelayRunner
 {
     readonly Runtime runtime;
     readonly List<Entry> pending = new();
+    readonly List<Entry> dueBuffer = new();
 
     sealed class Entry
     {
@@ -58,7 +59,8 @@ internal sealed class DelayRunner
     {
         if (pending.Count == 0) return;
         var clock = runtime.Clock;
-        var due = new List<Entry>();
+        var due = dueBuffer;
+        due.Clear();
         for (int i = 0; i < pending.Count; i++)
         {
             var e = pending[i];

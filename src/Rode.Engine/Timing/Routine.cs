@@ -45,7 +45,7 @@ internal sealed class RoutineRunner
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(owner, body);
-        if (owner.isDestroyed || !owner.live)
+        if (owner.isDestroyed || !owner.Enabled || !owner.gameObject.ActiveInHierarchy)
         {
             // Like the engines we copy: a routine cannot start on an inactive behaviour.
             Log.Warning($"Routine not started: '{owner.gameObject.Name}' ({owner.GetType().Name}) is inactive.");

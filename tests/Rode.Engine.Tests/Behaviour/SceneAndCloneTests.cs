@@ -126,6 +126,55 @@ public sealed class SceneAndCloneTests : EngineTest
         Assert.Equal("B", SceneManager.ActiveSceneName);
     }
 
+    sealed class Respawner : Rode.Engine.Behaviour
+    {
+        public static int ticks;
+        public static bool unloaded;
+
+        protected override void Update()
+        {
+            if (unloaded) ticks++;
+        }
+
+        // Leaves a copy of itself behind every time it goes.
+        protected override void OnDestroy() => new GameObject("again").AddComponent<Respawner>();
+    }
+
+    [Fact]
+    public void A_scene_whose_teardown_keeps_making_objects_still_stops_ticking()
+    {
+        SceneManager.Register("A", new CodeSceneSource(_ => new GameObject("r").AddComponent<Respawner>()));
+        SceneManager.Register("B", new CodeSceneSource(_ => { }));
+        SceneManager.LoadScene("A");
+        Runtime.Frame(0.01f);
+        Respawner.ticks = 0;
+        using var log = Log.Capture();
+        SceneManager.LoadScene("B");
+        Respawner.unloaded = true;
+        Runtime.StepFrames(3);
+        Respawner.unloaded = false;
+        Assert.Equal(0, Respawner.ticks);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("keeps creating objects"));
+    }
+
+    sealed class DisableProbe : Rode.Engine.Behaviour
+    {
+        public bool disabled;
+
+        protected override void OnDisable() => disabled = true;
+    }
+
+    [Fact]
+    public void A_live_object_switched_off_while_a_scene_is_built_hears_it()
+    {
+        var keep = new GameObject("keep");
+        var probe = keep.AddComponent<DisableProbe>();
+        Rode.Engine.Object.DontDestroyOnLoad(keep);
+        SceneManager.Register("Switch", new CodeSceneSource(_ => keep.SetActive(false)));
+        SceneManager.LoadScene("Switch");
+        Assert.True(probe.disabled);
+    }
+
     [Fact]
     public void Load_requested_during_a_frame_happens_at_the_end_of_the_frame()
     {

@@ -102,6 +102,26 @@ public sealed class TimerTests : EngineTest
         Assert.Equal(new[] { "f0", "f1", "f2" }, host.log);
     }
 
+    sealed class AwakeStarter : Rode.Engine.Behaviour
+    {
+        public bool ran;
+
+        protected override void Awake() => StartRoutine(Body());
+
+        IEnumerator Body()
+        {
+            ran = true;
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void A_routine_started_in_awake_runs()
+    {
+        var starter = new GameObject("starter").AddComponent<AwakeStarter>();
+        Assert.True(starter.ran);
+    }
+
     [Fact]
     public void Nested_routine_is_waited_for()
     {

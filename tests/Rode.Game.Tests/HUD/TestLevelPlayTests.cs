@@ -268,6 +268,32 @@ public sealed class TestLevelPlayTests : HudTest
     }
 
     [Fact]
+    public void The_settings_button_opens_the_pause_screen_and_the_shop_button_the_shop()
+    {
+        Tap(hud.setting!);
+        var settings = UIManager.Ins.GetUI<UISetting>();
+        Assert.True(UIManager.Ins.IsOpened<UISetting>());
+        Assert.Equal("PAUSE", settings.titleText!.text);
+        settings.CloseDirectly();
+
+        Tap(hud.shopBtn!);
+        Assert.True(UIManager.Ins.IsOpened<UIShop>());
+    }
+
+    [Fact]
+    public void Leaving_the_level_with_a_skill_running_ends_it_and_stores_the_play_time()
+    {
+        CustomManagerAds.Ins.offReward = true;
+        var posts = RecordSkillPosts();
+        Tap(hud.JetPackReward);
+        Runtime.Step(2f);
+        Runtime.LoadScene("Sample");
+        Runtime.StepFrames(2);
+        Assert.False(posts[^1].Active);
+        Assert.True(DataManager.GetTimeGamePlay() >= 2f);
+    }
+
+    [Fact]
     public void An_element_missing_from_a_template_is_named_when_read()
     {
         hud.jumpBtn = null;

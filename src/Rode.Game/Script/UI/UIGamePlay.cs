@@ -79,6 +79,12 @@ public sealed class UIGamePlay : UICanvas
 
     public GameObject ProcessBar => Need(processBar, nameof(processBar));
 
+    protected override void Awake()
+    {
+        Need(setting, nameof(setting)).onClick.AddListener(OpenSettings);
+        Need(shopBtn, nameof(shopBtn)).onClick.AddListener(OpenShop);
+    }
+
     /// <summary>Shows the course progress: the bar fills towards <paramref name="percent"/> (kept in 0..100) over 0.2 s of scaled time.</summary>
     public void SetProcessBarValue(int percent)
     {
@@ -137,6 +143,15 @@ public sealed class UIGamePlay : UICanvas
         hint.TweenFade(1f, 2f).SetEase(Ease.OutQuad)
             .OnComplete(() => hint.TweenFade(0f, 1f).SetEase(Ease.InQuart));
     }
+
+    // The settings screen opens in its pause form over the level.
+    static void OpenSettings()
+    {
+        var settings = UIScreens.TryOpen<UISetting>();
+        if (settings != null) settings.SettingPauseChange(true);
+    }
+
+    static void OpenShop() => UIScreens.TryOpen<UIShop>();
 
     T Need<T>(T? element, string field) where T : Rode.Engine.Object => element != null ? element
         : throw new InvalidOperationException($"UIGamePlay on '{Name}': {field} is not set in the template.");

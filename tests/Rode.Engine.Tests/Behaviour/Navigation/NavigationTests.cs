@@ -137,6 +137,19 @@ public sealed class NavigationTests : EngineTest
     }
 
     [Fact]
+    public void Agent_speeds_up_at_its_acceleration()
+    {
+        BuildL();
+        var agent = Agent(new Vector3(1, 0, 1), speed: 5f);
+        agent.acceleration = 10f;
+        agent.SetDestination(new Vector3(1, 0, 11));
+        Runtime.Step(0.2f);
+        Assert.InRange(agent.Velocity.Length(), 1.5f, 2.5f);
+        Runtime.Step(1f);
+        Assert.Equal(5f, agent.Velocity.Length(), 2);
+    }
+
+    [Fact]
     public void Remaining_distance_is_zero_without_a_path_and_velocity_zero_when_stopped_or_paused()
     {
         BuildL();
@@ -268,6 +281,73 @@ public sealed class NavigationTests : EngineTest
         agent.Enabled = true;
         Assert.True(agent.IsOnNavMesh);
         Assert.True(agent.SetDestination(new Vector3(23, 0, 3)));
+    }
+
+    NavMeshAgent HaltingAgent(Vector3 at)
+    {
+        var agent = Agent(at, speed: 10f);
+        agent.autoTraverseOffMeshLink = false;
+        return agent;
+    }
+
+    [Fact]
+    public void A_link_switched_off_on_the_way_is_not_used()
+    {
+        BuildL();
+        var link = Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
+        var agent = HaltingAgent(new Vector3(1, 0, 1));
+        agent.SetDestination(new Vector3(23, 0, 3));
+        Runtime.Step(0.5f);
+        link.Enabled = false;
+        Runtime.Step(4f);
+        Assert.False(agent.IsOnOffMeshLink);
+        Assert.Equal(NavMeshPathStatus.PathPartial, agent.PathStatus);
+    }
+
+    [Fact]
+    public void The_link_on_record_is_the_one_crossed_even_after_another_link_changes()
+    {
+        BuildL();
+        var other = Link(new Vector3(1, 0, 4), new Vector3(1, 0, 6), both: false);
+        var link = Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
+        var agent = HaltingAgent(new Vector3(1, 0, 8));
+        agent.SetDestination(new Vector3(23, 0, 3));
+        Runtime.Step(0.2f);
+        other.Enabled = false;
+        Runtime.Step(4f);
+        Assert.True(agent.IsOnOffMeshLink);
+        Assert.Same(link, agent.CurrentOffMeshLinkData.offMeshLink);
+    }
+
+    [Fact]
+    public void Moving_a_link_end_moves_the_route()
+    {
+        BuildL(Square(20, 4, 24, 8));
+        var link = Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
+        var agent = HaltingAgent(new Vector3(1, 0, 1));
+        agent.SetDestination(new Vector3(23, 0, 3));
+        Runtime.Step(0.2f);
+        link.endTransform!.Position = new Vector3(22, 0, 6);
+        Runtime.Step(4f);
+        Assert.True(agent.IsOnOffMeshLink);
+        Near(new Vector3(22, 0, 6), agent.CurrentOffMeshLinkData.endPos);
+    }
+
+    [Fact]
+    public void A_destination_far_from_the_mesh_is_refused()
+    {
+        BuildL();
+        var agent = Agent(new Vector3(1, 0, 1));
+        Assert.False(agent.SetDestination(new Vector3(500, 0, 500)));
+    }
+
+    [Fact]
+    public void Sampling_with_an_endless_radius_finds_the_nearest_point()
+    {
+        BuildL();
+        Assert.True(NavMesh.SamplePosition(new Vector3(100, 0, 100), out var hit, float.PositiveInfinity, NavMesh.AllAreas));
+        Assert.True(hit.position.X >= 20f);
+        Assert.False(NavMesh.SamplePosition(new Vector3(1, 0, 1), out _, float.NaN, NavMesh.AllAreas));
     }
 
     [Fact]
