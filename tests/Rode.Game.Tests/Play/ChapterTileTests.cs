@@ -83,6 +83,20 @@ public sealed class ChapterTileTests : MenuPlayTest
     }
 
     [Fact]
+    public void The_chapter_popup_lists_the_chapters_without_the_closing_tile_and_closes()
+    {
+        BootToMenu();
+        var popup = UIManager.Ins.OpenUI<UIChapter>();
+        Runtime.Step(0.6f);
+
+        Assert.Equal(Enumerable.Range(1, 9), popup.chapterItems.Select(t => t.chapterSo!.chapterNumber));
+        Assert.Equal(9, popup.transformInit!.Children.Count);
+        Assert.Equal(System.Numerics.Vector3.One, popup.content!.LocalScale);
+        Tap(popup.closeBtn!);
+        Assert.False(UIManager.Ins.IsOpened<UIChapter>());
+    }
+
+    [Fact]
     public void The_main_menu_survives_a_missing_screen_template_with_a_clear_log_line()
     {
         var menu = BootToMenu();

@@ -148,6 +148,21 @@ public sealed class LoadingScreenTests : GameTest
         Assert.Equal(1f, Time.TimeScale);
     }
 
+    [Fact]
+    public void The_splash_without_a_menu_scene_says_so_instead_of_waiting_forever()
+    {
+        var label = new GameObject("Label", typeof(RectTransform)).AddComponent<Text>();
+        label.Transform.SetParent(canvas, false);
+        var splash = new GameObject("Splash").AddComponent<LoadingScreen>();
+        splash.loadingText = label;
+
+        Runtime.Step(11f);
+
+        Assert.True(log.Contains("scene 'MenuScene' is not in the scene list"));
+        Assert.Equal("Loading failed", label.text);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
     public override void Dispose()
     {
         log.Dispose();

@@ -79,7 +79,14 @@ public sealed class SettingsTests : MenuPlayTest
 
         Tap(settings.nameInput!);
         Assert.Equal("Player", settings.nameInput!.text);
-        settings.nameInput.SetText("");
+        for (int i = 0; i < "Player".Length; i++)
+        {
+            Input.Injector.PressKey(Key.Backspace);
+            Runtime.Frame(Frame);
+            Input.Injector.ReleaseKey(Key.Backspace);
+            Runtime.Frame(Frame);
+        }
+        Assert.Equal("", settings.nameInput.text);
         Input.Injector.TypeText("  Zed <b>Star</b>  ");
         Runtime.Frame(Frame);
         Input.Injector.PressKey(Key.Enter);
