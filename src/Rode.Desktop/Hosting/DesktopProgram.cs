@@ -34,6 +34,8 @@ public static class DesktopProgram
         }
         try
         {
+            // The game's components must be known before a scene file names them.
+            Rode.Engine.ComponentTypes.Register(Rode.Game.GameAssembly.Assembly);
             using var host = new DesktopHost(options, content);
             return host.Run();
         }

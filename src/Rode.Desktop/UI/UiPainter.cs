@@ -125,8 +125,11 @@ sealed class UiPainter
             Fill(pu, uv.x, uv.XMax, 0f, 0f);
             Fill(pv, uv.y, uv.YMax, 0f, 0f);
         }
-        Rlgl.SetTexture(texture.Id);
+        // Begin resets the batch's texture when the draw mode changes, so the texture is set after it; the
+        // textured triangles go in a batch of their own so the quads before and after keep their textures.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         var colour = WorldRenderer.ToRaylib(cmd.Color);
         for (int row = 0; row + 1 < cuts; row++)
         {
@@ -142,6 +145,7 @@ sealed class UiPainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     void PaintPolygon(in UIDrawCommand cmd, IReadOnlyList<UIVertex> vertices)
@@ -155,8 +159,9 @@ sealed class UiPainter
             id = texture.Id;
         }
         var colour = WorldRenderer.ToRaylib(cmd.Color);
-        Rlgl.SetTexture(id);
+        Rlgl.DrawRenderBatchActive();
         Rlgl.Begin((int)DrawMode.Triangles);
+        Rlgl.SetTexture(id);
         var first = vertices[cmd.VertexStart];
         for (int i = 1; i + 1 < cmd.VertexCount; i++)
         {
@@ -167,6 +172,7 @@ sealed class UiPainter
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
     }
 
     void PaintText(in UIDrawCommand cmd)

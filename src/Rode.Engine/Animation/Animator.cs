@@ -118,6 +118,14 @@ public sealed class Animator : Behaviour, IPoseSource
         triggerSetAt[id] = Time.TimeSinceStart;
     }
 
+    // A figure posed from this animator reads any parameter leniently: a name declared as another type
+    // (the player's "Dead" is a trigger) must not stop the pose.
+    bool IPoseSource.GetBool(string name) => Store().Peek(StringToHash(name)) != 0f;
+
+    float IPoseSource.GetFloat(string name) => Store().Peek(StringToHash(name));
+
+    int IPoseSource.GetInteger(string name) => (int)Store().Peek(StringToHash(name));
+
     /// <summary>Scaled seconds since the trigger was last set; infinity when it never was.</summary>
     public float SecondsSinceTrigger(string name) =>
         triggerSetAt.TryGetValue(StringToHash(name), out float at) ? Time.TimeSinceStart - at : float.PositiveInfinity;

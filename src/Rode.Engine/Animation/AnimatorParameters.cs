@@ -48,6 +48,19 @@ internal sealed class AnimatorParameters
 
     public bool IsDeclared(int hash) => indexByHash.TryGetValue(hash, out int i) && entries[i].Declared;
 
+    /// <summary>The parameter's value as a number whatever its type (bools and triggers read 0 or 1); 0 when unknown.</summary>
+    public float Peek(int hash)
+    {
+        if (!indexByHash.TryGetValue(hash, out int i)) return 0f;
+        var e = entries[i];
+        return e.Type switch
+        {
+            AnimatorParameterType.Float => e.Float,
+            AnimatorParameterType.Int => e.Int,
+            _ => e.Bool ? 1f : 0f,
+        };
+    }
+
     public float GetFloat(int hash) => Find(hash, AnimatorParameterType.Float)?.Float ?? 0f;
 
     public int GetInt(int hash) => Find(hash, AnimatorParameterType.Int)?.Int ?? 0;

@@ -56,10 +56,13 @@ public sealed class AudioModule : EngineModule
         float group = source.outputAudioMixerGroup is { } g ? g.LinearVolume : 1f;
         float blend = MathUtil.Clamp01(source.spatialBlend);
         float attenuation = 1f;
-        if (blend > 0f && Listener is { } listener)
+        var listener = Listener;
+        // With no listener in the scene a 3D sound is heard as if beside it.
+        if (blend > 0f && listener != null)
             attenuation = source.Attenuation(Vector3.Distance(source.Position, listener.Transform.Position));
         float heard = (1f - blend) + blend * attenuation;
-        return MathUtil.Clamp01(source.volume) * volumeScale * group * heard;
+        // A group raised above 0 dB may not push a voice past full volume.
+        return MathUtil.Clamp01(MathUtil.Clamp01(source.volume) * volumeScale * group * heard);
     }
 
     /// <summary>-1 (left) to 1 (right): the 2D pan blended with the source's direction from the listener.</summary>
@@ -67,7 +70,8 @@ public sealed class AudioModule : EngineModule
     {
         float blend = MathUtil.Clamp01(source.spatialBlend);
         float flat = MathUtil.Clamp(source.panStereo, -1f, 1f);
-        if (blend <= 0f || Listener is not { } listener) return flat;
+        var listener = Listener;
+        if (blend <= 0f || listener == null) return flat;
         var local = listener.Transform.InverseTransformDirection(source.Position - listener.Transform.Position);
         float spatial = local.LengthSquared() < 1e-8f ? 0f : Vector3.Normalize(local).X * MathUtil.Clamp01(1f - source.spread / 180f);
         return MathUtil.Clamp((1f - blend) * flat + blend * spatial, -1f, 1f);

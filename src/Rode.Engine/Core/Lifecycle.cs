@@ -207,6 +207,10 @@ internal sealed class Lifecycle
     /// behaviour disabled; with strict callbacks (tests) it propagates.</summary>
     public void Call(Behaviour b, Action<Behaviour> callback)
     {
+        // Outside a frame (set-up code, a scene built at boot) async work started here must still resume on the frame loop.
+        var previous = SynchronizationContext.Current;
+        bool swap = !runtime.InFrame && !ReferenceEquals(previous, runtime.MainContext);
+        if (swap) SynchronizationContext.SetSynchronizationContext(runtime.MainContext);
         try
         {
             callback(b);
@@ -214,6 +218,10 @@ internal sealed class Lifecycle
         catch (Exception e)
         {
             Fail(b, e);
+        }
+        finally
+        {
+            if (swap) SynchronizationContext.SetSynchronizationContext(previous);
         }
     }
 

@@ -86,9 +86,9 @@ public class InputField : Selectable, IPointerClickHandler
                 caret++;
                 break;
             case TextInputKey.Backspace when caret > 0:
-                caret = Math.Min(caret, value.Length);
-                Set(value.Remove(caret - 1, 1), notify: true);
-                caret--;
+                // The caret moves first: Set keeps it within the shorter text, which at the end would move it twice.
+                caret = Math.Min(caret, value.Length) - 1;
+                Set(value.Remove(caret, 1), notify: true);
                 break;
             case TextInputKey.Delete when caret < value.Length:
                 Set(value.Remove(caret, 1), notify: true);

@@ -38,7 +38,7 @@ internal sealed class TextLayout
                 while (end < n && text[end] != '\n' && (text[end] == ' ') == space) end++;
                 float w = Measure(text, pos, end, m);
                 if (!space && contentEnd > start && width + w > maxWidth) break;
-                if (!space && contentEnd == start && w > maxWidth)
+                if (!space && contentEnd == start && width + w > maxWidth)
                 {
                     end = FitChars(text, pos, end, maxWidth - width, m);
                     w = Measure(text, pos, end, m);

@@ -115,6 +115,25 @@ public sealed class TimerTests : EngineTest
         }
     }
 
+    sealed class AsyncAwake : Rode.Engine.Behaviour
+    {
+        public string? resumed;
+
+        protected override async void Awake()
+        {
+            await Delay(0.1f);
+            resumed = MainThread.IsMainThread && SynchronizationContext.Current is not null ? "main" : "other";
+        }
+    }
+
+    [Fact]
+    public void Async_work_started_outside_a_frame_resumes_in_the_frame()
+    {
+        var probe = new GameObject("async").AddComponent<AsyncAwake>();
+        Runtime.Step(0.2f);
+        Assert.Equal("main", probe.resumed);
+    }
+
     [Fact]
     public void A_routine_started_in_awake_runs()
     {

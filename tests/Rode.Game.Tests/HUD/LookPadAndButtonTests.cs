@@ -93,9 +93,11 @@ public sealed class LookPadAndButtonTests : HudTest
         Injector.PointerDown(0, at);
         Frame();
         Assert.Equal(new[] { "jump", "sound" }, calls);
+        Assert.True(jump.Transform.LocalScale.X < 1f);
         Injector.PointerUp(0, at + new Vector2(300f, 0f));
         Frame();
         Assert.Equal(new[] { "jump", "sound", "stop" }, calls);
+        Assert.Equal(Vector3.One, jump.Transform.LocalScale);
     }
 
     [Fact]

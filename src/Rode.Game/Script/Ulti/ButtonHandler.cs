@@ -1,12 +1,19 @@
+using System.Numerics;
 using Rode.Engine;
 
 namespace Rode.Game;
 
-/// <summary>A HUD touch button: gameplay code subscribes to its press and release.</summary>
+/// <summary>A HUD touch button: gameplay code subscribes to its press and release. It shrinks a little
+/// while a finger holds it, so a press shows.</summary>
 public class ButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
+    /// <summary>The button's scale while held, against its own scale.</summary>
+    public float pressedScale = 0.92f;
+
     Action? onPointerDownAction;
     Action? onPointerUpAction;
+    Vector3 restScale = Vector3.One;
+    int fingers;
 
     public void SetPointerDownAction(Action? action) => onPointerDownAction = action;
 
@@ -21,7 +28,28 @@ public class ButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void RemovePointerUpAction(Action action) => onPointerUpAction -= action;
 
-    public virtual void OnPointerDown(PointerEventData eventData) => onPointerDownAction?.Invoke();
+    protected override void Awake()
+    {
+        if (!(pressedScale > 0f) || !float.IsFinite(pressedScale))
+            throw new InvalidOperationException($"ButtonHandler on '{Name}': pressedScale must be a positive number, got {pressedScale}.");
+        restScale = Transform.LocalScale;
+    }
 
-    public virtual void OnPointerUp(PointerEventData eventData) => onPointerUpAction?.Invoke();
+    public virtual void OnPointerDown(PointerEventData eventData)
+    {
+        if (fingers++ == 0) Transform.LocalScale = restScale * pressedScale;
+        onPointerDownAction?.Invoke();
+    }
+
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        if (fingers > 0 && --fingers == 0) Transform.LocalScale = restScale;
+        onPointerUpAction?.Invoke();
+    }
+
+    protected override void OnDisable()
+    {
+        fingers = 0;
+        Transform.LocalScale = restScale;
+    }
 }

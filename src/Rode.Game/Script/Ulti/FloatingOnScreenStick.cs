@@ -39,8 +39,8 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
         set => m_MovementRange = CheckRange(value);
     }
 
-    RectTransform Area => Transform as RectTransform
-        ?? throw new InvalidOperationException($"FloatingOnScreenStick on '{Name}' needs a RectTransform.");
+    RectTransform Area => Transform is RectTransform area ? area
+        : throw new InvalidOperationException($"FloatingOnScreenStick on '{Name}' needs a RectTransform.");
 
     RectTransform Knob => m_JoystickTransform != null ? m_JoystickTransform
         : throw new InvalidOperationException($"FloatingOnScreenStick on '{Name}': m_JoystickTransform (the knob) is not set.");
@@ -51,6 +51,9 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
     protected override void Awake()
     {
         CheckRange(m_MovementRange);
+        _ = Area;
+        _ = Knob;
+        _ = Ring;
         if (hideOnStart) HideJoystick();
     }
 

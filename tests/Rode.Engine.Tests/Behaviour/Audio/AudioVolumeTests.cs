@@ -25,6 +25,16 @@ public sealed class AudioVolumeTests : EngineTest
         return go.AddComponent<AudioListener>();
     }
 
+    [Fact]
+    public void A_group_raised_above_zero_decibels_never_sends_more_than_full_volume()
+    {
+        var source = Source();
+        source.outputAudioMixerGroup = Mixer.FindGroup("SFX");
+        source.volume = 1f;
+        Assert.True(Mixer.SetFloat("SFXVolume", 10f));
+        Assert.Equal(1f, AudioModule.Current.VolumeOf(source, 1f));
+    }
+
     [Theory]
     [InlineData(0f, 1f)]
     [InlineData(-20f, 0.1f)]

@@ -194,6 +194,24 @@ public sealed class HumanoidFromAnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_death_declared_as_a_trigger_poses_the_figure_dead()
+    {
+        var controller = new AnimatorController();
+        controller.parameters.Add(new AnimatorParameter { name = "Dead", type = AnimatorParameterType.Trigger });
+        controller.parameters.Add(new AnimatorParameter { name = "isMove", type = AnimatorParameterType.Bool });
+        var go = new GameObject("player");
+        var animator = go.AddComponent<Animator>();
+        animator.controller = controller;
+        animator.Rebind();
+        var rig = go.AddComponent<HumanoidRig>();
+        Runtime.Step(0.1f);
+        animator.SetTrigger("Dead");
+        Runtime.Step(0.1f);
+        Assert.Equal(HumanoidState.Dead, rig.State);
+        Assert.True(rig.Enabled);
+    }
+
+    [Fact]
     public void An_attack_trigger_is_seen_even_after_it_was_set()
     {
         var go = new GameObject("fighter");

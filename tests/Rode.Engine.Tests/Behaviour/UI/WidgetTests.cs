@@ -130,6 +130,21 @@ public sealed class WidgetTests : UITest
     }
 
     [Fact]
+    public void Backspace_at_the_end_removes_one_character_per_press()
+    {
+        var canvas = MakeCanvas();
+        var field = MakeField(canvas);
+        field.SetTextWithoutNotify("Player");
+        Tap(new Vector2(10f, 10f));
+
+        Keys.Press(TextInputKey.Backspace);
+        Keys.Press(TextInputKey.Backspace);
+        Frame();
+
+        Assert.Equal(("Play", 4), (field.text, field.CaretPosition));
+    }
+
+    [Fact]
     public void Pressing_elsewhere_or_escape_ends_editing()
     {
         var canvas = MakeCanvas();

@@ -1,0 +1,105 @@
+using Rode.Engine;
+using Object = Rode.Engine.Object;
+
+namespace Rode.Game.Tests.Play.Popups;
+
+public sealed class CheckPointPopupTests : PopupTest
+{
+    // What the checkpoint controller does at a new checkpoint: open the popup, fill its text, then store the index.
+    UICheckPoint ReachCheckPoint(int newIndex, float percentAhead)
+    {
+        var popup = Open<UICheckPoint>();
+        popup.text!.text = "You're in the top " + MathF.Round(percentAhead) + "%";
+        DataManager.SetCheckPoint(newIndex);
+        return popup;
+    }
+
+    [Fact]
+    public void The_popup_pops_in_over_the_other_screens_and_shows_the_share_ahead()
+    {
+        Open<UIReplay>();
+        var popup = ReachCheckPoint(3, 62.5f);
+        Assert.Equal(0f, Scale(popup.content));
+
+        Runtime.Step(0.6f);
+
+        AssertPoppedIn(popup.content);
+        Assert.Equal("You're in the top 62%", popup.text!.text);
+        AssertInFront(popup);
+    }
+
+    [Theory]
+    [InlineData(5, false, true)]
+    [InlineData(10, false, true)]
+    [InlineData(0, false, false)]
+    [InlineData(6, false, false)]
+    [InlineData(5, true, false)]
+    public void The_rating_prompt_comes_after_the_checkpoint_that_stored_a_multiple_of_five(int stored, bool rated, bool prompt)
+    {
+        DataManager.SetCheckPoint(stored);
+        DataManager.SetRateState(rated);
+
+        var popup = ReachCheckPoint(stored + 1, 40f);
+
+        Assert.Equal(prompt, Manager.IsOpened<UIRating>());
+        Assert.Equal(prompt, popup.rateSession);
+        Assert.Equal(!prompt, MrecShown);
+    }
+
+    [Fact]
+    public void The_prompt_shows_once_per_popup_instance()
+    {
+        DataManager.SetCheckPoint(5);
+        var popup = Open<UICheckPoint>();
+        Assert.True(Manager.IsOpened<UIRating>());
+        OnMain(Manager.GetUI<UIRating>().NotNowButton);
+        OnMain(popup.CloseDirectly);
+
+        Open<UICheckPoint>();
+
+        Assert.False(Manager.IsOpened<UIRating>());
+        Assert.False(DataManager.GetRateState());
+    }
+
+    [Fact]
+    public void After_a_scene_load_an_unrated_game_is_asked_again()
+    {
+        DataManager.SetCheckPoint(5);
+        Open<UICheckPoint>();
+        OnMain(Manager.GetUI<UIRating>().NotNowButton);
+        DataManager.SetCheckPoint(10);
+
+        SceneManager.LoadScene(LevelScene);
+        Runtime.Step(0.1f);
+        Open<UICheckPoint>();
+
+        Assert.True(Manager.IsOpened<UIRating>());
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void Ok_asks_for_an_interstitial_closes_and_hides_the_medium_rectangle(int stored)
+    {
+        DataManager.SetCheckPoint(stored);
+        var popup = ReachCheckPoint(stored + 1, 80f);
+        Runtime.Step(0.6f);
+        Assert.Equal(1f, Time.TimeScale);
+
+        Tap(popup.okayBtn);
+
+        Assert.False(Manager.IsOpened<UICheckPoint>());
+        Assert.Equal(1, InterstitialsShown);
+        Assert.False(MrecShown);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_popup_plays_its_chime()
+    {
+        var popup = ReachCheckPoint(1, 90f);
+
+        Assert.NotNull(popup._audioClip);
+        Assert.Contains(Object.FindObjectsOfType<AudioSource>(), s => s.Clip == popup._audioClip && s.IsPlaying);
+    }
+}

@@ -1,0 +1,147 @@
+using Rode.Engine;
+
+namespace Rode.Game.Tests.Play;
+
+public sealed class SettingsTests : MenuPlayTest
+{
+    UISetting OpenSettings()
+    {
+        var menu = BootToMenu();
+        Tap(menu.setting!);
+        Runtime.Step(0.6f);
+        return UIManager.Ins.GetUI<UISetting>();
+    }
+
+    static float Decibels(string parameter)
+    {
+        Assert.True(AudioModule.Current.Mixer.GetFloat(parameter, out float db));
+        return db;
+    }
+
+    [Fact]
+    public void From_the_menu_it_reads_setting_without_home_and_replay_and_pauses_after_its_pop_in()
+    {
+        var menu = BootToMenu();
+        Tap(menu.setting!);
+        var settings = UIManager.Ins.GetUI<UISetting>();
+        Assert.Equal(1f, Time.TimeScale);
+
+        Runtime.Step(0.6f);
+
+        Assert.Equal("SETTING", settings.titleText!.text);
+        Assert.False(Shown(settings.homeButton));
+        Assert.False(Shown(settings.restartButton));
+        Assert.Equal("Version_" + Application.Version, settings.versionText!.text);
+        Assert.Equal(0f, Time.TimeScale);
+        Tap(settings.closeBtn!);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Sound", "SFXVolume")]
+    [InlineData("Music", "BGMVolume")]
+    public void A_switch_saves_its_state_and_mutes_or_unmutes_its_mixer_group(string key, string parameter)
+    {
+        var settings = OpenSettings();
+        var toggle = key == "Sound" ? settings.soundToggle! : settings.musicToggle!;
+
+        Tap(toggle);
+        Assert.False(SaveStore.Current.Load(key, true));
+        Assert.Equal(AudioMixer.SilenceDb, Decibels(parameter));
+        Assert.False(toggle.isOn);
+
+        Tap(toggle);
+        Assert.True(SaveStore.Current.Load(key, false));
+        Assert.Equal(0f, Decibels(parameter));
+    }
+
+    [Fact]
+    public void Vibration_saves_and_pulses_once_only_when_switched_on()
+    {
+        var settings = OpenSettings();
+        var haptics = (LocalHaptics)Services.Haptics;
+
+        Tap(settings.vibrationToggle!);
+        Assert.False(SaveStore.Current.Load("Vibrate", true));
+        Assert.Empty(haptics.Pulses);
+
+        Tap(settings.vibrationToggle!);
+        Assert.True(SaveStore.Current.Load("Vibrate", false));
+        Assert.Equal(new[] { HapticPulse.Heavy }, haptics.Pulses.Select(p => p.Pulse));
+    }
+
+    [Fact]
+    public void Editing_the_name_saves_a_clean_name_shows_it_and_posts_the_update_once()
+    {
+        var settings = OpenSettings();
+        int updates = 0;
+        EventDispatcher.Ins.RegisterListener(EventID.OnUpdateName, _ => updates++);
+
+        Tap(settings.nameInput!);
+        Assert.Equal("Player", settings.nameInput!.text);
+        for (int i = 0; i < "Player".Length; i++)
+        {
+            Input.Injector.PressKey(Key.Backspace);
+            Runtime.Frame(Frame);
+            Input.Injector.ReleaseKey(Key.Backspace);
+            Runtime.Frame(Frame);
+        }
+        Assert.Equal("", settings.nameInput.text);
+        Input.Injector.TypeText("  Zed <b>Star</b>  ");
+        Runtime.Frame(Frame);
+        Input.Injector.PressKey(Key.Enter);
+        Runtime.Frame(Frame);
+
+        Assert.Equal("Zed bStar/b", SaveStore.Current.Load("NamePlayer", ""));
+        Assert.Equal("Zed bStar/b", settings.holderNameText!.text);
+        Assert.Equal(1, updates);
+    }
+
+    [Theory]
+    [InlineData("  Ana  ", "Ana")]
+    [InlineData("", "Old")]
+    [InlineData("   ", "Old")]
+    [InlineData("<color=red>", "color=red")]
+    [InlineData("<>", "Old")]
+    [InlineData("A\u0000B\u200BC\tD", "ABC D")]
+    [InlineData("Abcdefghijklmnopqrstuvwxyz", "Abcdefghijklmnop")]
+    [InlineData("<b>Bold</b>", "bBold/b")]
+    public void A_typed_name_is_trimmed_kept_on_one_line_free_of_markup_and_capped(string typed, string kept)
+    {
+        Assert.Equal(kept, PlayerName.Clean(typed, "Old"));
+    }
+
+    [Fact]
+    public void Closing_during_the_pop_in_does_not_freeze_the_game_afterwards()
+    {
+        var menu = BootToMenu();
+        Tap(menu.setting!);
+        var settings = UIManager.Ins.GetUI<UISetting>();
+        Runtime.Step(0.1f);
+
+        settings.ClosePopup();
+        Runtime.Step(1f);
+
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void As_the_pause_screen_it_offers_home_and_replay_and_replay_without_a_chapter_reloads_the_scene()
+    {
+        BootToMenu();
+        var settings = UIManager.Ins.OpenUI<UISetting>();
+        settings.SettingPauseChange(true);
+        Runtime.Step(0.6f);
+        Assert.Equal("PAUSE", settings.titleText!.text);
+        Assert.True(Shown(settings.homeButton));
+        Assert.Null(GameManager.Ins.currentChapterSO);
+
+        Tap(settings.restartButton!);
+
+        Assert.Contains(LogLines.Lines, l => l.Contains("no chapter is being played; the replay reloads the active scene 'MenuScene'", StringComparison.Ordinal));
+        Assert.True(UIManager.Ins.IsOpened<UILoadingScene>());
+        Runtime.Step(6f);
+        Assert.Equal("MenuScene", SceneManager.ActiveSceneName);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}

@@ -1,0 +1,63 @@
+using Rode.Engine;
+
+namespace Rode.Game.Tests.Play;
+
+public sealed class StartUpTests : MenuPlayTest
+{
+    [Fact]
+    public void The_splash_runs_its_full_ten_seconds_then_the_menu_opens()
+    {
+        BootLoadingScene();
+        Runtime.Frame(Frame);
+        var label = Assert.Single(Rode.Engine.Object.FindObjectsOfType<Text>(), t => t.Name == "LoadingText");
+        Assert.Equal("Loading... 0%", label.text);
+
+        Runtime.Step(9.85f);
+        Assert.Equal("LoadingScene", SceneManager.ActiveSceneName);
+        Assert.True(View(AdFormat.MRec).Visible);
+        Assert.Equal(0, Count("AppOpen.Load"));
+
+        Runtime.Step(0.1f);
+        Assert.False(View(AdFormat.MRec).Visible);
+        Assert.Equal(1, Count("AppOpen.Load"));
+        Assert.Equal("Loading... 100%", label.text);
+        Assert.Equal("LoadingScene", SceneManager.ActiveSceneName);
+
+        Runtime.Step(0.35f);
+        Assert.Equal("MenuScene", SceneManager.ActiveSceneName);
+        Assert.True(UIManager.Ins.IsOpened<UIMainMenu>());
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_menu_lists_every_chapter_in_order_and_ends_with_the_coming_soon_tile()
+    {
+        var menu = BootToMenu();
+
+        Assert.Equal(Enumerable.Range(1, 9), menu.chapterItems.Select(t => t.chapterSo!.chapterNumber));
+        var tiles = menu.transformInit!.Children;
+        Assert.Equal(10, tiles.Count);
+        Assert.Equal("ComingSoon", tiles[^1].Name);
+        Assert.True(menu.chapterItems[0].IsUnlocked);
+        Assert.All(menu.chapterItems.Skip(1), t => Assert.False(t.IsUnlocked));
+    }
+
+    [Fact]
+    public void Tiles_of_chapters_without_a_scene_show_coming_soon_with_a_log_line_and_no_buttons()
+    {
+        AddChapterScenes("Chapter1");
+        var menu = BootToMenu();
+
+        var playable = Tile(menu, 1);
+        Assert.True(Shown(playable.playBtn));
+        Assert.False(playable.comingSoonObject!.ActiveInHierarchy);
+        var missing = Tile(menu, 4);
+        Assert.True(missing.comingSoonObject!.ActiveInHierarchy);
+        Assert.False(Shown(missing.playBtn));
+        Assert.False(Shown(missing.unlockBtn));
+        // The menu opens after the game manager has switched the log off; a tile made with the log on reports.
+        var tile = Rode.Engine.Object.Instantiate(menu.chapterItem!, menu.transformInit);
+        tile.SetData(missing.chapterSo);
+        Assert.True(LogLines.Contains("'Rainbow Dash' names scene 'Chapter4', which is not in the scene list"));
+    }
+}
