@@ -89,12 +89,26 @@ sealed class DesktopHost : IDisposable
             if (options.IsAutomated && frame >= options.Frames) break;
             bool last = options.IsAutomated && frame == options.Frames - 1;
             long start = Stopwatch.GetTimestamp();
+            InjectTaps(frame);
             Step(last);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
         if (options.BenchObjects > 0)
             Console.WriteLine($"bench: {options.BenchObjects} extra objects at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
         return 0;
+    }
+
+    // A finger of its own, so an automated tap never mixes with the mouse's pointer.
+    const int TapPointerId = 9;
+
+    void InjectTaps(int frame)
+    {
+        foreach (var tap in options.Taps)
+        {
+            var at = new System.Numerics.Vector2(tap.X, Screen.Height - tap.Y);
+            if (tap.Frame == frame) Engine.Input.Injector.PointerDown(TapPointerId, at);
+            else if (tap.Frame + 1 == frame) Engine.Input.Injector.PointerUp(TapPointerId, at);
+        }
     }
 
     void Step(bool lastAutomatedFrame)

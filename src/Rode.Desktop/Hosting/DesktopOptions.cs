@@ -33,6 +33,9 @@ public sealed record DesktopOptions
     /// <summary>Ads shown from the start, for a look at the ad overlay.</summary>
     public IReadOnlyList<Engine.AdFormat> Ads { get; init; } = [];
 
+    /// <summary>Automation: finger taps, each at a frame and a window pixel (from the top-left, as in a screenshot).</summary>
+    public IReadOnlyList<AutomatedTap> Taps { get; init; } = Array.Empty<AutomatedTap>();
+
     public bool ShowHelp { get; init; }
 
     public bool IsAutomated => Frames > 0;
@@ -49,9 +52,13 @@ public sealed record DesktopOptions
           --screenshot <file.png>  with --frames: write the last frame to this file
           --bench-objects <N>      with --frames: add N objects to the scene and print the frame rate
           --ads <formats>          show ads: a comma list of interstitial, rewarded, app-open, banner, mrec
+          --tap <F>:<X>,<Y>        with --frames: tap the window pixel (X, Y) from the top-left at frame F (repeatable)
           --help                   show this text
         """;
 }
+
+/// <summary>An automated finger tap: pressed at <see cref="Frame"/>, lifted on the next frame.</summary>
+public readonly record struct AutomatedTap(int Frame, float X, float Y);
 
 /// <summary>A command line the host cannot run; the message names the option.</summary>
 public sealed class CommandLineException : Exception
@@ -81,12 +88,14 @@ public static class CommandLine
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench-objects" => options with { BenchObjects = PositiveInt(arg, Value(args, ref i)) },
                 "--ads" => options with { Ads = AdFormats(Value(args, ref i)) },
+                "--tap" => options with { Taps = options.Taps.Append(Tap(Value(args, ref i))).ToArray() },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'."),
             };
         }
         if (options.Screenshot is not null && !options.IsAutomated) throw new CommandLineException("--screenshot needs --frames <N>.");
         if (options.BenchObjects > 0 && !options.IsAutomated) throw new CommandLineException("--bench-objects needs --frames <N>.");
+        if (options.Taps.Count > 0 && !options.IsAutomated) throw new CommandLineException("--tap needs --frames <N>.");
         return options;
     }
 
@@ -118,6 +127,21 @@ public static class CommandLine
             "mrec" => Engine.AdFormat.MRec,
             _ => throw new CommandLineException($"--ads: '{name}' is not an ad format; use interstitial, rewarded, app-open, banner or mrec."),
         }).ToArray();
+
+    static AutomatedTap Tap(string value)
+    {
+        var frameAndPoint = value.Split(':');
+        if (frameAndPoint.Length == 2 && int.TryParse(frameAndPoint[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+        {
+            var xy = frameAndPoint[1].Split(',');
+            if (xy.Length == 2
+                && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
+                && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y)
+                && x >= 0f && y >= 0f)
+                return new AutomatedTap(frame, x, y);
+        }
+        throw new CommandLineException($"--tap expects <frame>:<x>,<y>, like 120:640,360, not '{value}'.");
+    }
 
     static int PositiveInt(string option, string value) =>
         TryPositive(value, out int n) ? n : throw new CommandLineException($"{option} expects a positive whole number, not '{value}'.");

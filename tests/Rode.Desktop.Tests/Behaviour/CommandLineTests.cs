@@ -33,6 +33,13 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Taps_are_read_in_order()
+    {
+        var o = CommandLine.Parse(["--frames", "300", "--tap", "120:640,360", "--tap", "200:10.5,20"]);
+        Assert.Equal([new AutomatedTap(120, 640f, 360f), new AutomatedTap(200, 10.5f, 20f)], o.Taps);
+    }
+
+    [Fact]
     public void The_storage_spelling_of_the_data_option_is_accepted() =>
         Assert.Equal("/tmp/d", CommandLine.Parse(["--data-dir", "/tmp/d"]).DataFolder);
 
@@ -48,6 +55,9 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--screenshot", "a.png" }, "--frames")]
     [InlineData(new[] { "--bench-objects", "10" }, "--frames")]
     [InlineData(new[] { "--ads", "rewarded,popup" }, "popup")]
+    [InlineData(new[] { "--frames", "5", "--tap", "12:40" }, "--tap")]
+    [InlineData(new[] { "--frames", "5", "--tap", "x:1,2" }, "--tap")]
+    [InlineData(new[] { "--tap", "1:1,2" }, "--frames")]
     public void Bad_command_lines_name_the_option(string[] args, string named)
     {
         var e = Assert.Throws<CommandLineException>(() => CommandLine.Parse(args));
