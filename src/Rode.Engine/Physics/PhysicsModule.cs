@@ -194,9 +194,11 @@ public sealed class PhysicsModule : EngineModule
         }
     }
 
+    // Every wheel reads its body as the substep began; only then are the impulses applied, so no wheel sees another's push.
     void StepWheels(float h)
     {
-        foreach (var wheel in wheels) wheel.SubStep(this, h);
+        foreach (var wheel in wheels) wheel.ComputeSubStep(this, h);
+        foreach (var wheel in wheels) wheel.ApplySubStep();
     }
 
     internal void WheelEnabled(WheelCollider wheel) => wheels.Add(wheel);
