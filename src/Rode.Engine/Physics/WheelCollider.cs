@@ -237,19 +237,10 @@ public sealed class WheelCollider : Behaviour
         if (!pushing || attached is not { body: { } body }) return;
         pushing = false;
         var at = pendingPoint.ToJ();
-        Push(body.Body, pendingImpulse, pendingPoint);
+        // Not Jitter2's impulse: it restarts the sleep timer, and a parked body held up by its wheels would never sleep.
+        BodySync.AddImpulse(body.Body, pendingImpulse, pendingPoint);
         pendingGround?.Body.ApplyImpulse((-pendingImpulse).ToJ(), at, true);
         pendingGround = null;
-    }
-
-    /// <summary>Changes the body's velocities by an impulse at a world point. Written straight into the body's data:
-    /// Jitter2's own impulse restarts the body's sleep timer, so a parked body held up by its wheels would never sleep.</summary>
-    static void Push(Jitter2.Dynamics.RigidBody j, Vector3 impulse, Vector3 at)
-    {
-        ref var data = ref j.Data;
-        data.Velocity += (impulse * data.InverseMassVector.ToNumerics()).ToJ();
-        var torque = Vector3.Cross(at - data.Position.ToNumerics(), impulse);
-        data.AngularVelocity += JVector.Transform(torque.ToJ(), data.InverseInertiaWorld);
     }
 
     /// <summary>How fast the body's point at <paramref name="arm"/> from its centre of mass moves along <paramref name="direction"/> per unit impulse there.</summary>
