@@ -24,6 +24,7 @@ public sealed partial class CharacterMotor
         if (paused || dt <= 0f) return;
         var up = Up;
         var position = Transform.Position;
+        if (steppedPosition is { } stepped && stepped != position) MovedFromOutside();
         position += rider.Carry(position, up, dt, out var platformTurn);
         Transform.SetPositionAndRotation(collision.Depenetrate(position, CurrentHeight), platformTurn * Transform.Rotation);
         if (crouched && !crouchWanted) TryStandUp();
@@ -42,6 +43,15 @@ public sealed partial class CharacterMotor
         position += rider.LateCarry(position, up, out var lateTurn);
         Transform.SetPositionAndRotation(position, lateTurn * Transform.Rotation);
         UpdateRotation(dt, up);
+        steppedPosition = Transform.Position;
+    }
+
+    /// <summary>Game code wrote the transform since the last step: the new place stands, so the character leaves
+    /// the platform (whose carry would take it back) and looks for ground afresh.</summary>
+    void MovedFromOutside()
+    {
+        rider.Detach();
+        ground = GroundInfo.None;
     }
 
     void UpdateVelocity(float dt, Vector3 up)

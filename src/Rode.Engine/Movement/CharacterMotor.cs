@@ -64,6 +64,8 @@ public sealed partial class CharacterMotor : Behaviour
     float jumpHoldTime;
     float airTime;
     bool paused;
+    // Where the last step left the feet; a different position at the next step was written by game code.
+    Vector3? steppedPosition;
     GroundInfo ground = GroundInfo.None;
     Camera? cameraReference;
     Animator? animator;
@@ -108,6 +110,8 @@ public sealed partial class CharacterMotor : Behaviour
 
     public float Speed => velocity.Length();
 
+    /// <summary>The feet. Setting it is <see cref="SetPosition"/>; a direct write of the transform is taken the same
+    /// way at the next step (the character leaves its platform and looks for ground there).</summary>
     public Vector3 Position
     {
         get => Transform.Position;
@@ -300,6 +304,7 @@ public sealed partial class CharacterMotor : Behaviour
         // Through the body, so the capsule jumps there at once instead of sweeping across the world in the next step.
         if (body == null) Transform.Position = position;
         else body.Position = position;
+        steppedPosition = Transform.Position;
         rider.Detach();
         ground = GroundInfo.None;
         if (updateGround) SettleOnGround(position);
