@@ -25,6 +25,8 @@ public sealed partial class CharacterMotor
         var up = Up;
         var position = Transform.Position;
         if (steppedPosition is { } stepped && stepped != position) MovedFromOutside();
+        // Custom moves are the game's alone (a ladder climb is an exact lerp): no platform carries them.
+        if (movementMode == MovementMode.Custom) rider.Detach();
         position += rider.Carry(position, up, dt, out var platformTurn);
         Transform.SetPositionAndRotation(collision.Depenetrate(position, CurrentHeight), platformTurn * Transform.Rotation);
         if (crouched && !crouchWanted) TryStandUp();
@@ -39,7 +41,7 @@ public sealed partial class CharacterMotor
         if (walking && ground.Walkable) displacement = CapsuleMover.AlongPlane(displacement, ground.Normal);
         position = mover.Move(position, displacement, ref velocity, walking, up);
         position = UpdateGround(position, up, dt);
-        rider.Attach(IsGrounded() ? ground.Collider : null, position);
+        rider.Attach(IsGrounded() && movementMode != MovementMode.Custom ? ground.Collider : null, position);
         position += rider.LateCarry(position, up, out var lateTurn);
         Transform.SetPositionAndRotation(position, lateTurn * Transform.Rotation);
         UpdateRotation(dt, up);

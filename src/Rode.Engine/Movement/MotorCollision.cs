@@ -8,6 +8,8 @@ internal sealed class MotorCollision
 {
     const int MaxDepenetrationPasses = 4;
     const float SurfaceProbe = 0.05f;
+    /// <summary>An overlap this shallow is a touch (feet resting on the floor), not a penetration to push out of.</summary>
+    const float PenetrationTolerance = 1e-3f;
 
     readonly CharacterMotor motor;
     readonly List<Collider> overlaps = new();
@@ -46,7 +48,8 @@ internal sealed class MotorCollision
         return Physics.CheckCapsule(bottom, top, radius, motor.collisionLayers, QueryTriggerInteraction.Ignore, motor.Body);
     }
 
-    /// <summary>Moves the capsule out of whatever it overlaps (a platform rising into it, a wall pushed onto it).</summary>
+    /// <summary>Moves the capsule out of whatever it overlaps deeper than a touch (a platform rising into it, a wall
+    /// pushed onto it), a little past the surface.</summary>
     public Vector3 Depenetrate(Vector3 feet, float height)
     {
         var rotation = motor.Transform.Rotation;
@@ -57,7 +60,8 @@ internal sealed class MotorCollision
             bool moved = false;
             foreach (var other in overlaps)
             {
-                if (!Physics.ComputePenetration(motor.Capsule, feet, rotation, other, other.Transform.Position, other.Transform.Rotation, out var direction, out float distance)) continue;
+                if (!Physics.ComputePenetration(motor.Capsule, feet, rotation, other, other.Transform.Position, other.Transform.Rotation, out var direction, out float distance)
+                    || distance <= PenetrationTolerance) continue;
                 feet += direction * (distance + CapsuleMover.ContactOffset * 0.5f);
                 moved = true;
             }
