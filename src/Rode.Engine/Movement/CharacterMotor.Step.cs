@@ -21,6 +21,8 @@ public sealed partial class CharacterMotor
     /// <summary>One physics step of the character.</summary>
     internal void Simulate(float dt)
     {
+        // A press while paused is dropped, not kept for the resume.
+        if (paused) jumpPressed = false;
         if (paused || dt <= 0f) return;
         var up = Up;
         var position = Transform.Position;

@@ -13,7 +13,7 @@ public sealed partial class CharacterMotor : Behaviour
     public float radius = 0.4f;
     public float height = 1.8f;
     public float crouchedHeight = 1.2f;
-    /// <summary>Layers the capsule collides with.</summary>
+    /// <summary>Layers the capsule collides with, less those the layer matrix keeps from the character's own layer.</summary>
     public int collisionLayers = -1;
     public float maxWalkSpeed = 5f;
     public float maxWalkSpeedCrouched = 2.5f;

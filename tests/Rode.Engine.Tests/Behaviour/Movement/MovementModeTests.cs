@@ -80,6 +80,34 @@ public sealed class MovementModeTests : EngineTest
     }
 
     [Fact]
+    public void A_jump_pressed_while_paused_does_not_fire_on_resume()
+    {
+        Floor();
+        var character = Character(new Vector3(0, 0.05f, 0));
+        Steps(Runtime, 20);
+        character.Pause(true);
+        character.Jump();
+        Steps(Runtime, 2);
+        character.Pause(false);
+        Steps(Runtime, 5);
+        Assert.False(character.IsJumping());
+        Assert.Equal(MovementMode.Walking, character.MovementMode);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_layer_matrix_decides_what_the_character_stands_on(bool ignore, bool stands)
+    {
+        Floor().GameObject.Layer = 9;
+        var character = Character(new Vector3(0, 0.05f, 0));
+        character.GameObject.Layer = 8;
+        Rode.Engine.Physics.IgnoreLayerCollision(8, 9, ignore);
+        Steps(Runtime, 30);
+        Assert.Equal(stands, character.Position.Y > -0.1f);
+    }
+
+    [Fact]
     public void Custom_rotation_is_raised_each_step_while_the_rotation_mode_is_custom()
     {
         var character = Character(new Vector3(0, 10, 0));
