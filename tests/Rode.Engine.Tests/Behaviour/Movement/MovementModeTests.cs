@@ -64,8 +64,7 @@ public sealed class MovementModeTests : EngineTest
     public void Custom_mode_does_not_ride_a_moving_platform()
     {
         Floor(-5f);
-        var platform = Box("Platform", new Vector3(0, -0.25f, 0), new Vector3(6, 0.5f, 6));
-        platform.GameObject.AddComponent<Slider>().velocity = new Vector3(1f, 0f, 0f);
+        var platform = MovingPlatform(new Vector3(0, -0.25f, 0), new Vector3(6, 0.5f, 6), new Vector3(1f, 0f, 0f));
         var character = Character(new Vector3(0, 0.05f, 0));
         Steps(Runtime, 10);
         Assert.Same(platform.Transform, character.Platform);
@@ -388,12 +387,6 @@ public sealed class MovementModeTests : EngineTest
         swapped.Transform.SetParent(character.Transform);
         var second = swapped.AddComponent<Animator>();
         Assert.Same(second, character.Animator);
-    }
-
-    sealed class Slider : Rode.Engine.Behaviour
-    {
-        public Vector3 velocity;
-        protected override void FixedUpdate() => Transform.Position += velocity * Time.DeltaTime;
     }
 
     sealed class TriggerCounter : Rode.Engine.Behaviour

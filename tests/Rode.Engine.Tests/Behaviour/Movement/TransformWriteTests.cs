@@ -37,8 +37,7 @@ public sealed class TransformWriteTests : EngineTest
     public void A_character_written_onto_a_moving_platform_rides_it()
     {
         Floor(-5f);
-        var platform = Box("Platform", new Vector3(10, -0.25f, 0), new Vector3(4, 0.5f, 4));
-        platform.GameObject.AddComponent<Conveyor>().velocity = new Vector3(0f, 0f, 1f);
+        var platform = MovingPlatform(new Vector3(10, -0.25f, 0), new Vector3(4, 0.5f, 4), new Vector3(0f, 0f, 1f));
         var character = Character(new Vector3(0, 0.05f, 0));
         Box("Start", new Vector3(0, -0.25f, 0), new Vector3(2, 0.5f, 2));
         Steps(Runtime, 10);
@@ -59,11 +58,5 @@ public sealed class TransformWriteTests : EngineTest
         public int exited;
         protected override void OnTriggerEnter(Collider other) => entered++;
         protected override void OnTriggerExit(Collider other) => exited++;
-    }
-
-    sealed class Conveyor : Rode.Engine.Behaviour
-    {
-        public Vector3 velocity;
-        protected override void FixedUpdate() => Transform.Position += velocity * Time.DeltaTime;
     }
 }
