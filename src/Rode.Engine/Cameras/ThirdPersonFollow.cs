@@ -27,6 +27,7 @@ public sealed class ThirdPersonFollow : CameraBody
 
     Vector3 pivot;
     float pullIn;
+    readonly List<Collider> touching = new();
 
     public float CameraDistance
     {
@@ -73,15 +74,34 @@ public sealed class ThirdPersonFollow : CameraBody
         return ClearDistance(from, (to - from) / length, length, target) / length;
     }
 
-    /// <summary>How far a sphere of the camera's radius travels from <paramref name="origin"/> before scenery stops it.</summary>
+    /// <summary>How far a sphere of the camera's radius travels from <paramref name="origin"/> before scenery stops it.
+    /// A sphere cast passes what it already touches at its start, so when scenery lies within the radius of the
+    /// origin (the target backed against a wall) a ray, shortened by the radius, measures the way instead.</summary>
     float ClearDistance(Vector3 origin, Vector3 direction, float distance, Transform target)
     {
         if (obstacleLayers == 0 || distance <= 0f) return distance;
-        foreach (var hit in Physics.SphereCastAll(origin, cameraRadius, direction, distance, obstacleLayers, QueryTriggerInteraction.Ignore))
+        bool touching = TouchesScenery(origin, target);
+        var hits = touching
+            ? Physics.RaycastAll(origin, direction, distance + cameraRadius, obstacleLayers, QueryTriggerInteraction.Ignore)
+            : Physics.SphereCastAll(origin, cameraRadius, direction, distance, obstacleLayers, QueryTriggerInteraction.Ignore);
+        foreach (var hit in hits)
         {
-            if (!OwnedByTarget(hit.Collider.Transform, target)) return MathF.Min(distance, hit.Distance);
+            if (OwnedByTarget(hit.Collider.Transform, target)) continue;
+            float reach = touching ? MathF.Max(0f, hit.Distance - cameraRadius) : hit.Distance;
+            return MathF.Min(distance, reach);
         }
         return distance;
+    }
+
+    bool TouchesScenery(Vector3 origin, Transform target)
+    {
+        if (cameraRadius <= 0f) return false;
+        Physics.OverlapSphere(origin, cameraRadius, touching, obstacleLayers, QueryTriggerInteraction.Ignore);
+        foreach (var collider in touching)
+        {
+            if (!OwnedByTarget(collider.Transform, target)) return true;
+        }
+        return false;
     }
 
     static bool OwnedByTarget(Transform collider, Transform target)

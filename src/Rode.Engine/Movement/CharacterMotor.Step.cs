@@ -21,9 +21,14 @@ public sealed partial class CharacterMotor
     /// <summary>One physics step of the character.</summary>
     internal void Simulate(float dt)
     {
+        // A press while paused is dropped, not kept for the resume.
+        if (paused) jumpPressed = false;
         if (paused || dt <= 0f) return;
         var up = Up;
         var position = Transform.Position;
+        if (steppedPosition is { } stepped && stepped != position) MovedFromOutside();
+        // Custom moves are the game's alone (a ladder climb is an exact lerp): no platform carries them.
+        if (movementMode == MovementMode.Custom) rider.Detach();
         position += rider.Carry(position, up, dt, out var platformTurn);
         Transform.SetPositionAndRotation(collision.Depenetrate(position, CurrentHeight), platformTurn * Transform.Rotation);
         if (crouched && !crouchWanted) TryStandUp();
@@ -38,10 +43,19 @@ public sealed partial class CharacterMotor
         if (walking && ground.Walkable) displacement = CapsuleMover.AlongPlane(displacement, ground.Normal);
         position = mover.Move(position, displacement, ref velocity, walking, up);
         position = UpdateGround(position, up, dt);
-        rider.Attach(IsGrounded() ? ground.Collider : null, position);
+        rider.Attach(IsGrounded() && movementMode != MovementMode.Custom ? ground.Collider : null, position);
         position += rider.LateCarry(position, up, out var lateTurn);
         Transform.SetPositionAndRotation(position, lateTurn * Transform.Rotation);
         UpdateRotation(dt, up);
+        steppedPosition = Transform.Position;
+    }
+
+    /// <summary>Game code wrote the transform since the last step: the new place stands, so the character leaves
+    /// the platform (whose carry would take it back) and looks for ground afresh.</summary>
+    void MovedFromOutside()
+    {
+        rider.Detach();
+        ground = GroundInfo.None;
     }
 
     void UpdateVelocity(float dt, Vector3 up)

@@ -13,7 +13,7 @@ public sealed partial class CharacterMotor : Behaviour
     public float radius = 0.4f;
     public float height = 1.8f;
     public float crouchedHeight = 1.2f;
-    /// <summary>Layers the capsule collides with.</summary>
+    /// <summary>Layers the capsule collides with, less those the layer matrix keeps from the character's own layer.</summary>
     public int collisionLayers = -1;
     public float maxWalkSpeed = 5f;
     public float maxWalkSpeedCrouched = 2.5f;
@@ -64,6 +64,8 @@ public sealed partial class CharacterMotor : Behaviour
     float jumpHoldTime;
     float airTime;
     bool paused;
+    // Where the last step left the feet; a different position at the next step was written by game code.
+    Vector3? steppedPosition;
     GroundInfo ground = GroundInfo.None;
     Camera? cameraReference;
     Animator? animator;
@@ -108,6 +110,8 @@ public sealed partial class CharacterMotor : Behaviour
 
     public float Speed => velocity.Length();
 
+    /// <summary>The feet. Setting it is <see cref="SetPosition"/>; a direct write of the transform is taken the same
+    /// way at the next step (the character leaves its platform and looks for ground there).</summary>
     public Vector3 Position
     {
         get => Transform.Position;
@@ -300,6 +304,7 @@ public sealed partial class CharacterMotor : Behaviour
         // Through the body, so the capsule jumps there at once instead of sweeping across the world in the next step.
         if (body == null) Transform.Position = position;
         else body.Position = position;
+        steppedPosition = Transform.Position;
         rider.Detach();
         ground = GroundInfo.None;
         if (updateGround) SettleOnGround(position);

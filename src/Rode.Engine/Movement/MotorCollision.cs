@@ -8,11 +8,16 @@ internal sealed class MotorCollision
 {
     const int MaxDepenetrationPasses = 4;
     const float SurfaceProbe = 0.05f;
+    /// <summary>An overlap this shallow is a touch (feet resting on the floor), not a penetration to push out of.</summary>
+    const float PenetrationTolerance = 1e-3f;
 
     readonly CharacterMotor motor;
     readonly List<Collider> overlaps = new();
 
     public MotorCollision(CharacterMotor motor) => this.motor = motor;
+
+    /// <summary>The character's collision layers less those the layer matrix keeps from colliding with its own layer.</summary>
+    int BlockingLayers => motor.collisionLayers & PhysicsModule.Current.Layers.CollidingMask(motor.GameObject.Layer);
 
     (Vector3 Bottom, Vector3 Top) Axis(Vector3 feet, float height, float radius)
     {
@@ -23,7 +28,7 @@ internal sealed class MotorCollision
     public bool CapsuleCast(Vector3 feet, Vector3 direction, float distance, out RaycastHit hit)
     {
         var (bottom, top) = Axis(feet, motor.CurrentHeight, motor.radius);
-        return Physics.CapsuleCast(bottom, top, motor.radius, direction, out hit, distance, motor.collisionLayers, QueryTriggerInteraction.Ignore, motor.Body);
+        return Physics.CapsuleCast(bottom, top, motor.radius, direction, out hit, distance, BlockingLayers, QueryTriggerInteraction.Ignore, motor.Body);
     }
 
     /// <summary>The normal of the surface under a contact point on an edge: a short ray down just beyond the point,
@@ -33,7 +38,7 @@ internal sealed class MotorCollision
         normal = up;
         var outward = MathUtil.Normalized(MathUtil.ProjectOnPlane(contact - feet, up));
         var origin = contact + outward * 0.01f + up * SurfaceProbe;
-        if (!Physics.Raycast(origin, -up, out var hit, SurfaceProbe * 2f, motor.collisionLayers, QueryTriggerInteraction.Ignore, motor.Body)) return false;
+        if (!Physics.Raycast(origin, -up, out var hit, SurfaceProbe * 2f, BlockingLayers, QueryTriggerInteraction.Ignore, motor.Body)) return false;
         normal = hit.Normal;
         return true;
     }
@@ -43,21 +48,23 @@ internal sealed class MotorCollision
     {
         float radius = motor.radius - CapsuleMover.ContactOffset * 0.5f;
         var (bottom, top) = Axis(feet + motor.Up * CapsuleMover.ContactOffset, height - CapsuleMover.ContactOffset, radius);
-        return Physics.CheckCapsule(bottom, top, radius, motor.collisionLayers, QueryTriggerInteraction.Ignore, motor.Body);
+        return Physics.CheckCapsule(bottom, top, radius, BlockingLayers, QueryTriggerInteraction.Ignore, motor.Body);
     }
 
-    /// <summary>Moves the capsule out of whatever it overlaps (a platform rising into it, a wall pushed onto it).</summary>
+    /// <summary>Moves the capsule out of whatever it overlaps deeper than a touch (a platform rising into it, a wall
+    /// pushed onto it), a little past the surface.</summary>
     public Vector3 Depenetrate(Vector3 feet, float height)
     {
         var rotation = motor.Transform.Rotation;
         for (int pass = 0; pass < MaxDepenetrationPasses; pass++)
         {
             var (bottom, top) = Axis(feet, height, motor.radius);
-            if (Physics.OverlapCapsule(bottom, top, motor.radius, overlaps, motor.collisionLayers, QueryTriggerInteraction.Ignore, motor.Body) == 0) break;
+            if (Physics.OverlapCapsule(bottom, top, motor.radius, overlaps, BlockingLayers, QueryTriggerInteraction.Ignore, motor.Body) == 0) break;
             bool moved = false;
             foreach (var other in overlaps)
             {
-                if (!Physics.ComputePenetration(motor.Capsule, feet, rotation, other, other.Transform.Position, other.Transform.Rotation, out var direction, out float distance)) continue;
+                if (!Physics.ComputePenetration(motor.Capsule, feet, rotation, other, other.Transform.Position, other.Transform.Rotation, out var direction, out float distance)
+                    || distance <= PenetrationTolerance) continue;
                 feet += direction * (distance + CapsuleMover.ContactOffset * 0.5f);
                 moved = true;
             }

@@ -6,6 +6,9 @@ public enum MovementMode
     Walking,
     Falling,
     Flying,
+    /// <summary>Moved by game code only: each step the character goes exactly <see cref="CharacterMotor.Velocity"/> × the
+    /// step (set it in <see cref="CharacterMotor.CustomMovementStep"/>), with no gravity, and rides no platform; it is
+    /// pushed out only of what it sinks into deeper than a touch.</summary>
     Custom,
 }
 

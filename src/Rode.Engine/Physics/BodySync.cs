@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
 namespace Rode.Engine;
@@ -50,6 +51,24 @@ internal static class BodySync
         if (sinHalf < 1e-7f) return Vector3.Zero;
         float angle = 2f * MathF.Atan2(sinHalf, delta.W);
         return axis / sinHalf * angle;
+    }
+
+    /// <summary>Adds to a body's velocity inside the world step, along its free axes only. Written into the body's data,
+    /// as Jitter2's setters and impulses restart its sleep timer and a body at rest would never sleep.</summary>
+    public static void AddVelocity(RigidBody body, Vector3 change)
+    {
+        ref var data = ref body.Data;
+        var free = data.InverseMassVector.ToNumerics();
+        data.Velocity += new Vector3(free.X != 0f ? change.X : 0f, free.Y != 0f ? change.Y : 0f, free.Z != 0f ? change.Z : 0f).ToJ();
+    }
+
+    /// <summary>Changes a body's velocities by an impulse at a world point, inside the world step (see <see cref="AddVelocity"/>).</summary>
+    public static void AddImpulse(RigidBody body, Vector3 impulse, Vector3 at)
+    {
+        ref var data = ref body.Data;
+        data.Velocity += (impulse * data.InverseMassVector.ToNumerics()).ToJ();
+        var torque = Vector3.Cross(at - data.Position.ToNumerics(), impulse);
+        data.AngularVelocity += JVector.Transform(torque.ToJ(), data.InverseInertiaWorld);
     }
 
     public static void ApplyDamping(PhysicsBody b, Rigidbody rb, float dt)

@@ -38,6 +38,13 @@ internal sealed class LayerMatrix : IBroadPhaseFilter
         return (ignored[layer1] & (1u << layer2)) != 0;
     }
 
+    /// <summary>The layers that collide with <paramref name="layer"/>, as a layer mask.</summary>
+    public int CollidingMask(int layer)
+    {
+        Require(layer, nameof(layer));
+        return (int)~ignored[layer];
+    }
+
     /// <summary>Unchecked form for hot paths (layers come from objects, always 0..31).</summary>
     public bool IgnoresFast(int layer1, int layer2) => (ignored[layer1] & (1u << layer2)) != 0;
 

@@ -10,6 +10,12 @@ public static class Physics
 {
     public const int AllLayers = -1;
 
+    /// <summary>The layer "Ignore Raycast".</summary>
+    public const int IgnoreRaycastLayer = 2;
+
+    /// <summary>Every layer except <see cref="IgnoreRaycastLayer"/>: the usual mask for game rays.</summary>
+    public const int DefaultRaycastLayers = ~(1 << IgnoreRaycastLayer);
+
     static PhysicsModule Module => PhysicsModule.Current;
 
     /// <summary>Metres per second squared; (0, -9.81, 0) by default.</summary>

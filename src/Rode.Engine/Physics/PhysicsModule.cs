@@ -37,17 +37,23 @@ public sealed class PhysicsModule : EngineModule
     readonly ContactPass contactPass;
     bool allBodiesDirty;
     float dampingStep = -1f;
+    Vector3 gravity = new(0f, -9.81f, 0f);
 
     public PhysicsModule(Runtime runtime)
     {
         Runtime = runtime;
-        World = new World { SubstepCount = Substeps, Gravity = new JVector(0f, -9.81f, 0f) };
+        // Gravity is ours (see ApplyGravity): Jitter2 reads a body's gravity switch a step late.
+        World = new World { SubstepCount = Substeps, Gravity = JVector.Zero };
         Layers = new LayerMatrix(RebuildEverything);
         World.BroadPhaseFilter = Layers;
         Queries = new PhysicsQueries(this);
         triggerPass = new TriggerPass(this);
         contactPass = new ContactPass(this);
-        World.PreSubStep += step => StepWheels(step.SubstepDt);
+        World.PreSubStep += step =>
+        {
+            ApplyGravity(step.SubstepDt);
+            StepWheels(step.SubstepDt);
+        };
         World.PostSubStep += _ => contactPass.AfterSubStep();
     }
 
@@ -83,11 +89,11 @@ public sealed class PhysicsModule : EngineModule
 
     public Vector3 Gravity
     {
-        get => World.Gravity.ToNumerics();
+        get => gravity;
         set
         {
             if (!MathUtil.IsFinite(value)) throw new ArgumentException($"Physics.Gravity must be finite, got {value}.");
-            World.Gravity = value.ToJ();
+            gravity = value;
             foreach (var b in bodies) b.Body.SetActivationState(true);
         }
     }
@@ -194,9 +200,24 @@ public sealed class PhysicsModule : EngineModule
         }
     }
 
+    /// <summary>Each substep, the awake dynamic bodies that use gravity gain gravity × <paramref name="h"/>; the switch is
+    /// read here, so it counts from the next step on. Sleepers are left asleep.</summary>
+    void ApplyGravity(float h)
+    {
+        if (gravity == Vector3.Zero) return;
+        var change = gravity * h;
+        foreach (var b in bodies)
+        {
+            var rb = b.Component!;
+            if (rb.UseGravity && !rb.IsKinematic && b.Body.IsActive) BodySync.AddVelocity(b.Body, change);
+        }
+    }
+
+    // Every wheel reads its body as the substep began; only then are the impulses applied, so no wheel sees another's push.
     void StepWheels(float h)
     {
-        foreach (var wheel in wheels) wheel.SubStep(this, h);
+        foreach (var wheel in wheels) wheel.ComputeSubStep(this, h);
+        foreach (var wheel in wheels) wheel.ApplySubStep();
     }
 
     internal void WheelEnabled(WheelCollider wheel) => wheels.Add(wheel);

@@ -60,13 +60,14 @@ public sealed class Rigidbody : Behaviour
         set => angularDrag = RequireDrag(value, nameof(AngularDrag));
     }
 
+    /// <summary>Switching takes effect in the next step. Switching on wakes the body so it falls.</summary>
     public bool UseGravity
     {
         get => useGravity;
         set
         {
+            if (value && !useGravity && body is not null && !isKinematic) body.Body.SetActivationState(true);
             useGravity = value;
-            if (body is not null) body.Body.AffectedByGravity = value;
         }
     }
 
@@ -314,7 +315,6 @@ public sealed class Rigidbody : Behaviour
         body = target;
         var j = target.Body;
         j.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        j.AffectedByGravity = useGravity;
         j.AllowedMotion = AllowedMotionOf(constraints);
         j.EnableCcd = collisionDetectionMode == CollisionDetectionMode.Continuous;
         if (!isKinematic)

@@ -12,6 +12,7 @@ namespace Rode.Engine;
 public sealed class WheelCollider : Behaviour
 {
     const float SlowSpeed = 1f;
+    const float SleepingRimSpeed = 0.01f;
 
     /// <summary>The mount (top of the suspension travel) in the object's space.</summary>
     public Vector3 center;
@@ -41,6 +42,11 @@ public sealed class WheelCollider : Behaviour
     bool grounded;
     WheelHit groundHit;
     float sprungMass;
+    // This substep's push on the body (and the reaction on a dynamic ground), applied after every wheel has computed its own.
+    bool pushing;
+    Vector3 pendingImpulse;
+    Vector3 pendingPoint;
+    PhysicsBody? pendingGround;
 
     /// <summary>Driving torque on the axle (N·m); positive drives forward.</summary>
     public float MotorTorque
@@ -117,7 +123,8 @@ public sealed class WheelCollider : Behaviour
         mountInBody = Vector3.Transform(Transform.TransformPoint(center) - j.Position.ToNumerics(), inverse);
         rotationInBody = Quaternion.Normalize(inverse * Transform.Rotation);
         simulating = true;
-        if ((motorTorque != 0f || brakeTorque != 0f || angularVelocity != 0f) && !attached.IsKinematic) j.SetActivationState(true);
+        // Only a drive or a spin that moves the rim wakes the body; a braked or idle wheel lets a parked body sleep.
+        if ((motorTorque != 0f || MathF.Abs(angularVelocity) * radius > SleepingRimSpeed) && !attached.IsKinematic) j.SetActivationState(true);
     }
 
     bool IsValid()
@@ -145,11 +152,18 @@ public sealed class WheelCollider : Behaviour
         }
     }
 
-    /// <summary>One substep of <paramref name="h"/> seconds inside the world step.</summary>
-    internal void SubStep(PhysicsModule module, float h)
+    /// <summary>One substep of <paramref name="h"/> seconds inside the world step: computes the wheel's forces from
+    /// the body's velocity and spin as the substep began (the same for
+    /// every wheel of the body) and keeps its impulse for <see cref="ApplySubStep"/>.</summary>
+    internal void ComputeSubStep(PhysicsModule module, float h)
     {
+        pushing = false;
         if (!simulating || attached is not { body: { } body }) return;
         var j = body.Body;
+        // A sleeping body stays as it was; pushing it would pile velocity up for when it wakes.
+        if (!j.IsActive && !attached.IsKinematic) return;
+        var velocity = j.Velocity.ToNumerics();
+        var spin = j.AngularVelocity.ToNumerics();
         var com = j.Position.ToNumerics();
         var wheelRotation = j.Orientation.ToNumerics() * rotationInBody;
         var up = Vector3.Transform(Vector3.UnitY, wheelRotation);
@@ -165,12 +179,13 @@ public sealed class WheelCollider : Behaviour
         }
         grounded = true;
         travel = MathUtil.Clamp(hit.Distance - radius, 0f, suspensionDistance);
-        var velocity = j.Velocity.ToNumerics();
-        var spin = j.AngularVelocity.ToNumerics();
         var mountVelocity = velocity + Vector3.Cross(spin, mount - com);
         float compression = suspensionDistance - travel;
         float compressionSpeed = -Vector3.Dot(mountVelocity, up);
-        float load = MathF.Max(0f, suspensionSpring.spring * (compression - suspensionSpring.targetPosition * suspensionDistance) + suspensionSpring.damper * compressionSpeed);
+        // The damper acts implicitly on the body's mass at the mount: all wheels push from the same body state, and an
+        // explicit damper stiff against a light body (its roll and pitch) would overshoot and rock it ever more.
+        float damping = suspensionSpring.damper / (1f + suspensionSpring.damper * h * InverseMassAt(j, mount - com, hit.Normal));
+        float load = MathF.Max(0f, suspensionSpring.spring * (compression - suspensionSpring.targetPosition * suspensionDistance) + damping * compressionSpeed);
         float gravity = MathF.Max(module.Gravity.Length(), 1e-3f);
         sprungMass = load / gravity;
 
@@ -210,14 +225,30 @@ public sealed class WheelCollider : Behaviour
 
         groundHit = new WheelHit(hit.Collider, hit.Point, normal, forward, sideways, load, forwardSlip, sidewaysSlip);
         if (attached.IsKinematic) return;
-        var impulse = ((normal * load + forward * fx + sideways * fy) * h).ToJ();
-        var at = (hit.Point + up * forceAppPointDistance).ToJ();
-        j.ApplyImpulse(impulse, at, false);
-        if (hit.Rigidbody is { body: { IsDynamic: true } ground } && !ReferenceEquals(hit.Rigidbody, attached))
-        {
-            var reaction = -impulse;
-            ground.Body.ApplyImpulse(reaction, at, true);
-        }
+        pushing = true;
+        pendingImpulse = (normal * load + forward * fx + sideways * fy) * h;
+        pendingPoint = hit.Point + up * forceAppPointDistance;
+        pendingGround = hit.Rigidbody is { body: { IsDynamic: true } ground } && !ReferenceEquals(hit.Rigidbody, attached) ? ground : null;
+    }
+
+    /// <summary>Applies the impulse <see cref="ComputeSubStep"/> kept, and its reaction on a dynamic ground.</summary>
+    internal void ApplySubStep()
+    {
+        if (!pushing || attached is not { body: { } body }) return;
+        pushing = false;
+        var at = pendingPoint.ToJ();
+        // Not Jitter2's impulse: it restarts the sleep timer, and a parked body held up by its wheels would never sleep.
+        BodySync.AddImpulse(body.Body, pendingImpulse, pendingPoint);
+        pendingGround?.Body.ApplyImpulse((-pendingImpulse).ToJ(), at, true);
+        pendingGround = null;
+    }
+
+    /// <summary>How fast the body's point at <paramref name="arm"/> from its centre of mass moves along <paramref name="direction"/> per unit impulse there.</summary>
+    static float InverseMassAt(Jitter2.Dynamics.RigidBody j, Vector3 arm, Vector3 direction)
+    {
+        var linear = Vector3.Dot(direction * j.Data.InverseMassVector.ToNumerics(), direction);
+        var lever = Vector3.Cross(arm, direction);
+        return linear + Vector3.Dot(lever, JVector.Transform(lever.ToJ(), j.Data.InverseInertiaWorld).ToNumerics());
     }
 
     void SpinFreely(float inertia, float h)

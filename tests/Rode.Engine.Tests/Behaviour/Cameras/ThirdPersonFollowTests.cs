@@ -158,4 +158,21 @@ public sealed class ThirdPersonFollowTests : EngineTest
         Runtime.Frame(0.02f);
         Assert.Equal(-2.7f, brain.OutputCamera.Transform.Position.Z, 2);
     }
+
+    [Fact]
+    public void A_wall_within_the_camera_radius_of_the_target_keeps_the_camera_in_front_of_it()
+    {
+        var body = Follow(Target("pivot", Vector3.Zero), Vector3.Zero);
+        body.shoulderOffset = Vector3.Zero;
+        body.verticalArmLength = 0f;
+        body.CameraDistance = 5f;
+        body.cameraRadius = 0.2f;
+        // Its face is 0.1 m behind the target, inside the camera's radius.
+        Wall(-0.2f);
+        var brain = Brain();
+
+        Runtime.Frame(0.02f);
+
+        Assert.InRange(brain.OutputCamera.Transform.Position.Z, -0.1f, 0f);
+    }
 }

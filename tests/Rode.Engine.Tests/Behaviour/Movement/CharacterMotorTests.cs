@@ -262,15 +262,4 @@ public sealed class CharacterMotorTests : EngineTest
             body.MovePosition(body.Position + Vector3.UnitY * speed * Time.DeltaTime);
         }
     }
-
-    sealed class PlatformMover : Rode.Engine.Behaviour
-    {
-        public Vector3 velocity;
-        public float degreesPerSecond;
-        protected override void FixedUpdate()
-        {
-            Transform.Position += velocity * Time.DeltaTime;
-            Transform.Rotation = MathUtil.AngleAxis(degreesPerSecond * Time.DeltaTime, Vector3.UnitY) * Transform.Rotation;
-        }
-    }
 }

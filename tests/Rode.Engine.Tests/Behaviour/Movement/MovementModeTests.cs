@@ -44,6 +44,69 @@ public sealed class MovementModeTests : EngineTest
     }
 
     [Fact]
+    public void Custom_mode_from_standing_moves_exactly_and_is_not_lifted_off_the_floor()
+    {
+        Floor();
+        var character = Character(new Vector3(0, 0.05f, 0));
+        Steps(Runtime, 20);
+        Assert.True(character.IsOnWalkableGround());
+        var start = character.Position;
+        character.SetMovementMode(MovementMode.Custom, 1);
+        character.CustomMovementStep += _ => character.Velocity = new Vector3(1f, 0f, 0f);
+
+        Steps(Runtime, 10);
+
+        var expected = start + new Vector3(0.2f, 0f, 0f);
+        Assert.True(Vector3.Distance(expected, character.Position) < 1e-4f, $"at {character.Position}, expected {expected}");
+    }
+
+    [Fact]
+    public void Custom_mode_does_not_ride_a_moving_platform()
+    {
+        Floor(-5f);
+        var platform = MovingPlatform(new Vector3(0, -0.25f, 0), new Vector3(6, 0.5f, 6), new Vector3(1f, 0f, 0f));
+        var character = Character(new Vector3(0, 0.05f, 0));
+        Steps(Runtime, 10);
+        Assert.Same(platform.Transform, character.Platform);
+        character.SetMovementMode(MovementMode.Custom, 1);
+        character.CustomMovementStep += _ => character.Velocity = Vector3.Zero;
+        var start = character.Position;
+
+        Steps(Runtime, 50);
+
+        Assert.True(Vector3.Distance(start, character.Position) < 1e-4f, $"carried to {character.Position}");
+        Assert.Null(character.Platform);
+    }
+
+    [Fact]
+    public void A_jump_pressed_while_paused_does_not_fire_on_resume()
+    {
+        Floor();
+        var character = Character(new Vector3(0, 0.05f, 0));
+        Steps(Runtime, 20);
+        character.Pause(true);
+        character.Jump();
+        Steps(Runtime, 2);
+        character.Pause(false);
+        Steps(Runtime, 5);
+        Assert.False(character.IsJumping());
+        Assert.Equal(MovementMode.Walking, character.MovementMode);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_layer_matrix_decides_what_the_character_stands_on(bool ignore, bool stands)
+    {
+        Floor().GameObject.Layer = 9;
+        var character = Character(new Vector3(0, 0.05f, 0));
+        character.GameObject.Layer = 8;
+        Rode.Engine.Physics.IgnoreLayerCollision(8, 9, ignore);
+        Steps(Runtime, 30);
+        Assert.Equal(stands, character.Position.Y > -0.1f);
+    }
+
+    [Fact]
     public void Custom_rotation_is_raised_each_step_while_the_rotation_mode_is_custom()
     {
         var character = Character(new Vector3(0, 10, 0));

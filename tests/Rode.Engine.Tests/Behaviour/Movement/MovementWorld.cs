@@ -30,6 +30,14 @@ static class MovementWorld
         return Box("Ramp", center, new Vector3(6, 1, length), MathUtil.Euler(-degrees, 0, 0));
     }
 
+    /// <summary>A box platform whose <see cref="PlatformMover"/> slides it at <paramref name="velocity"/>.</summary>
+    public static BoxCollider MovingPlatform(Vector3 position, Vector3 size, Vector3 velocity)
+    {
+        var platform = Box("Platform", position, size);
+        platform.GameObject.AddComponent<PlatformMover>().velocity = velocity;
+        return platform;
+    }
+
     public static CharacterMotor Character(Vector3 feet, string name = "Player")
     {
         var go = new GameObject(name);
@@ -41,5 +49,17 @@ static class MovementWorld
     public static void Steps(Runtime runtime, int count)
     {
         for (int i = 0; i < count; i++) runtime.Frame(0.02f);
+    }
+}
+
+/// <summary>Moves and turns its object by writing its transform each physics step, as a plain moving platform does.</summary>
+sealed class PlatformMover : Rode.Engine.Behaviour
+{
+    public Vector3 velocity;
+    public float degreesPerSecond;
+    protected override void FixedUpdate()
+    {
+        Transform.Position += velocity * Time.DeltaTime;
+        Transform.Rotation = MathUtil.AngleAxis(degreesPerSecond * Time.DeltaTime, Vector3.UnitY) * Transform.Rotation;
     }
 }

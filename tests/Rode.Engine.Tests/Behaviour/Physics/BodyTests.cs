@@ -196,8 +196,8 @@ public sealed class BodyTests : PhysicsTest
         rb.UseGravity = true;
         Rode.Engine.Physics.Gravity = new Vector3(0f, 0f, 5f);
         Steps(10);
-        // Jitter2 picks up a gravity change one step later: 9 or 10 steps of 0.1 m/s.
-        Assert.InRange(rb.Velocity.Z, 0.89f, 1.01f);
+        // A gravity change counts from the next step: 10 steps of 0.1 m/s.
+        Assert.InRange(rb.Velocity.Z, 0.99f, 1.01f);
         Assert.InRange(rb.Velocity.Y, -0.01f, 0.01f);
     }
 
@@ -206,7 +206,8 @@ public sealed class BodyTests : PhysicsTest
     {
         Ground();
         var rb = Body(Box("Crate", new Vector3(0f, 0.5f, 0f)));
-        Steps(1);
+        // Settled on its contact first: a body put to sleep while sinking in is woken by the ground's push.
+        Steps(10);
         rb.Sleep();
         Assert.True(rb.IsSleeping);
         Steps(1);

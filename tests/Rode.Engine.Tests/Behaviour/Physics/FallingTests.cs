@@ -35,4 +35,33 @@ public sealed class FallingTests : PhysicsTest
         Assert.True(rb.Velocity.Length() < 0.05f);
         Assert.True(rb.IsSleeping);
     }
+
+    [Fact]
+    public void Switching_gravity_off_or_on_takes_effect_in_the_next_step()
+    {
+        var ball = Sphere("Ball", new Vector3(0f, 50f, 0f));
+        var rb = Body(ball);
+        rb.Drag = 0f;
+        Steps(10);
+        rb.UseGravity = false;
+        float falling = rb.Velocity.Y;
+        Steps(1);
+        Assert.Equal(falling, rb.Velocity.Y, 4);
+        rb.UseGravity = true;
+        Steps(1);
+        Assert.InRange(rb.Velocity.Y - falling, -9.81f * Step - 1e-3f, -9.81f * Step + 1e-3f);
+    }
+
+    [Fact]
+    public void A_body_resting_on_another_sleeps_and_stays_put()
+    {
+        Ground();
+        var lower = Body(Box("Lower", new Vector3(0f, 0.5f, 0f)));
+        var upper = Body(Box("Upper", new Vector3(0f, 1.5f, 0f)));
+        Steps(300);
+        Assert.True(lower.IsSleeping && upper.IsSleeping);
+        var rested = upper.Transform.Position;
+        Steps(100);
+        Assert.Equal(rested, upper.Transform.Position);
+    }
 }

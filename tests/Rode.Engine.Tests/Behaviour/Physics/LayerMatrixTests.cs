@@ -67,4 +67,15 @@ public sealed class LayerMatrixTests : PhysicsTest
         Steps(30);
         Assert.True(crate.Transform.Position.Y < 0f);
     }
+
+    [Fact]
+    public void Default_raycast_layers_leave_out_the_ignore_raycast_layer()
+    {
+        Box("Hidden", new Vector3(0f, 0f, 3f), layer: 2);
+        Box("Seen", new Vector3(0f, 0f, 6f));
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, PhysicsApi.DefaultRaycastLayers));
+        Assert.Equal("Seen", hit.Collider.Name);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f));
+        Assert.Equal("Hidden", hit.Collider.Name);
+    }
 }

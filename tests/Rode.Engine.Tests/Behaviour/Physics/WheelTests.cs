@@ -55,6 +55,18 @@ public sealed class WheelTests : PhysicsTest
     }
 
     [Fact]
+    public void A_parked_cart_stays_put_and_falls_asleep()
+    {
+        var (rb, _, _) = Cart();
+        Steps(100);
+        var parked = rb.Transform.Position;
+        Steps(500);
+        var drift = rb.Transform.Position - parked;
+        Assert.InRange(new Vector2(drift.X, drift.Z).Length(), 0f, 0.001f);
+        Assert.True(rb.IsSleeping, $"velocity {rb.Velocity}");
+    }
+
+    [Fact]
     public void A_wheel_in_the_air_is_not_grounded_and_hangs_at_full_travel()
     {
         var (rb, front, _) = Cart(height: 3f);
