@@ -14,7 +14,8 @@ internal sealed class Lifecycle
     readonly List<Behaviour> startBuffer = new();
     readonly List<(Object Target, float Due)> pendingDestroy = new();
     readonly List<Object> destroyBuffer = new();
-    readonly HashSet<Object> destroyScheduled = new(ReferenceEqualityComparer.Instance);
+    // What is queued for destruction and when it is due (scaled time).
+    readonly Dictionary<Object, float> destroyScheduled = new(ReferenceEqualityComparer.Instance);
     readonly List<Behaviour> focusListeners = new();
 
     public readonly OrderedBehaviourList Updaters = new();
@@ -163,10 +164,29 @@ internal sealed class Lifecycle
         {
             b.startQueued = false;
             if (b.isDestroyed || !b.live || b.started) continue;
+            // A duplicate manager destroyed in its Awake never starts (it goes at the end of this frame).
+            if (IsBeingDestroyed(b))
+            {
+                b.startQueued = true;
+                pendingStart.Add(b);
+                continue;
+            }
             b.started = true;
             Call(b, static x => x.Start());
         }
         startBuffer.Clear();
+    }
+
+    bool IsBeingDestroyed(Behaviour b)
+    {
+        if (destroyScheduled.Count == 0) return false;
+        float now = runtime.Clock.Time;
+        if (destroyScheduled.TryGetValue(b, out float due) && due <= now) return true;
+        for (var t = b.gameObject.Transform; t is not null; t = t.parent)
+        {
+            if (destroyScheduled.TryGetValue(t.gameObject, out due) && due <= now) return true;
+        }
+        return false;
     }
 
     public void RunUpdate() => Run(Updaters, static b => b.Update());
@@ -239,8 +259,9 @@ internal sealed class Lifecycle
     public void Destroy(Object target, float delay)
     {
         if (float.IsNaN(delay)) throw new ArgumentException("A destroy delay must be a number.", nameof(delay));
-        if (!destroyScheduled.Add(target)) return;
-        pendingDestroy.Add((target, runtime.Clock.Time + Math.Max(0f, delay)));
+        float due = runtime.Clock.Time + Math.Max(0f, delay);
+        if (!destroyScheduled.TryAdd(target, due)) return;
+        pendingDestroy.Add((target, due));
     }
 
     public void ProcessPendingDestroys()

@@ -44,6 +44,31 @@ public sealed class SingletonTests : GameTest
     }
 
     [Fact]
+    public void A_duplicate_manager_in_a_reloaded_scene_never_runs_its_start()
+    {
+        SceneManager.Register("Menu", new CodeSceneSource(_ =>
+        {
+            var gm = new GameObject("GameManager").AddComponent<GameManager>();
+            gm.dontDestroyOnLoad = true;
+        }));
+        SceneManager.LoadScene("Menu");
+        Runtime.Frame(0.01f);
+        Assert.False(Log.Enabled);
+        Log.Enabled = true;
+        SceneManager.LoadScene("Menu");
+        Runtime.Frame(0.01f);
+        Assert.True(Log.Enabled);
+        Assert.Single(Rode.Engine.Object.FindObjectsOfType<GameManager>());
+    }
+
+    [Fact]
+    public void Reading_a_saved_value_never_makes_a_game_manager()
+    {
+        DataManager.GetCheckPoint();
+        Assert.Null(Rode.Engine.Object.FindObjectOfType<GameManager>());
+    }
+
+    [Fact]
     public void Game_manager_start_sets_the_frame_rate_and_switches_the_log_off()
     {
         new GameObject("gm").AddComponent<GameManager>();

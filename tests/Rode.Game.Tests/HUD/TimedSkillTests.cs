@@ -37,16 +37,16 @@ public sealed class TimedSkillTests : HudTest
         posts.Clear();
         skill.ActivatingSkill();
         Assert.Equal(new[] { (shield, true) }, posts);
-        Assert.True(skill.IsActivating);
+        Assert.True(skill.isActivating);
         Assert.True(skill._circleFill!.GameObject.ActiveSelf);
 
         Runtime.Step(7.5f);
         Assert.InRange(skill._circleFill.fillAmount, 0.48f, 0.52f);
-        Assert.True(skill.IsActivating);
+        Assert.True(skill.isActivating);
 
         Runtime.Step(7.6f);
         Assert.Equal(new[] { (shield, true), (shield, false) }, posts);
-        Assert.False(skill.IsActivating);
+        Assert.False(skill.isActivating);
         Assert.False(skill._circleFill.GameObject.ActiveSelf);
     }
 
@@ -61,11 +61,11 @@ public sealed class TimedSkillTests : HudTest
         Time.TimeScale = 0f;
         Runtime.Step(10f);
         Assert.Equal(fill, skill._circleFill.fillAmount);
-        Assert.True(skill.IsActivating);
+        Assert.True(skill.isActivating);
 
         Time.TimeScale = 1f;
         Runtime.Step(1.1f);
-        Assert.False(skill.IsActivating);
+        Assert.False(skill.isActivating);
         Assert.Equal((shield, false), posts[^1]);
     }
 
@@ -93,7 +93,7 @@ public sealed class TimedSkillTests : HudTest
 
         canvas.GameObject.SetActive(false);
         Assert.Equal(new[] { (shield, false), (jump, false) }, posts);
-        Assert.False(running.IsActivating);
+        Assert.False(running.isActivating);
         Assert.False(running._circleFill!.GameObject.ActiveSelf);
 
         // The stopped ring never completes later.
@@ -120,11 +120,11 @@ public sealed class TimedSkillTests : HudTest
         var fill = MakeFill(rt, "Cooldown");
         var ring = AddConfigured<FireButtonBazookaUI>(rt.GameObject, r => r._circleFill = fill);
         ring.ActivatingSkill();
-        Assert.True(ring.IsActivating);
+        Assert.True(ring.isActivating);
         Runtime.Step(10f);
         ring.ActivatingSkill();
         Runtime.Step(5.1f);
-        Assert.False(ring.IsActivating);
+        Assert.False(ring.isActivating);
         Assert.False(fill.GameObject.ActiveSelf);
         Assert.Empty(posts);
     }

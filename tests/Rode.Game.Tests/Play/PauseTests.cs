@@ -46,7 +46,8 @@ public sealed class PauseTests : MenuPlayTest
     public void Replay_of_a_level_started_without_a_chapter_reloads_that_level()
     {
         var settings = Pause();
-        Assert.Null(GameManager.Ins.currentChapterSO);
+        var manager = Rode.Engine.Object.FindObjectOfType<GameManager>();
+        Assert.True(manager == null || manager.currentChapterSO == null);
 
         Tap(settings.restartButton!);
 

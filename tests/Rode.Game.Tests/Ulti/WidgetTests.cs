@@ -65,6 +65,17 @@ public sealed class WidgetTests : GameTest
         Assert.Equal(clicks, pressed);
     }
 
+    [Fact]
+    public void A_button_in_a_scene_without_an_audio_manager_still_clicks()
+    {
+        var button = Widget<UIButton>("Play");
+        int pressed = 0;
+        button.onClick.AddListener(() => pressed++);
+        TapMiddle();
+        Assert.Equal(1, pressed);
+        Assert.True(button.Enabled);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

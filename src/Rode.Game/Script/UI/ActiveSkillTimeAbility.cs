@@ -14,7 +14,7 @@ public sealed class ActiveSkillTimeAbility : Behaviour
     public Image? _circleFill;
     public float timeSkill = 15f;
 
-    public bool IsActivating { get; private set; }
+    public bool isActivating { get; private set; }
 
     public Item? ItemSkill => _itemSkill;
 
@@ -31,16 +31,16 @@ public sealed class ActiveSkillTimeAbility : Behaviour
 
     public void ActivatingSkill()
     {
-        if (IsActivating) return;
+        if (isActivating) return;
         Post(true);
-        IsActivating = true;
+        isActivating = true;
         SkillFill.Run(Fill, SkillFill.CheckSeconds(this, timeSkill), Finish);
     }
 
     protected override void OnDisable()
     {
         SkillFill.Stop(Fill);
-        IsActivating = false;
+        isActivating = false;
         Post(false);
     }
 
@@ -53,7 +53,7 @@ public sealed class ActiveSkillTimeAbility : Behaviour
 
     void Finish()
     {
-        IsActivating = false;
+        isActivating = false;
         Post(false);
         SkillFill.Stop(Fill);
     }

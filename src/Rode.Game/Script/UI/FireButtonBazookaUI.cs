@@ -8,7 +8,7 @@ public sealed class FireButtonBazookaUI : Behaviour
     public Image? _circleFill;
     public float timeSkill = 15f;
 
-    public bool IsActivating { get; private set; }
+    public bool isActivating { get; private set; }
 
     Image Fill => SkillFill.Require(this, _circleFill);
 
@@ -20,8 +20,8 @@ public sealed class FireButtonBazookaUI : Behaviour
 
     public void ActivatingSkill()
     {
-        if (IsActivating) return;
-        IsActivating = true;
+        if (isActivating) return;
+        isActivating = true;
         SkillFill.Run(Fill, SkillFill.CheckSeconds(this, timeSkill), End);
     }
 
@@ -29,7 +29,7 @@ public sealed class FireButtonBazookaUI : Behaviour
 
     void End()
     {
-        IsActivating = false;
+        isActivating = false;
         SkillFill.Stop(Fill);
     }
 }

@@ -82,7 +82,7 @@ public sealed class UIWinGame : UICanvas
         var next = nextChapterSO;
         if (next == null) return;
         LeaveFinishedChapter();
-        UIManager.Ins.OpenUI<UILoadingScene>().StartLoading(next.sceneName);
+        UIScreens.LoadScene(next.sceneName);
         DataManager.SetChapterUnlocked(next);
         GameManager.Ins.currentChapterSO = next;
         nextChapterSO = null;

@@ -141,7 +141,8 @@ public sealed class AudioManager : Singleton<AudioManager>
     {
         if (!(value >= 0f && value <= 1f))
             throw new ArgumentOutOfRangeException(nameof(value), value, "A volume level lies in 0..1.");
-        return 20f * MathF.Log10(value);
+        // Silence is the mixer's floor, not minus infinity.
+        return MathF.Max(OffDb, 20f * MathF.Log10(value));
     }
 
     void SetDecibels(string parameter, float decibels)

@@ -7,11 +7,7 @@ public class UIButton : Button
 {
     public override void OnPointerDown(PointerEventData eventData)
     {
-        if (IsActive() && IsInteractable())
-        {
-            var audio = AudioManager.Ins;
-            audio.PlaySoundFxClip(audio.buttonClick, audio.Transform, 1f);
-        }
+        if (IsActive() && IsInteractable()) AudioManager.Ins.PlayClickSound();
         base.OnPointerDown(eventData);
     }
 }
