@@ -77,9 +77,9 @@ sealed class LitShader : IDisposable
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 amb = ambient * mix(0.7, 1.0, sky);
                 vec3 toEye = normalize(eyePos - worldPos);
-                float spec = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 8.0 + gloss * 56.0) * gloss * 0.35;
+                float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 8.0 + gloss * 56.0) * gloss * 0.35;
                 // Scaled so a face lit by a sun of intensity 1 plus the ambient lands near its own colour, not white.
-                color = albedo.rgb * (amb * 0.95 + lightColor * wrap * 0.8) + lightColor * spec;
+                color = albedo.rgb * (amb * 0.95 + lightColor * wrap * 0.8) + lightColor * highlight;
             }
             color += emission;
             // Bright candy colours stay as they are; only light above 0.8 bends towards white, so lit faces keep their hue.

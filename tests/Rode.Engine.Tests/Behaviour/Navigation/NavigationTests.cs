@@ -253,12 +253,7 @@ public sealed class NavigationTests : EngineTest
     [Fact]
     public void Warp_during_a_crossing_ends_it()
     {
-        BuildL();
-        Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
-        var agent = Agent(new Vector3(1, 0, 1), speed: 10f);
-        agent.autoTraverseOffMeshLink = false;
-        agent.SetDestination(new Vector3(23, 0, 3));
-        Runtime.Step(4f);
+        var agent = HaltedOnLink();
         Assert.True(agent.IsOnOffMeshLink);
         Assert.True(agent.Warp(new Vector3(1, 0, 1)));
         Assert.False(agent.IsOnOffMeshLink);
@@ -268,12 +263,7 @@ public sealed class NavigationTests : EngineTest
     [Fact]
     public void Disabling_the_agent_drops_the_link_state_and_enabling_reattaches()
     {
-        BuildL();
-        Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
-        var agent = Agent(new Vector3(1, 0, 1), speed: 10f);
-        agent.autoTraverseOffMeshLink = false;
-        agent.SetDestination(new Vector3(23, 0, 3));
-        Runtime.Step(4f);
+        var agent = HaltedOnLink();
         agent.Enabled = false;
         Assert.False(agent.IsOnOffMeshLink);
         Assert.False(agent.SetDestination(new Vector3(1, 0, 1)));
@@ -287,6 +277,17 @@ public sealed class NavigationTests : EngineTest
     {
         var agent = Agent(at, speed: 10f);
         agent.autoTraverseOffMeshLink = false;
+        return agent;
+    }
+
+    /// <summary>The L mesh with a one-way link to the island, and an agent that walked to it and waits there.</summary>
+    NavMeshAgent HaltedOnLink()
+    {
+        BuildL();
+        Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
+        var agent = HaltingAgent(new Vector3(1, 0, 1));
+        agent.SetDestination(new Vector3(23, 0, 3));
+        Runtime.Step(4f);
         return agent;
     }
 
