@@ -69,8 +69,9 @@ public sealed class ChapterTileTests : MenuPlayTest
     [InlineData(0, 3, "0%", false)]
     public void The_progress_shows_the_saved_checkpoint_as_a_kept_in_range_percentage(int points, int saved, string shown, bool holderShown)
     {
+        AddChapterScenes("TestYard");
         var menu = BootToMenu();
-        var chapter = new ChapterSO { chapterName = "Test Yard", sceneName = "Nowhere", chapterNumber = 42, isUnlocked = true, chapterPoints = points };
+        var chapter = new ChapterSO { chapterName = "Test Yard", sceneName = "TestYard", chapterNumber = 42, isUnlocked = true, chapterPoints = points };
         SaveStore.Current.Save(DataManager.CheckPointKey(42), saved);
         var tile = Rode.Engine.Object.Instantiate(menu.chapterItem!, menu.transformInit);
 
@@ -80,6 +81,19 @@ public sealed class ChapterTileTests : MenuPlayTest
         Assert.Equal(holderShown, tile.percentText.GameObject.ActiveInHierarchy);
         bool outOfRange = saved < 0 || points > 0 && saved > points;
         Assert.Equal(outOfRange, LogLines.Contains("saved checkpoint " + saved));
+    }
+
+    [Fact]
+    public void A_coming_soon_chapter_hides_its_progress_even_when_unlocked()
+    {
+        var menu = BootToMenu();
+        var chapter = new ChapterSO { chapterName = "Test Yard", sceneName = "Nowhere", chapterNumber = 42, isUnlocked = true, chapterPoints = 12 };
+        var tile = Rode.Engine.Object.Instantiate(menu.chapterItem!, menu.transformInit);
+
+        tile.SetData(chapter);
+
+        Assert.False(tile.percentText!.GameObject.ActiveInHierarchy);
+        Assert.True(tile.comingSoonObject!.ActiveSelf);
     }
 
     [Fact]

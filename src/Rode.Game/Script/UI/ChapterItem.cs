@@ -53,14 +53,15 @@ public sealed class ChapterItem : Behaviour
         if (comingSoonObject != null) comingSoonObject.SetActive(!playable);
         if (playBtn != null) playBtn.GameObject.SetActive(unlocked && playable);
         if (unlockBtn != null) unlockBtn.GameObject.SetActive(!unlocked && playable);
-        ShowPercent(unlocked);
+        ShowPercent(unlocked && playable);
     }
 
-    void ShowPercent(bool unlocked)
+    /// <summary>A coming-soon tile has no progress to show, so its holder stays hidden.</summary>
+    void ShowPercent(bool shown)
     {
         if (percentText == null) return;
         var holder = percentText.Transform.Parent == null ? percentText.GameObject : percentText.Transform.Parent.GameObject;
-        holder.SetActive(unlocked);
+        holder.SetActive(shown);
         percentText.text = Percent(CheckPointInRange()).ToString(CultureInfo.InvariantCulture) + "%";
         if (chapterSo!.chapterPoints == 0) holder.SetActive(false);
     }
