@@ -62,6 +62,20 @@ public sealed class SingletonTests : GameTest
     }
 
     [Fact]
+    public void A_manager_that_keeps_its_own_creation_step_is_found_again_after_its_scene_unloads()
+    {
+        SceneManager.Register("WithAds", new CodeSceneSource(_ => new GameObject("Ads").AddComponent<CustomManagerAds>()));
+        SceneManager.Register("Empty", new CodeSceneSource(_ => { }));
+        SceneManager.LoadScene("WithAds");
+        var first = CustomManagerAds.Ins;
+        SceneManager.LoadScene("Empty");
+        var second = CustomManagerAds.Ins;
+        Assert.True(first == null);
+        Assert.True(second != null);
+        Assert.Equal("CustomManagerAds (Singleton)", second.GameObject.Name);
+    }
+
+    [Fact]
     public void Reading_a_saved_value_never_makes_a_game_manager()
     {
         DataManager.GetCheckPoint();

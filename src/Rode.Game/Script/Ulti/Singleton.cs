@@ -20,7 +20,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
             {
                 var go = new GameObject(typeof(T).Name + " (Singleton)");
                 go.AddComponent(typeof(T));
-                m_Ins ??= go.GetComponent<T>();
+                if (m_Ins == null) m_Ins = go.GetComponent<T>();
             }
             if (m_Ins!.dontDestroyOnLoad) DontDestroyOnLoad(m_Ins.GameObject);
             return m_Ins;
