@@ -30,6 +30,12 @@ public sealed class SphereCollider : Collider
     {
         var s = Vector3.Abs(frame.Scale);
         float r = MathF.Max(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-4f);
-        into.Add(new ColliderShape(this, new SphereShape(r), frame.Place(center).ToJ(), frame.Rotation.ToJMatrix()));
+        var position = frame.Place(center);
+        if (ShapePlacement.AtOrigin(position))
+        {
+            into.Add(new ColliderSphereShape(this, r));
+            return;
+        }
+        into.Add(new ColliderShape(this, new SphereShape(r), position.ToJ(), frame.Rotation.ToJMatrix()));
     }
 }
