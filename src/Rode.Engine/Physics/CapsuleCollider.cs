@@ -58,17 +58,16 @@ public sealed class CapsuleCollider : Collider
         var turn = MathUtil.FromToRotation(Vector3.UnitY, Axis);
         var position = frame.Place(center);
         var rotation = frame.Rotation * turn;
-        if (length <= 1e-4f && ShapePlacement.AtOrigin(position))
+        if (length <= 1e-4f)
         {
-            into.Add(new ColliderSphereShape(this, r));
+            into.Add(ShapePlacement.Sphere(this, r, position, rotation));
             return;
         }
-        if (length > 1e-4f && ShapePlacement.IsIdentity(position, rotation))
+        if (ShapePlacement.IsIdentity(position, rotation))
         {
             into.Add(new ColliderCapsuleShape(this, r, length));
             return;
         }
-        RigidBodyShape inner = length > 1e-4f ? new CapsuleShape(r, length) : new SphereShape(r);
-        into.Add(new ColliderShape(this, inner, position.ToJ(), rotation.ToJMatrix()));
+        into.Add(new ColliderShape(this, new CapsuleShape(r, length), position.ToJ(), rotation.ToJMatrix()));
     }
 }

@@ -64,6 +64,10 @@ internal static class ShapePlacement
     public static bool Unrotated(Quaternion rotation) => MathF.Abs(rotation.W) > 1f - Tolerance;
 
     public static bool IsIdentity(Vector3 position, Quaternion rotation) => AtOrigin(position) && Unrotated(rotation);
+
+    /// <summary>A sphere of <paramref name="radius"/> at <paramref name="position"/> in its body (its rotation only matters when placed).</summary>
+    public static RigidBodyShape Sphere(Collider owner, float radius, Vector3 position, Quaternion rotation) =>
+        AtOrigin(position) ? new ColliderSphereShape(owner, radius) : new ColliderShape(owner, new SphereShape(radius), position.ToJ(), rotation.ToJMatrix());
 }
 
 /// <summary>One triangle of a mesh collider, its vertices already in the body's space.</summary>

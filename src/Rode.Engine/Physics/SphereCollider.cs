@@ -30,12 +30,6 @@ public sealed class SphereCollider : Collider
     {
         var s = Vector3.Abs(frame.Scale);
         float r = MathF.Max(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-4f);
-        var position = frame.Place(center);
-        if (ShapePlacement.AtOrigin(position))
-        {
-            into.Add(new ColliderSphereShape(this, r));
-            return;
-        }
-        into.Add(new ColliderShape(this, new SphereShape(r), position.ToJ(), frame.Rotation.ToJMatrix()));
+        into.Add(ShapePlacement.Sphere(this, r, frame.Place(center), frame.Rotation));
     }
 }
