@@ -10,7 +10,7 @@ namespace Rode.Bench;
 
 /// <summary>One physics step of 1,000 awake dynamic boxes resting on a floor: through the engine's physics layer
 /// (a whole frame holding exactly one step) against the same scene in a bare Jitter2 world, with plain box shapes
-/// and with boxes wrapped in a transformed shape as the engine's colliders are (to tell the layer's cost from the shape's).</summary>
+/// and with boxes wrapped in a transformed shape, as a collider placed away from its body's origin is (what such placement costs).</summary>
 [MemoryDiagnoser]
 [WarmupCount(5)]
 [IterationCount(15)]

@@ -30,7 +30,12 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(in ShapeFrame frame, List<RigidBodyShape> into)
     {
         var extents = Vector3.Max(Vector3.Abs(size * frame.Scale), new Vector3(1e-4f));
-        var inner = new BoxShape(extents.ToJ());
-        into.Add(new ColliderShape(this, inner, frame.Place(center).ToJ(), frame.Rotation.ToJMatrix()));
+        var position = frame.Place(center);
+        if (ShapePlacement.IsIdentity(position, frame.Rotation))
+        {
+            into.Add(new ColliderBoxShape(this, extents.ToJ()));
+            return;
+        }
+        into.Add(new ColliderShape(this, new BoxShape(extents.ToJ()), position.ToJ(), frame.Rotation.ToJMatrix()));
     }
 }

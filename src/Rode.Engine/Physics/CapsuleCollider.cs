@@ -56,7 +56,18 @@ public sealed class CapsuleCollider : Collider
         float length = height * axisScale - 2f * r;
         // Jitter2's capsule runs along its local Y: turn Y onto the chosen axis.
         var turn = MathUtil.FromToRotation(Vector3.UnitY, Axis);
-        RigidBodyShape inner = length > 1e-4f ? new CapsuleShape(r, length) : new SphereShape(r);
-        into.Add(new ColliderShape(this, inner, frame.Place(center).ToJ(), (frame.Rotation * turn).ToJMatrix()));
+        var position = frame.Place(center);
+        var rotation = frame.Rotation * turn;
+        if (length <= 1e-4f)
+        {
+            into.Add(ShapePlacement.Sphere(this, r, position, rotation));
+            return;
+        }
+        if (ShapePlacement.IsIdentity(position, rotation))
+        {
+            into.Add(new ColliderCapsuleShape(this, r, length));
+            return;
+        }
+        into.Add(new ColliderShape(this, new CapsuleShape(r, length), position.ToJ(), rotation.ToJMatrix()));
     }
 }

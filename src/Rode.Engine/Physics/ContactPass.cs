@@ -88,9 +88,12 @@ internal sealed class ContactPass
 
     static bool Listens(PhysicsBody body)
     {
-        if (body.Component is { } rb && PhysicsCallbacks.HasListeners(rb.GameObject, LifecycleMask.Collisions)) return true;
+        var bodyObject = body.Component?.GameObject;
+        if (PhysicsCallbacks.HasListeners(bodyObject, LifecycleMask.Collisions)) return true;
         foreach (var c in body.Colliders)
         {
+            // Most colliders sit on the body's own object, already looked at.
+            if (ReferenceEquals(c.GameObject, bodyObject)) continue;
             if (PhysicsCallbacks.HasListeners(c.GameObject, LifecycleMask.Collisions)) return true;
         }
         return false;

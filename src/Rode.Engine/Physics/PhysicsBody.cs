@@ -159,7 +159,7 @@ internal sealed class PhysicsBody
         if (dynamic && explicitCom is null)
         {
             com = SolidCentre();
-            ShiftShapes(-com);
+            if (com != Vector3.Zero) PlaceAround(com);
         }
         CenterOfMass = com;
 
@@ -205,16 +205,27 @@ internal sealed class PhysicsBody
         c.BuildShapes(frame with { Position = frame.Position - com }, c.shapes);
     }
 
+    /// <summary>Remakes the built shapes with the body's origin at <paramref name="com"/>; a primitive that was used
+    /// as is (at the origin) now needs its placement.</summary>
+    void PlaceAround(Vector3 com)
+    {
+        foreach (var c in Colliders)
+        {
+            if (c.shapes.Count == 0) continue;
+            c.shapes.Clear();
+            c.BuildShapes(c.builtFrame with { Position = c.builtFrame.Position - com }, c.shapes);
+        }
+    }
+
     Vector3 SolidCentre()
     {
         Vector3 sum = Vector3.Zero;
         float total = 0f;
         foreach (var c in Colliders)
         {
-            if (c.appliedTrigger) continue;
+            if (c.appliedTrigger || !c.IsSolid) continue;
             foreach (var s in c.shapes)
             {
-                if (s is not ColliderShape) continue;
                 s.CalculateMassInertia(out _, out var centre, out var volume);
                 sum += centre.ToNumerics() * volume;
                 total += volume;
@@ -223,7 +234,8 @@ internal sealed class PhysicsBody
         return total > 1e-12f ? sum / total : Vector3.Zero;
     }
 
-    /// <summary>Moves the centre of mass without rebuilding: the shapes shift the other way, the body's origin follows.</summary>
+    /// <summary>Moves the centre of mass without rebuilding: the shapes shift the other way, the body's origin follows.
+    /// Shapes used without a placement (and triangles) cannot shift, so those bodies are rebuilt instead.</summary>
     public void MoveCenterOfMass(Vector3 centre)
     {
         if (rebuildQueued || !IsDynamic || Colliders.Exists(c => c.shapes.Exists(s => s is not ColliderShape)))
@@ -256,11 +268,10 @@ internal sealed class PhysicsBody
         float volume = 0f;
         foreach (var c in Colliders)
         {
-            if (c.appliedTrigger) continue;
+            // Triangles have no volume (Jitter2 refuses to weigh them).
+            if (c.appliedTrigger || !c.IsSolid) continue;
             foreach (var s in c.shapes)
             {
-                // Triangles have no volume (Jitter2 refuses to weigh them).
-                if (s is not ColliderShape) continue;
                 s.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
                 inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
                 volume += shapeVolume;

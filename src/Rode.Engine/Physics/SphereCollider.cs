@@ -30,6 +30,6 @@ public sealed class SphereCollider : Collider
     {
         var s = Vector3.Abs(frame.Scale);
         float r = MathF.Max(radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z)), 1e-4f);
-        into.Add(new ColliderShape(this, new SphereShape(r), frame.Place(center).ToJ(), frame.Rotation.ToJMatrix()));
+        into.Add(ShapePlacement.Sphere(this, r, frame.Place(center), frame.Rotation));
     }
 }

@@ -33,6 +33,7 @@ public sealed class ColliderShapeTests : PhysicsTest
     }
 
     [Theory]
+    [InlineData(CapsuleDirection.Y, 9.5f, 9.5f)]
     [InlineData(CapsuleDirection.X, 9.5f, 8.5f)]
     [InlineData(CapsuleDirection.Z, 8.5f, 9.5f)]
     public void A_capsule_lies_along_its_direction(CapsuleDirection direction, float alongZ, float alongX)
