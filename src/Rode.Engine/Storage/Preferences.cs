@@ -1,17 +1,14 @@
 namespace Rode.Engine;
 
 /// <summary>Settings-like values (int, float, string), in their own file beside the save store.</summary>
-public sealed class Preferences
+public sealed class Preferences : KeyedStore
 {
     public const string FileName = "preferences.json";
-    readonly TypedStore store;
 
-    public Preferences(string path) => store = new TypedStore(path, "preferences");
+    public Preferences(string path) : base(path, "preferences") { }
 
     /// <summary>The running engine's preferences.</summary>
     public static Preferences Current => Runtime.Current.GetModule<StorageModule>().Preferences;
-
-    public string FilePath => store.FilePath;
 
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
@@ -25,12 +22,4 @@ public sealed class Preferences
 
     public void SetString(string key, string value) =>
         store.Set(key, value ?? throw new ArgumentNullException(nameof(value), $"Preferences cannot keep null under '{key}'."));
-
-    public bool HasKey(string key) => store.Has(key);
-
-    public void DeleteKey(string key) => store.Delete(key);
-
-    public void DeleteAll() => store.Clear();
-
-    T Get<T>(string key, T defaultValue) => store.TryGet(key, out var value) && value is T typed ? typed : defaultValue;
 }
