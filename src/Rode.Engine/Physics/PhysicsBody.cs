@@ -219,19 +219,28 @@ internal sealed class PhysicsBody
 
     Vector3 SolidCentre()
     {
-        Vector3 sum = Vector3.Zero;
-        float total = 0f;
+        Weigh(out _, out var centreSum, out var volume);
+        return volume > 1e-12f ? centreSum / volume : Vector3.Zero;
+    }
+
+    /// <summary>Sums the solid shapes' unit-density inertia, volume-weighted centres and volumes; triggers add
+    /// nothing, and triangles have no volume (Jitter2 refuses to weigh them).</summary>
+    void Weigh(out JSymmetricMatrix inertia, out Vector3 centreSum, out float volume)
+    {
+        inertia = JSymmetricMatrix.Zero;
+        centreSum = Vector3.Zero;
+        volume = 0f;
         foreach (var c in Colliders)
         {
             if (c.appliedTrigger || !c.IsSolid) continue;
             foreach (var s in c.shapes)
             {
-                s.CalculateMassInertia(out _, out var centre, out var volume);
-                sum += centre.ToNumerics() * volume;
-                total += volume;
+                s.CalculateMassInertia(out var shapeInertia, out var centre, out var shapeVolume);
+                inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+                centreSum += centre.ToNumerics() * shapeVolume;
+                volume += shapeVolume;
             }
         }
-        return total > 1e-12f ? sum / total : Vector3.Zero;
     }
 
     /// <summary>Moves the centre of mass without rebuilding: the shapes shift the other way, the body's origin follows.
@@ -264,19 +273,7 @@ internal sealed class PhysicsBody
     /// <summary>Scales the shapes' unit-density inertia to <paramref name="mass"/>; triggers add nothing.</summary>
     public void ApplyMass(float mass)
     {
-        var inertia = JSymmetricMatrix.Zero;
-        float volume = 0f;
-        foreach (var c in Colliders)
-        {
-            // Triangles have no volume (Jitter2 refuses to weigh them).
-            if (c.appliedTrigger || !c.IsSolid) continue;
-            foreach (var s in c.shapes)
-            {
-                s.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
-                inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
-                volume += shapeVolume;
-            }
-        }
+        Weigh(out var inertia, out _, out var volume);
         if (volume < 1e-12f) Body.SetMassInertia(JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, mass), mass, false);
         else Body.SetMassInertia(JSymmetricMatrix.Multiply(inertia, mass / volume), mass, false);
     }
