@@ -16,19 +16,19 @@ internal static class PhysicsCallbacks
     }
 
     /// <summary>Sends to the collider's object and, when different, to its body's object.</summary>
-    public static void Trigger(Lifecycle lifecycle, Collider self, GameObject? bodyObject, Collider other, LifecycleMask which)
+    public static void Trigger(Lifecycle lifecycle, Collider self, GameObject? bodyObject, Collider other, LifecycleMask which) =>
+        Deliver(lifecycle, self, bodyObject, other, which, CallTrigger);
+
+    public static void Collide(Lifecycle lifecycle, Collider self, GameObject? bodyObject, Collision collision, LifecycleMask which) =>
+        Deliver(lifecycle, self, bodyObject, collision, which, CallCollision);
+
+    static void Deliver<T>(Lifecycle lifecycle, Collider self, GameObject? bodyObject, T arg, LifecycleMask which, Action<Behaviour, T, LifecycleMask> call)
     {
-        TriggerOn(lifecycle, self.GameObject, other, which);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.GameObject)) TriggerOn(lifecycle, bodyObject, other, which);
+        DeliverOn(lifecycle, self.GameObject, arg, which, call);
+        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.GameObject)) DeliverOn(lifecycle, bodyObject, arg, which, call);
     }
 
-    public static void Collide(Lifecycle lifecycle, Collider self, GameObject? bodyObject, Collision collision, LifecycleMask which)
-    {
-        CollideOn(lifecycle, self.GameObject, collision, which);
-        if (bodyObject is not null && !ReferenceEquals(bodyObject, self.GameObject)) CollideOn(lifecycle, bodyObject, collision, which);
-    }
-
-    static void TriggerOn(Lifecycle lifecycle, GameObject go, Collider other, LifecycleMask which)
+    static void DeliverOn<T>(Lifecycle lifecycle, GameObject go, T arg, LifecycleMask which, Action<Behaviour, T, LifecycleMask> call)
     {
         var components = go.components;
         for (int i = 0; i < components.Count; i++)
@@ -36,9 +36,7 @@ internal static class PhysicsCallbacks
             if (components[i] is not Behaviour b || !b.live || (b.mask & which) == 0) continue;
             try
             {
-                if (which == LifecycleMask.TriggerEnter) b.OnTriggerEnter(other);
-                else if (which == LifecycleMask.TriggerStay) b.OnTriggerStay(other);
-                else b.OnTriggerExit(other);
+                call(b, arg, which);
             }
             catch (Exception e)
             {
@@ -47,22 +45,17 @@ internal static class PhysicsCallbacks
         }
     }
 
-    static void CollideOn(Lifecycle lifecycle, GameObject go, Collision collision, LifecycleMask which)
+    static void CallTrigger(Behaviour b, Collider other, LifecycleMask which)
     {
-        var components = go.components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            if (components[i] is not Behaviour b || !b.live || (b.mask & which) == 0) continue;
-            try
-            {
-                if (which == LifecycleMask.CollisionEnter) b.OnCollisionEnter(collision);
-                else if (which == LifecycleMask.CollisionStay) b.OnCollisionStay(collision);
-                else b.OnCollisionExit(collision);
-            }
-            catch (Exception e)
-            {
-                lifecycle.Fail(b, e);
-            }
-        }
+        if (which == LifecycleMask.TriggerEnter) b.OnTriggerEnter(other);
+        else if (which == LifecycleMask.TriggerStay) b.OnTriggerStay(other);
+        else b.OnTriggerExit(other);
+    }
+
+    static void CallCollision(Behaviour b, Collision collision, LifecycleMask which)
+    {
+        if (which == LifecycleMask.CollisionEnter) b.OnCollisionEnter(collision);
+        else if (which == LifecycleMask.CollisionStay) b.OnCollisionStay(collision);
+        else b.OnCollisionExit(collision);
     }
 }
