@@ -5,7 +5,7 @@ internal static class DefaultModules
 {
     public static readonly Func<Runtime, EngineModule>[] Factories =
     {
-        rt => new NavigationModule(rt),
+        _ => new NavigationModule(),
         rt => new TweenModule(rt),
         rt => new AnimatorModule(rt),
         rt => new InputModule(rt),

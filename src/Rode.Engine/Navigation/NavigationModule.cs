@@ -8,15 +8,13 @@ public sealed class NavigationModule : EngineModule
 {
     readonly List<NavMeshSurface> surfaces = new();
     readonly List<NavMeshAgent> agents = new();
+    // Agents may join or leave while others move; they move from this copy, kept between frames.
+    readonly List<NavMeshAgent> moving = new();
     readonly float[] areaCosts = Enumerable.Repeat(1f, 32).ToArray();
     NavMeshData? data;
     Pathfinder? pathfinder;
     readonly List<(OffMeshLink Link, Vector3 Start, Vector3 End)> linkPoses = new();
     int meshVersion;
-
-    public NavigationModule(Runtime runtime)
-    {
-    }
 
     /// <summary>Rises each time the mesh is rebuilt; agents on an old mesh re-attach.</summary>
     public int MeshVersion => meshVersion;
@@ -105,9 +103,17 @@ public sealed class NavigationModule : EngineModule
         if (agents.Count == 0) return;
         // Rebuild now if a surface or link changed, so agents re-plan before they move.
         _ = Mesh;
-        foreach (var agent in agents.ToArray())
+        moving.AddRange(agents);
+        try
         {
-            if (agent.IsActiveAndEnabled) agent.Tick(dt);
+            foreach (var agent in moving)
+            {
+                if (agent.IsActiveAndEnabled) agent.Tick(dt);
+            }
+        }
+        finally
+        {
+            moving.Clear();
         }
     }
 
