@@ -42,7 +42,7 @@ public sealed partial class CharacterMotor
         bool walking = movementMode == MovementMode.Walking;
         if (walking && ground.Walkable) displacement = CapsuleMover.AlongPlane(displacement, ground.Normal);
         position = mover.Move(position, displacement, ref velocity, walking, up);
-        position = UpdateGround(position, up, dt);
+        position = UpdateGround(position, up);
         rider.Attach(IsGrounded() && movementMode != MovementMode.Custom ? ground.Collider : null, position);
         position += rider.LateCarry(position, up, out var lateTurn);
         Transform.SetPositionAndRotation(position, lateTurn * Transform.Rotation);
@@ -126,7 +126,7 @@ public sealed partial class CharacterMotor
         return true;
     }
 
-    Vector3 UpdateGround(Vector3 position, Vector3 up, float dt)
+    Vector3 UpdateGround(Vector3 position, Vector3 up)
     {
         bool snapping = movementMode == MovementMode.Walking && constrainToGround;
         float probe = snapping ? stepHeight + CapsuleMover.ContactOffset : CapsuleMover.ContactOffset * 2f;
