@@ -74,15 +74,15 @@ sealed class RaylibAudioBackend : Engine.IAudioBackend, IDisposable
         if (voices.Remove(voice, out var v)) v.Stop();
     }
 
-    public void Pause(int voice) => With(voice, v => v.Pause());
+    public void Pause(int voice) => Playing(voice)?.Pause();
 
-    public void Resume(int voice) => With(voice, v => v.Resume());
+    public void Resume(int voice) => Playing(voice)?.Resume();
 
-    public void SetVolume(int voice, float volume) => With(voice, v => v.Volume(volume));
+    public void SetVolume(int voice, float volume) => Playing(voice)?.Volume(volume);
 
-    public void SetPitch(int voice, float pitch) => With(voice, v => v.Pitch(pitch));
+    public void SetPitch(int voice, float pitch) => Playing(voice)?.Pitch(pitch);
 
-    public void SetPan(int voice, float pan) => With(voice, v => v.Pan(pan));
+    public void SetPan(int voice, float pan) => Playing(voice)?.Pan(pan);
 
     /// <summary>Feeds the music streams; call once a frame.</summary>
     public void Update()
@@ -98,10 +98,8 @@ sealed class RaylibAudioBackend : Engine.IAudioBackend, IDisposable
         sounds.Clear();
     }
 
-    void With(int voice, Action<Voice> action)
-    {
-        if (voices.TryGetValue(voice, out var v)) action(v);
-    }
+    // A moving source re-sends its pan every frame: a plain look-up keeps that free of closures.
+    Voice? Playing(int voice) => voices.GetValueOrDefault(voice);
 
     SoundVoice Alias(Engine.AudioClip clip)
     {
