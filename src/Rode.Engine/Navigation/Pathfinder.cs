@@ -190,7 +190,7 @@ internal sealed class Pathfinder
         var apex = portals[0].Left;
         var left = apex;
         var right = apex;
-        int apexIndex = 0, leftIndex = 0, rightIndex = 0;
+        int leftIndex = 0, rightIndex = 0;
         AddCorner(path, apex);
         for (int i = 1; i < portals.Count; i++)
         {
@@ -205,12 +205,7 @@ internal sealed class Pathfinder
                 }
                 else
                 {
-                    apex = left;
-                    apexIndex = leftIndex;
-                    AddCorner(path, apex);
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
+                    i = RestartAt(left, leftIndex);
                     continue;
                 }
             }
@@ -224,17 +219,21 @@ internal sealed class Pathfinder
                 }
                 else
                 {
-                    apex = right;
-                    apexIndex = rightIndex;
-                    AddCorner(path, apex);
-                    left = right = apex;
-                    leftIndex = rightIndex = apexIndex;
-                    i = apexIndex;
+                    i = RestartAt(right, rightIndex);
                     continue;
                 }
             }
         }
         AddCorner(path, portals[^1].Left);
+
+        // A side crossed over the other: its end becomes a corner and the funnel reopens there.
+        int RestartAt(Vector3 corner, int index)
+        {
+            apex = left = right = corner;
+            leftIndex = rightIndex = index;
+            AddCorner(path, corner);
+            return index;
+        }
     }
 
     static void AddCorner(NavMeshPath path, Vector3 p)
