@@ -126,7 +126,10 @@ sealed class WorldRenderer : IDisposable
         Use(single, batch.Material, batch.Shader);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
         LastDrawCalls++;
-        if (batch.Shader.HasOutline) DrawOutline(single, batch.Material, () => Raylib.DrawMesh(gpu, material, Matrix4x4.Identity));
+        if (!batch.Shader.HasOutline) return;
+        BeginOutline(single, batch.Material);
+        Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
+        EndOutline();
     }
 
     unsafe void DrawGroup(InstanceGroup group)
@@ -139,7 +142,10 @@ sealed class WorldRenderer : IDisposable
             Use(single, group.Material, group.Shader);
             Raylib.DrawMesh(gpu, material, model);
             LastDrawCalls++;
-            if (group.Shader.HasOutline) DrawOutline(single, group.Material, () => Raylib.DrawMesh(gpu, material, model));
+            if (!group.Shader.HasOutline) return;
+            BeginOutline(single, group.Material);
+            Raylib.DrawMesh(gpu, material, model);
+            EndOutline();
             return;
         }
         Use(instanced, group.Material, group.Shader);
@@ -148,19 +154,24 @@ sealed class WorldRenderer : IDisposable
             Raylib.DrawMeshInstanced(gpu, material, p, transforms.Length);
             LastDrawCalls++;
             if (!group.Shader.HasOutline) return;
-            var ptr = p;
-            int count = transforms.Length;
-            DrawOutline(instanced, group.Material, () => Raylib.DrawMeshInstanced(gpu, material, ptr, count));
+            BeginOutline(instanced, group.Material);
+            Raylib.DrawMeshInstanced(gpu, material, p, transforms.Length);
+            EndOutline();
         }
     }
 
-    void DrawOutline(LitShader shader, Engine.Material source, Action draw)
+    // Begin and end bracket the hull's draw call in place, so the draw loop makes no closures (a captured
+    // mesh would cost an allocation for every object drawn, outlined or not).
+    void BeginOutline(LitShader shader, Engine.Material source)
     {
         shader.SetOutline(source.GetColor(Engine.Shader.OutlineColor), source.GetFloat(Engine.Shader.OutlineWidth));
         SetTexture(white);
         // The pushed-out hull shows only its inside, behind the object.
         Rlgl.SetCullFace(1);
-        draw();
+    }
+
+    void EndOutline()
+    {
         Rlgl.SetCullFace(0);
         LastDrawCalls++;
     }
