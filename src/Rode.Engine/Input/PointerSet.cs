@@ -17,7 +17,15 @@ internal sealed class PointerSet
         for (int i = 0; i < pointers.Count; i++) pointers[i] = pointers[i] with { Delta = Vector2.Zero, Phase = PointerPhase.Stationary };
     }
 
-    public int IndexOf(int id) => pointers.FindIndex(p => p.Id == id);
+    // A held drag moves every frame: a plain loop keeps the look-up free of a closure.
+    public int IndexOf(int id)
+    {
+        for (int i = 0; i < pointers.Count; i++)
+        {
+            if (pointers[i].Id == id) return i;
+        }
+        return -1;
+    }
 
     public PointerPhase? PhaseOf(int id)
     {
