@@ -14,8 +14,8 @@ public sealed class ThirdPersonFollow : CameraBody
     public Vector3 shoulderOffset = new(0.5f, -0.4f, 0f);
     public float verticalArmLength = 0.4f;
     /// <summary>0 puts the shoulder on the left, 1 on the right, 0.5 in the middle.</summary>
-    public float cameraSide = 1f;
-    public float cameraDistance = 2f;
+    [SerializeField] float cameraSide = 1f;
+    [SerializeField] float cameraDistance = 2f;
     /// <summary>Seconds the pivot takes to catch up along the target's right, up and forward axes.</summary>
     public Vector3 damping = new(0.1f, 0.5f, 0.3f);
     public int obstacleLayers = 1;
@@ -45,7 +45,7 @@ public sealed class ThirdPersonFollow : CameraBody
 
     protected internal override CameraPose Place(VirtualCamera camera, float deltaTime, bool snap)
     {
-        var target = camera.follow;
+        var target = camera.Follow;
         if (target == null) return new CameraPose(camera.Transform.Position, camera.Transform.Rotation);
         var rotation = target.Rotation;
         pivot = snap ? target.Position : pivot + DampedCatchUp(target.Position, rotation, deltaTime);

@@ -15,7 +15,7 @@ public sealed partial class CharacterMotor : Behaviour
     public float crouchedHeight = 1.2f;
     /// <summary>Layers the capsule collides with, less those the layer matrix keeps from the character's own layer.</summary>
     public int collisionLayers = -1;
-    public float maxWalkSpeed = 5f;
+    [SerializeField] float maxWalkSpeed = 5f;
     public float maxWalkSpeedCrouched = 2.5f;
     public float maxFlySpeed = 8f;
     public float maxFallSpeed = 40f;
@@ -28,17 +28,17 @@ public sealed partial class CharacterMotor : Behaviour
     /// <summary>Steepest walkable slope in degrees.</summary>
     public float slopeLimit = 45f;
     public float stepHeight = 0.35f;
-    public float jumpImpulse = 6.5f;
+    [SerializeField] float jumpImpulse = 6.5f;
     /// <summary>Seconds a held jump keeps rising at the jump speed.</summary>
     public float jumpMaxHoldTime = 0.2f;
-    public int jumpMaxCount = 1;
+    [SerializeField] int jumpMaxCount = 1;
     /// <summary>Seconds after walking off a ledge during which the first jump is still allowed.</summary>
     public float jumpPostGroundedTime = 0.1f;
     /// <summary>Multiplies the strength of the world's gravity (<see cref="Physics.Gravity"/>) for this character.</summary>
-    public float gravityScale = 1f;
+    [SerializeField] float gravityScale = 1f;
     /// <summary>Which way this character falls; the strength is the world's.</summary>
-    public Vector3 gravityDirection = -Vector3.UnitY;
-    public RotationMode rotationMode = RotationMode.OrientToMovement;
+    [SerializeField] Vector3 gravityDirection = -Vector3.UnitY;
+    [SerializeField] RotationMode rotationMode = RotationMode.OrientToMovement;
     /// <summary>Degrees per second when orienting to movement.</summary>
     public float rotationRate = 540f;
     public float mass = 1f;
@@ -47,7 +47,7 @@ public sealed partial class CharacterMotor : Behaviour
     /// <summary>Keep the platform's velocity when leaving it.</summary>
     public bool impartPlatformVelocity = true;
     /// <summary>Keep a walking character on the ground (snap down steps and slopes); off, it only lands.</summary>
-    public bool constrainToGround = true;
+    [SerializeField] bool constrainToGround = true;
     public int maxCollisionIterations = 5;
 
     MovementMode movementMode = MovementMode.Falling;

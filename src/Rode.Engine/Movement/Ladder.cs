@@ -8,10 +8,10 @@ namespace Rode.Engine;
 public sealed class Ladder : Behaviour
 {
     /// <summary>Bottom anchor in the ladder's frame.</summary>
-    public Vector3 pathOffset;
-    public float pathLength = 3f;
-    public Transform? topPoint;
-    public Transform? bottomPoint;
+    [SerializeField] Vector3 pathOffset;
+    [SerializeField] float pathLength = 3f;
+    [SerializeField] Transform? topPoint;
+    [SerializeField] Transform? bottomPoint;
 
     public Vector3 Up => Transform.Up;
 

@@ -8,7 +8,7 @@ namespace Rode.Engine;
 /// The collider takes part while it is enabled and its object is active; the object's scale applies to it.</summary>
 public abstract partial class Collider : Behaviour
 {
-    public bool isTrigger;
+    [SerializeField] bool isTrigger;
 
     /// <summary>Friction and bounciness; null means friction <see cref="PhysicMaterial.DefaultFriction"/> and no bounce.</summary>
     public PhysicMaterial? material;

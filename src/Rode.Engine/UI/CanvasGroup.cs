@@ -5,7 +5,7 @@ namespace Rode.Engine;
 /// Nested groups multiply unless <see cref="ignoreParentGroups"/>.</summary>
 public sealed class CanvasGroup : Behaviour
 {
-    public float alpha = 1f;
+    [SerializeField] float alpha = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
     public bool ignoreParentGroups;

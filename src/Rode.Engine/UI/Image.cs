@@ -48,7 +48,7 @@ public enum FillOrigin360
 /// </summary>
 public sealed class Image : Graphic
 {
-    public Asset? sprite;
+    [SerializeField] Asset? sprite;
     /// <summary>Written "imageType" in content files, where "type" names the component.</summary>
     [FileKey("imageType")]
     public ImageType type = ImageType.Simple;
@@ -56,7 +56,7 @@ public sealed class Image : Graphic
     public bool preserveAspect;
     public FillMethod fillMethod = FillMethod.Horizontal;
     public int fillOrigin;
-    public float fillAmount = 1f;
+    [SerializeField] float fillAmount = 1f;
     public bool fillClockwise = true;
     public float cornerRadius;
     public Color outlineColor = Color.Clear;

@@ -38,7 +38,7 @@ public sealed class LoadingScreen : Behaviour
         }
         asyncOperation = SceneManager.LoadSceneAsync(MenuSceneName);
         asyncOperation.AllowSceneActivation = false;
-        progress = fillImage == null ? 0f : fillImage.fillAmount;
+        progress = fillImage == null ? 0f : fillImage.FillAmount;
         ShowProgress();
         Tween.To(this, () => progress, SetProgress, 1f, loadingTime).SetEase(Ease.OutCubic)
             .OnComplete(() => asyncOperation.AllowSceneActivation = true);

@@ -26,7 +26,7 @@ public sealed class ImageFileTests : EngineTest
         SceneManager.LoadScene("Bar");
         var image = GameObject.Find("Fill")!.GetComponent<Image>()!;
         Assert.Equal(ImageType.Filled, image.type);
-        Assert.Equal(0.25f, image.fillAmount);
+        Assert.Equal(0.25f, image.FillAmount);
     }
 
     public override void Dispose()
