@@ -80,7 +80,7 @@ sealed class DesktopHost : IDisposable
     public int Run()
     {
         SceneManager.LoadScene(StartScene());
-        if (options.BenchObjects > 0) BenchCrowd.Add(options.BenchObjects);
+        if (options.BenchObjects > 0) BenchmarkObjects.Add(options.BenchObjects);
         if (options.Ads.Count > 0) AdPreview.Start(options.Ads);
         var times = new FrameTimes(BenchWarmupFrames);
         for (int frame = 0; ; frame++)
