@@ -52,28 +52,28 @@ public sealed class FreeLookCamera : VirtualCameraBase
     public float XAxisInput
     {
         get => xInput;
-        set => xInput = Finite(value, nameof(XAxisInput));
+        set => xInput = ArgumentGuard.Finite(value, this, nameof(XAxisInput));
     }
 
     /// <summary>Vertical input this frame; kept until set again.</summary>
     public float YAxisInput
     {
         get => yInput;
-        set => yInput = Finite(value, nameof(YAxisInput));
+        set => yInput = ArgumentGuard.Finite(value, this, nameof(YAxisInput));
     }
 
     /// <summary>The horizontal angle in degrees, kept inside [<see cref="xAxisMin"/>, <see cref="xAxisMax"/>].</summary>
     public float XAxisValue
     {
         get => xAxisValue;
-        set => xAxisValue = LimitX(Finite(value, nameof(XAxisValue)));
+        set => xAxisValue = LimitX(ArgumentGuard.Finite(value, this, nameof(XAxisValue)));
     }
 
     /// <summary>The position between the orbits: 0 bottom, 0.5 middle, 1 top.</summary>
     public float YAxisValue
     {
         get => yAxisValue;
-        set => yAxisValue = MathUtil.Clamp01(Finite(value, nameof(YAxisValue)));
+        set => yAxisValue = MathUtil.Clamp01(ArgumentGuard.Finite(value, this, nameof(YAxisValue)));
     }
 
     /// <summary>Height and radius at <paramref name="y"/>: a smooth curve through the bottom (0), middle (0.5) and top (1) orbits.</summary>
@@ -134,7 +134,4 @@ public sealed class FreeLookCamera : VirtualCameraBase
         if (!float.IsFinite(orbit.height) || !(orbit.radius >= 0f) || !float.IsFinite(orbit.radius))
             throw new ArgumentException($"{Describe()}: {field} needs a finite height and a finite radius of 0 or more (got {orbit.height}, {orbit.radius}).");
     }
-
-    float Finite(float value, string what) =>
-        float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number (got {value}).");
 }

@@ -32,13 +32,13 @@ public sealed class ThirdPersonFollow : CameraBody
     public float CameraDistance
     {
         get => cameraDistance;
-        set => cameraDistance = NonNegative(value, nameof(CameraDistance));
+        set => cameraDistance = ArgumentGuard.NonNegative(value, this, nameof(CameraDistance));
     }
 
     public float CameraSide
     {
         get => cameraSide;
-        set => cameraSide = MathUtil.Clamp01(NonNegative(value, nameof(CameraSide)));
+        set => cameraSide = MathUtil.Clamp01(ArgumentGuard.NonNegative(value, this, nameof(CameraSide)));
     }
 
     protected internal override void Awake() => ValidateData();
@@ -125,17 +125,14 @@ public sealed class ThirdPersonFollow : CameraBody
 
     void ValidateData()
     {
-        NonNegative(cameraDistance, nameof(cameraDistance));
+        ArgumentGuard.NonNegative(cameraDistance, this, nameof(cameraDistance));
         if (!float.IsFinite(verticalArmLength) || !MathUtil.IsFinite(shoulderOffset)) throw new ArgumentException($"{Describe()}: shoulderOffset and verticalArmLength must be finite.");
         if (!(damping.X >= 0f && damping.Y >= 0f && damping.Z >= 0f) || !MathUtil.IsFinite(damping)) throw new ArgumentException($"{Describe()}: damping must be finite times of 0 or more seconds (got {damping}).");
-        cameraSide = MathUtil.Clamp01(NonNegative(cameraSide, nameof(cameraSide)));
-        NonNegative(cameraRadius, nameof(cameraRadius));
-        NonNegative(dampingIntoCollision, nameof(dampingIntoCollision));
-        NonNegative(dampingFromCollision, nameof(dampingFromCollision));
+        cameraSide = MathUtil.Clamp01(ArgumentGuard.NonNegative(cameraSide, this, nameof(cameraSide)));
+        ArgumentGuard.NonNegative(cameraRadius, this, nameof(cameraRadius));
+        ArgumentGuard.NonNegative(dampingIntoCollision, this, nameof(dampingIntoCollision));
+        ArgumentGuard.NonNegative(dampingFromCollision, this, nameof(dampingFromCollision));
     }
-
-    float NonNegative(float value, string what) =>
-        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number of 0 or more (got {value}).");
 
     string Describe() => $"ThirdPersonFollow on '{GameObject.Name}'";
 }
