@@ -46,7 +46,7 @@ public enum FillOrigin360
 /// 360° sweep from <see cref="fillOrigin"/> (a <see cref="FillOriginHorizontal"/>, <see cref="FillOriginVertical"/>
 /// or <see cref="FillOrigin360"/> value as fits the method).
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IContentCallbacks
 {
     [SerializeField] Asset? sprite;
     /// <summary>Written "imageType" in content files, where "type" names the component.</summary>
@@ -87,6 +87,15 @@ public sealed class Image : Graphic
             if (!float.IsFinite(value)) throw new ArgumentException($"Image '{Name}': fillAmount must be a number, got {value}.", nameof(value));
             fillAmount = MathUtil.Clamp01(value);
         }
+    }
+
+    void IContentCallbacks.OnBeforeSave() { }
+
+    // A file writes the fields themselves: their values are taken as the properties would take them.
+    void IContentCallbacks.OnAfterLoad()
+    {
+        FillAmount = fillAmount;
+        Sprite = sprite;
     }
 
     IUIImage? Picture()
