@@ -28,7 +28,8 @@ internal static class ArgumentGuard
     public static int NonNegative(int value, object owner, string name) =>
         value >= 0 ? value : throw Fail(owner, name, "0 or more", value);
 
-    static ArgumentOutOfRangeException Fail(object owner, string name, string rule, object value) =>
+    /// <summary>The error for a check the helpers above do not cover (a value bound by another), in the same form.</summary>
+    public static ArgumentOutOfRangeException Fail(object owner, string name, string rule, object value) =>
         new(name, FormattableString.Invariant($"{Describe(owner)}: {name} must be {rule}, got {value}."));
 
     static string Describe(object owner) => owner is Component component

@@ -166,7 +166,7 @@ public sealed partial class CharacterMotor : Behaviour
         set
         {
             var unit = MathUtil.Normalized(ArgumentGuard.Finite(value, this, nameof(GravityDirection)));
-            gravityDirection = unit != Vector3.Zero ? unit : throw new ArgumentException($"{Describe()}: GravityDirection must not be zero.");
+            gravityDirection = unit != Vector3.Zero ? unit : throw ArgumentGuard.Fail(this, nameof(GravityDirection), "a direction, not zero", value);
         }
     }
 
