@@ -4,12 +4,12 @@ using Rode.Game;
 
 namespace Rode.Game.Tests.HUD;
 
-public sealed class JoystickTests : HudTest
+public sealed class FloatingOnScreenStickTests : HudTest
 {
     readonly FloatingOnScreenStick stick;
     readonly RectTransform area;
 
-    public JoystickTests()
+    public FloatingOnScreenStickTests()
     {
         stick = MakeStick(MakeCanvas().Transform);
         area = (RectTransform)stick.Transform;
