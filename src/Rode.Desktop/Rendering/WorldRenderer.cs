@@ -23,6 +23,7 @@ sealed class WorldRenderer : IDisposable
     readonly List<(float Distance, int Index)> transparent = new();
     readonly EffectsPainter effects = new();
     readonly LabelPainter labels;
+    readonly AdCardPainter adCards;
     readonly Texture2D white;
     Material material;
     int framesSincePrune;
@@ -31,6 +32,7 @@ sealed class WorldRenderer : IDisposable
     {
         this.textures = textures;
         labels = new LabelPainter(fonts);
+        adCards = new AdCardPainter(fonts);
         material = Raylib.LoadMaterialDefault();
         unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
     }
@@ -67,7 +69,9 @@ sealed class WorldRenderer : IDisposable
         Begin3D(view, projection);
         DrawMeshes(frustum, cam.Position, focal, farthest);
         effects.Paint(frame, cam);
+        adCards.PaintCards(frame);
         End3D();
+        adCards.PaintCaptions(frame, viewProjection, cam);
         labels.Paint(frame, viewProjection, cam);
         if (++framesSincePrune >= 300)
         {

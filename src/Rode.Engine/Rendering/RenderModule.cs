@@ -29,6 +29,9 @@ public sealed class RenderModule : EngineModule
 
     public RenderRegistry<ParticleSystem> Particles { get; } = new();
 
+    /// <summary>The in-game ad boards' placements, drawn as cards in the world.</summary>
+    public RenderRegistry<InGameAdPlacement> AdCards { get; } = new();
+
     public RenderEnvironment Environment { get; } = new();
 
     /// <summary>Drawn with renderers that have no material: plain white, lit.</summary>
