@@ -160,7 +160,32 @@ public sealed class TestLevelPlayTests : HudTest
         Assert.Contains((shield, false), posts);
         Assert.Contains((Resources.Load<Item>("items/JetPack")!, false), posts);
         Assert.Contains((Resources.Load<Item>("items/DoubleJump")!, false), posts);
+        // The speed-up button is hidden on foot, and its skill ends all the same.
+        Assert.Contains((Resources.Load<Item>("items/SpeedUp")!, false), posts);
         Assert.All(posts, p => Assert.False(p.Active));
+        Assert.Equal(posts.Count, posts.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_speed_up_granted_while_its_button_is_hidden_ends_when_the_hud_closes_at_death()
+    {
+        var posts = RecordSkillPosts();
+        var speedUp = Resources.Load<Item>("items/SpeedUp")!;
+        Assert.False(hud.SpeedUpReward.GameObject.ActiveInHierarchy);
+        hud.GetSpeedUp();
+        Runtime.Step(2f);
+        Assert.Equal(new[] { (speedUp, true) }, posts);
+
+        UIManager.Ins.CloseUI<UIGamePlay>();
+        Assert.Equal((speedUp, false), Assert.Single(posts, p => p.Item == speedUp && !p.Active));
+
+        // Its stopped ring never ends the skill a second time, and a reopened HUD starts without it.
+        Runtime.Step(16f);
+        Runtime.RunOnMainContext(() => UIManager.Ins.OpenUI<UIGamePlay>());
+        Runtime.Step(16f);
+        Assert.Equal(2, posts.Count(p => p.Item == speedUp));
+        hud.GetSpeedUp();
+        Assert.Equal((speedUp, true), posts[^1]);
     }
 
     [Fact]
