@@ -1,0 +1,80 @@
+using Rode.Engine;
+
+namespace Rode.Game.Tests.Play.Popups;
+
+/// <summary>A popup opened again while the game stands still (the revive offer and the pause screen freeze it
+/// once they have popped in) must still pop in: otherwise it stays invisible, takes no tap, and the game
+/// stays frozen.</summary>
+public sealed class ReopenWhileFrozenTests : PopupTest
+{
+    static Transform Panel(UICanvas screen)
+    {
+        var content = screen.GetType().GetField("content")!.GetValue(screen) as Transform;
+        Assert.NotNull(content);
+        return content;
+    }
+
+    T OpenAgainWhileFrozen<T>() where T : UICanvas
+    {
+        Open<T>();
+        Runtime.Step(1f);
+        // The revive offer and the pause screen freeze the game themselves; the others open over such a freeze.
+        Time.TimeScale = 0f;
+        var screen = Open<T>();
+        Runtime.Step(1f);
+        return screen;
+    }
+
+    UICanvas OpenAgainWhileFrozen(string screen) => screen switch
+    {
+        "revive" => OpenAgainWhileFrozen<UIRevive>(),
+        "pause" => OpenAgainWhileFrozen<UISetting>(),
+        "skip" => OpenAgainWhileFrozen<UISkip>(),
+        "replay" => OpenAgainWhileFrozen<UIReplay>(),
+        "checkpoint" => OpenAgainWhileFrozen<UICheckPoint>(),
+        "win" => OpenAgainWhileFrozen<UIWinGame>(),
+        "shop" => OpenAgainWhileFrozen<UIShop>(),
+        _ => OpenAgainWhileFrozen<UIRating>(),
+    };
+
+    [Theory]
+    [InlineData("revive")]
+    [InlineData("pause")]
+    [InlineData("skip")]
+    [InlineData("replay")]
+    [InlineData("checkpoint")]
+    [InlineData("win")]
+    [InlineData("shop")]
+    [InlineData("rating")]
+    public void A_popup_opened_again_while_the_game_is_frozen_pops_in_on_real_time(string popup)
+    {
+        var screen = OpenAgainWhileFrozen(popup);
+
+        Assert.Equal(0f, Time.TimeScale);
+        AssertPoppedIn(Panel(screen));
+    }
+
+    [Fact]
+    public void The_revive_offer_opened_again_can_still_be_declined_and_the_game_runs_again()
+    {
+        var revive = OpenAgainWhileFrozen<UIRevive>();
+
+        TapWithFinger(revive.noThankBtn);
+
+        Assert.False(Manager.IsOpened<UIRevive>());
+        Assert.Equal(1f, Time.TimeScale);
+        Runtime.Step(3f);
+        Assert.True(Manager.IsOpened<UIReplay>());
+    }
+
+    [Fact]
+    public void The_pause_screen_opened_again_can_still_be_closed_and_the_game_runs_again()
+    {
+        var settings = OpenAgainWhileFrozen<UISetting>();
+
+        TapWithFinger(settings.closeBtn);
+
+        Assert.False(Manager.IsOpened<UISetting>());
+        Assert.Equal(1f, Time.TimeScale);
+    }
+}
