@@ -53,6 +53,9 @@ public sealed class TestLevelPlayTests : HudTest
         Assert.False(hud.ProcessBar.ActiveSelf);
         Assert.False(hud.EnergyFillBar.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal("00:00", hud.TimeGamePlay.text);
+        Assert.False(hud.TimeGamePlay.GetComponent<TimeManager>()!.isPaused);
+        Assert.NotNull(hud.LookPad.canvasGroup);
+        Assert.Same(hud.LookPad.GetComponent<CanvasGroup>(), hud.LookPad.canvasGroup);
         Assert.NotNull(hud.FireBtn.GetComponent<FireButtonBazookaUI>());
         Assert.NotNull(hud.FireBazookaRobotBtn.GetComponent<FireButtonBazookaUI>());
     }

@@ -14,6 +14,9 @@ public sealed class LookPad : Behaviour
     bool isPressed;
     EventTrigger? eventTrigger;
 
+    /// <summary>Set in the template; the pad itself never reads it.</summary>
+    public CanvasGroup? canvasGroup;
+
     /// <summary>The finger's velocity in screen pixels per second; (0, 0) when not dragging.</summary>
     public Vector2 TouchInput => touchInput;
 
