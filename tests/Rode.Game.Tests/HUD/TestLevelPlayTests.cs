@@ -107,6 +107,36 @@ public sealed class TestLevelPlayTests : HudTest
         Assert.True(player.Transform.Position.Y > 0.3f);
     }
 
+    [Theory]
+    [InlineData("death")]
+    [InlineData("robot suit")]
+    public void A_button_hidden_while_held_releases_once_and_the_finger_is_free_again(string hiddenBy)
+    {
+        var calls = new List<string>();
+        hud.JumpBtn.AddPointerDownAction(() => calls.Add("down"));
+        hud.JumpBtn.AddPointerUpAction(() => calls.Add("up"));
+        var at = CentreOf((RectTransform)hud.JumpBtn.Transform);
+        Injector.PointerDown(1, at);
+        Frame();
+        Assert.Equal(new[] { "down" }, calls);
+
+        if (hiddenBy == "death") UIManager.Ins.CloseUI<UIGamePlay>();
+        else hud.SetRobotUI(true);
+        Assert.Equal(new[] { "down", "up" }, calls);
+        Assert.Equal(Vector3.One, hud.JumpBtn.Transform.LocalScale);
+
+        // Shown again (the revive, the suit taken off) while the finger still rests there: lifting it is no second release.
+        if (hiddenBy == "death") Runtime.RunOnMainContext(() => UIManager.Ins.OpenUI<UIGamePlay>());
+        else hud.SetRobotUI(false);
+        Frame();
+        Injector.PointerUp(1, at);
+        Frame();
+        Assert.Equal(new[] { "down", "up" }, calls);
+
+        Tap(hud.JumpBtn, id: 1);
+        Assert.Equal(new[] { "down", "up", "down", "up" }, calls);
+    }
+
     [Fact]
     public void A_skill_tap_with_rewards_switched_off_runs_the_skill_on_scaled_time()
     {
