@@ -252,19 +252,35 @@ public sealed class TestLevelPlayTests : HudTest
         Assert.Equal(fill, bar.fillAmount, 3);
     }
 
+    static Rect? DrawnRect(Graphic graphic)
+    {
+        foreach (var c in UISystem.Current.BuildDrawList().Commands)
+        {
+            if (c.Source == graphic) return c.Rect;
+        }
+        return null;
+    }
+
     [Fact]
     public void The_energy_bar_is_a_horizontal_fill_inside_a_container_the_power_up_shows()
     {
         var bar = hud.EnergyFillBar;
-        Assert.Equal(ImageType.Filled, bar.type);
-        Assert.Equal(FillMethod.Horizontal, bar.fillMethod);
         var container = bar.Transform.Parent!.GameObject;
+        Assert.Null(DrawnRect(bar));
+
+        // The power-up shows the container and sets the fill as the power runs down.
         container.SetActive(true);
         bar.FillAmount = 1f;
-        bar.TweenFillAmount(0f, 4f).SetEase(Ease.Linear);
-        Runtime.Step(1f);
-        Assert.InRange(bar.fillAmount, 0.72f, 0.78f);
-        Assert.True(bar.GameObject.ActiveInHierarchy);
+        var full = DrawnRect(bar)!.Value;
+        bar.FillAmount = 0.25f;
+        var quarter = DrawnRect(bar)!.Value;
+
+        Assert.Equal(full.x, quarter.x, 2);
+        Assert.Equal(full.width / 4f, quarter.width, 2);
+        Assert.Equal(full.height, quarter.height, 2);
+        var box = DrawnRect(container.GetComponent<Image>()!)!.Value;
+        Assert.True(full.XMin >= box.XMin && full.XMax <= box.XMax && full.YMin >= box.YMin && full.YMax <= box.YMax,
+            $"The bar {full} is not inside its container {box}.");
     }
 
     [Fact]
