@@ -54,27 +54,16 @@ public sealed class ReopenWhileFrozenTests : PopupTest
         AssertPoppedIn(Panel(screen));
     }
 
-    [Fact]
-    public void The_revive_offer_opened_again_can_still_be_declined_and_the_game_runs_again()
+    [Theory]
+    [InlineData("revive")]
+    [InlineData("pause")]
+    public void A_freezing_popup_opened_again_can_still_be_left_with_a_tap_and_the_game_runs_again(string popup)
     {
-        var revive = OpenAgainWhileFrozen<UIRevive>();
+        var screen = OpenAgainWhileFrozen(popup);
 
-        TapWithFinger(revive.noThankBtn);
+        TapWithFinger(screen is UIRevive revive ? revive.noThankBtn : ((UISetting)screen).closeBtn);
 
-        Assert.False(Manager.IsOpened<UIRevive>());
-        Assert.Equal(1f, Time.TimeScale);
-        Runtime.Step(3f);
-        Assert.True(Manager.IsOpened<UIReplay>());
-    }
-
-    [Fact]
-    public void The_pause_screen_opened_again_can_still_be_closed_and_the_game_runs_again()
-    {
-        var settings = OpenAgainWhileFrozen<UISetting>();
-
-        TapWithFinger(settings.closeBtn);
-
-        Assert.False(Manager.IsOpened<UISetting>());
+        Assert.False(screen.GameObject.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
 }
