@@ -1,11 +1,23 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Play.Popups;
 
 /// <summary>A level started straight from its scene has no game manager; its screens must not make one, since
 /// a game manager's first frame opens the banner and switches the log off.</summary>
-public sealed class LevelWithoutGameManagerTests : PopupTest
+public sealed class LevelWithoutGameManagerTests : IDisposable
 {
+    readonly Harness play = GameHarness.BootLevel(options: GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
+
+    public LevelWithoutGameManagerTests()
+    {
+        new GameObject("Ads").AddComponent<ManagerAds>();
+        play.StepUntil(() => play.Ads.Local.Views.Any(v => v.Format == AdFormat.Banner), "the banner made, hidden");
+    }
+
+    public void Dispose() => play.Dispose();
+
     [Theory]
     [InlineData("win screen")]
     [InlineData("pause replay")]
@@ -15,22 +27,21 @@ public sealed class LevelWithoutGameManagerTests : PopupTest
 
         if (road == "win screen")
         {
-            var win = Open<UIWinGame>();
-            Runtime.Step(0.6f);
+            var win = play.OnMain(() => UIManager.Ins.OpenUI<UIWinGame>());
+            play.Seconds(0.6f);
             Assert.True(win.okayBtn!.GameObject.ActiveSelf);
             Assert.Null(win.nextChapterSO);
         }
         else
         {
-            var settings = Open<UISetting>();
-            settings.SettingPauseChange(true);
-            Runtime.Step(0.6f);
-            Tap(settings.restartButton);
+            play.Tap(play.Hud().setting!);
+            play.Seconds(0.6f);
+            play.Tap(UIManager.Ins.GetUI<UISetting>().restartButton!);
         }
         Assert.Null(Rode.Engine.Object.FindObjectOfType<GameManager>());
-        Runtime.StepFrames(3);
+        play.Frames(3);
 
         Assert.True(Log.Enabled);
-        Assert.False(View(AdFormat.Banner).Visible);
+        Assert.False(play.Ads.View(AdFormat.Banner).Visible);
     }
 }

@@ -1,12 +1,19 @@
+using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Play.Popups;
 
 /// <summary>A popup opened again while the game stands still (the revive offer and the pause screen freeze it
 /// once they have popped in) must still pop in: otherwise it stays invisible, takes no tap, and the game
 /// stays frozen.</summary>
-public sealed class ReopenWhileFrozenTests : PopupTest
+public sealed class ReopenWhileFrozenTests : IDisposable
 {
+    readonly Harness play = GameHarness.BootLevel();
+
+    public void Dispose() => play.Dispose();
+
     static Transform Panel(UICanvas screen)
     {
         var content = screen.GetType().GetField("content")!.GetValue(screen) as Transform;
@@ -16,12 +23,12 @@ public sealed class ReopenWhileFrozenTests : PopupTest
 
     T OpenAgainWhileFrozen<T>() where T : UICanvas
     {
-        Open<T>();
-        Runtime.Step(1f);
+        play.OnMain(() => UIManager.Ins.OpenUI<T>());
+        play.Seconds(1f);
         // The revive offer and the pause screen freeze the game themselves; the others open over such a freeze.
         Time.TimeScale = 0f;
-        var screen = Open<T>();
-        Runtime.Step(1f);
+        var screen = play.OnMain(() => UIManager.Ins.OpenUI<T>());
+        play.Seconds(1f);
         return screen;
     }
 
@@ -51,7 +58,7 @@ public sealed class ReopenWhileFrozenTests : PopupTest
         var screen = OpenAgainWhileFrozen(popup);
 
         Assert.Equal(0f, Time.TimeScale);
-        AssertPoppedIn(Panel(screen));
+        Assert.Equal(Vector3.One, Panel(screen).LocalScale);
     }
 
     [Theory]
@@ -61,7 +68,7 @@ public sealed class ReopenWhileFrozenTests : PopupTest
     {
         var screen = OpenAgainWhileFrozen(popup);
 
-        TapWithFinger(screen is UIRevive revive ? revive.noThankBtn : ((UISetting)screen).closeBtn);
+        play.Tap(screen is UIRevive revive ? revive.noThankBtn! : ((UISetting)screen).closeBtn!);
 
         Assert.False(screen.GameObject.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
