@@ -42,7 +42,12 @@ public sealed class LookPad : Behaviour
         prevDelta = dragInput;
     }
 
-    protected override void OnDisable() => touchInput = Vector2.Zero;
+    // A pad hidden while a finger drags on it never hears that drag end, so it lets go here.
+    protected override void OnDisable()
+    {
+        touchInput = Vector2.Zero;
+        isPressed = false;
+    }
 
     void OnPointerDown(PointerEventData eventData)
     {
