@@ -28,6 +28,33 @@ public sealed class ErrorsInPlayTests : IDisposable
         Assert.Contains("malformed JSON", log);
     }
 
+    public static TheoryData<string, string, string, bool, string> BrokenAssets => new()
+    {
+        { "chapters/Chapter3.json", "\"chapterName\": \"Sky and Streets\",", "", false, "chapters/Chapter3.json, object 'Sky and Streets', field 'ChapterSO.chapterName': is required" },
+        { "chapters/Chapter2.json", "\"chapterName\": \"Hazard Run\"", "\"chapterName\": \"\"", false, "chapters/Chapter2.json, object 'Hazard Run', field 'ChapterSO.chapterName': is required" },
+        // Saved as Latin-1: the é is one byte that is not UTF-8.
+        { "chapters/Chapter4.json", "\"chapterName\": \"Rainbow Dash\"", "\"chapterName\": \"Rainbow Dashé\"", true, "chapters/Chapter4.json: is not UTF-8 text" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenAssets))]
+    public void A_chapter_asset_the_menu_cannot_use_is_named_with_its_field_in_the_log_file(string file, string from, string to, bool latin1, string expected)
+    {
+        CopyContent();
+        string path = Path.Combine(content, file);
+        string text = File.ReadAllText(path);
+        Assert.Contains(from, text);
+        text = text.Replace(from, to);
+        File.WriteAllBytes(path, latin1 ? System.Text.Encoding.Latin1.GetBytes(text) : System.Text.Encoding.UTF8.GetBytes(text));
+        ComponentTypes.Register(GameAssembly.Assembly);
+        using var runtime = Runtime.Boot(new RuntimeOptions { Seed = 1, LogToConsole = false, LogToFile = true, DataFolder = data, ContentRoot = content });
+
+        SceneManager.LoadScene("LoadingScene");
+        runtime.Step(10.3f);
+
+        Assert.Contains(expected, File.ReadAllText(Path.Combine(data, FileLogSink.FileName)));
+    }
+
     void CopyContent()
     {
         string from = GameTest.ContentRoot;
