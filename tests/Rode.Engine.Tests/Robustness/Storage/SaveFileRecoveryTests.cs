@@ -22,6 +22,14 @@ public sealed class SaveFileRecoveryTests : EngineTest
         { "values as a list", "{\"format\":1,\"values\":[]}"u8.ToArray() },
     };
 
+    /// <summary>The store said what happened in exactly one line, of this level, holding each of the texts.</summary>
+    static void SaidOnce(CapturingLogSink log, LogLevel level, params string[] texts)
+    {
+        var said = Assert.Single(log.Entries);
+        Assert.Equal(level, said.Level);
+        foreach (var text in texts) Assert.Contains(text, said.Message);
+    }
+
     /// <summary>Two saves: the file then holds coins 2 and the backup coins 1.</summary>
     void WriteTwoGenerations()
     {
@@ -44,11 +52,7 @@ public sealed class SaveFileRecoveryTests : EngineTest
         Assert.False(File.Exists(SavePath), damage);
         string aside = Assert.Single(FilesAside);
         Assert.Equal(bytes, File.ReadAllBytes(aside));
-        var said = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Warning, said.Level);
-        Assert.Contains(SavePath, said.Message);
-        Assert.Contains("moved aside", said.Message);
-        Assert.Contains("uses the backup", said.Message);
+        SaidOnce(log, LogLevel.Warning, SavePath, "moved aside", "uses the backup");
     }
 
     [Theory]
@@ -101,10 +105,7 @@ public sealed class SaveFileRecoveryTests : EngineTest
         Assert.True(store.Load("Rate", false));
         Assert.Equal("Ninja", store.Load("SkinEquiped", ""));
         Assert.False(store.HasKey("coins"));
-        var said = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Warning, said.Level);
-        Assert.Contains("'coins'", said.Message);
-        Assert.Contains(detail, said.Message);
+        SaidOnce(log, LogLevel.Warning, SavePath, "'coins'", detail);
         Assert.Equal(original, File.ReadAllBytes(Assert.Single(FilesAside)));
 
         // The readable values were written back at once: the next start reads them without a word.
@@ -223,11 +224,7 @@ public sealed class SaveFileRecoveryTests : EngineTest
         Assert.Equal(5, store.Load("coins", 0));
         Assert.Equal(2, new SaveStore(SavePath).Load("coins", 0));
         Assert.Equal(1, new SaveStore(BackupPath).Load("coins", 0));
-        var said = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Error, said.Level);
-        Assert.Contains(SavePath, said.Message);
-        Assert.Contains("could not be read", said.Message);
-        Assert.Contains("uses the backup", said.Message);
+        SaidOnce(log, LogLevel.Error, SavePath, "could not be read", "uses the backup");
     }
 
     [NotAsRootFact]
@@ -266,10 +263,7 @@ public sealed class SaveFileRecoveryTests : EngineTest
 
         Assert.Equal(5, store.Load("coins", 0));
         Assert.Equal(before, File.ReadAllBytes(SavePath));
-        var said = Assert.Single(log.Entries);
-        Assert.Equal(LogLevel.Error, said.Level);
-        Assert.Contains("read-only", said.Message);
-        Assert.Contains(SavePath, said.Message);
+        SaidOnce(log, LogLevel.Error, SavePath, "read-only");
     }
 
     [Fact]
