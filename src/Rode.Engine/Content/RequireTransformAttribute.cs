@@ -6,6 +6,9 @@ namespace Rode.Engine;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class RequireTransformAttribute : Attribute
 {
+    // Every component of a scene load asks; the answer per type never changes.
+    static readonly Dictionary<Type, RequireTransformAttribute?> ruleByType = new();
+
     public RequireTransformAttribute(Type transformType)
     {
         if (!typeof(Transform).IsAssignableFrom(transformType)) throw new ArgumentException($"{transformType.Name} is not a kind of Transform.", nameof(transformType));
@@ -18,7 +21,8 @@ public sealed class RequireTransformAttribute : Attribute
     internal static void Check(Component component, string field)
     {
         var type = component.GetType();
-        if (GetCustomAttribute(type, typeof(RequireTransformAttribute)) is not RequireTransformAttribute rule) return;
+        if (!ruleByType.TryGetValue(type, out var rule)) ruleByType[type] = rule = (RequireTransformAttribute?)GetCustomAttribute(type, typeof(RequireTransformAttribute));
+        if (rule is null) return;
         if (rule.TransformType.IsInstanceOfType(component.Transform)) return;
         string needed = rule.TransformType.Name;
         throw new ValueError(field, $"{type.Name} needs a {needed} on its object, which has a {component.Transform.GetType().Name}: add {{ \"type\": \"{needed}\" }} to its components.");
