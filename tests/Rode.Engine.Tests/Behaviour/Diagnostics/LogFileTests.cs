@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Diagnostics;
 
 /// <summary>The log switch silences chatter only: warnings and errors always reach the log file in the data folder.</summary>
