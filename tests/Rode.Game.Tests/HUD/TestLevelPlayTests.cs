@@ -189,9 +189,9 @@ public sealed class TestLevelPlayTests : HudTest
         hud.SetProcessBarValue(percent);
         Assert.Equal(label, hud.percentProcessBar!.text);
         Runtime.Step(0.1f);
-        Assert.InRange(bar.fillAmount, MathF.Min(fill, 0f), MathF.Max(fill, 0f) + 0.001f);
+        Assert.InRange(bar.FillAmount, MathF.Min(fill, 0f), MathF.Max(fill, 0f) + 0.001f);
         Runtime.Step(0.15f);
-        Assert.Equal(fill, bar.fillAmount, 3);
+        Assert.Equal(fill, bar.FillAmount, 3);
     }
 
     [Fact]
@@ -205,7 +205,7 @@ public sealed class TestLevelPlayTests : HudTest
         bar.FillAmount = 1f;
         bar.TweenFillAmount(0f, 4f).SetEase(Ease.Linear);
         Runtime.Step(1f);
-        Assert.InRange(bar.fillAmount, 0.72f, 0.78f);
+        Assert.InRange(bar.FillAmount, 0.72f, 0.78f);
         Assert.True(bar.GameObject.ActiveInHierarchy);
     }
 
@@ -215,18 +215,18 @@ public sealed class TestLevelPlayTests : HudTest
         hud.SetRedGreenLight(true);
         Assert.True(hud.redLight!.GameObject.ActiveSelf);
         Assert.False(hud.greenLight!.GameObject.ActiveSelf);
-        Assert.Equal(1f, hud.redLight.fillAmount);
+        Assert.Equal(1f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(3f, 4f);
-        Assert.Equal(0.75f, hud.redLight.fillAmount);
+        Assert.Equal(0.75f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(3f, 0f);
-        Assert.Equal(0.75f, hud.redLight.fillAmount);
+        Assert.Equal(0.75f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(9f, 4f);
-        Assert.Equal(1f, hud.redLight.fillAmount);
+        Assert.Equal(1f, hud.redLight.FillAmount);
 
         hud.SetRedGreenLight(false);
-        Assert.Equal(0f, hud.redLight.fillAmount);
+        Assert.Equal(0f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(1f, 4f);
-        Assert.Equal(0.25f, hud.greenLight.fillAmount);
+        Assert.Equal(0.25f, hud.greenLight.FillAmount);
     }
 
     [Fact]
@@ -250,11 +250,11 @@ public sealed class TestLevelPlayTests : HudTest
     {
         var hint = hud.findTheBazookaText!;
         hud.DisplayFindTheBazooka();
-        Assert.Equal(0f, hint.alpha);
+        Assert.Equal(0f, hint.Alpha);
         Runtime.Step(2.05f);
-        Assert.InRange(hint.alpha, 0.97f, 1f);
+        Assert.InRange(hint.Alpha, 0.97f, 1f);
         Runtime.Step(1.1f);
-        Assert.Equal(0f, hint.alpha);
+        Assert.Equal(0f, hint.Alpha);
     }
 
     [Fact]

@@ -114,7 +114,7 @@ public sealed class UISetting : UICanvas
         }
     }
 
-    void GoHome() => LeaveFor(LoadingScreen.MenuSceneName);
+    void GoHome() => LeaveFor(GameScenes.Menu);
 
     void Replay()
     {

@@ -6,8 +6,6 @@ namespace Rode.Game;
 /// or a way back to the menu. The red-light race shows it with a replay button instead of the round panel.</summary>
 public sealed class UIWinGame : UICanvas
 {
-    public const string MenuSceneName = "MenuScene";
-
     public Transform? content;
     public Button? okayBtn;
     public Button? nextChapterBtn;
@@ -65,16 +63,16 @@ public sealed class UIWinGame : UICanvas
             next = chapter;
             break;
         }
-        if (next == null || SceneManager.Exists(next.sceneName)) return next;
         // Offering a chapter whose scene is missing would strand the player on a closed screen.
-        Log.Warning($"UIWinGame: the next chapter '{next.chapterName}' names the scene '{next.sceneName}', which is not in the scene list; only the way back to the menu is offered.");
-        return null;
+        return next == null || GameScenes.IsListed(next.sceneName, $"UIWinGame: the next chapter '{next.chapterName}'", "only the way back to the menu is offered", LogLevel.Warning)
+            ? next
+            : null;
     }
 
     void OnOkay()
     {
         LeaveFinishedChapter();
-        SceneManager.LoadScene(MenuSceneName);
+        GameScenes.Load(GameScenes.Menu, nameof(UIWinGame));
     }
 
     void OnNext()

@@ -7,7 +7,6 @@ namespace Rode.Game;
 /// first scene to the end of the app.</summary>
 public sealed class ManagerAds : Behaviour
 {
-    public const string LoadingSceneName = "LoadingScene";
     const float MRecWidth = 300f, MRecHeight = 250f;
     const int MaxMRecReloads = 3;
     const int MaxRetryExponent = 6;
@@ -238,7 +237,7 @@ public sealed class ManagerAds : Behaviour
     void OnAppOpenHidden(string adUnitId, AdInfo info)
     {
         isShowingOpenAds = false;
-        if (SceneManager.ActiveSceneName != LoadingSceneName) ShowBanner();
+        if (SceneManager.ActiveSceneName != GameScenes.Loading) ShowBanner();
         Sdk.AppOpen.Load(AppOpenAdUnitId);
     }
 
