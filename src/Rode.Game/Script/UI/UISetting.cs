@@ -118,7 +118,7 @@ public sealed class UISetting : UICanvas
 
     void Replay()
     {
-        var chapter = GameManager.Ins.currentChapterSO;
+        var chapter = GameManager.PlayedChapter;
         if (chapter != null)
         {
             LeaveFor(chapter.sceneName);

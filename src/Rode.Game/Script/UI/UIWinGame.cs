@@ -53,7 +53,7 @@ public sealed class UIWinGame : UICanvas
 
     ChapterSO? FindNextChapter()
     {
-        var current = GameManager.Ins.currentChapterSO;
+        var current = GameManager.PlayedChapter;
         // A level started without a chapter (straight from the command line) has no "next" to offer.
         if (current == null) return null;
         ChapterSO? next = null;
@@ -82,7 +82,9 @@ public sealed class UIWinGame : UICanvas
         LeaveFinishedChapter();
         UIScreens.LoadScene(next.sceneName);
         DataManager.SetChapterUnlocked(next);
-        GameManager.Ins.currentChapterSO = next;
+        // A next chapter is only offered while a game manager holds the current one.
+        var manager = GameManager.Held;
+        if (manager != null) manager.currentChapterSO = next;
         nextChapterSO = null;
     }
 
@@ -98,7 +100,7 @@ public sealed class UIWinGame : UICanvas
 
     static int FinishedChapterNumber()
     {
-        var current = GameManager.Ins.currentChapterSO;
+        var current = GameManager.PlayedChapter;
         return current == null ? 0 : current.chapterNumber;
     }
 

@@ -41,7 +41,6 @@ public sealed class ManagerAds : Behaviour
 
     protected override void Awake()
     {
-        if (timeShowAds < 0) throw new InvalidDataException($"'{GameObject.Name}': ManagerAds.timeShowAds must be 0 or more seconds, not {timeShowAds}.");
         var configured = Services.Settings.AdMediation;
         SDK_KEY = OrConfigured(SDK_KEY, configured.SdkKey);
         bannerAdUnitId = OrConfigured(bannerAdUnitId, configured.AdUnits.Banner);
