@@ -8,14 +8,14 @@ namespace Rode.Game.Tests.HUD;
 public sealed class TestLevelPlayTests : HudTest
 {
     readonly UIGamePlay hud;
-    readonly PlayerStandIn player;
+    readonly ThirdPlayerController player;
 
     public TestLevelPlayTests() : base(withContent: true)
     {
         Runtime.LoadScene("TestLevel");
         Frame();
         hud = UIManager.Ins.GetUI<UIGamePlay>();
-        player = Rode.Engine.Object.FindObjectOfType<PlayerStandIn>()!;
+        player = Rode.Engine.Object.FindObjectOfType<ThirdPlayerController>()!;
     }
 
     RectTransform StickArea => (RectTransform)hud.JoyStick.Transform;
@@ -63,19 +63,21 @@ public sealed class TestLevelPlayTests : HudTest
         HoldStick(0f, 400f);
         Near(new Vector2(0f, 1f), hud.JoyStick.Input);
 
+        float start = player.Transform.Position.Z;
         Runtime.Step(1f);
-        Assert.InRange(player.Transform.Position.Z, 4.5f, 5.5f);
+        Assert.InRange(player.Transform.Position.Z - start, 4f, 6f);
 
         Injector.PointerUp(0, StickPoint(0f, 400f));
         Frame();
         Assert.Equal(Vector2.Zero, hud.JoyStick.Input);
+        Runtime.Step(0.5f);
         float z = player.Transform.Position.Z;
         Runtime.Step(0.5f);
-        Assert.Equal(z, player.Transform.Position.Z);
+        Assert.Equal(z, player.Transform.Position.Z, 3);
     }
 
     [Fact]
-    public void A_drag_on_the_look_pad_turns_the_player_and_nothing_comes_after_release()
+    public void A_drag_on_the_look_pad_turns_the_camera_and_nothing_comes_after_release()
     {
         var pad = (RectTransform)hud.LookPad.Transform;
         var at = ScreenOf(pad, pad.Rect.Center + new Vector2(0f, -100f));
@@ -84,7 +86,7 @@ public sealed class TestLevelPlayTests : HudTest
         Injector.PointerMove(2, at + new Vector2(80f, 0f));
         Frame();
         Near(new Vector2(10f, 0f), hud.LookPad.LookInput());
-        Assert.InRange(player.Transform.EulerAngles.Y, 9.9f, 10.1f);
+        Assert.Equal(10f * player.lookSensitivity.X, player.CameraTargetYaw, 2);
 
         Injector.PointerUp(2, at + new Vector2(80f, 0f));
         Frame();
@@ -98,9 +100,8 @@ public sealed class TestLevelPlayTests : HudTest
         HoldStick(300f, 100f);
         Tap(hud.JumpBtn, id: 1);
 
-        Assert.Equal(1, player.Jumps);
         Near(new Vector2(1f, 0f), hud.JoyStick.Input);
-        Runtime.Step(0.2f);
+        Runtime.Step(0.1f);
         Assert.True(player.Transform.Position.Y > 0.3f);
     }
 

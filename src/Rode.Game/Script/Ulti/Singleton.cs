@@ -11,6 +11,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// <summary>Set in the scene: keeps this manager's object across scene loads.</summary>
     public bool dontDestroyOnLoad;
 
+    /// <summary>An instance is alive now; asking for <see cref="Ins"/> would not make one.</summary>
+    public static bool HasInstance => m_Ins != null || FindObjectOfType<T>() != null;
+
     public static T Ins
     {
         get
