@@ -1,44 +1,26 @@
 using System.Numerics;
 using Rode.Engine;
 using Rode.Game;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.HUD.HudFixtures;
 
 namespace Rode.Game.Tests.HUD;
 
 /// <summary>The HUD as a player meets it: the shipped template opened in the test level, driven by injected touches.</summary>
-public sealed class TestLevelPlayTests : HudTest
+public sealed class TestLevelPlayTests : IDisposable
 {
+    readonly Harness play = GameHarness.BootLevel();
     readonly UIGamePlay hud;
     readonly ThirdPlayerController player;
 
-    public TestLevelPlayTests() : base(withContent: true)
+    public TestLevelPlayTests()
     {
-        Runtime.LoadScene("TestLevel");
-        Frame();
-        hud = UIManager.Ins.GetUI<UIGamePlay>();
-        player = Rode.Engine.Object.FindObjectOfType<ThirdPlayerController>()!;
+        hud = play.Hud();
+        player = Harness.FindObject<ThirdPlayerController>();
     }
 
-    RectTransform StickArea => (RectTransform)hud.JoyStick.Transform;
-
-    Vector2 StickPoint(float x, float y) => ScreenOf(StickArea, new Vector2(x, y));
-
-    /// <summary>Finger 0 presses the stick area at (0, 100) and drags to the given local point.</summary>
-    void HoldStick(float x, float y)
-    {
-        Injector.PointerDown(0, StickPoint(0f, 100f));
-        Frame();
-        Injector.PointerMove(0, StickPoint(x, y));
-        Frame();
-    }
-
-    void Tap(Component control, int id = 5)
-    {
-        var at = CentreOf((RectTransform)control.Transform);
-        Injector.PointerDown(id, at);
-        Frame();
-        Injector.PointerUp(id, at);
-        Frame();
-    }
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void The_level_opens_the_hud_with_its_controls_and_hides_the_optional_ones()
@@ -60,19 +42,18 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void A_held_finger_on_the_stick_walks_the_player_and_lifting_it_stops_him()
     {
-        HoldStick(0f, 400f);
+        var finger = play.HoldStick(new Vector2(0f, 1f));
         Near(new Vector2(0f, 1f), hud.JoyStick.Input);
 
         float start = player.Transform.Position.Z;
-        Runtime.Step(1f);
+        play.Seconds(1f);
         Assert.InRange(player.Transform.Position.Z - start, 4f, 6f);
 
-        Injector.PointerUp(0, StickPoint(0f, 400f));
-        Frame();
+        finger.Release();
         Assert.Equal(Vector2.Zero, hud.JoyStick.Input);
-        Runtime.Step(0.5f);
+        play.Seconds(0.5f);
         float z = player.Transform.Position.Z;
-        Runtime.Step(0.5f);
+        play.Seconds(0.5f);
         Assert.Equal(z, player.Transform.Position.Z, 3);
     }
 
@@ -80,16 +61,12 @@ public sealed class TestLevelPlayTests : HudTest
     public void A_drag_on_the_look_pad_turns_the_camera_and_nothing_comes_after_release()
     {
         var pad = (RectTransform)hud.LookPad.Transform;
-        var at = ScreenOf(pad, pad.Rect.Center + new Vector2(0f, -100f));
-        Injector.PointerDown(2, at);
-        Frame();
-        Injector.PointerMove(2, at + new Vector2(80f, 0f));
-        Frame();
+        var finger = play.Hold(Harness.PointIn(pad, pad.Rect.Center + new Vector2(0f, -100f)));
+        finger.MoveBy(new Vector2(80f, 0f));
         Near(new Vector2(10f, 0f), hud.LookPad.LookInput());
         Assert.Equal(10f * player.lookSensitivity.X, player.CameraTargetYaw, 2);
 
-        Injector.PointerUp(2, at + new Vector2(80f, 0f));
-        Frame();
+        finger.Release();
         Assert.Equal(Vector2.Zero, hud.LookPad.LookInput());
         Assert.False(hud.LookPad.IsPressed());
     }
@@ -97,11 +74,11 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void The_player_jumps_from_a_tap_while_another_finger_holds_the_stick()
     {
-        HoldStick(300f, 100f);
-        Tap(hud.JumpBtn, id: 1);
+        play.HoldStick(new Vector2(1f, 0f));
+        play.TapJump();
 
         Near(new Vector2(1f, 0f), hud.JoyStick.Input);
-        Runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.True(player.Transform.Position.Y > 0.3f);
     }
 
@@ -112,15 +89,15 @@ public sealed class TestLevelPlayTests : HudTest
         var posts = RecordSkillPosts();
         var jetPack = Resources.Load<Item>("items/JetPack")!;
 
-        Tap(hud.JetPackReward);
+        play.TapSkill(HudSkill.JetPack);
         Assert.Equal(new[] { (jetPack, true) }, posts);
 
-        Runtime.Step(5f);
+        play.Seconds(5f);
         Time.TimeScale = 0f;
-        Runtime.Step(30f);
+        play.Seconds(30f);
         Assert.Single(posts);
         Time.TimeScale = 1f;
-        Runtime.Step(10.2f);
+        play.Seconds(10.2f);
         Assert.Equal(new[] { (jetPack, true), (jetPack, false) }, posts);
     }
 
@@ -129,11 +106,11 @@ public sealed class TestLevelPlayTests : HudTest
     {
         CustomManagerAds.Ins.offReward = true;
         var posts = RecordSkillPosts();
-        Tap(hud.DoubleJumpReward);
-        Runtime.Step(10f);
-        Tap(hud.DoubleJumpReward);
+        play.TapSkill(HudSkill.DoubleJump);
+        play.Seconds(10f);
+        play.TapSkill(HudSkill.DoubleJump);
         Assert.Single(posts);
-        Runtime.Step(5.1f);
+        play.Seconds(5.1f);
         Assert.Equal(2, posts.Count);
         Assert.False(posts[1].Active);
     }
@@ -142,7 +119,7 @@ public sealed class TestLevelPlayTests : HudTest
     public void A_skill_tap_with_no_ad_ready_shows_the_toast_and_starts_nothing()
     {
         var posts = RecordSkillPosts();
-        Tap(hud.DoubleJumpReward);
+        play.TapSkill(HudSkill.DoubleJump);
         Assert.Empty(posts);
         Assert.True(UIManager.Ins.IsOpened<UINotify>());
         Assert.Equal("Reward Video Is Not Available", UIManager.Ins.GetUI<UINotify>().notifyText!.text);
@@ -167,15 +144,15 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void The_play_timer_counts_while_the_hud_is_open_and_saves_when_it_closes()
     {
-        Runtime.Step(3.2f);
+        play.Seconds(3.2f);
         Assert.Equal("00:03", hud.TimeGamePlay.text);
         UIManager.Ins.CloseUI<UIGamePlay>();
         Assert.Equal(4f, DataManager.GetTimeGamePlay());
 
-        Runtime.Step(5f);
-        Runtime.RunOnMainContext(() => UIManager.Ins.OpenUI<UIGamePlay>());
+        play.Seconds(5f);
+        play.OnMain(() => UIManager.Ins.OpenUI<UIGamePlay>());
         Assert.Equal("00:04", hud.TimeGamePlay.text);
-        Runtime.Step(2.1f);
+        play.Seconds(2.1f);
         Assert.Equal("00:06", hud.TimeGamePlay.text);
     }
 
@@ -189,9 +166,9 @@ public sealed class TestLevelPlayTests : HudTest
         hud.ProcessBar.SetActive(true);
         hud.SetProcessBarValue(percent);
         Assert.Equal(label, hud.percentProcessBar!.text);
-        Runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.InRange(bar.fillAmount, MathF.Min(fill, 0f), MathF.Max(fill, 0f) + 0.001f);
-        Runtime.Step(0.15f);
+        play.Seconds(0.15f);
         Assert.Equal(fill, bar.fillAmount, 3);
     }
 
@@ -205,7 +182,7 @@ public sealed class TestLevelPlayTests : HudTest
         container.SetActive(true);
         bar.FillAmount = 1f;
         bar.TweenFillAmount(0f, 4f).SetEase(Ease.Linear);
-        Runtime.Step(1f);
+        play.Seconds(1f);
         Assert.InRange(bar.fillAmount, 0.72f, 0.78f);
         Assert.True(bar.GameObject.ActiveInHierarchy);
     }
@@ -252,9 +229,9 @@ public sealed class TestLevelPlayTests : HudTest
         var hint = hud.findTheBazookaText!;
         hud.DisplayFindTheBazooka();
         Assert.Equal(0f, hint.alpha);
-        Runtime.Step(2.05f);
+        play.Seconds(2.05f);
         Assert.InRange(hint.alpha, 0.97f, 1f);
-        Runtime.Step(1.1f);
+        play.Seconds(1.1f);
         Assert.Equal(0f, hint.alpha);
     }
 
@@ -271,13 +248,13 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void The_settings_button_opens_the_pause_screen_and_the_shop_button_the_shop()
     {
-        Tap(hud.setting!);
+        play.Tap(hud.setting!);
         var settings = UIManager.Ins.GetUI<UISetting>();
         Assert.True(UIManager.Ins.IsOpened<UISetting>());
         Assert.Equal("PAUSE", settings.titleText!.text);
         settings.CloseDirectly();
 
-        Tap(hud.shopBtn!);
+        play.Tap(hud.shopBtn!);
         Assert.True(UIManager.Ins.IsOpened<UIShop>());
     }
 
@@ -286,10 +263,10 @@ public sealed class TestLevelPlayTests : HudTest
     {
         CustomManagerAds.Ins.offReward = true;
         var posts = RecordSkillPosts();
-        Tap(hud.JetPackReward);
-        Runtime.Step(2f);
-        Runtime.LoadScene("Sample");
-        Runtime.StepFrames(2);
+        play.TapSkill(HudSkill.JetPack);
+        play.Seconds(2f);
+        play.LoadScene("Sample");
+        play.Frames(2);
         Assert.False(posts[^1].Active);
         Assert.True(DataManager.GetTimeGamePlay() >= 2f);
     }
