@@ -11,7 +11,7 @@ public sealed class HudKeysInTestLevelTests : IDisposable
     readonly Runtime runtime;
     readonly HudKeyDriver driver = new();
     readonly UIGamePlay hud;
-    readonly PlayerStandIn player;
+    readonly ThirdPlayerController player;
 
     public HudKeysInTestLevelTests()
     {
@@ -27,7 +27,7 @@ public sealed class HudKeysInTestLevelTests : IDisposable
         runtime.LoadScene("TestLevel");
         Frames(() => { }, 1);
         hud = UIManager.Ins.GetUI<UIGamePlay>();
-        player = Rode.Engine.Object.FindObjectOfType<PlayerStandIn>()!;
+        player = Rode.Engine.Object.FindObjectOfType<ThirdPlayerController>()!;
     }
 
     [Theory]
@@ -49,12 +49,13 @@ public sealed class HudKeysInTestLevelTests : IDisposable
     public void Space_jumps_the_player_while_the_movement_keys_walk_him()
     {
         Frames(() => Input.Injector.PressKey(Key.W), 4);
-        Frames(() => Input.Injector.PressKey(Key.Space), 2);
+        float startZ = player.Transform.Position.Z;
+        Frames(() => Input.Injector.PressKey(Key.Space), 6);
+        Assert.True(player.Transform.Position.Y > 0.2f);
         Frames(() => Input.Injector.ReleaseKey(Key.Space), 2);
 
-        Assert.Equal(1, player.Jumps);
         Assert.Equal(1f, hud.JoyStick.Input.Y, 3);
-        Assert.True(player.Transform.Position.Z > 0f);
+        Assert.True(player.Transform.Position.Z > startZ);
     }
 
     void Frames(Action first, int count)

@@ -15,6 +15,9 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// or makes one. A duplicate copy waiting for its destruction is never the one held.</summary>
     public static T? Held => m_Ins == null ? null : m_Ins;
 
+    /// <summary>An instance is alive now; asking for <see cref="Ins"/> would not make one.</summary>
+    public static bool HasInstance => m_Ins != null || FindObjectOfType<T>() != null;
+
     public static T Ins
     {
         get
