@@ -23,8 +23,7 @@ public class CheckPointController : Behaviour
     BusSubscription? replayListener;
     BusSubscription? skipListener;
 
-    protected CharacterMotor Player => player != null ? player
-        : throw new InvalidOperationException($"{GetType().Name} on '{Name}': player (the player's CharacterMotor) is not set in the scene.");
+    protected CharacterMotor Player => player != null ? player : player = TaggedPlayer();
 
     protected override void Start()
     {
@@ -133,6 +132,16 @@ public class CheckPointController : Behaviour
 
     void PlacePlayer(Vector3 offset) =>
         Player.SetPosition(checkPoints[index].GetPosition() + offset + new Vector3(0f, offSetY, 0f));
+
+    // A scene cannot name a component inside a template instance, so a level that leaves player unset gets
+    // the character of the object tagged "Player" (the player template's character object).
+    CharacterMotor TaggedPlayer()
+    {
+        var tagged = GameObject.FindWithTag("Player");
+        var motor = tagged == null ? null : tagged.GetComponent<CharacterMotor>();
+        return motor != null ? motor
+            : throw new InvalidOperationException($"{GetType().Name} on '{Name}': player is not set and no object tagged \"Player\" has a CharacterMotor.");
+    }
 
     // A save from before the level's checkpoints changed (or a broken one) must still start the level somewhere.
     int SavedIndexInRange()
