@@ -49,6 +49,34 @@ public sealed class PlayerOnCourse : IDisposable
             new GameObject("Ads").AddComponent<ManagerAds>();
             Play.StepUntil(() => ManagerAds.ins != null && ManagerAds.ins.IsLoadRewardedAd(), "a rewarded ad loaded");
         }
+        Settle();
+    }
+
+    /// <summary>The pause menu's replay: the course loads again behind the loading screen.</summary>
+    public void ReloadFromPauseMenu()
+    {
+        var old = Controller;
+        Play.Tap(Play.Hud().setting!);
+        Play.Seconds(0.6f);
+        Play.Tap(Screens.GetUI<UISetting>().restartButton!);
+        Play.StepUntil(() => old == null && SceneManager.ActiveSceneName == Scene && Time.TimeScale == 1f, "the course loaded again", 15f);
+        if (Play.Ads.Showing != null) Play.Ads.Finish();
+        Settle();
+    }
+
+    /// <summary>Another level played for a while, then the course again, as a player goes on from chapter to chapter.</summary>
+    public void PlayAnotherLevelThenReturn()
+    {
+        Play.LoadScene("TestLevel", frames: 1);
+        using (Play.HoldStick(new Vector2(0f, 1f))) Play.Seconds(0.5f);
+        Play.LoadScene(Scene, frames: 1);
+        Settle();
+    }
+
+    void Settle()
+    {
+        Posted.Clear();
+        Play.StepUntil(() => ManagerAds.ins != null && ManagerAds.ins.IsLoadRewardedAd(), "a rewarded ad loaded");
         foreach (var id in new[] { EventID.OnCharacterRevive, EventID.OnCharacterSkip, EventID.OnCharacterReplay, EventID.OnActiveItem })
             EventDispatcher.Ins.RegisterListener(id, payload => Posted.Add((id, payload)));
         Play.StepUntil(() => Character.IsGrounded(), "the player standing on the course", 2f);
@@ -58,7 +86,6 @@ public sealed class PlayerOnCourse : IDisposable
     public void Restart()
     {
         Play.Reboot();
-        Posted.Clear();
         Load();
     }
 
