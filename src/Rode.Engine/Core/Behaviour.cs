@@ -6,6 +6,21 @@ namespace Rode.Engine;
 /// A component with an enabled flag and lifecycle callbacks. Override only what you need: a callback
 /// that a type does not override costs nothing (detected once per type).
 /// </summary>
+/// <remarks>
+/// <para>Waking: <see cref="Awake"/> then <see cref="OnEnable"/>, at once when the behaviour is added to an active
+/// object or its object first becomes active; inside a scene load or an instantiation, once every object of it has
+/// its fields wired, in creation order. Awake and Start never run twice; OnEnable and OnDisable run at every switch
+/// of <see cref="Enabled"/> or of the object's activity.</para>
+/// <para>Each frame (<see cref="Runtime.Frame"/>): pointer callbacks; <see cref="Start"/> for behaviours enabled since
+/// the last frame; for each physics step due, <see cref="FixedUpdate"/>, then after the world step the trigger
+/// callbacks and then the collision callbacks; Start for behaviours woken during the steps; <see cref="Update"/>;
+/// routines, delayed calls and async continuations; <see cref="LateUpdate"/>. At the end of the frame the
+/// behaviours destroyed during it get OnDisable (if enabled) and then <see cref="OnDestroy"/>. A behaviour created
+/// during the frame's updates starts on the next frame.</para>
+/// <para>Across behaviours each callback runs in creation order. <see cref="OnApplicationFocus"/> and
+/// <see cref="OnApplicationPause"/> run when the host reports the change. A callback that throws is logged and its
+/// behaviour disabled; with strict callbacks (tests) the exception propagates.</para>
+/// </remarks>
 public abstract class Behaviour : Component
 {
     bool enabled = true;

@@ -97,7 +97,22 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < count; i++) Frame(Options.FrameDelta);
     }
 
-    /// <summary>One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order.</summary>
+    /// <summary>One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order:
+    /// <list type="number">
+    /// <item>the clocks advance (the scaled delta is capped at <see cref="Time.MaximumDeltaTime"/>);</item>
+    /// <item>modules begin the frame: input is read and pointer callbacks run;</item>
+    /// <item>pending Start callbacks;</item>
+    /// <item>the physics steps due (at most <see cref="RuntimeOptions.MaxPhysicsStepsPerFrame"/>), each: FixedUpdate,
+    /// the character motors, the world step, trigger and collision callbacks;</item>
+    /// <item>Start callbacks of behaviours woken during the steps;</item>
+    /// <item>Update, then the modules after it (navigation agents);</item>
+    /// <item>timers: routines, delayed calls, async continuations, then the modules' timers (services, tweens);</item>
+    /// <item>animation (animators, particles);</item>
+    /// <item>LateUpdate, then the modules after it (the camera rig);</item>
+    /// <item><paramref name="draw"/>, when given;</item>
+    /// <item>destroys that are due, then a pending scene load;</item>
+    /// <item>modules end the frame (audio).</item>
+    /// </list></summary>
     public void Frame(float unscaledDelta, Action? draw = null)
     {
         if (!(unscaledDelta >= 0f) || !float.IsFinite(unscaledDelta)) throw new ArgumentOutOfRangeException(nameof(unscaledDelta), unscaledDelta, "A frame lasts 0 or more seconds.");
@@ -164,11 +179,7 @@ public sealed class Runtime : IDisposable
         foreach (var m in modules) action(m);
     }
 
-    internal void HandleLooseFailure(Exception e)
-    {
-        if (Options.StrictCallbacks) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
-        Log.Exception(e, "Main-thread callback");
-    }
+    internal void HandleLooseFailure(Exception e) => Lifecycle.Report(e, "Main-thread callback");
 
     /// <summary>Runs engine work outside a frame (a scene built at boot, test set-up) with the main-thread
     /// context current, so async work it starts resumes on the frame loop.</summary>

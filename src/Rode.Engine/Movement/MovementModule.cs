@@ -40,9 +40,9 @@ public sealed class MovementModule : EngineModule
             {
                 motor.Simulate(dt);
             }
-            catch (Exception e) when (!runtime.Options.StrictCallbacks)
+            catch (Exception e)
             {
-                Log.Exception(e, $"{motor.Describe()}, physics step");
+                runtime.Lifecycle.Fail(motor, e);
             }
         }
     }

@@ -1,5 +1,3 @@
-using System.Runtime.ExceptionServices;
-
 namespace Rode.Engine;
 
 /// <summary>Plays every tween once per frame, in the timer phase (after routines and delayed calls), each on
@@ -48,8 +46,7 @@ public sealed class TweenModule : EngineModule
             catch (Exception e)
             {
                 t.KillSilently();
-                if (runtime.Options.StrictCallbacks) ExceptionDispatchInfo.Capture(e).Throw();
-                Log.Exception(e, t.Describe());
+                runtime.Lifecycle.Report(e, t.Describe());
             }
         }
     }
