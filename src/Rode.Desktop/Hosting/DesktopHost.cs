@@ -114,7 +114,7 @@ sealed class DesktopHost : IDisposable
     {
         TrackWindow();
         input.Poll(Engine.Input.Injector, focused, pointerBlocked: ads.TakePointer(focused));
-        hudKeys.Update(Engine.Input.Injector, open: !ads.CoversScreen);
+        hudKeys.Update(Engine.Input.Injector, open: !AdOverlay.CoversScreen);
         audio?.Update();
         // The engine caps a slow frame's scaled delta itself; real time stays real.
         float dt = options.IsAutomated ? AutomationDelta : Raylib.GetFrameTime();

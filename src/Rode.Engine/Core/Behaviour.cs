@@ -117,7 +117,7 @@ public abstract class Behaviour : Component
     public void StopRoutine(Routine? routine)
     {
         if (routine is null) return;
-        Runtime.Current.Routines.Stop(routine);
+        RoutineRunner.Stop(routine);
     }
 
     public void StopAllRoutines() => Runtime.Current.Routines.StopAll(this);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rode.Engine;
 
 namespace Rode.Game;
@@ -11,6 +12,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// <summary>Set in the scene: keeps this manager's object across scene loads.</summary>
     public bool dontDestroyOnLoad;
 
+    [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as Manager.Ins, one instance per manager type.")]
     public static T Ins
     {
         get
@@ -42,6 +44,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 /// <summary>A manager that always survives scene loads; the first instance wins.</summary>
 public abstract class SingletonAllScene<T> : Behaviour where T : SingletonAllScene<T>
 {
+    [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as Manager.Instance, one instance per manager type.")]
     public static T? Instance { get; private set; }
 
     protected override void Awake()

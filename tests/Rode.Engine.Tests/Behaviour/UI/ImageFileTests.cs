@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.UI;
 
 /// <summary>An image's kind is written "imageType" in files, since "type" names the component there.</summary>

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Robustness.Storage;
 
 public sealed class SaveFileRecoveryTests : EngineTest
