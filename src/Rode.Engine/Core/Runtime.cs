@@ -37,14 +37,20 @@ public sealed class Runtime : IDisposable
     /// <summary>The running engine. Throws when none was booted.</summary>
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running: call Runtime.Boot first.");
 
+    /// <summary>Whether an engine has been booted and not yet disposed.</summary>
     public static bool IsRunning => current is not null;
 
+    /// <summary>The options this engine was booted with.</summary>
     public RuntimeOptions Options { get; }
 
+    /// <summary>Set once <see cref="Dispose"/> has begun tearing the engine down.</summary>
     public bool IsShuttingDown { get; private set; }
 
+    /// <summary>Whether <see cref="Frame"/> is running now.</summary>
     public bool InFrame => inFrame;
 
+    /// <summary>Tears down the current engine, if any, and boots a new one with the default modules and the
+    /// options' extra ones; it becomes <see cref="Current"/>.</summary>
     public static Runtime Boot(RuntimeOptions? options = null)
     {
         current?.Dispose();
@@ -64,15 +70,18 @@ public sealed class Runtime : IDisposable
         return runtime;
     }
 
+    /// <summary>Plugs <paramref name="module"/> into the frame, after the modules already added.</summary>
     public void AddModule(EngineModule module)
     {
         modules.Add(module);
         moduleByType[module.GetType()] = module;
     }
 
+    /// <summary>The installed module of type <typeparamref name="T"/>; throws when there is none.</summary>
     public T GetModule<T>() where T : EngineModule =>
         TryGetModule<T>() ?? throw new InvalidOperationException($"The engine module {typeof(T).Name} is not installed.");
 
+    /// <summary>The installed module of type <typeparamref name="T"/> (or derived from it), or null.</summary>
     public T? TryGetModule<T>() where T : EngineModule
     {
         if (moduleByType.TryGetValue(typeof(T), out var m)) return (T)m;
@@ -205,6 +214,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Loads a scene now (outside a frame) or at the end of the current frame.</summary>
     public void LoadScene(string name) => SceneManager.LoadScene(name);
 
+    /// <summary>Unloads every scene (running teardown callbacks), cancels async delays and shuts the modules down.</summary>
     public void Dispose()
     {
         if (IsShuttingDown) return;

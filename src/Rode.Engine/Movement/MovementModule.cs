@@ -9,10 +9,13 @@ public sealed class MovementModule : EngineModule
     readonly List<CharacterMotor> stepping = new();
     bool hooked;
 
+    /// <summary>The character stepper of <paramref name="runtime"/>.</summary>
     public MovementModule(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>The running engine's stepper.</summary>
     public static MovementModule Current => Runtime.Current.GetModule<MovementModule>();
 
+    /// <summary>The enabled motors, in activation order.</summary>
     public IReadOnlyList<CharacterMotor> Motors => motors;
 
     internal void Add(CharacterMotor motor)
