@@ -133,6 +133,7 @@ internal sealed partial class Lifecycle
         foreach (var go in objects)
         {
             if (go.isDestroyed || go.ActiveInHierarchy != nowActive) continue;
+            if (!nowActive) go.deactivations++;
             foreach (var c in go.components.ToArray())
             {
                 if (c is not Behaviour b || b.isDestroyed) continue;

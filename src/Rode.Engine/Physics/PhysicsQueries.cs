@@ -61,7 +61,7 @@ internal sealed partial class PhysicsQueries
     bool Accepts(Collider c)
     {
         if ((mask & (1 << c.Layer)) == 0) return false;
-        if (c.isTrigger && !includeTriggers) return false;
+        if (c.IsTrigger && !includeTriggers) return false;
         return ignore switch
         {
             null => true,

@@ -116,6 +116,48 @@ public sealed class FloatingOnScreenStickTests : HudTest
         Assert.True(Knob.GameObject.ActiveSelf);
     }
 
+    /// <summary>A stick that extends the HUD's: it notes each pointer event, then lets the stick handle it.</summary>
+    public sealed class NotingStick : FloatingOnScreenStick
+    {
+        public List<string> Noted { get; } = new();
+
+        public override void OnPointerDown(PointerEventData eventData)
+        {
+            Noted.Add("down");
+            base.OnPointerDown(eventData);
+        }
+
+        public override void OnPointerUp(PointerEventData eventData)
+        {
+            Noted.Add("up");
+            base.OnPointerUp(eventData);
+        }
+
+        public override void OnDrag(PointerEventData eventData)
+        {
+            Noted.Add("drag");
+            base.OnDrag(eventData);
+        }
+    }
+
+    [Fact]
+    public void A_derived_stick_receives_the_pointer_events_and_keeps_the_stick_behaviour()
+    {
+        var derived = MakeStick<NotingStick>(MakeCanvas().Transform);
+        var derivedArea = (RectTransform)derived.Transform;
+        Frame();
+        Injector.PointerDown(4, ScreenOf(derivedArea, Vector2.Zero));
+        Frame();
+        Injector.PointerMove(4, ScreenOf(derivedArea, new Vector2(300f, 0f)));
+        Frame();
+        Near(new Vector2(1f, 0f), derived.Input);
+
+        Injector.PointerUp(4, ScreenOf(derivedArea, new Vector2(300f, 0f)));
+        Frame();
+        Assert.Equal(new[] { "down", "drag", "up" }, derived.Noted);
+        Assert.Equal(Vector2.Zero, derived.Input);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(-5f)]

@@ -26,7 +26,7 @@ public abstract class PhysicsTest : EngineTest
         go.Transform.Position = position;
         var box = go.AddComponent<BoxCollider>();
         box.size = size ?? Vector3.One;
-        box.isTrigger = trigger;
+        box.IsTrigger = trigger;
         return go;
     }
 
@@ -36,7 +36,7 @@ public abstract class PhysicsTest : EngineTest
         go.Transform.Position = position;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.radius = radius;
-        sphere.isTrigger = trigger;
+        sphere.IsTrigger = trigger;
         return go;
     }
 
