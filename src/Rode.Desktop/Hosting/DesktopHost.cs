@@ -42,6 +42,7 @@ sealed class DesktopHost : IDisposable
         {
             ContentRoot = contentRoot,
             DataFolder = options.DataFolder,
+            LogToFile = true,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });
