@@ -11,7 +11,7 @@ public sealed class WinScreenTests : PopupTest
 
     public WinScreenTests()
     {
-        foreach (var name in new[] { NextScene, UIWinGame.MenuSceneName })
+        foreach (var name in new[] { NextScene, GameScenes.Menu })
         {
             if (!SceneManager.Exists(name)) SceneManager.Register(name, new CodeSceneSource(_ => { }));
         }
@@ -118,7 +118,7 @@ public sealed class WinScreenTests : PopupTest
         Tap(win.okayBtn);
 
         Assert.Equal(1, InterstitialsShown);
-        Assert.Equal(UIWinGame.MenuSceneName, SceneManager.ActiveSceneName);
+        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneName);
         Assert.Equal(0, SaveStore.Current.Load(DataManager.CheckPointKey(2), -1));
         Assert.False(SaveStore.Current.HasKey(SavedTime(2)));
     }
@@ -161,7 +161,7 @@ public sealed class WinScreenTests : PopupTest
         Assert.Null(win.nextChapterSO);
         Assert.True(win.okayBtn!.GameObject.ActiveSelf);
         Tap(win.okayBtn);
-        Assert.Equal(UIWinGame.MenuSceneName, SceneManager.ActiveSceneName);
+        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneName);
     }
 
     [Fact]
