@@ -96,7 +96,7 @@ public sealed class LookTests : GameTest
         Assert.All(closes, c =>
         {
             Assert.Empty(Labels(c.o));
-            Assert.Contains(All(c.o), o => o != c.o && o.GetComponent<Image>() is { sprite: not null });
+            Assert.Contains(All(c.o), o => o != c.o && o.GetComponent<Image>() is { Sprite: not null });
         });
         Assert.Single(closes.Select(c => (c.o.GetComponent<Image>()!.color, c.o.GetComponent<Image>()!.cornerRadius, ((RectTransform)c.o.Transform).sizeDelta)).Distinct());
     }
