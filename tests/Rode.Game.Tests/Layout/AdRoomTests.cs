@@ -147,6 +147,22 @@ public sealed class PopupAdRoomTests : AdsTest
         Assert.True(box.XMin >= 0f && box.YMin >= 0f && box.XMax <= width && box.YMax <= height, $"The panel at {box} leaves the {width}x{height} window.");
     }
 
+    [Theory]
+    [MemberData(nameof(AdRoom.Sizes), MemberType = typeof(AdRoom))]
+    public void The_banner_leaves_every_button_of_the_level_screen_free(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        CustomManagerAds.Ins.OpenBanner();
+        Runtime.Step(0.5f);
+
+        var banner = View(AdFormat.Banner);
+        Assert.True(banner.Visible);
+        var hud = UIManager.Ins.GetUI<UIGamePlay>();
+        var buttons = AdRoom.Below(hud.Transform).Where(t => t.GameObject.GetComponent<Button>() != null || t.GameObject.GetComponent<ButtonHandler>() != null).ToList();
+        Assert.NotEmpty(buttons);
+        AdRoom.AssertClear(AdRoom.Pixels(banner, 1f), buttons);
+    }
+
     [Fact]
     public void A_window_resized_while_the_popup_is_open_moves_the_panel_clear_again()
     {
