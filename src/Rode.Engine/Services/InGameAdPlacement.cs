@@ -33,6 +33,7 @@ public sealed class InGameAdPlacement : Behaviour, IRenderRegistered
 
     protected internal override void OnDisable() => RenderModule.Current.AdCards.Remove(this);
 
+    /// <summary>Fills the board once the service is ready.</summary>
     protected internal override void Update()
     {
         if (!IsFilled && Services.InGameAds.IsInitialized) IsFilled = true;

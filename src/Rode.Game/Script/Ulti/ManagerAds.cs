@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rode.Engine;
 
 namespace Rode.Game;
@@ -12,6 +13,7 @@ public sealed class ManagerAds : Behaviour
     const int MaxRetryExponent = 6;
 
     /// <summary>The last wrapper created.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "A public static field by the game's layout; the game reaches the wrapper through it.")]
     public static ManagerAds? ins;
 
     // Keys and ad units a scene leaves empty come from the service settings, so none is written in code.
@@ -290,6 +292,14 @@ public sealed class ManagerAds : Behaviour
     /// <summary>The right edge 100 from the screen's right edge, 20 above the middle.</summary>
     public static (float X, float Y) PlayMRecPosition(float density, int width, int height) =>
         (width / density - 400f, (height / density - MRecHeight) * 0.5f - 20f);
+
+    /// <summary>Where the medium rectangle sits in a level, in window pixels from the top-left corner (y down),
+    /// so screens can keep their content out of it.</summary>
+    public static Rect PlayMRecPixels(float density, int width, int height)
+    {
+        var (x, y) = PlayMRecPosition(density, width, height);
+        return new Rect(x * density, y * density, MRecWidth * density, MRecHeight * density);
+    }
 
     void OnMRecLoadFailed(string adUnitId, AdError error)
     {
