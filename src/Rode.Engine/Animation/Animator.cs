@@ -91,7 +91,12 @@ public sealed class Animator : Behaviour, IPoseSource
 
     public void SetFloat(string name, float value) => Store(name).SetFloat(StringToHash(name), name, Finite(value, name));
 
-    public void SetFloat(int id, float value) => Store().SetFloat(id, null, Finite(value, $"#{id}"));
+    public void SetFloat(int id, float value)
+    {
+        // The parameter's label is made only for the error, so a steady call allocates nothing.
+        if (!float.IsFinite(value)) Finite(value, $"#{id}");
+        Store().SetFloat(id, null, value);
+    }
 
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
