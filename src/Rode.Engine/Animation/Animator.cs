@@ -89,14 +89,9 @@ public sealed class Animator : Behaviour, IPoseSource
 
     public bool GetBool(int id) => Store().GetBool(id);
 
-    public void SetFloat(string name, float value) => Store(name).SetFloat(StringToHash(name), name, Finite(value, name));
+    public void SetFloat(string name, float value) => Store(name).SetFloat(StringToHash(name), name, ArgumentGuard.Finite(value, this, name));
 
-    public void SetFloat(int id, float value)
-    {
-        // The parameter's label is made only for the error, so a steady call allocates nothing.
-        if (!float.IsFinite(value)) Finite(value, $"#{id}");
-        Store().SetFloat(id, null, value);
-    }
+    public void SetFloat(int id, float value) => Store().SetFloat(id, null, ArgumentGuard.Finite(value, this, "parameter"));
 
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
@@ -286,7 +281,4 @@ public sealed class Animator : Behaviour, IPoseSource
             all[i] = new LayerPlayer(all[i].Def) { Weight = weight };
         }
     }
-
-    static float Finite(float value, string name) =>
-        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"The animator parameter '{name}' must be a finite number.");
 }

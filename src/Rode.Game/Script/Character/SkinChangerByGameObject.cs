@@ -23,7 +23,7 @@ public sealed class SkinChangerByGameObject : Behaviour
 
     protected override void OnDisable()
     {
-        if (EventDispatcher.HasInstance) EventDispatcher.Ins.RemoveListener(EventID.OnChangeSkin, ChangeSkin);
+        if (EventDispatcher.Held != null) EventDispatcher.Ins.RemoveListener(EventID.OnChangeSkin, ChangeSkin);
     }
 
     public void ChangeSkin(object? newSkin)
