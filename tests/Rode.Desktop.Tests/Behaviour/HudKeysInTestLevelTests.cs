@@ -46,12 +46,18 @@ public sealed class HudKeysInTestLevelTests : IDisposable
     }
 
     [Fact]
-    public void Space_jumps_the_player_while_the_movement_keys_walk_him()
+    public void Space_jumps_the_player_once_without_the_hud_button_while_the_movement_keys_walk_him()
     {
         Frames(() => Input.Injector.PressKey(Key.W), 4);
         float startZ = player.Transform.Position.Z;
+        var sounds = player.GetComponent<CharacterAudioController>()!;
+        var played = ((SilentAudioBackend)AudioModule.Current.Backend).Played;
+        int jumpSounds = played.Count(v => sounds.audioClipJump.Contains(v.Clip));
         Frames(() => Input.Injector.PressKey(Key.Space), 6);
         Assert.True(player.Transform.Position.Y > 0.2f);
+        // The space bar is the keyboard's jump alone: it never also presses the HUD's jump button, whose jump sounds.
+        Assert.Equal(jumpSounds, played.Count(v => sounds.audioClipJump.Contains(v.Clip)));
+        Assert.Equal(1f, hud.JumpBtn.Transform.LocalScale.X, 3);
         Frames(() => Input.Injector.ReleaseKey(Key.Space), 2);
 
         Assert.Equal(1f, hud.JoyStick.Input.Y, 3);

@@ -102,6 +102,7 @@ public sealed class PlayerCameraTests : IDisposable
         Play.Tap(yard.Hud.SwitchButton);
         Assert.False(Player.isFirstPersonCamera);
         Assert.Same(thirdPerson, Camera.Main);
+        Assert.DoesNotContain(Play.Log.Entries, e => e.Message.Contains("audio listeners", StringComparison.Ordinal));
         Assert.True(Player.followCamera!.GameObject.ActiveSelf);
         Assert.All(BodyParts(), r => Assert.True(r.Enabled));
         Assert.Equal(RotationMode.OrientToMovement, yard.Character.RotationMode);

@@ -41,6 +41,17 @@ public sealed class PlayerMovementTests : IDisposable
     }
 
     [Fact]
+    public void Without_a_camera_the_stick_maps_straight_onto_the_world()
+    {
+        yard.Look(new Vector2(320f, 0f));
+        yard.Character.CameraReference = null;
+        var start = yard.Character.Position;
+        using (Play.HoldStick(new Vector2(0f, 1f))) Play.Seconds(0.5f);
+        var moved = yard.Character.Position - start;
+        Assert.True(moved.Z > 1f && MathF.Abs(moved.X) < 0.05f, $"moved {moved}");
+    }
+
+    [Fact]
     public void A_held_jump_rises_higher_than_a_tap_and_letting_go_ends_the_rise()
     {
         float tapped = Apex(() => Play.TapJump());

@@ -102,6 +102,35 @@ public sealed class PlayerSkinTests : IDisposable
     }
 
     [Fact]
+    public void Putting_on_the_skin_already_worn_leaves_the_animator_as_it_is()
+    {
+        var animator = Yard.Animator;
+        animator.SetTrigger("attack");
+        animator.SetFloat("run_state", 0.25f);
+        EventDispatcher.Ins.PostEvent(EventID.OnChangeSkin, Skin("Male_Base"));
+        Assert.Equal("Male_Base", Shown.Name);
+        Assert.True(animator.GetTrigger("attack"));
+        Assert.Equal(0.25f, animator.GetFloat("run_state"));
+    }
+
+    [Fact]
+    public void A_payload_that_is_not_a_skin_hides_every_model_and_leaves_the_texture_alone()
+    {
+        var worn = Yard.Figure.shirtColor;
+        var textures = Yard.Character.GetComponentInChildren<SkinChanger>()!;
+        EventDispatcher.Ins.PostEvent(EventID.OnChangeSkin, "Ninja_Black");
+        Assert.DoesNotContain(Models.skins, m => m.ActiveSelf);
+        Assert.Null(Models.CurrentSkin);
+        Assert.Null(textures.CurrentSkin);
+
+        // With no skin on, the same non-skin payload counts as the current one: the first skin goes back on.
+        EventDispatcher.Ins.PostEvent(EventID.OnChangeSkin, 42);
+        Yard.Play.Frame();
+        Assert.Equal("Male_Base", Shown.Name);
+        Assert.Equal(worn, Yard.Figure.shirtColor);
+    }
+
+    [Fact]
     public void A_bone_missing_on_the_new_rig_leaves_the_equipment_behind_with_an_error()
     {
         var oldRig = Yard.Figure.GetComponent<PlayerRigObject>()!;

@@ -81,5 +81,24 @@ public sealed class PlayerSoundTests : IDisposable
         Assert.Contains(PlayerInYard.Audio.Playing, v => ReferenceEquals(v.Clip, Sounds.audioFlying) && !v.Paused);
     }
 
+    [Fact]
+    public void Without_its_sources_the_character_is_silent_and_nothing_fails()
+    {
+        var go = new GameObject("Mute");
+        go.SetActive(false);
+        go.AddComponent<CharacterMotor>();
+        var mute = go.AddComponent<CharacterAudioController>();
+        mute.audioClipJump = Sounds.audioClipJump;
+        mute.audioRevive = Sounds.audioRevive;
+        int played = PlayerInYard.Audio.Played.Count;
+        go.SetActive(true);
+        mute.PlaySoundJump();
+        mute.PlaySoundDead();
+        mute.PlaySoundShooting();
+        Play.Seconds(0.2f);
+        Assert.Null(mute.audioSource);
+        Assert.Equal(played, PlayerInYard.Audio.Played.Count);
+    }
+
     int Jumps() => Sounds.audioClipJump.Sum(PlayerInYard.TimesPlayed);
 }

@@ -12,21 +12,7 @@ public sealed class CharacterAnimationRebind : Behaviour
     public Animator? _animator;
     public SerializedDictionary<SkinSO, PlayerRigObject> rootBones = new();
 
-    readonly struct LayerSnapshot
-    {
-        public LayerSnapshot(int state, float time, float weight)
-        {
-            State = state;
-            Time = time;
-            Weight = weight;
-        }
-
-        public int State { get; }
-
-        public float Time { get; }
-
-        public float Weight { get; }
-    }
+    readonly record struct LayerSnapshot(int State, float Time, float Weight);
 
     public void SetChangeRootBone(SkinSO skinSo)
     {

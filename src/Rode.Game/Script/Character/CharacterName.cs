@@ -16,7 +16,7 @@ public sealed class CharacterName : Behaviour
     // The bus lives with the scene, so the listener goes with the tag rather than call a destroyed label.
     protected override void OnDestroy()
     {
-        if (EventDispatcher.HasInstance) EventDispatcher.Ins.RemoveListener(EventID.OnUpdateName, OnUpdateName);
+        if (EventDispatcher.Held != null) EventDispatcher.Ins.RemoveListener(EventID.OnUpdateName, OnUpdateName);
     }
 
     void OnUpdateName(object? _) => UpdatePlayerName();

@@ -3,36 +3,19 @@ using Rode.Engine;
 namespace Rode.Game;
 
 /// <summary>Puts a skin's texture on the model's renderers: the saved skin when created, then each skin the shop posts.</summary>
-public sealed class SkinChanger : Behaviour
+public sealed class SkinChanger : SkinChangerBase
 {
     public List<Renderer> characterRenderers = new();
-    public List<SkinSO> _skinSos = new();
-    SkinSO? _currentSkin;
 
-    public SkinSO? CurrentSkin => _currentSkin;
-
-    protected override void Awake()
+    public override void ChangeSkin(object? newSkin)
     {
-        var saved = SkinChoice.Saved(_skinSos);
-        if (saved != null) ChangeSkin(saved);
-    }
-
-    protected override void OnEnable() => EventDispatcher.Ins.RegisterListener(EventID.OnChangeSkin, ChangeSkin);
-
-    protected override void OnDisable()
-    {
-        if (EventDispatcher.HasInstance) EventDispatcher.Ins.RemoveListener(EventID.OnChangeSkin, ChangeSkin);
-    }
-
-    public void ChangeSkin(object? newSkin)
-    {
-        _currentSkin = SkinChoice.Choose(newSkin, _currentSkin, _skinSos);
-        if (characterRenderers.Count == 0 || _currentSkin == null) return;
+        var skin = ChooseSkin(newSkin);
+        if (characterRenderers.Count == 0 || skin == null) return;
         foreach (var renderer in characterRenderers)
         {
             if (renderer == null) continue;
             var material = renderer.Material;
-            if (material != null) material.mainTexture = _currentSkin.skinTexture;
+            if (material != null) material.mainTexture = skin.skinTexture;
         }
     }
 }

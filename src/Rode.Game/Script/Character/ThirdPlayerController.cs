@@ -195,10 +195,11 @@ public class ThirdPlayerController : Behaviour
     {
         _character.RotationMode = RotationMode.None;
         isFirstPersonCamera = true;
-        SetActive(cameraParent, true);
+        // The third-person cameras go first, so only one camera and one listener are ever live.
         SetActive(thirdPersonCamera, false);
         SetActive(bazookaCamera, false);
         SetActive(followCamera, false);
+        SetActive(cameraParent, true);
         _character.CameraReference = firstPersonCamera;
         ChangeSkinState(false);
     }

@@ -322,6 +322,22 @@ public sealed class HumanoidStatesTests : EngineTest
     }
 
     [Fact]
+    public void A_climb_played_at_speed_zero_holds_still()
+    {
+        var rig = Figure();
+        rig.Parameters.SetBool("IsLadder", true);
+        rig.Parameters.SetFloat("run_state", 1f);
+        Runtime.Step(0.3f);
+        float before = rig.Phase;
+        rig.Parameters.PlaybackSpeed = 0f;
+        Runtime.Step(0.5f);
+        Assert.Equal(before, rig.Phase, 3);
+        rig.Parameters.PlaybackSpeed = 1f;
+        Runtime.Step(0.2f);
+        Assert.NotEqual(before, rig.Phase, 3);
+    }
+
+    [Fact]
     public void The_revive_trigger_throws_both_arms_up_for_a_moment()
     {
         var rig = Figure();
