@@ -87,10 +87,10 @@ public interface IAdViews
     /// <summary>Loads an ad into the unit's view again; ignored while one is loading. Throws when no view was created.</summary>
     void Load(string adUnitId);
 
-    /// <summary>Puts the unit's view on screen.</summary>
+    /// <summary>Puts the unit's view on screen. Throws when no view was created.</summary>
     void Show(string adUnitId);
 
-    /// <summary>Takes the unit's view off screen; it stays loaded.</summary>
+    /// <summary>Takes the unit's view off screen; it stays loaded. Throws when no view was created.</summary>
     void Hide(string adUnitId);
 
     /// <summary>Removes the unit's view; later callbacks of its loads are dropped.</summary>

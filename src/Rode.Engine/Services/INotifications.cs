@@ -11,7 +11,7 @@ public sealed record NotificationChannel(string Id, string Name, string Descript
 /// repeated every <see cref="RepeatInterval"/> when that is set.</summary>
 public sealed record NotificationRequest(string Title, string Text, DateTime FireTime, string ChannelId)
 {
-    /// <summary>The small icon's name; empty for the app's default.</summary>
+    /// <summary>The small icon's name; empty for none.</summary>
     public string SmallIcon { get; init; } = "";
 
     /// <summary>The large icon's name; empty for none.</summary>

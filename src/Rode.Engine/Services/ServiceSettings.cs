@@ -241,7 +241,7 @@ public enum FetchFailureMode
     None,
     /// <summary>Every fetch fails with an error.</summary>
     Error,
-    /// <summary>Fetches fail as throttled, for the throttle time.</summary>
+    /// <summary>Every fetch fails as throttled, and the throttle runs for its set time.</summary>
     Throttled,
 }
 
