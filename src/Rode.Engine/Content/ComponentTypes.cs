@@ -35,7 +35,8 @@ public static class ComponentTypes
         throw new KeyNotFoundException(problem);
     }
 
-    /// <summary>Like <see cref="Find(string, Type)"/>, but a missing or ambiguous name gives false and a readable <paramref name="problem"/> instead of throwing.</summary>
+    /// <summary>Like <see cref="Find(string, Type)"/>, but a missing or ambiguous name gives false and a readable
+    /// <paramref name="problem"/> instead of throwing.</summary>
     public static bool TryFind(string name, Type baseType, out Type type, out string problem)
     {
         EnsureIndexed();

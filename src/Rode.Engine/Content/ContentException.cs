@@ -4,7 +4,8 @@ namespace Rode.Engine;
 /// The message names the file, the object path inside it and the field.</summary>
 public sealed class ContentException : Exception
 {
-    /// <summary>The message is composed from <paramref name="file"/>, <paramref name="objectPath"/>, <paramref name="field"/> and <paramref name="detail"/>, those that are given.</summary>
+    /// <summary>The message is composed from <paramref name="file"/>, <paramref name="objectPath"/>,
+    /// <paramref name="field"/> and <paramref name="detail"/>, those that are given.</summary>
     public ContentException(string file, string? objectPath, string? field, string detail, Exception? inner = null)
         : base(Compose(file, objectPath, field, detail), inner)
     {

@@ -37,7 +37,8 @@ public static class Application
         Runtime.Current.Lifecycle.BroadcastFocus(focused, isPause: false);
     }
 
-    /// <summary>Raised by hosts (app sent to the background and back) and tests; behaviours hear it through OnApplicationPause.</summary>
+    /// <summary>Raised by hosts (app sent to the background and back) and tests; behaviours hear it through
+    /// OnApplicationPause.</summary>
     public static void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;

@@ -27,7 +27,8 @@ public sealed class FileLogSink : ILogSink
     /// <summary>Where the file at <paramref name="path"/> goes when it is rotated.</summary>
     public static string OldFilePath(string path) => path + ".1";
 
-    /// <summary>Appends warnings and errors with a UTC time stamp; ignores info lines. Safe from any thread; never throws for the file.</summary>
+    /// <summary>Appends warnings and errors with a UTC time stamp; ignores info lines. Safe from any thread; never
+    /// throws for the file.</summary>
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Info) return;

@@ -36,7 +36,8 @@ public static class Log
     /// <summary>Writes an error to every sink.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
-    /// <summary>Writes <paramref name="e"/> with its stack trace as an error, after <paramref name="context"/> when given.</summary>
+    /// <summary>Writes <paramref name="e"/> with its stack trace as an error, after <paramref name="context"/> when
+    /// given.</summary>
     public static void Exception(Exception e, string? context = null) =>
         Write(LogLevel.Error, context is null ? e.ToString() : $"{context}: {e}");
 

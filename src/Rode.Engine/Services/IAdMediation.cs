@@ -56,14 +56,16 @@ public interface IFullScreenAds
     /// <summary>Whether an ad of the unit has loaded and not yet been shown.</summary>
     bool IsReady(string adUnitId);
 
-    /// <summary>Shows the unit's ready ad under an optional placement name; a refusal arrives as <see cref="DisplayFailed"/>.</summary>
+    /// <summary>Shows the unit's ready ad under an optional placement name; a refusal arrives as
+    /// <see cref="DisplayFailed"/>.</summary>
     void Show(string adUnitId, string? placement = null);
 }
 
 /// <summary>Rewarded ads: a full-screen format that grants a reward when watched to the end.</summary>
 public interface IRewardedAds : IFullScreenAds
 {
-    /// <summary>The ad was watched long enough: the reward is earned. Arrives before <see cref="IFullScreenAds.Hidden"/>.</summary>
+    /// <summary>The ad was watched long enough: the reward is earned. Arrives before
+    /// <see cref="IFullScreenAds.Hidden"/>.</summary>
     event Action<string, AdReward, AdInfo>? ReceivedReward;
 }
 
@@ -84,7 +86,8 @@ public interface IAdViews
     /// <summary>The advertiser's page closed again.</summary>
     event Action<string, AdInfo>? Collapsed;
 
-    /// <summary>Loads an ad into the unit's view again; ignored while one is loading. Throws when no view was created.</summary>
+    /// <summary>Loads an ad into the unit's view again; ignored while one is loading. Throws when no view was
+    /// created.</summary>
     void Load(string adUnitId);
 
     /// <summary>Puts the unit's view on screen. Throws when no view was created.</summary>
@@ -100,7 +103,8 @@ public interface IAdViews
 /// <summary>The banner, anchored to an edge or corner of the screen.</summary>
 public interface IBannerAds : IAdViews
 {
-    /// <summary>Creates the unit's banner at <paramref name="position"/> and starts its load; it stays hidden until shown.</summary>
+    /// <summary>Creates the unit's banner at <paramref name="position"/> and starts its load; it stays hidden until
+    /// shown.</summary>
     void Create(string adUnitId, AdViewPosition position);
 
     /// <summary>Sets the colour drawn behind the unit's banner.</summary>
@@ -111,7 +115,8 @@ public interface IBannerAds : IAdViews
 /// top-left corner of the screen.</summary>
 public interface IMRecAds : IAdViews
 {
-    /// <summary>Creates the unit's medium rectangle with its top-left corner at (<paramref name="x"/>, <paramref name="y"/>) and starts its load. Throws on a position that is not finite.</summary>
+    /// <summary>Creates the unit's medium rectangle with its top-left corner at (<paramref name="x"/>,
+    /// <paramref name="y"/>) and starts its load. Throws on a position that is not finite.</summary>
     void Create(string adUnitId, float x, float y);
 
     /// <summary>Moves the unit's medium rectangle. Throws on a position that is not finite.</summary>

@@ -125,6 +125,7 @@ public interface IAttribution
     /// <summary>Tracks the event named by its token; throws on an empty token or before <see cref="Start"/>.</summary>
     void TrackEvent(string eventToken);
 
-    /// <summary>Reports a paid ad impression; throws when the source or currency is empty or the revenue is not finite.</summary>
+    /// <summary>Reports a paid ad impression; throws when the source or currency is empty or the revenue is not
+    /// finite.</summary>
     void TrackAdRevenue(AdRevenueRecord record);
 }

@@ -35,7 +35,8 @@ public interface INotifications
     /// <summary>Asks the user; <paramref name="answered"/> gets the answer later on the main thread.</summary>
     void RequestPermission(string permission, Action<bool>? answered = null);
 
-    /// <summary>Adds the channel, or replaces the one with its id. Throws on an empty id or an importance outside 0 to 5.</summary>
+    /// <summary>Adds the channel, or replaces the one with its id. Throws on an empty id or an importance outside 0
+    /// to 5.</summary>
     void RegisterChannel(NotificationChannel channel);
 
     /// <summary>The registered channels.</summary>

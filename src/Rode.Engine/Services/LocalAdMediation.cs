@@ -60,7 +60,8 @@ public sealed class LocalAdMediation : IAdMediation
     /// <inheritdoc/>
     public void SetSdkKey(string key) => sdkKey = key ?? throw new ArgumentNullException(nameof(key));
 
-    /// <summary>Starts the mediation; <paramref name="initialized"/> runs after the configured delay. Throws when the SDK key was not set first.</summary>
+    /// <summary>Starts the mediation; <paramref name="initialized"/> runs after the configured delay. Throws when the
+    /// SDK key was not set first.</summary>
     public void Initialize(Action initialized)
     {
         ArgumentNullException.ThrowIfNull(initialized);

@@ -59,7 +59,8 @@ public sealed class LocalNotifications : INotifications
         Save();
     }
 
-    /// <summary>Schedules one notification and returns its id. Throws when the channel is not registered, a text is null or the repeat interval is not positive.</summary>
+    /// <summary>Schedules one notification and returns its id. Throws when the channel is not registered, a text is
+    /// null or the repeat interval is not positive.</summary>
     public int Schedule(NotificationRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);

@@ -35,7 +35,8 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     /// <summary>The next fetch fails this way, whatever the settings say.</summary>
     public void FailNextFetch(FetchFailureMode mode) => nextFailure = mode;
 
-    /// <summary>Answers after the configured delay (real time); a fetch under way is shared. Throws on a negative <paramref name="cacheExpiration"/>.</summary>
+    /// <summary>Answers after the configured delay (real time); a fetch under way is shared. Throws on a negative
+    /// <paramref name="cacheExpiration"/>.</summary>
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
         if (cacheExpiration < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(cacheExpiration), cacheExpiration, "A cache expiration is zero or more.");

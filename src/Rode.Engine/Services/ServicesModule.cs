@@ -37,7 +37,8 @@ public sealed class ServicesModule : EngineModule
 
     DateTime Now() => Get<IClock>().Now;
 
-    /// <summary>The service of type <typeparamref name="T"/>: the one put in place, else the local one made now. Throws when <typeparamref name="T"/> is not a service.</summary>
+    /// <summary>The service of type <typeparamref name="T"/>: the one put in place, else the local one made now.
+    /// Throws when <typeparamref name="T"/> is not a service.</summary>
     public T Get<T>() where T : class
     {
         if (services.TryGetValue(typeof(T), out var service)) return (T)service;
@@ -97,6 +98,7 @@ public static class Services
     /// <summary>The local date and time.</summary>
     public static IClock Clock => M.Get<IClock>();
 
-    /// <summary>Puts <paramref name="service"/> in place of the local implementation of <typeparamref name="T"/>; throws when <typeparamref name="T"/> is not a service.</summary>
+    /// <summary>Puts <paramref name="service"/> in place of the local implementation of <typeparamref name="T"/>;
+    /// throws when <typeparamref name="T"/> is not a service.</summary>
     public static void Use<T>(T service) where T : class => M.Use(service);
 }

@@ -19,7 +19,8 @@ public static class AtomicFile
     /// <summary>True when <paramref name="path"/> exists and is marked read-only.</summary>
     public static bool IsReadOnly(string path) => File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> (UTF-8), making its folder when missing. Throws on a read-only file or a failed write; the old file is then intact.</summary>
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> (UTF-8), making its folder when
+    /// missing. Throws on a read-only file or a failed write; the old file is then intact.</summary>
     public static void Write(string path, string text)
     {
         if (IsReadOnly(path)) throw new UnauthorizedAccessException($"'{path}' is read-only");

@@ -14,7 +14,8 @@ public abstract class KeyedStore
     /// <summary>Whether a value is kept under <paramref name="key"/>; throws on an empty key.</summary>
     public bool HasKey(string key) => store.Has(key);
 
-    /// <summary>Removes the value under <paramref name="key"/> and writes the file; nothing happens when there is none.</summary>
+    /// <summary>Removes the value under <paramref name="key"/> and writes the file; nothing happens when there is
+    /// none.</summary>
     public void DeleteKey(string key) => store.Delete(key);
 
     /// <summary>Removes every value and writes the file.</summary>

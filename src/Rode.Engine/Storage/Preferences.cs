@@ -12,19 +12,23 @@ public sealed class Preferences : KeyedStore
     /// <summary>The running engine's preferences.</summary>
     public static Preferences Current => Runtime.Current.GetModule<StorageModule>().Preferences;
 
-    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it has another type.</summary>
+    /// <summary>The int under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it has
+    /// another type.</summary>
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
-    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it has another type.</summary>
+    /// <summary>The float under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it
+    /// has another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f) => Get(key, defaultValue);
 
-    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it has another type.</summary>
+    /// <summary>The string under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or it
+    /// has another type.</summary>
     public string GetString(string key, string defaultValue = "") => Get(key, defaultValue);
 
     /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> and writes the file.</summary>
     public void SetInt(string key, int value) => store.Set(key, value);
 
-    /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> and writes the file; throws when it is not finite.</summary>
+    /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> and writes the file; throws when it is
+    /// not finite.</summary>
     public void SetFloat(string key, float value) => store.Set(key, value);
 
     /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> and writes the file; throws on null.</summary>

@@ -21,7 +21,8 @@ public sealed class SaveStore : KeyedStore
         return Get(key, defaultValue);
     }
 
-    /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> and writes the file. Throws on null, a float that is not finite, or a type other than bool, int, float and string.</summary>
+    /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> and writes the file. Throws on null, a
+    /// float that is not finite, or a type other than bool, int, float and string.</summary>
     public void Save<T>(string key, T value)
     {
         CheckType<T>();

@@ -33,7 +33,8 @@ public static class Time
 {
     static Clock C => Runtime.Current.Clock;
 
-    /// <summary>Seconds of scaled time the frame took (the fixed step inside a physics step); 0 while the time scale is 0.</summary>
+    /// <summary>Seconds of scaled time the frame took (the fixed step inside a physics step); 0 while the time scale
+    /// is 0.</summary>
     public static float DeltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
 
     /// <summary>Seconds of scaled time since start (the fixed clock inside a physics step).</summary>
