@@ -11,11 +11,8 @@ public enum BoneType
     Core = 0,
     Spine1 = 1,
     Spine2 = 2,
-    [SuppressMessage("Naming", "CA1707", Justification = "The bone names are fixed by the rig's layout.")]
     Bicep_L = 3,
-    [SuppressMessage("Naming", "CA1707", Justification = "The bone names are fixed by the rig's layout.")]
     Bicep_R = 4,
-    [SuppressMessage("Naming", "CA1707", Justification = "The bone names are fixed by the rig's layout.")]
     Hand_R = 5,
 }
 
