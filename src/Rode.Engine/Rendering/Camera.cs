@@ -10,7 +10,9 @@ public enum CameraClearFlags
     Nothing,
 }
 
-/// <summary>A perspective view of the world. The enabled camera tagged "MainCamera" is <see cref="Main"/>.</summary>
+/// <summary>A perspective view of the world. The enabled camera tagged "MainCamera" is <see cref="Main"/>; the
+/// window draws from <see cref="Drawing"/>, which need not be the same one (a ride camera switched on over the
+/// player's view).</summary>
 public sealed class Camera : Behaviour
 {
     public const string MainCameraTag = "MainCamera";
@@ -20,6 +22,7 @@ public sealed class Camera : Behaviour
     public float farClipPlane = 1000f;
     public Color backgroundColor = new(0.53f, 0.78f, 0.96f);
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
+    /// <summary>Of the enabled cameras the window draws from the one of highest depth.</summary>
     public int depth;
     /// <summary>Layers this camera draws.</summary>
     public int cullingMask = -1;
@@ -39,6 +42,24 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>The camera the window draws from: of the enabled cameras the one of highest <see cref="depth"/>,
+    /// the most recently enabled on ties; null when none is enabled. Switching a camera's object on thus puts its
+    /// view on screen, and switching it off again gives the screen back to the one before.</summary>
+    public static Camera? Drawing
+    {
+        get
+        {
+            Camera? best = null;
+            // Enabled cameras are listed oldest first, so a later one of equal depth takes over.
+            foreach (var c in enabledCameras)
+            {
+                if (c.IsAlive && (best is null || c.depth >= best.depth)) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The enabled cameras, in the order they were enabled (oldest first).</summary>
     public static IReadOnlyList<Camera> AllEnabled => enabledCameras;
 
     protected internal override void OnEnable() => enabledCameras.Add(this);
