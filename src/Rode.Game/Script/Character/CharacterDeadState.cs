@@ -13,6 +13,7 @@ public sealed class CharacterDeadState : Behaviour, ITargetable, ICharacterDeadS
     public const int DeadMovementMode = 3;
     public const float ScreenDelaySeconds = 1f;
     public const float ReviveDelaySeconds = 0.3f;
+    public const float RobotHealth = 100f;
 
     public float _health = 10f;
     public bool isDead;
@@ -78,6 +79,12 @@ public sealed class CharacterDeadState : Behaviour, ITargetable, ICharacterDeadS
         if (isDead) return;
         canRevive = false;
         RunDeath();
+    }
+
+    /// <summary>The robot suit's health: 100 while it is put on; taking it off leaves health as it is.</summary>
+    public void ChangeHealthRobot(bool value)
+    {
+        if (value) _currentHealth = RobotHealth;
     }
 
     /// <summary>Authoring: takes the parts from this object and the animator controller from its children.</summary>
