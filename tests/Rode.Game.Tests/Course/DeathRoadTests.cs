@@ -87,6 +87,9 @@ public sealed class DeathRoadTests : IDisposable
         Assert.Equal(10f, Dead.Hp);
         Assert.Equal(0, course.Controller.index);
         course.AssertCanGoOn();
+        // The shield is the timed skill's: it ends with its time.
+        course.Play.StepUntil(() => !Dead.isShielded, "the revive's shield over", 20f);
+        Assert.False(Dead.shieldEffect!.ActiveSelf);
     }
 
     [Fact]
