@@ -3,9 +3,9 @@ namespace Rode.Engine;
 /// <summary>A part attached to one game object.</summary>
 public abstract class Component : Object
 {
-    internal GameObject gameObject = null!;
+    GameObject gameObject = null!;
 
-    public GameObject GameObject => gameObject;
+    public GameObject GameObject { get => gameObject; internal set => gameObject = value; }
 
     public Transform Transform => gameObject.Transform;
 

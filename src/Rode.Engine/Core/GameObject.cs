@@ -3,11 +3,11 @@ namespace Rode.Engine;
 /// <summary>An object in a scene: a name, tag, layer, active flag, one transform and its components.</summary>
 public sealed class GameObject : Object
 {
-    internal readonly List<Component> components = new();
-    internal bool activeSelf = true;
-    internal Scene? scene;
+    internal readonly List<Component> componentList = new();
+    bool activeSelf = true;
+    Scene? scene;
     // Templates are kept out of every scene: their components never receive lifecycle calls.
-    internal bool isTemplate;
+    readonly bool isTemplate;
     // How often the object has left the active hierarchy: the pointer events tell from it that an element
     // holding a pointer went away meanwhile, also when it came back before the finger lifted.
     internal int deactivations;
@@ -38,8 +38,8 @@ public sealed class GameObject : Object
         Transform = transformType is null || transformType == typeof(Transform)
             ? new Transform()
             : (Transform)Activator.CreateInstance(transformType, nonPublic: true)!;
-        Transform.gameObject = this;
-        components.Add(Transform);
+        Transform.GameObject = this;
+        componentList.Add(Transform);
         if (!isTemplate && scene is not null)
         {
             this.scene = scene;
@@ -65,11 +65,11 @@ public sealed class GameObject : Object
 
     public Transform Transform { get; }
 
-    public Scene? Scene => scene;
+    public Scene? Scene { get => scene; internal set => scene = value; }
 
     public bool IsTemplate => isTemplate;
 
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf { get => activeSelf; internal set => activeSelf = value; }
 
     /// <summary>Active itself and every ancestor active, and not a template.</summary>
     public bool ActiveInHierarchy
@@ -77,9 +77,9 @@ public sealed class GameObject : Object
         get
         {
             if (isTemplate || isDestroyed) return false;
-            for (var t = Transform; t is not null; t = t.parent)
+            for (var t = Transform; t is not null; t = t.parentTransform)
             {
-                if (!t.gameObject.activeSelf) return false;
+                if (!t.GameObject.activeSelf) return false;
             }
             return true;
         }
@@ -96,7 +96,7 @@ public sealed class GameObject : Object
         if (wasActive != nowActive) Runtime.Current.Lifecycle.HierarchyActivationChanged(this, nowActive);
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => componentList;
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T), new T());
 
@@ -113,8 +113,8 @@ public sealed class GameObject : Object
     Component AddComponent(Type type, Component component)
     {
         if (isDestroyed) throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{name}'.");
-        component.gameObject = this;
-        components.Add(component);
+        component.GameObject = this;
+        componentList.Add(component);
         Runtime.Current.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -124,14 +124,14 @@ public sealed class GameObject : Object
     {
         var component = (Component)(Activator.CreateInstance(type, nonPublic: true)
             ?? throw new InvalidOperationException($"Cannot create {type.Name}."));
-        component.gameObject = this;
-        components.Add(component);
+        component.GameObject = this;
+        componentList.Add(component);
         return component;
     }
 
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (c is T t && !c.isDestroyed) return t;
         }
@@ -140,7 +140,7 @@ public sealed class GameObject : Object
 
     public Component? GetComponent(Type type)
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (type.IsInstanceOfType(c) && !c.isDestroyed) return c;
         }
@@ -156,7 +156,7 @@ public sealed class GameObject : Object
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (c is T t && !c.isDestroyed) list.Add(t);
         }
@@ -175,10 +175,10 @@ public sealed class GameObject : Object
 
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
-        for (var t = Transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.parentTransform)
         {
-            if (!includeInactive && !t.gameObject.ActiveInHierarchy && t != Transform) continue;
-            var found = t.gameObject.GetComponent<T>();
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy && t != Transform) continue;
+            var found = t.GameObject.GetComponent<T>();
             if (found is not null) return found;
         }
         return null;
@@ -187,10 +187,10 @@ public sealed class GameObject : Object
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        for (var t = Transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.parentTransform)
         {
-            if (!includeInactive && !t.gameObject.ActiveInHierarchy) continue;
-            foreach (var c in t.gameObject.components)
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
+            foreach (var c in t.GameObject.componentList)
             {
                 if (c is T found && !c.isDestroyed) list.Add(found);
             }

@@ -21,7 +21,7 @@ public abstract partial class Collider : Behaviour
     // The parent the collider had when it joined its body: a new parent may mean a new body.
     internal Transform? homeParent;
 
-    public int Layer => gameObject.Layer;
+    public int Layer => GameObject.Layer;
 
     /// <summary>Switches between blocking and reporting overlaps; takes effect at the next physics step or query.</summary>
     public bool IsTrigger

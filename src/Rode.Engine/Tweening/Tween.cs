@@ -11,11 +11,11 @@ public abstract partial class Tween
     // Frame deltas summed in floats fall short of round durations by a hair; that counts as arrived.
     const float ArrivalTolerance = 1e-5f;
 
-    internal object? target;
-    internal object? id;
-    internal float delay;
-    internal float duration;
-    internal int loops = 1;
+    object? target;
+    object? id;
+    float delay;
+    float duration;
+    int loops = 1;
     internal LoopMode loopMode;
     internal bool realTime;
     internal Ease ease = Ease.OutQuad;
@@ -39,9 +39,9 @@ public abstract partial class Tween
         Runtime.Current.GetModule<TweenModule>().Add(this);
     }
 
-    public object? Target => target;
+    public object? Target { get => target; internal set => target = value; }
 
-    public object? Id => id;
+    public object? Id { get => id; internal set => id = value; }
 
     /// <summary>False once killed, completed or its target is gone.</summary>
     public bool IsActive => !killed && !TargetGone;
@@ -51,12 +51,12 @@ public abstract partial class Tween
     public bool IsComplete => completed;
 
     /// <summary>Seconds of one cycle (a sequence: of all its steps).</summary>
-    public float Duration => duration;
+    public float Duration { get => duration; internal set => duration = value; }
 
-    public float Delay => delay;
+    public float Delay { get => delay; internal set => delay = value; }
 
     /// <summary>Plays in all; -1 for endless.</summary>
-    public int Loops => loops;
+    public int Loops { get => loops; internal set => loops = value; }
 
     public int CompletedLoops => completedCycles;
 
