@@ -81,7 +81,7 @@ public abstract class Object
         Runtime.Current.Scenes.MakePersistent(go.Transform.Root.GameObject);
     }
 
-    /// <summary>Clones an object (a game object with its whole hierarchy, or a component's game object) as a new scene root, and returns the clone's counterpart of <paramref name="original"/>.</summary>
+    /// <summary>Clones a game object with its whole hierarchy (for a component: its game object, returning the copy of the component) as a scene root, or copies an asset; throws on a destroyed object.</summary>
     public static T Instantiate<T>(T original) where T : Object => Cloner.Instantiate(original, null, null, null, false);
 
     /// <summary>Clones an object under <paramref name="parent"/>; with <paramref name="worldPositionStays"/> the clone keeps the original's world pose, otherwise its local pose.</summary>

@@ -100,7 +100,7 @@ public struct OffMeshLinkData
     public Vector3 startPos;
     /// <summary>Where the agent leaves the link, in world space.</summary>
     public Vector3 endPos;
-    /// <summary>The link component crossed, or null for a link made by the mesh itself.</summary>
+    /// <summary>The link component being crossed; null when on no link.</summary>
     public OffMeshLink? offMeshLink;
     /// <summary>Whether the agent is on a link at all.</summary>
     public bool valid;
