@@ -108,7 +108,7 @@ public sealed class GameObject : Object
     /// <summary>Every component in order of addition, the transform first; may include components pending destruction.</summary>
     public IReadOnlyList<Component> Components => components;
 
-    /// <summary>Adds a new component of type <typeparamref name="T"/> and runs its lifecycle start-up; throws on a destroyed object.</summary>
+    /// <summary>Adds a new component of type <typeparamref name="T"/> and starts its lifecycle calls; throws on a destroyed object.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T), new T());
 
     /// <summary>Adds a new component of <paramref name="type"/>; throws when the type is abstract, not a component, a transform, or the object is destroyed.</summary>

@@ -147,21 +147,21 @@ public class Transform : Component
     /// <summary>The world scale, ignoring any skew from rotated parents.</summary>
     public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
 
-    /// <summary>The world direction of the local +Z axis; setting it turns the transform to face that way with world up kept.</summary>
+    /// <summary>The world direction of the local +Z axis; setting it turns the transform to face that way, with up as close to world +Y as possible.</summary>
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
         set => Rotation = MathUtil.LookRotation(value, Vector3.UnitY);
     }
 
-    /// <summary>The world direction of the local +X axis; setting it applies the shortest rotation from world +X.</summary>
+    /// <summary>The world direction of the local +X axis; setting it makes the rotation the shortest turn from world +X onto that direction.</summary>
     public Vector3 Right
     {
         get => Vector3.Transform(Vector3.UnitX, Rotation);
         set => Rotation = MathUtil.FromToRotation(Vector3.UnitX, value);
     }
 
-    /// <summary>The world direction of the local +Y axis; setting it applies the shortest rotation from world +Y.</summary>
+    /// <summary>The world direction of the local +Y axis; setting it makes the rotation the shortest turn from world +Y onto that direction.</summary>
     public Vector3 Up
     {
         get => Vector3.Transform(Vector3.UnitY, Rotation);
