@@ -16,7 +16,7 @@ public sealed class CharacterDeadState : Behaviour, ITargetable, ICharacterDeadS
     public const float RobotHealth = 100f;
 
     public float _health = 10f;
-    public bool isDead;
+    [SerializeField] bool isDead;
     public bool isShielded;
     public float _currentHealth;
     public CharacterMotor? character;
@@ -35,7 +35,12 @@ public sealed class CharacterDeadState : Behaviour, ITargetable, ICharacterDeadS
 
     public PartyType Type => partyType;
 
-    public bool IsDead => isDead;
+    /// <summary>Dead from the death sequence until 0.3 s after a revive; no damage, input or climbing meanwhile.</summary>
+    public bool IsDead
+    {
+        get => isDead;
+        set => isDead = value;
+    }
 
     CharacterMotor Character => character != null ? character
         : throw new InvalidOperationException($"CharacterDeadState on '{Name}': character (the player's CharacterMotor) is not set.");
