@@ -10,6 +10,10 @@ public sealed record HarnessOptions
     /// <summary>The content folder; null when the test builds everything in code.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>A content folder of the test's own, written for this run and deleted with it: path (relative,
+    /// with extension) to text. An empty scene list is added unless given. Used instead of <see cref="ContentRoot"/>.</summary>
+    public IReadOnlyDictionary<string, string> ContentFiles { get; init; } = new Dictionary<string, string>();
+
     public int Seed { get; init; } = 1234;
 
     /// <summary>The delta of one frame when a step names no other.</summary>

@@ -1,10 +1,16 @@
 using Rode.Engine;
 using Rode.Game;
+using Rode.Testing;
+using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.Core;
 
-public sealed class DataManagerTests : GameTest
+public sealed class DataManagerTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
+    public void Dispose() => play.Dispose();
+
     static ChapterSO Chapter(int number, string name = "Chapter") => new() { chapterNumber = number, chapterName = name + number };
 
     [Fact]
@@ -92,7 +98,7 @@ public sealed class DataManagerTests : GameTest
     {
         DataManager.SetNamePlayer("Mia");
         DataManager.SetChapterUnlocked(Chapter(2));
-        Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, DataFolder = DataFolderPath });
+        play.Reboot();
         Assert.Equal("Mia", DataManager.GetNamePlayer());
         Assert.True(DataManager.GetChapterUnlocked(Chapter(2)));
     }

@@ -1,10 +1,16 @@
 using Rode.Engine;
 using Rode.Game;
+using Rode.Testing;
+using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.Core;
 
-public sealed class EventBusTests : GameTest
+public sealed class EventBusTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
+    public void Dispose() => play.Dispose();
+
     readonly List<string> calls = new();
 
     void A(object? p) => calls.Add("A");

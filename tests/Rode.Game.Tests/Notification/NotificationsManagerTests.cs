@@ -1,16 +1,22 @@
 using System.Text.Json;
 using Rode.Engine;
 using Rode.Game;
+using Rode.Testing;
+using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.Notification;
 
-public sealed class NotificationsManagerTests : GameTest
+public sealed class NotificationsManagerTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
+    public void Dispose() => play.Dispose();
+
     readonly ManualClock clock = new(new DateTime(2026, 12, 23, 10, 30, 0));
 
     public NotificationsManagerTests()
     {
-        File.WriteAllText(Path.Combine(DataFolderPath, ServiceSettings.FileName), JsonSerializer.Serialize(new { notifications = new { answerSeconds = 0.1 } }));
+        File.WriteAllText(Path.Combine(play.DataFolder, ServiceSettings.FileName), JsonSerializer.Serialize(new { notifications = new { answerSeconds = 0.1 } }));
         Services.Use<IClock>(clock);
     }
 
@@ -25,7 +31,7 @@ public sealed class NotificationsManagerTests : GameTest
         manager.androidNotifications = platform;
         configure?.Invoke(manager);
         var live = Rode.Engine.Object.Instantiate(go).GetComponent<NotificationsManager>()!;
-        Runtime.Step(0.3f);
+        play.Seconds(0.3f);
         return live;
     }
 
@@ -113,7 +119,7 @@ public sealed class NotificationsManagerTests : GameTest
     {
         var go = new GameObject("Lonely");
         go.AddComponent<NotificationsManager>();
-        var e = Assert.Throws<InvalidOperationException>(() => Runtime.Frame(0.02f));
+        var e = Assert.Throws<InvalidOperationException>(() => play.Frame(0.02f));
         Assert.Contains("NotificationsManager.androidNotifications", e.Message);
     }
 

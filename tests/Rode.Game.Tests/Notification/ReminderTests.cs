@@ -1,11 +1,17 @@
 using System.Globalization;
 using Rode.Engine;
 using Rode.Game;
+using Rode.Testing;
+using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.Notification;
 
-public sealed class ReminderTests : GameTest
+public sealed class ReminderTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
+    public void Dispose() => play.Dispose();
+
     readonly string[] Texts;
 
     public ReminderTests() => Texts = GameObject.CreateTemplate("Texts").AddComponent<NotificationsManager>().notiDataBuilder;

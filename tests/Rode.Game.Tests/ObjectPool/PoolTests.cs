@@ -1,6 +1,8 @@
 using System.Numerics;
 using Rode.Engine;
 using Object = Rode.Engine.Object;
+using Rode.Testing;
+using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.ObjectPool;
 
@@ -15,8 +17,12 @@ public sealed class PoolTestResetter : Behaviour, IPoolable
     public void OnRelease() => Releases++;
 }
 
-public sealed class PoolTests : GameTest
+public sealed class PoolTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(GameHarness.Options() with { ComponentAssemblies = new[] { typeof(PoolTestResetter).Assembly } });
+
+    public void Dispose() => play.Dispose();
+
     readonly GameObject template;
 
     public PoolTests()
@@ -118,7 +124,7 @@ public sealed class PoolTests : GameTest
         {
             if (Pool.GetPoolByInstance(ball.GameObject, out _)) Object.Destroy(ball.GameObject);
         }
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         var fresh = PoolHelper.Reuse(template);
         Assert.True(fresh != null);
         Assert.True(fresh.ActiveInHierarchy);
@@ -132,13 +138,13 @@ public sealed class PoolTests : GameTest
         var spare = PoolHelper.Reuse(template);
         PoolHelper.Release(spare);
         PoolHelper.Clear(template, destroyActive: false);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(live != null);
         Assert.True(spare == null);
         Assert.Null(Pool.GetPoolByPrefab(template, create: false));
 
         PoolHelper.Release(live);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(live == null);
     }
 
@@ -148,7 +154,7 @@ public sealed class PoolTests : GameTest
         var old = PoolHelper.Reuse(template);
         var oldPool = Pool.GetPoolByPrefab(template, create: false)!;
         PoolHelper.Clear(template, destroyActive: true);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(old == null);
         Assert.Throws<InvalidOperationException>(() => oldPool.Reuse());
 
@@ -167,7 +173,7 @@ public sealed class PoolTests : GameTest
         var shot = PoolHelper.Reuse(template, Vector3.Zero, Quaternion.Identity);
         PoolHelper.Clear(template, destroyActive: true);
         PoolHelper.Release(shot);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(shot == null);
         Assert.Empty(Object.FindObjectsOfType<PoolTestResetter>(includeInactive: true));
     }
@@ -177,7 +183,7 @@ public sealed class PoolTests : GameTest
     {
         var stray = new GameObject("Stray");
         PoolHelper.Release(stray);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(stray == null);
     }
 
@@ -196,14 +202,17 @@ public sealed class PoolTests : GameTest
     {
         PoolHelper.Reuse(template);
         Assert.NotNull(Pool.GetPoolByPrefab(template, create: false));
-        Runtime.Dispose();
-        using var next = Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, DataFolder = DataFolderPath });
+        play.Reboot();
         Assert.Null(Pool.GetPoolByPrefab(template, create: false));
     }
 }
 
-public sealed class PoolInstallerTests : GameTest
+public sealed class PoolInstallerTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void The_installer_fills_each_pool_when_created_and_names_a_missing_template()
     {

@@ -1,5 +1,7 @@
 using Rode.Engine;
 using Object = Rode.Engine.Object;
+using Rode.Testing;
+using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.ObjectPool;
 
@@ -8,7 +10,7 @@ public sealed class DictionaryTestHolder : Behaviour
     public SerializedDictionary<string, GameObject> models = new();
 }
 
-public sealed class SerializedDictionaryTests : GameTest
+public sealed class SerializedDictionaryTests : IDisposable
 {
     const string Holder = """
         { "objects": [
@@ -26,23 +28,17 @@ public sealed class SerializedDictionaryTests : GameTest
             { "key": null, "value": null }, { "key": "shield", "value": null } ] } } ] } ] }
         """;
 
-    readonly string contentRoot;
-
-    public SerializedDictionaryTests() : this(FixtureContent.Write(new Dictionary<string, string>
+    readonly Harness play = GameHarness.Boot(GameHarness.Options() with
     {
-        ["templates/DictionaryHolder.json"] = Holder,
-        ["templates/DictionaryNoKey.json"] = NoKey,
-    }))
-    {
-    }
+        ComponentAssemblies = new[] { typeof(DictionaryTestHolder).Assembly },
+        ContentFiles = new Dictionary<string, string>
+        {
+            ["templates/DictionaryHolder.json"] = Holder,
+            ["templates/DictionaryNoKey.json"] = NoKey,
+        },
+    });
 
-    SerializedDictionaryTests(string root) : base(root) => contentRoot = root;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        FixtureContent.Delete(contentRoot);
-    }
+    public void Dispose() => play.Dispose();
 
     static SerializedDictionary<string, GameObject> Load(string template) =>
         Object.Instantiate(Resources.Load<GameObject>(template)!).GetComponent<DictionaryTestHolder>()!.models;

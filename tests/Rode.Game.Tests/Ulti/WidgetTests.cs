@@ -1,10 +1,16 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Testing;
+using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 
-public sealed class WidgetTests : GameTest
+public sealed class WidgetTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
+    public void Dispose() => play.Dispose();
+
     readonly ScriptedPointers pointers = new();
     readonly RectTransform canvas;
 
@@ -36,9 +42,9 @@ public sealed class WidgetTests : GameTest
     void TapMiddle()
     {
         pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         pointers.Release(1);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         pointers.Remove(1);
     }
 
@@ -54,14 +60,14 @@ public sealed class WidgetTests : GameTest
         button.onClick.AddListener(() => pressed++);
 
         pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         var copies = AudioTestRig.Copies();
         Assert.Equal(clicks, copies.Count);
         Assert.All(copies, c => Assert.Same(audio.buttonClick, c.Clip));
         Assert.Equal(0, pressed);
 
         pointers.Release(1);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.Equal(clicks, pressed);
     }
 
@@ -88,13 +94,13 @@ public sealed class WidgetTests : GameTest
         toggle.interactable = interactable;
 
         pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.False(toggle.isOn);
         Assert.Equal((false, true), (on.ActiveSelf, off.ActiveSelf));
         Assert.Equal(clicks, AudioTestRig.Copies().Count);
 
         pointers.Release(1);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.False(toggle.isOn);
         TapMiddle();
         Assert.True(toggle.isOn);
@@ -125,18 +131,18 @@ public sealed class WidgetTests : GameTest
     {
         var button = Widget<Button>("Ok");
         var press = button.GameObject.AddComponent<SelectableAnimation>();
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Time.TimeScale = 0f;
 
         button.Press();
-        Runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.Equal(0.97f, button.Transform.LocalScale.Y, 3);
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
-        Runtime.Step(0.15f);
+        play.Seconds(0.15f);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
 
         button.Press();
-        Runtime.Step(0.05f);
+        play.Seconds(0.05f);
         Assert.True(button.Transform.LocalScale.Y < 1f);
         button.GameObject.SetActive(false);
         Assert.Equal(press.originalScale, button.Transform.LocalScale);
@@ -146,7 +152,7 @@ public sealed class WidgetTests : GameTest
     public void The_press_animation_needs_a_button()
     {
         new GameObject("Lonely").AddComponent<SelectableAnimation>();
-        var e = Assert.Throws<InvalidOperationException>(() => Runtime.Frame(0.01f));
+        var e = Assert.Throws<InvalidOperationException>(() => play.Frame(0.01f));
         Assert.Contains("Lonely", e.Message);
     }
 
@@ -162,7 +168,7 @@ public sealed class WidgetTests : GameTest
         Screen.SetSize(width, height);
         var background = new GameObject("Background").AddComponent<AutoScalingBackground>();
         background.Transform.LocalScale = new Vector3(2, 2, 1);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.Equal(2f * factor, background.Transform.LocalScale.X, 4);
         Assert.Equal(2f * factor, background.Transform.LocalScale.Y, 4);
     }

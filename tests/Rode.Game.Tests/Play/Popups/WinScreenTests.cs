@@ -1,9 +1,18 @@
 using Rode.Engine;
+using Rode.Testing;
+using Rode.Game.Testing;
+using Rode.Game.Tests.Ads;
+using static Rode.Game.Tests.Play.Popups.PopupStage;
 
 namespace Rode.Game.Tests.Play.Popups;
 
-public sealed class WinScreenTests : PopupTest
+public sealed class WinScreenTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(PopupStage.Options);
+    readonly PopupStage stage;
+
+    public void Dispose() => play.Dispose();
+
     const string NextScene = "WinTestNext";
 
     readonly ChapterSO first = Chapter(1, "Win One", LevelScene);
@@ -11,6 +20,7 @@ public sealed class WinScreenTests : PopupTest
 
     public WinScreenTests()
     {
+        stage = new PopupStage(play);
         foreach (var name in new[] { NextScene, UIWinGame.MenuSceneName })
         {
             if (!SceneManager.Exists(name)) SceneManager.Register(name, new CodeSceneSource(_ => { }));
@@ -25,8 +35,8 @@ public sealed class WinScreenTests : PopupTest
         GameManager.Ins.currentChapterSO = current;
         var win = Manager.GetUI<UIWinGame>();
         win.chapterList = chapters.ToList();
-        Open<UIWinGame>();
-        Runtime.Step(0.6f);
+        stage.Open<UIWinGame>();
+        play.Seconds(0.6f);
         return win;
     }
 
@@ -55,10 +65,10 @@ public sealed class WinScreenTests : PopupTest
         Assert.Same(second, win.nextChapterSO);
         Assert.False(win.okayBtn!.GameObject.ActiveSelf);
 
-        Tap(win.nextChapterBtn);
+        play.Tap(win.nextChapterBtn!);
 
         Assert.False(Manager.IsOpened<UIWinGame>());
-        Assert.Equal(1, InterstitialsShown);
+        Assert.Equal(1, stage.InterstitialsShown);
         Assert.True(Manager.IsOpened<UILoadingScene>());
         Assert.True(DataManager.GetChapterUnlocked(second));
         Assert.Same(second, GameManager.Ins.currentChapterSO);
@@ -68,7 +78,7 @@ public sealed class WinScreenTests : PopupTest
         Assert.Equal(3, DataManager.GetCheckPoint());
         Assert.Equal(40f, DataManager.GetTimeGamePlay());
 
-        Runtime.Step(5f);
+        play.Seconds(5f);
         Assert.Equal(NextScene, SceneManager.ActiveSceneName);
     }
 
@@ -81,9 +91,9 @@ public sealed class WinScreenTests : PopupTest
         Assert.Null(win.nextChapterSO);
         Assert.False(win.nextChapterBtn!.GameObject.ActiveSelf);
 
-        Tap(win.okayBtn);
+        play.Tap(win.okayBtn!);
 
-        Assert.Equal(1, InterstitialsShown);
+        Assert.Equal(1, stage.InterstitialsShown);
         Assert.Equal(UIWinGame.MenuSceneName, SceneManager.ActiveSceneName);
         Assert.Equal(0, SaveStore.Current.Load(DataManager.CheckPointKey(2), -1));
         Assert.False(SaveStore.Current.HasKey(SavedTime(2)));
@@ -93,13 +103,13 @@ public sealed class WinScreenTests : PopupTest
     public void Leaving_closes_the_hud_before_the_play_time_is_deleted()
     {
         GameManager.Ins.currentChapterSO = second;
-        OnMain(() => Manager.CloseUI<UIGamePlay>());
-        Open<UIGamePlay>();
-        Runtime.Step(3f);
+        play.OnMain(() => Manager.CloseUI<UIGamePlay>());
+        stage.Open<UIGamePlay>();
+        play.Seconds(3f);
         var win = Win(second, first, second);
         Assert.True(Manager.IsOpened<UIGamePlay>());
 
-        Tap(win.okayBtn);
+        play.Tap(win.okayBtn!);
 
         Assert.False(Manager.IsOpened<UIGamePlay>());
         Assert.False(SaveStore.Current.HasKey(SavedTime(2)));
@@ -126,7 +136,7 @@ public sealed class WinScreenTests : PopupTest
 
         Assert.Null(win.nextChapterSO);
         Assert.True(win.okayBtn!.GameObject.ActiveSelf);
-        Tap(win.okayBtn);
+        play.Tap(win.okayBtn!);
         Assert.Equal(UIWinGame.MenuSceneName, SceneManager.ActiveSceneName);
     }
 
@@ -137,12 +147,12 @@ public sealed class WinScreenTests : PopupTest
         Assert.False(win.replayBtn!.GameObject.ActiveSelf);
         Assert.True(win.roundPanel!.ActiveSelf);
 
-        OnMain(win.SetRedLightUI);
+        play.OnMain(win.SetRedLightUI);
 
         Assert.True(win.replayBtn.GameObject.ActiveSelf);
         Assert.False(win.roundPanel.ActiveSelf);
         var level = SceneManager.GetActiveScene();
-        Tap(win.replayBtn);
+        play.Tap(win.replayBtn!);
         Assert.Equal(LevelScene, SceneManager.ActiveSceneName);
         Assert.NotSame(level, SceneManager.GetActiveScene());
     }
@@ -157,13 +167,14 @@ public sealed class WinScreenTests : PopupTest
         GameManager.Ins.currentChapterSO = puzzleYard;
         if (!SceneManager.Exists(hazardRun.sceneName)) SceneManager.Register(hazardRun.sceneName, new CodeSceneSource(_ => { }));
 
-        Open<UIWinGame>();
+        stage.Open<UIWinGame>();
         Assert.Same(hazardRun, win.nextChapterSO);
-        Tap(win.nextChapterBtn);
+        play.Seconds(0.6f);
+        play.Tap(win.nextChapterBtn!);
 
         Assert.True(DataManager.GetChapterUnlocked(hazardRun));
         Assert.Same(hazardRun, GameManager.Ins.currentChapterSO);
-        Runtime.Step(5f);
+        play.Seconds(5f);
         Assert.Equal(hazardRun.sceneName, SceneManager.ActiveSceneName);
     }
 
