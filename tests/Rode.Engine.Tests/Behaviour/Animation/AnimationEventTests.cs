@@ -28,7 +28,7 @@ public sealed class AnimationEventTests : AnimatorTest
         var animator = Make(true, new AnimationEvent { time = 0.5f, function = "Footstep" }, new AnimationEvent { time = 0f, function = "Hit", floatParameter = 2f });
         var receiver = animator.GameObject.AddComponent<Receiver>();
 
-        Seconds(3.2f);
+        Play.Seconds(3.2f, Tenth);
 
         Assert.Equal(3, receiver.calls.Count(c => c == "step"));
         Assert.Equal(4, receiver.calls.Count(c => c == "hit 2"));
@@ -40,7 +40,7 @@ public sealed class AnimationEventTests : AnimatorTest
         var animator = Make(false, new AnimationEvent { time = 0.5f, function = "Say", stringParameter = "hello" });
         var receiver = animator.GameObject.AddComponent<Receiver>();
 
-        Seconds(3f);
+        Play.Seconds(3f, Tenth);
 
         Assert.Equal(new[] { "hello" }, receiver.calls);
     }
@@ -51,7 +51,7 @@ public sealed class AnimationEventTests : AnimatorTest
         using var captured = Log.Capture();
         Make(true, new AnimationEvent { time = 0.5f, function = "Missing" });
 
-        Seconds(3f);
+        Play.Seconds(3f, Tenth);
 
         Assert.Single(captured.Lines, l => l.Contains("'Missing'"));
     }

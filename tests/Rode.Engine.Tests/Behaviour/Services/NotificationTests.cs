@@ -27,9 +27,9 @@ public sealed class NotificationTests : ServiceTest
         Assert.False(Notifications.HasPermission(Permission));
         Notifications.RequestPermission(Permission, granted => Record($"answer {granted}"));
         Assert.Empty(Calls);
-        Frames(1);
+        Play.Frames(1);
         Assert.Equal(new[] { $"answer {grant}" }, CallNames);
-        Reboot();
+        Play.Reboot(null);
         Assert.Equal(grant, Notifications.HasPermission(Permission));
     }
 
@@ -41,13 +41,13 @@ public sealed class NotificationTests : ServiceTest
         int second = Notifications.Schedule(Reminder(0, 20));
         Assert.NotEqual(first, second);
 
-        Reboot();
+        Play.Reboot(null);
         Assert.Equal(new[] { Channel }, Notifications.Channels);
         Assert.Equal(new[] { Reminder(0, 11), Reminder(0, 20) }, Notifications.Scheduled.Select(s => s.Request));
         Assert.Equal(new[] { first, second }, Notifications.Scheduled.Select(s => s.Id));
 
         Notifications.CancelAll();
-        Reboot();
+        Play.Reboot(null);
         Assert.Empty(Notifications.Scheduled);
         Assert.True(Notifications.Schedule(Reminder(1, 11)) > second);
     }

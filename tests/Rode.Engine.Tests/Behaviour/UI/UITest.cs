@@ -3,16 +3,10 @@ using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
-/// <summary>A runtime with scripted pointers and small builders for UI trees.</summary>
+/// <summary>A runtime with scripted text input and small builders for UI trees; pointers go through the harness.</summary>
 public abstract class UITest : EngineTest
 {
-    protected UITest()
-    {
-        Events.PointerSource = Pointers;
-        Events.TextInput = Keys;
-    }
-
-    protected ScriptedPointers Pointers { get; } = new();
+    protected UITest() => Events.TextInput = Keys;
 
     protected TextInputQueue Keys { get; } = new();
 
@@ -53,28 +47,6 @@ public abstract class UITest : EngineTest
     {
         Assert.Equal(expected.X, actual.X, 2);
         Assert.Equal(expected.Y, actual.Y, 2);
-    }
-
-    protected void Frame() => Runtime.Frame(1f / 60f);
-
-    /// <summary>Presses pointer <paramref name="id"/> at the first point, moves it through the others a frame each, then lifts it.</summary>
-    protected void Stroke(int id, params Vector2[] path)
-    {
-        foreach (var point in path)
-        {
-            Pointers.Press(id, point);
-            Frame();
-        }
-        Pointers.Remove(id);
-        Frame();
-    }
-
-    protected void Tap(Vector2 at, int id = 0)
-    {
-        Pointers.Press(id, at);
-        Frame();
-        Pointers.Release(id);
-        Frame();
     }
 }
 

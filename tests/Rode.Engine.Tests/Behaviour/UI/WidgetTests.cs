@@ -28,12 +28,12 @@ public sealed class WidgetTests : UITest
         button.onClick.AddListener(b);
         button.onClick.AddListener(a);
         button.onClick.RemoveListener(a);
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         Assert.Equal(new[] { "a", "b" }, calls);
         Assert.Equal(new[] { "sound" }, button.log);
 
         button.interactable = false;
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         button.Press();
         Assert.Equal(2, calls.Count);
         Assert.Single(button.log);
@@ -46,19 +46,16 @@ public sealed class WidgetTests : UITest
         var button = MakeWidget<Button>("ok", canvas, Vector2.Zero, new Vector2(100f, 100f));
         button.fadeDuration = 0f;
         Color Drawn() => UI.BuildDrawList().Commands[0].Color;
-        Frame();
+        Play.Frame();
         Assert.Equal(Color.White, Drawn());
-        Pointers.Press(0, new Vector2(50f, 50f));
-        Frame();
-        Frame();
+        var finger = Play.Hold(new Vector2(50f, 50f));
+        Play.Frame();
         Assert.Equal(button.pressedColor, Drawn());
-        Pointers.Release(0);
-        Pointers.Remove(0);
-        Frame();
-        Frame();
+        finger.Release();
+        Play.Frame();
         Assert.Equal(Color.White, Drawn());
         button.interactable = false;
-        Frame();
+        Play.Frame();
         Assert.Equal(button.disabledColor, Drawn());
     }
 
@@ -72,7 +69,7 @@ public sealed class WidgetTests : UITest
         var changes = new List<bool>();
         toggle.onValueChanged.AddListener(changes.Add);
 
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         Assert.False(toggle.IsOn);
         Assert.False(check.Enabled);
         toggle.SetIsOnWithoutNotify(true);
@@ -81,7 +78,7 @@ public sealed class WidgetTests : UITest
         Assert.Equal(new[] { false }, changes);
 
         toggle.interactable = false;
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         Assert.True(toggle.IsOn);
     }
 
@@ -105,25 +102,25 @@ public sealed class WidgetTests : UITest
         field.onEndEdit.AddListener(ends.Add);
 
         Keys.Type("ignored");
-        Frame();
+        Play.Frame();
         Assert.Equal("", field.text);
         Assert.True(field.placeholder!.Enabled);
 
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
         Assert.True(field.IsFocused);
         Assert.False(field.placeholder.Enabled);
         Keys.Type("<b>Bobby!");
         Keys.Press(TextInputKey.Backspace);
         Keys.Press(TextInputKey.Home);
         Keys.Press(TextInputKey.Delete);
-        Frame();
+        Play.Frame();
         Assert.Equal("b>Bo", field.text);
         Assert.Equal("b>Bo", field.textComponent!.text);
         Assert.False(field.textComponent.richText);
         Assert.Equal(0, field.CaretPosition);
 
         Keys.Press(TextInputKey.Enter);
-        Frame();
+        Play.Frame();
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "b>Bo" }, ends);
         Assert.Equal("b>Bo", changes[^1]);
@@ -135,11 +132,11 @@ public sealed class WidgetTests : UITest
         var canvas = MakeCanvas();
         var field = MakeField(canvas);
         field.SetTextWithoutNotify("Player");
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
 
         Keys.Press(TextInputKey.Backspace);
         Keys.Press(TextInputKey.Backspace);
-        Frame();
+        Play.Frame();
 
         Assert.Equal(("Play", 4), (field.text, field.CaretPosition));
     }
@@ -153,17 +150,17 @@ public sealed class WidgetTests : UITest
         var ends = new List<string>();
         field.onEndEdit.AddListener(ends.Add);
 
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
         Keys.Type("ie");
-        Frame();
-        Tap(new Vector2(600f, 600f));
+        Play.Frame();
+        Play.Tap(new Vector2(600f, 600f));
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "Annie" }, ends);
 
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
         Keys.Type("xyz");
         Keys.Press(TextInputKey.Escape);
-        Frame();
+        Play.Frame();
         Assert.Equal("Annie", field.text);
         Assert.Equal(new[] { "Annie", "Annie" }, ends);
 
@@ -187,7 +184,7 @@ public sealed class WidgetTests : UITest
         trigger.AddListener(EventTriggerType.Drag, e => seen.Add($"drag {e.Position.X} {e.Delta.X}"));
         trigger.AddListener(EventTriggerType.EndDrag, _ => seen.Add("end"));
 
-        Stroke(3, new Vector2(700f, 300f), new Vector2(760f, 300f), new Vector2(770f, 300f));
+        Play.Drag(new[] { new Vector2(700f, 300f), new Vector2(760f, 300f), new Vector2(770f, 300f) }, 3);
         Assert.Equal(new[] { "down 700", "drag 760 60", "drag 770 10", "end" }, seen);
     }
 

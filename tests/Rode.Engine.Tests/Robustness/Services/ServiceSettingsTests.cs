@@ -1,4 +1,5 @@
 using Rode.Engine;
+using Rode.Testing;
 using Rode.Engine.Tests.Behaviour.Services;
 
 namespace Rode.Engine.Tests.Robustness.Services;
@@ -12,7 +13,7 @@ public sealed class ServiceSettingsTests : ServiceTest
     [Fact]
     public void The_shipped_settings_file_loads()
     {
-        var settings = ServiceSettings.Load(RepositoryContent(), DataFolderPath);
+        var settings = ServiceSettings.Load(Harness.RepositoryContentRoot, DataFolderPath);
         Assert.Equal("local-interstitial", settings.AdMediation.AdUnits.Interstitial);
         Assert.Equal("", settings.AdMediation.SdkKey);
         Assert.Equal(DependencyStatus.Available, settings.Analytics.DependencyStatus);
@@ -22,7 +23,7 @@ public sealed class ServiceSettingsTests : ServiceTest
     public void The_data_folder_file_overrides_single_fields_over_content()
     {
         File.WriteAllText(OverridePath, """{ "adMediation": { "sdkKey": "k", "adUnits": { "banner": "b2" } } }""");
-        var settings = ServiceSettings.Load(RepositoryContent(), DataFolderPath);
+        var settings = ServiceSettings.Load(Harness.RepositoryContentRoot, DataFolderPath);
         Assert.Equal("k", settings.AdMediation.SdkKey);
         Assert.Equal("b2", settings.AdMediation.AdUnits.Banner);
         Assert.Equal("local-interstitial", settings.AdMediation.AdUnits.Interstitial);
