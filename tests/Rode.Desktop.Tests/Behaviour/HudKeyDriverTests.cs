@@ -16,9 +16,7 @@ public sealed class HudKeyDriverTests : IDisposable
     {
         // The driver reads the keys before every frame, as the window does.
         play.BeforeEachFrame(() => driver.Update(play.Input, windowOpen));
-        var go = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
-        canvas = go.GetComponent<Canvas>()!;
-        canvas.scaleMode = CanvasScaleMode.ConstantPixelSize;
+        canvas = UIBuild.MakeCanvas();
     }
 
     [Fact]
@@ -100,16 +98,7 @@ public sealed class HudKeyDriverTests : IDisposable
         Assert.Equal(0, clicks);
     }
 
-    T Widget<T>(string name, Vector2 min, Vector2 size) where T : Component
-    {
-        var go = new GameObject(name, typeof(RectTransform), typeof(Image), typeof(T));
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(canvas.Transform, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = min;
-        rt.sizeDelta = size;
-        return go.GetComponent<T>()!;
-    }
+    T Widget<T>(string name, Vector2 min, Vector2 size) where T : Component => UIBuild.MakeWidget<T>(name, canvas, min, size);
 
     public void Dispose() => play.Dispose();
 

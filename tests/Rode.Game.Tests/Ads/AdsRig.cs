@@ -30,10 +30,13 @@ public sealed class AdsRig
     readonly Harness play;
     RecordingAdMediation? recording;
 
-    public AdsRig(Harness play)
+    /// <summary>Writes the rig's service settings; with <paramref name="recordAtOnce"/> the mediation is
+    /// wrapped now, which starts the services (no settings can be changed after).</summary>
+    public AdsRig(Harness play, bool recordAtOnce = false)
     {
         this.play = play;
         WriteServiceSettings(_ => { });
+        if (recordAtOnce) _ = Mediation;
     }
 
     /// <summary>Boot options for the rig: the game's (with or without content) on the rig's screen, frames of

@@ -7,14 +7,6 @@ namespace Rode.Game.Tests.HUD;
 /// <summary>Builders for the HUD's widgets on a pixel-unit screen canvas, laid out as the HUD template lays them.</summary>
 public static class HudFixtures
 {
-    public static Canvas MakeCanvas()
-    {
-        var go = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
-        var canvas = go.GetComponent<Canvas>()!;
-        canvas.scaleMode = CanvasScaleMode.ConstantPixelSize;
-        return canvas;
-    }
-
     /// <summary>An element anchored at <paramref name="anchor"/> of its parent, its pivot at <paramref name="pivot"/>.</summary>
     public static RectTransform MakeRect(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, params Type[] components)
     {

@@ -4,6 +4,7 @@ using Rode.Game;
 using Rode.Testing;
 using Rode.Game.Testing;
 using static Rode.Game.Tests.HUD.HudFixtures;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Game.Tests.HUD;
 

@@ -11,11 +11,7 @@ public sealed class ChapterTileTests : IDisposable
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
     readonly AdsRig ads;
 
-    public ChapterTileTests()
-    {
-        ads = new AdsRig(play);
-        _ = ads.Mediation;
-    }
+    public ChapterTileTests() => ads = new AdsRig(play, recordAtOnce: true);
 
     public void Dispose() => play.Dispose();
 

@@ -12,11 +12,7 @@ public sealed class PauseTests : IDisposable
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true) with { KeepLogOn = true });
     readonly AdsRig ads;
 
-    public PauseTests()
-    {
-        ads = new AdsRig(play);
-        _ = ads.Mediation;
-    }
+    public PauseTests() => ads = new AdsRig(play, recordAtOnce: true);
 
     public void Dispose() => play.Dispose();
 

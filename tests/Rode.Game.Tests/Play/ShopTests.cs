@@ -11,11 +11,7 @@ public sealed class ShopTests : IDisposable
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
     readonly AdsRig ads;
 
-    public ShopTests()
-    {
-        ads = new AdsRig(play);
-        _ = ads.Mediation;
-    }
+    public ShopTests() => ads = new AdsRig(play, recordAtOnce: true);
 
     public void Dispose() => play.Dispose();
 

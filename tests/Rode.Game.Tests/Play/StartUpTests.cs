@@ -11,11 +11,7 @@ public sealed class StartUpTests : IDisposable
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
     readonly AdsRig ads;
 
-    public StartUpTests()
-    {
-        ads = new AdsRig(play);
-        _ = ads.Mediation;
-    }
+    public StartUpTests() => ads = new AdsRig(play, recordAtOnce: true);
 
     public void Dispose() => play.Dispose();
 
