@@ -1,8 +1,7 @@
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
-using Rode.Game.Tests.Ads;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ads;
 

@@ -1,9 +1,8 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
-using Rode.Game.Tests.Ads;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ads;
 

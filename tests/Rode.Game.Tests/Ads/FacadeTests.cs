@@ -1,8 +1,7 @@
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
-using Rode.Game.Tests.Ads;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ads;
 
@@ -11,9 +10,6 @@ public sealed class FacadeTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true, frameDelta: AdsRig.Tick));
     readonly AdsRig ads;
-
-    public void Dispose() => play.Dispose();
-
     readonly ManagerAds wrapper;
 
     public FacadeTests()
@@ -41,6 +37,8 @@ public sealed class FacadeTests : IDisposable
             if (play.Ads.Showing is not null) play.Ads.Finish();
         }
     }
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(new[] { 29.75f }, new[] { "CanNotShowInter" }, 0)]

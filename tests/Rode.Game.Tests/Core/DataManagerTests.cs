@@ -1,7 +1,7 @@
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 
@@ -9,9 +9,9 @@ public sealed class DataManagerTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
 
-    public void Dispose() => play.Dispose();
-
     static ChapterSO Chapter(int number, string name = "Chapter") => new() { chapterNumber = number, chapterName = name + number };
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void A_fresh_install_reads_the_defaults()

@@ -1,15 +1,13 @@
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 
 public sealed class EventBusTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
-
-    public void Dispose() => play.Dispose();
 
     readonly List<string> calls = new();
 
@@ -18,6 +16,8 @@ public sealed class EventBusTests : IDisposable
     void B(object? p) => calls.Add("B");
 
     void C(object? p) => calls.Add("C");
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void Posting_without_listeners_does_nothing()

@@ -1,7 +1,7 @@
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 using static Rode.Game.Tests.HUD.HudFixtures;
 using static Rode.Testing.UIBuild;
 

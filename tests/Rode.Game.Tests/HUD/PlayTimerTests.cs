@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 using static Rode.Game.Tests.HUD.HudFixtures;
 using static Rode.Testing.UIBuild;
 
@@ -11,8 +11,6 @@ namespace Rode.Game.Tests.HUD;
 public sealed class PlayTimerTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(GameHarness.Options() with { KeepLogOn = true });
-
-    public void Dispose() => play.Dispose();
 
     readonly Text text;
 
@@ -33,6 +31,8 @@ public sealed class PlayTimerTests : IDisposable
     void Enable(TimeManager timer) => play.OnMain(() => timer.Enabled = true);
 
     static float Stored() => SaveStore.Current.Load(DataManager.TimeKey(0), -1f);
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(0f, "00:00")]

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 using static Rode.Game.Tests.HUD.HudFixtures;
 using static Rode.Testing.UIBuild;
 
@@ -11,8 +11,6 @@ namespace Rode.Game.Tests.HUD;
 public sealed class TimedSkillTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
-
-    public void Dispose() => play.Dispose();
 
     readonly Canvas canvas;
     readonly Item shield;
@@ -37,6 +35,8 @@ public sealed class TimedSkillTests : IDisposable
             s.timeSkill = seconds;
         });
     }
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void A_skill_posts_its_start_fills_its_ring_over_its_time_and_posts_its_end()

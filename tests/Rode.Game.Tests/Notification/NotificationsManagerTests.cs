@@ -1,16 +1,14 @@
 using System.Text.Json;
 using Rode.Engine;
 using Rode.Game;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Notification;
 
 public sealed class NotificationsManagerTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
-
-    public void Dispose() => play.Dispose();
 
     readonly ManualClock clock = new(new DateTime(2026, 12, 23, 10, 30, 0));
 
@@ -34,6 +32,8 @@ public sealed class NotificationsManagerTests : IDisposable
         play.Seconds(0.3f);
         return live;
     }
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void At_start_it_asks_for_permission_and_registers_the_channel()

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Rode.Engine;
-using Object = Rode.Engine.Object;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
+using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.ObjectPool;
 
@@ -21,8 +21,6 @@ public sealed class PoolTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(GameHarness.Options() with { ComponentAssemblies = new[] { typeof(PoolTestResetter).Assembly } });
 
-    public void Dispose() => play.Dispose();
-
     readonly GameObject template;
 
     public PoolTests()
@@ -34,6 +32,8 @@ public sealed class PoolTests : IDisposable
     }
 
     static PoolTestResetter Resetter(GameObject go) => go.GetComponent<PoolTestResetter>()!;
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void A_new_template_gets_a_pool_and_a_released_instance_is_reused_with_notice()

@@ -1,7 +1,7 @@
 using Rode.Engine;
-using Object = Rode.Engine.Object;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
+using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.ObjectPool;
 
@@ -38,10 +38,10 @@ public sealed class SerializedDictionaryTests : IDisposable
         },
     });
 
-    public void Dispose() => play.Dispose();
-
     static SerializedDictionary<string, GameObject> Load(string template) =>
         Object.Instantiate(Resources.Load<GameObject>(template)!).GetComponent<DictionaryTestHolder>()!.models;
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void After_a_load_the_first_pair_of_a_key_wins_and_the_repeat_sets_error()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Play;
 

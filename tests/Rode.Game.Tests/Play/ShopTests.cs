@@ -1,7 +1,7 @@
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Game.Testing;
 using Rode.Game.Tests.Ads;
+using Rode.Testing;
 using static Rode.Game.Tests.Play.MenuFixtures;
 
 namespace Rode.Game.Tests.Play;
@@ -12,8 +12,6 @@ public sealed class ShopTests : IDisposable
     readonly AdsRig ads;
 
     public ShopTests() => ads = new AdsRig(play, recordAtOnce: true);
-
-    public void Dispose() => play.Dispose();
 
     readonly List<SkinSO> changes = new();
 
@@ -34,6 +32,8 @@ public sealed class ShopTests : IDisposable
         play.Ads.Finish();
         play.Seconds(0.2f);
     }
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void The_base_skin_is_worn_and_owned_and_the_others_wait_to_be_claimed()

@@ -1,7 +1,7 @@
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Game.Testing;
 using Rode.Game.Tests.Ads;
+using Rode.Testing;
 using static Rode.Game.Tests.Play.MenuFixtures;
 
 namespace Rode.Game.Tests.Play;

@@ -1,16 +1,14 @@
 using System.Numerics;
 using Rode.Engine;
-using Object = Rode.Engine.Object;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
+using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Ulti;
 
 public sealed class AudioManagerTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
-
-    public void Dispose() => play.Dispose();
 
     static AudioManager NewManager(bool withMusic = true) => AudioTestRig.NewManager(withMusic);
 
@@ -30,6 +28,8 @@ public sealed class AudioManagerTests : IDisposable
         spot.Position = position;
         return spot;
     }
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(true, true, 0f, 0f)]

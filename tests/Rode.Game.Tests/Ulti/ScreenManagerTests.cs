@@ -1,6 +1,6 @@
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 

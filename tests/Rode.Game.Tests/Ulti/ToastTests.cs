@@ -1,6 +1,6 @@
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 
@@ -8,8 +8,6 @@ public sealed class ToastTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(ScreenStage.Options);
     readonly ScreenStage stage = new();
-
-    public void Dispose() => play.Dispose();
 
     const string Message = "Reward Video Is Not Available";
 
@@ -21,6 +19,8 @@ public sealed class ToastTests : IDisposable
     }
 
     static float Alpha(UINotify toast) => toast.canvasGroup!.Alpha;
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void The_toast_fades_in_stays_fades_out_and_closes()

@@ -1,15 +1,13 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 
 public sealed class WidgetTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
-
-    public void Dispose() => play.Dispose();
 
     readonly ScriptedPointers pointers = new();
     readonly RectTransform canvas;
@@ -47,6 +45,8 @@ public sealed class WidgetTests : IDisposable
         play.Frame(0.01f);
         pointers.Remove(1);
     }
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(true, 1)]

@@ -1,6 +1,6 @@
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Engine.Tests.Content;
+using Rode.Testing;
 
 namespace Rode.Engine.Tests.Behaviour.Rendering;
 

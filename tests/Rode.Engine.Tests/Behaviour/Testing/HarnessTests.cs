@@ -9,9 +9,9 @@ public sealed class HarnessTests : IDisposable
 {
     readonly Harness play = Harness.Boot();
 
-    public void Dispose() => play.Dispose();
-
     static Button MakeButton(string name, Vector2 min, Vector2 size) => UIBuild.MakeWidget<Button>(name, UIBuild.MakeCanvas(), min, size);
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void Seconds_and_frames_advance_the_clock_by_the_frame_delta()

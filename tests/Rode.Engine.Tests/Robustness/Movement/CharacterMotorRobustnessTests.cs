@@ -1,7 +1,7 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Engine.Tests.Behaviour.Movement;
+using Rode.Testing;
 
 namespace Rode.Engine.Tests.Robustness.Movement;
 

@@ -1,8 +1,8 @@
 using Rode.Engine;
-using Object = Rode.Engine.Object;
-using Rode.Testing;
 using Rode.Game.Testing;
 using Rode.Game.Tests.Ads;
+using Rode.Testing;
+using Object = Rode.Engine.Object;
 using static Rode.Game.Tests.Play.Popups.PopupStage;
 
 namespace Rode.Game.Tests.Play.Popups;

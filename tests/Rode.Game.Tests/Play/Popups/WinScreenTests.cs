@@ -1,7 +1,7 @@
 using Rode.Engine;
-using Rode.Testing;
 using Rode.Game.Testing;
 using Rode.Game.Tests.Ads;
+using Rode.Testing;
 using static Rode.Game.Tests.Play.Popups.PopupStage;
 
 namespace Rode.Game.Tests.Play.Popups;
@@ -10,8 +10,6 @@ public sealed class WinScreenTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(PopupStage.Options);
     readonly PopupStage stage;
-
-    public void Dispose() => play.Dispose();
 
     const string NextScene = "WinTestNext";
 
@@ -41,6 +39,8 @@ public sealed class WinScreenTests : IDisposable
     }
 
     static string SavedTime(int chapter) => DataManager.TimeKey(chapter);
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void The_record_shows_the_stored_play_time()
