@@ -126,6 +126,20 @@ public sealed class FacadeTests : IDisposable
     }
 
     [Fact]
+    public void Hiding_or_destroying_the_banner_through_the_facade_does_nothing()
+    {
+        Facade.OpenBanner();
+        Assert.True(ads.View(AdFormat.Banner).Visible);
+        ads.Trace.Clear();
+
+        Facade.HideBanner();
+        Facade.DestroyBanner();
+
+        Assert.Empty(ads.Trace);
+        Assert.True(ads.View(AdFormat.Banner).Visible);
+    }
+
+    [Fact]
     public void The_remove_ads_switch_turns_ads_off_for_good()
     {
         Assert.True(Facade.CanShowAds());

@@ -266,12 +266,19 @@ public sealed class ManagerAdsTests : IDisposable
     }
 
     [Fact]
-    public void A_negative_spacing_set_in_the_scene_is_refused_with_the_object_and_field()
+    public void A_negative_spacing_set_in_the_scene_lets_every_interstitial_request_pass()
     {
-        var go = GameObject.CreateTemplate("BadAds");
-        var wrapper = go.AddComponent<ManagerAds>();
-        wrapper.timeShowAds = -1;
-        var e = Assert.Throws<InvalidDataException>(() => Rode.Engine.Object.Instantiate(go));
-        Assert.Contains("ManagerAds.timeShowAds", e.Message);
+        var go = GameObject.CreateTemplate("SceneAds");
+        go.AddComponent<ManagerAds>().timeShowAds = -1;
+        _ = ads.Mediation;
+        var wrapper = Rode.Engine.Object.Instantiate(go).GetComponent<ManagerAds>()!;
+        play.Frames(4);
+        Assert.Equal(-1, wrapper.timeShowAds);
+
+        CustomManagerAds.Ins.OpenInter();
+        play.Ads.Finish();
+        play.Frames(2);
+        CustomManagerAds.Ins.OpenInter();
+        Assert.Equal(2, ads.Count("Interstitial.Show"));
     }
 }

@@ -68,6 +68,26 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_chapter_scene_carrying_its_own_game_manager_copy_still_keys_by_the_chosen_chapter()
+    {
+        SceneManager.Register("KeysMenu", new CodeSceneSource(_ => new GameObject("GameManager").AddComponent<GameManager>().dontDestroyOnLoad = true));
+        SceneManager.Register("KeysChapter", new CodeSceneSource(_ => new GameObject("GameManager").AddComponent<GameManager>()));
+        SceneManager.LoadScene("KeysMenu");
+        GameManager.Ins.currentChapterSO = Chapter(3);
+
+        // The chapter's copy lives until the end of its first frame; a checkpoint saved meanwhile is chapter 3's.
+        SceneManager.LoadScene("KeysChapter");
+        Assert.Equal(2, Rode.Engine.Object.FindObjectsOfType<GameManager>().Count);
+        DataManager.SetCheckPoint(4);
+        DataManager.SetTimeGamePlay(9f);
+
+        Assert.Equal(4, SaveStore.Current.Load("CheckPoint_3", -1));
+        Assert.Equal(9f, SaveStore.Current.Load("Time_3", -1f));
+        Assert.False(SaveStore.Current.HasKey("CheckPoint_0"));
+        Assert.Equal(4, DataManager.GetCheckPoint());
+    }
+
+    [Fact]
     public void Without_a_current_chapter_the_keys_use_chapter_zero()
     {
         DataManager.SetCheckPoint(2);

@@ -67,6 +67,27 @@ public sealed class LookPadAndButtonTests : IDisposable
     }
 
     [Fact]
+    public void A_look_pad_hidden_while_dragged_is_no_longer_pressed_and_the_next_drag_is_its_own()
+    {
+        var pad = MakeLookPad(canvas.Transform);
+        play.Frame();
+        var first = play.Hold(pad);
+        first.MoveBy(new Vector2(30f, 0f));
+
+        pad.GameObject.SetActive(false);
+        pad.GameObject.SetActive(true);
+        Assert.False(pad.IsPressed());
+        first.MoveBy(new Vector2(30f, 0f));
+        first.Release();
+        Assert.False(pad.IsPressed());
+        Assert.Equal(Vector2.Zero, pad.LookInput());
+
+        play.Hold(pad, finger: 1).MoveBy(new Vector2(16f, 0f));
+        Assert.True(pad.IsPressed());
+        Near(new Vector2(2f, 0f), pad.LookInput());
+    }
+
+    [Fact]
     public void Button_down_and_up_reach_the_subscribers_in_order()
     {
         var jump = MakeButton(canvas.Transform, "Jump", new Vector2(-200f, -500f));

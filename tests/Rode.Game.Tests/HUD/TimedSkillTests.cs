@@ -49,7 +49,7 @@ public sealed class TimedSkillTests : IDisposable
         Assert.True(skill._circleFill!.GameObject.ActiveSelf);
 
         play.Seconds(7.5f);
-        Assert.InRange(skill._circleFill.fillAmount, 0.48f, 0.52f);
+        Assert.InRange(skill._circleFill.FillAmount, 0.48f, 0.52f);
         Assert.True(skill.isActivating);
 
         play.Seconds(7.6f);
@@ -64,11 +64,11 @@ public sealed class TimedSkillTests : IDisposable
         var skill = MakeSkill(shield, seconds: 2f);
         skill.ActivatingSkill();
         play.Seconds(1f);
-        float fill = skill._circleFill!.fillAmount;
+        float fill = skill._circleFill!.FillAmount;
 
         Time.TimeScale = 0f;
         play.Seconds(10f);
-        Assert.Equal(fill, skill._circleFill.fillAmount);
+        Assert.Equal(fill, skill._circleFill.FillAmount);
         Assert.True(skill.isActivating);
 
         Time.TimeScale = 1f;

@@ -106,9 +106,9 @@ public sealed class LoadingScreenTests : IDisposable
         play.StepUntil(() =>
         {
             if (loading == null) return true;
-            if (fullAt < 0f && loading.loadingBar!.fillAmount >= 1f) fullAt = Time.RealtimeSinceStartup - start;
+            if (fullAt < 0f && loading.loadingBar!.FillAmount >= 1f) fullAt = Time.RealtimeSinceStartup - start;
             bool arrived = SceneManager.ActiveSceneName == "Next";
-            if (!arrived && loading.loadingBar!.fillAmount < 1f) Assert.Equal(0f, Time.TimeScale);
+            if (!arrived && loading.loadingBar!.FillAmount < 1f) Assert.Equal(0f, Time.TimeScale);
             return arrived;
         }, "the scene after the loading screen", timeoutSeconds: 8f);
 

@@ -69,6 +69,6 @@ public sealed class StartUpTests : IDisposable
         // The menu opens after the game manager has switched the log off; a tile made with the log on reports.
         var tile = Rode.Engine.Object.Instantiate(menu.chapterItem!, menu.transformInit);
         tile.SetData(missing.chapterSo);
-        Assert.True(play.Log.Contains("'Rainbow Dash' names scene 'Chapter4', which is not in the scene list"));
+        Assert.True(play.Log.Contains("'Rainbow Dash': scene 'Chapter4' is not in the scene list"));
     }
 }

@@ -6,9 +6,10 @@ using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Ulti;
 
+/// <summary>Over the game's content, whose mixer file gives the "BGM" and "SFX" groups.</summary>
 public sealed class AudioManagerTests : IDisposable
 {
-    readonly Harness play = GameHarness.Boot();
+    readonly Harness play = GameHarness.Boot(withContent: true);
 
     static AudioManager NewManager(bool withMusic = true) => AudioTestRig.NewManager(withMusic);
 

@@ -10,6 +10,10 @@ public sealed class TimeManager : Behaviour
     public Text? timeText;
 
     float time;
+
+    /// <summary>Always false: the count stops with the time scale, not with a flag, so nothing sets it.</summary>
+    public readonly bool isPaused;
+
     CancellationTokenSource? cancellationTokenSource;
 
     public float CurrentTime => time;

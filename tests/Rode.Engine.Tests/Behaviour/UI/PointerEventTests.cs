@@ -170,6 +170,27 @@ public sealed class PointerEventTests : UITest
         Assert.Equal(new[] { "down" }, target.Pressing());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_element_hidden_while_it_holds_a_pointer_lets_go_of_it_and_the_next_press_is_new(bool shownAgainInTheSameFrame)
+    {
+        var canvas = MakeCanvas();
+        var target = Recorder("t", canvas, Vector2.Zero, new Vector2(100f, 100f));
+        var finger = Play.Hold(new Vector2(50f, 50f));
+
+        target.GameObject.SetActive(false);
+        if (!shownAgainInTheSameFrame) Play.Frame();
+        target.GameObject.SetActive(true);
+        finger.MoveTo(new Vector2(80f, 50f));
+        finger.Release();
+        Assert.Equal(new[] { "down" }, target.Pressing());
+
+        target.events.Clear();
+        Play.Tap(new Vector2(50f, 50f));
+        Assert.Equal(new[] { "down", "up", "click" }, target.Pressing());
+    }
+
     [Fact]
     public void The_threshold_rejects_bad_values()
     {

@@ -143,7 +143,15 @@ public sealed class BadContentTests : ContentFixture
     [InlineData("layers.json", "{ \"Default\": 0 }", null, "array of layer names")]
     [InlineData("layers.json", "[ \"Default\", 3 ]", "[1]", "layer name")]
     [InlineData("layers.json", "[ \"Default\", \"Default\" ]", "[1]", "twice")]
-    public void A_bad_scene_list_or_layer_table_fails_the_boot(string file, string text, string? field, string detail)
+    [InlineData("mixer.json", "[ ]", "groups", "expected")]
+    [InlineData("mixer.json", "{ \"groups\": [ ], \"volume\": 0 }", "volume", "only \"groups\"")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\", \"parent\": \"Music\" } ] }", "groups[0].parent", "no group 'Music'")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\" }, { \"name\": \"Master\", \"parent\": \"SFX\" } ] }", "groups[1].parent", "root")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\" }, { \"name\": \"SFX\" } ] }", "groups[1]", "already has a group 'SFX'")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\", \"volume\": \"SFXVolume\" } ] }", "groups[0].volume", "a group has only")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"parent\": \"Master\" } ] }", "groups[0].name", "\"name\"")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\", \"exposedVolume\": 3 } ] }", "groups[0].exposedVolume", "string")]
+    public void A_bad_scene_list_layer_table_or_mixer_fails_the_boot(string file, string text, string? field, string detail)
     {
         Write(Folder, file, text);
         var e = Assert.Throws<ContentException>(() => Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, ContentRoot = Folder }));

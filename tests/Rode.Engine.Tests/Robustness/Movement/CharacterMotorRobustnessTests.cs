@@ -68,7 +68,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
         };
         foreach (var bad in cases)
         {
-            var error = Assert.Throws<ArgumentException>(bad);
+            var error = Assert.Throws<ArgumentOutOfRangeException>(bad);
             Assert.Contains("'Hero'", error.Message);
         }
         Play.Frames(2, MovementWorld.Step);
@@ -87,7 +87,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
         var template = GameObject.CreateTemplate("HeroTemplate");
         var motor = template.AddComponent<CharacterMotor>();
         typeof(CharacterMotor).GetField(field)!.SetValue(motor, value);
-        var error = Assert.Throws<ArgumentException>(() => Object.Instantiate(template));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Object.Instantiate(template));
         Assert.Contains(field, error.Message);
     }
 

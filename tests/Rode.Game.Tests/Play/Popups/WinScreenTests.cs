@@ -19,7 +19,7 @@ public sealed class WinScreenTests : IDisposable
     public WinScreenTests()
     {
         stage = new PopupStage(play);
-        foreach (var name in new[] { NextScene, UIWinGame.MenuSceneName })
+        foreach (var name in new[] { NextScene, GameScenes.Menu })
         {
             if (!SceneManager.Exists(name)) SceneManager.Register(name, new CodeSceneSource(_ => { }));
         }
@@ -94,7 +94,7 @@ public sealed class WinScreenTests : IDisposable
         play.Tap(win.okayBtn!);
 
         Assert.Equal(1, stage.InterstitialsShown);
-        Assert.Equal(UIWinGame.MenuSceneName, SceneManager.ActiveSceneName);
+        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneName);
         Assert.Equal(0, SaveStore.Current.Load(DataManager.CheckPointKey(2), -1));
         Assert.False(SaveStore.Current.HasKey(SavedTime(2)));
     }
@@ -137,7 +137,7 @@ public sealed class WinScreenTests : IDisposable
         Assert.Null(win.nextChapterSO);
         Assert.True(win.okayBtn!.GameObject.ActiveSelf);
         play.Tap(win.okayBtn!);
-        Assert.Equal(UIWinGame.MenuSceneName, SceneManager.ActiveSceneName);
+        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneName);
     }
 
     [Fact]

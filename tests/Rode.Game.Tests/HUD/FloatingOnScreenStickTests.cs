@@ -8,13 +8,13 @@ using static Rode.Testing.UIBuild;
 
 namespace Rode.Game.Tests.HUD;
 
-public sealed class JoystickTests : IDisposable
+public sealed class FloatingOnScreenStickTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
     readonly FloatingOnScreenStick stick;
     readonly RectTransform area;
 
-    public JoystickTests()
+    public FloatingOnScreenStickTests()
     {
         stick = MakeStick(MakeCanvas().Transform);
         area = (RectTransform)stick.Transform;
@@ -103,6 +103,45 @@ public sealed class JoystickTests : IDisposable
         play.Hold(At(new Vector2(-200f, 100f))).MoveTo(At(new Vector2(-200f, 300f))).Release();
         Near(new Vector2(0.5f, 0f), stick.Input);
         Assert.True(Knob.GameObject.ActiveSelf);
+    }
+
+    /// <summary>A stick that extends the HUD's: it notes each pointer event, then lets the stick handle it.</summary>
+    public sealed class NotingStick : FloatingOnScreenStick
+    {
+        public List<string> Noted { get; } = new();
+
+        public override void OnPointerDown(PointerEventData eventData)
+        {
+            Noted.Add("down");
+            base.OnPointerDown(eventData);
+        }
+
+        public override void OnPointerUp(PointerEventData eventData)
+        {
+            Noted.Add("up");
+            base.OnPointerUp(eventData);
+        }
+
+        public override void OnDrag(PointerEventData eventData)
+        {
+            Noted.Add("drag");
+            base.OnDrag(eventData);
+        }
+    }
+
+    [Fact]
+    public void A_derived_stick_receives_the_pointer_events_and_keeps_the_stick_behaviour()
+    {
+        var derived = MakeStick<NotingStick>(MakeCanvas().Transform);
+        var derivedArea = (RectTransform)derived.Transform;
+        play.Frame();
+        var finger = play.Hold(Harness.PointIn(derivedArea, Vector2.Zero), finger: 4);
+        finger.MoveTo(Harness.PointIn(derivedArea, new Vector2(300f, 0f)));
+        Near(new Vector2(1f, 0f), derived.Input);
+
+        finger.Release();
+        Assert.Equal(new[] { "down", "drag", "up" }, derived.Noted);
+        Assert.Equal(Vector2.Zero, derived.Input);
     }
 
     [Theory]

@@ -4,7 +4,7 @@ using Rode.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 
-public sealed class ToastTests : IDisposable
+public sealed class UINotifyTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(ScreenStage.Options);
     readonly ScreenStage stage = new();

@@ -5,7 +5,7 @@ using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 
-public sealed class EventBusTests : IDisposable
+public sealed class EventDispatcherTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
 
