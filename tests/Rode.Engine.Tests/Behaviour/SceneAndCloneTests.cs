@@ -148,13 +148,12 @@ public sealed class SceneAndCloneTests : EngineTest
         SceneManager.LoadScene("A");
         Play.Frame(0.01f);
         Respawner.ticks = 0;
-        using var log = Log.Capture();
         SceneManager.LoadScene("B");
         Respawner.unloaded = true;
         Play.Frames(3);
         Respawner.unloaded = false;
         Assert.Equal(0, Respawner.ticks);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("keeps creating objects"));
+        Assert.Contains(Play.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("keeps creating objects"));
     }
 
     sealed class DisableProbe : Rode.Engine.Behaviour

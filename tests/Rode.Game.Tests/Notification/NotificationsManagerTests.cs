@@ -126,17 +126,16 @@ public sealed class NotificationsManagerTests : IDisposable
     [Fact]
     public void The_authoring_check_fills_the_platform_layers_from_the_same_object_or_warns()
     {
-        using var log = Log.Capture();
         var go = GameObject.CreateTemplate("Authoring");
         var manager = go.AddComponent<NotificationsManager>();
         manager.OnValidate();
-        Assert.Contains("NotificationsManager component is missing from your scene.", log.Lines);
+        Assert.Contains("NotificationsManager component is missing from your scene.", play.Log.Lines);
         var platform = go.AddComponent<AndroidNotifications>();
         var other = go.AddComponent<iOSNotifications>();
-        log.Clear();
+        play.Log.Clear();
         manager.OnValidate();
         Assert.Same(platform, manager.androidNotifications);
         Assert.Same(other, manager.iOSNotifications);
-        Assert.Empty(log.Lines);
+        Assert.Empty(play.Log.Lines);
     }
 }

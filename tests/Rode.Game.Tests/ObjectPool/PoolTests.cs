@@ -57,10 +57,9 @@ public sealed class PoolTests : IDisposable
     public void A_second_release_is_refused_so_two_reuses_never_share_an_object()
     {
         var ball = PoolHelper.Reuse(template);
-        using var log = Log.Capture();
         PoolHelper.Release(ball);
         PoolHelper.Release(ball);
-        Assert.True(log.Contains("already back in the pool"));
+        Assert.True(play.Log.Contains("already back in the pool"));
         Assert.Equal(1, Resetter(ball).Releases);
         Assert.Equal(1, Pool.GetPoolByPrefab(template, create: false)!.FreeCount);
 

@@ -92,15 +92,15 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal("Player", settings.nameInput!.text);
         for (int i = 0; i < "Player".Length; i++)
         {
-            Input.Injector.PressKey(Key.Backspace);
+            play.Input.PressKey(Key.Backspace);
             play.Frame();
-            Input.Injector.ReleaseKey(Key.Backspace);
+            play.Input.ReleaseKey(Key.Backspace);
             play.Frame();
         }
         Assert.Equal("", settings.nameInput.text);
-        Input.Injector.TypeText("  Zed <b>Star</b>  ");
+        play.Input.TypeText("  Zed <b>Star</b>  ");
         play.Frame();
-        Input.Injector.PressKey(Key.Enter);
+        play.Input.PressKey(Key.Enter);
         play.Frame();
 
         Assert.Equal("Zed bStar/b", SaveStore.Current.Load("NamePlayer", ""));

@@ -117,9 +117,9 @@ public sealed class UIManagerTests : IDisposable
     {
         var lower = stage.Manager.OpenUI<ScreenTestPopup>();
         play.Frame(0.01f);
-        Input.Injector.PressKey(Key.Escape);
+        play.Input.PressKey(Key.Escape);
         play.Frames(3);
-        Input.Injector.ReleaseKey(Key.Escape);
+        play.Input.ReleaseKey(Key.Escape);
         play.Frames(2);
         Assert.Equal(3, lower.BackKeys);
         Assert.True(lower.GameObject.ActiveInHierarchy);
@@ -128,7 +128,7 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void The_back_key_does_nothing_with_an_empty_stack()
     {
-        Input.Injector.PressKey(Key.Escape);
+        play.Input.PressKey(Key.Escape);
         play.Frames(2);
         Assert.Null(stage.Manager.BackTopUI);
     }

@@ -48,11 +48,10 @@ public sealed class AnimationEventTests : AnimatorTest
     [Fact]
     public void An_event_nobody_receives_is_reported_once()
     {
-        using var captured = Log.Capture();
         Make(true, new AnimationEvent { time = 0.5f, function = "Missing" });
 
         Play.Seconds(3f, Tenth);
 
-        Assert.Single(captured.Lines, l => l.Contains("'Missing'"));
+        Assert.Single(Play.Log.Lines, l => l.Contains("'Missing'"));
     }
 }

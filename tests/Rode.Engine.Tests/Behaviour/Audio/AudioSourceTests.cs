@@ -137,7 +137,6 @@ public sealed class AudioSourceTests : EngineTest
     [Fact]
     public void Playing_a_disabled_source_is_ignored_with_a_warning()
     {
-        using var log = Log.Capture();
         var source = Source("Muted");
         source.Clip = Clip("x", 1f);
         source.Enabled = false;
@@ -145,7 +144,7 @@ public sealed class AudioSourceTests : EngineTest
         source.Play();
 
         Assert.False(source.IsPlaying);
-        Assert.True(log.Contains("Muted"));
+        Assert.True(Play.Log.Contains("Muted"));
     }
 
     [Fact]

@@ -74,9 +74,8 @@ public sealed class NotificationTests : ServiceTest
     public void A_damaged_schedule_file_is_moved_aside_and_the_schedule_starts_empty()
     {
         File.WriteAllText(Path.Combine(DataFolderPath, LocalNotifications.FileName), "{ not json");
-        using var log = Log.Capture();
         Assert.Empty(Notifications.Scheduled);
         Assert.Single(Directory.GetFiles(DataFolderPath, LocalNotifications.FileName + ".corrupt-*"));
-        Assert.Contains(log.Lines, l => l.Contains(LocalNotifications.FileName));
+        Assert.Contains(Play.Log.Lines, l => l.Contains(LocalNotifications.FileName));
     }
 }

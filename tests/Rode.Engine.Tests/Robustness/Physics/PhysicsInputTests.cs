@@ -80,14 +80,13 @@ public sealed class PhysicsInputTests : PhysicsTest
     [Fact]
     public void A_collider_given_bad_data_at_run_time_leaves_the_world_with_a_clear_log()
     {
-        using var capture = Log.Capture();
         var wall = Box("Wall", new Vector3(0f, 0f, 5f));
         Play.Frames(1, Step);
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
         wall.GetComponent<BoxCollider>()!.size = Nan;
         Play.Frames(1, Step);
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
-        Assert.Contains(capture.Entries, e => e.Message.Contains("BoxCollider on 'Wall': size"));
+        Assert.Contains(Play.Log.Entries, e => e.Message.Contains("BoxCollider on 'Wall': size"));
         wall.GetComponent<BoxCollider>()!.size = Vector3.One;
         Play.Frames(1, Step);
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));

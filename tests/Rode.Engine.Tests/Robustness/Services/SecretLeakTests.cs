@@ -34,7 +34,6 @@ public sealed class SecretLeakTests : ServiceTest
     [Fact]
     public void No_configured_secret_appears_in_any_log_line_message_or_record()
     {
-        using var log = Log.Capture();
         var settings = Services.Settings;
         Assert.Equal(new[] { SdkKey, AppToken }.Concat(Units).Order(), settings.Secrets().Order());
 
@@ -44,10 +43,10 @@ public sealed class SecretLeakTests : ServiceTest
 
         var secrets = settings.Secrets().ToList();
         var records = Directory.GetFiles(DataFolderPath, "*.jsonl").Select(File.ReadAllText).ToList();
-        Assert.NotEmpty(log.Lines);
+        Assert.NotEmpty(Play.Log.Lines);
         foreach (var secret in secrets)
         {
-            Assert.DoesNotContain(log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+            Assert.DoesNotContain(Play.Log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
             Assert.DoesNotContain(errorMessages, message => message.Contains(secret, StringComparison.Ordinal));
         }
         Assert.DoesNotContain(records, r => r.Contains(SdkKey) || r.Contains(AppToken));

@@ -30,7 +30,6 @@ public sealed class SaveFileRecoveryTests : EngineTest
     {
         WriteTwoGenerations();
         File.WriteAllBytes(SavePath, bytes);
-        using var log = Log.Capture();
 
         var store = new SaveStore(SavePath);
 
@@ -38,8 +37,8 @@ public sealed class SaveFileRecoveryTests : EngineTest
         Assert.False(File.Exists(SavePath), damage);
         string aside = Assert.Single(Directory.GetFiles(DataFolderPath, SaveStore.FileName + ".corrupt-*"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavePath) && e.Message.Contains("moved aside"));
-        Assert.Contains(log.Entries, e => e.Message.Contains("uses the backup"));
+        Assert.Contains(Play.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(SavePath) && e.Message.Contains("moved aside"));
+        Assert.Contains(Play.Log.Entries, e => e.Message.Contains("uses the backup"));
     }
 
     [Fact]
@@ -48,13 +47,12 @@ public sealed class SaveFileRecoveryTests : EngineTest
         WriteTwoGenerations();
         File.WriteAllText(SavePath, "{");
         File.WriteAllText(BackupPath, "nonsense");
-        using var log = Log.Capture();
 
         var store = new SaveStore(SavePath);
 
         Assert.Equal(0, store.Load("coins", 0));
         Assert.Equal(2, Directory.GetFiles(DataFolderPath, "*.corrupt-*").Length);
-        Assert.Contains(log.Lines, l => l.Contains("starts empty"));
+        Assert.Contains(Play.Log.Lines, l => l.Contains("starts empty"));
     }
 
     [Fact]
@@ -62,18 +60,16 @@ public sealed class SaveFileRecoveryTests : EngineTest
     {
         WriteTwoGenerations();
         File.Delete(SavePath);
-        using var log = Log.Capture();
 
         Assert.Equal(1, new SaveStore(SavePath).Load("coins", 0));
-        Assert.Contains(log.Lines, l => l.Contains("missing"));
+        Assert.Contains(Play.Log.Lines, l => l.Contains("missing"));
     }
 
     [Fact]
     public void With_no_file_at_all_the_store_starts_empty_silently()
     {
-        using var log = Log.Capture();
         Assert.Equal(4, new SaveStore(SavePath).Load("coins", 4));
-        Assert.Empty(log.Entries);
+        Assert.Empty(Play.Log.Entries);
     }
 
     [Fact]
@@ -96,7 +92,6 @@ public sealed class SaveFileRecoveryTests : EngineTest
     public void A_file_that_cannot_be_read_is_never_written_over()
     {
         WriteTwoGenerations();
-        using var log = Log.Capture();
         SaveStore store;
         using (new FileStream(SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
         {
@@ -107,7 +102,7 @@ public sealed class SaveFileRecoveryTests : EngineTest
 
         Assert.Equal(5, store.Load("coins", 0));
         Assert.Equal(2, new SaveStore(SavePath).Load("coins", 0));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(SavePath) && e.Message.Contains("could not be read"));
+        Assert.Contains(Play.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(SavePath) && e.Message.Contains("could not be read"));
     }
 
     [Fact]
@@ -115,7 +110,6 @@ public sealed class SaveFileRecoveryTests : EngineTest
     {
         var store = new SaveStore(SavePath);
         store.Save("coins", 1);
-        using var log = Log.Capture();
         // A folder in the temp file's place makes the write fail.
         Directory.CreateDirectory(AtomicFile.TempPath(SavePath));
 
@@ -123,7 +117,7 @@ public sealed class SaveFileRecoveryTests : EngineTest
 
         Assert.Equal(2, store.Load("coins", 0));
         Assert.Equal(1, new SaveStore(SavePath).Load("coins", 0));
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(SavePath));
+        Assert.Contains(Play.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(SavePath));
     }
 
     [Fact]

@@ -118,7 +118,6 @@ public sealed class WinScreenTests : IDisposable
     [Fact]
     public void A_next_chapter_whose_scene_is_missing_is_not_offered()
     {
-        using var log = Log.Capture();
         var ghost = Chapter(2, "Ghost", "NoSuchScene");
 
         var win = Win(first, ghost);
@@ -126,7 +125,7 @@ public sealed class WinScreenTests : IDisposable
         Assert.Null(win.nextChapterSO);
         Assert.True(win.okayBtn!.GameObject.ActiveSelf);
         Assert.False(win.nextChapterBtn!.GameObject.ActiveSelf);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("NoSuchScene"));
+        Assert.Contains(play.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("NoSuchScene"));
     }
 
     [Fact]
