@@ -43,6 +43,7 @@ sealed class DesktopHost : IDisposable
         {
             ContentRoot = contentRoot,
             DataFolder = options.DataFolder,
+            LogToFile = true,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });

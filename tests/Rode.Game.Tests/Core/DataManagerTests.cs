@@ -13,6 +13,23 @@ public sealed class DataManagerTests : IDisposable
 
     public void Dispose() => play.Dispose();
 
+    [Theory]
+    [InlineData("{\"format\":\"1\",\"values\":{}}")]
+    [InlineData("{\"format\":1,\"values\":{\"Rate\":{\"type\":1,\"value\":true},\"Chapter1\":{\"type\":\"bool\",\"value\":true}}}")]
+    public void A_save_of_the_wrong_shape_is_recovered_from_its_backup_and_every_call_keeps_answering(string damaged)
+    {
+        string save = Path.Combine(play.DataFolder, SaveStore.FileName);
+        File.WriteAllText(AtomicFile.BackupPath(save),
+            "{\"format\":1,\"values\":{\"Rate\":{\"type\":\"bool\",\"value\":true},\"Chapter1\":{\"type\":\"bool\",\"value\":true}}}");
+        File.WriteAllText(save, damaged);
+
+        Assert.True(DataManager.GetRateState());
+        Assert.True(DataManager.GetChapterUnlocked(Chapter(1)));
+        DataManager.SetNamePlayer("Ro");
+        Assert.Equal("Ro", DataManager.GetNamePlayer());
+        Assert.True(DataManager.GetMusicState());
+    }
+
     [Fact]
     public void A_fresh_install_reads_the_defaults()
     {

@@ -30,7 +30,7 @@ public sealed class UIWinGame : UICanvas
         if (winAudioClip != null) AudioManager.Ins.PlaySoundFxClip(winAudioClip, Transform, 1f);
         UIPopIn.Play(PopupParts.Require(this, content, nameof(content)));
         PopupParts.Require(this, recordText, nameof(recordText)).text =
-            "<size=40>Your Record:</size> <size=60>" + FormatTime(DataManager.GetTimeGamePlay()) + "</size>";
+            "<size=40>Your Record:</size> <size=60>" + FormatTime(TimeManager.StoredTime()) + "</size>";
         ChooseNextChapter();
         Transform.SetAsLastSibling();
     }

@@ -9,6 +9,7 @@ namespace Rode.Game;
 /// and ring are children anchored at the area's pivot, so their anchored positions are the area's local
 /// coordinates. The first finger on the area owns the stick until it lifts.
 /// </summary>
+[RequireTransform(typeof(RectTransform))]
 public class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     // Presses this close to the bottom draw the ring higher, so it stays on screen.

@@ -291,6 +291,14 @@ public sealed class ManagerAds : Behaviour
     public static (float X, float Y) PlayMRecPosition(float density, int width, int height) =>
         (width / density - 400f, (height / density - MRecHeight) * 0.5f - 20f);
 
+    /// <summary>Where the medium rectangle sits in a level, in window pixels from the top-left corner (y down),
+    /// so screens can keep their content out of it.</summary>
+    public static Rect PlayMRecPixels(float density, int width, int height)
+    {
+        var (x, y) = PlayMRecPosition(density, width, height);
+        return new Rect(x * density, y * density, MRecWidth * density, MRecHeight * density);
+    }
+
     void OnMRecLoadFailed(string adUnitId, AdError error)
     {
         countLoadMrecAd++;

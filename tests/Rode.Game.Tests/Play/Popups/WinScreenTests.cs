@@ -54,6 +54,40 @@ public sealed class WinScreenTests : IDisposable
         Assert.Equal("<size=40>Your Record:</size> <size=60>01:15</size>", win.recordText!.text);
     }
 
+    [Theory]
+    [InlineData(-1f, "00:00")]
+    [InlineData(3e38f, "00:00")]
+    [InlineData(TimeManager.MaxPlayTime, "279620:16")]
+    public void A_saved_play_time_the_timer_cannot_have_counted_reads_as_zero(float saved, string shown)
+    {
+        GameManager.Ins.currentChapterSO = first;
+        DataManager.SetTimeGamePlay(saved);
+
+        var win = Win(first, first, second);
+
+        Assert.Equal("<size=40>Your Record:</size> <size=60>" + shown + "</size>", win.recordText!.text);
+    }
+
+    [Fact]
+    public void The_red_light_form_closes_up_where_the_round_panel_was_and_keeps_a_margin_under_replay()
+    {
+        var win = Win(first, first, second);
+        var panel = (RectTransform)win.content!;
+        float Height() => panel.Rect.height;
+        float normal = Height();
+
+        play.OnMain(win.SetRedLightUI);
+        play.Frame(0.02f);
+
+        var round = (RectTransform)win.roundPanel!.Transform;
+        Assert.Equal(normal - round.Rect.height + ((RectTransform)win.replayBtn!.Transform).Rect.height, Height(), 0.01f);
+        Span<System.Numerics.Vector2> p = stackalloc System.Numerics.Vector2[4], r = stackalloc System.Numerics.Vector2[4];
+        panel.GetScreenCorners(p);
+        ((RectTransform)win.replayBtn.Transform).GetScreenCorners(r);
+        float scale = (p[2].Y - p[0].Y) / Height();
+        Assert.True((r[0].Y - p[0].Y) / scale >= 40f, $"REPLAY ends {(r[0].Y - p[0].Y) / scale} units from the panel's edge.");
+    }
+
     [Fact]
     public void A_following_chapter_is_offered_unlocked_and_becomes_the_current_one()
     {
@@ -151,6 +185,8 @@ public sealed class WinScreenTests : IDisposable
         Assert.True(win.replayBtn.GameObject.ActiveSelf);
         Assert.False(win.roundPanel.ActiveSelf);
         var level = SceneManager.GetActiveScene();
+        // The panel fits its new height at the next layout; the player taps what is then on screen.
+        play.Frame();
         play.Tap(win.replayBtn!);
         Assert.Equal(LevelScene, SceneManager.ActiveSceneName);
         Assert.NotSame(level, SceneManager.GetActiveScene());
