@@ -25,6 +25,9 @@ public sealed class RuntimeOptions
 
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>Warnings and errors also go to <see cref="FileLogSink.FileName"/> in the data folder (the desktop game).</summary>
+    public bool LogToFile { get; init; }
+
     public string Version { get; init; } = "1.0.0";
 
     public string Identifier { get; init; } = "com.rode.game";

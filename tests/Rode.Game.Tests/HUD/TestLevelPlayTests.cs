@@ -35,6 +35,9 @@ public sealed class TestLevelPlayTests : IDisposable
         Assert.False(hud.ProcessBar.ActiveSelf);
         Assert.False(hud.EnergyFillBar.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal("00:00", hud.TimeGamePlay.text);
+        Assert.False(hud.TimeGamePlay.GetComponent<TimeManager>()!.isPaused);
+        Assert.NotNull(hud.LookPad.canvasGroup);
+        Assert.Same(hud.LookPad.GetComponent<CanvasGroup>(), hud.LookPad.canvasGroup);
         Assert.NotNull(hud.FireBtn.GetComponent<FireButtonBazookaUI>());
         Assert.NotNull(hud.FireBazookaRobotBtn.GetComponent<FireButtonBazookaUI>());
     }
@@ -79,6 +82,33 @@ public sealed class TestLevelPlayTests : IDisposable
         Near(new Vector2(1f, 0f), hud.JoyStick.Input);
         play.Seconds(0.2f);
         Assert.True(player.Transform.Position.Y > 0.3f);
+    }
+
+    [Theory]
+    [InlineData("death")]
+    [InlineData("robot suit")]
+    public void A_button_hidden_while_held_releases_once_and_the_finger_is_free_again(string hiddenBy)
+    {
+        var calls = new List<string>();
+        hud.JumpBtn.AddPointerDownAction(() => calls.Add("down"));
+        hud.JumpBtn.AddPointerUpAction(() => calls.Add("up"));
+        var finger = play.HoldJump();
+        Assert.Equal(new[] { "down" }, calls);
+
+        if (hiddenBy == "death") UIManager.Ins.CloseUI<UIGamePlay>();
+        else hud.SetRobotUI(true);
+        Assert.Equal(new[] { "down", "up" }, calls);
+        Assert.Equal(Vector3.One, hud.JumpBtn.Transform.LocalScale);
+
+        // Shown again (the revive, the suit taken off) while the finger still rests there: lifting it is no second release.
+        if (hiddenBy == "death") play.OnMain(() => UIManager.Ins.OpenUI<UIGamePlay>());
+        else hud.SetRobotUI(false);
+        play.Frame();
+        finger.Release();
+        Assert.Equal(new[] { "down", "up" }, calls);
+
+        play.TapJump();
+        Assert.Equal(new[] { "down", "up", "down", "up" }, calls);
     }
 
     [Fact]
@@ -137,7 +167,32 @@ public sealed class TestLevelPlayTests : IDisposable
         Assert.Contains((shield, false), posts);
         Assert.Contains((Resources.Load<Item>("items/JetPack")!, false), posts);
         Assert.Contains((Resources.Load<Item>("items/DoubleJump")!, false), posts);
+        // The speed-up button is hidden on foot, and its skill ends all the same.
+        Assert.Contains((Resources.Load<Item>("items/SpeedUp")!, false), posts);
         Assert.All(posts, p => Assert.False(p.Active));
+        Assert.Equal(posts.Count, posts.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_speed_up_granted_while_its_button_is_hidden_ends_when_the_hud_closes_at_death()
+    {
+        var posts = RecordSkillPosts();
+        var speedUp = Resources.Load<Item>("items/SpeedUp")!;
+        Assert.False(hud.SpeedUpReward.GameObject.ActiveInHierarchy);
+        hud.GetSpeedUp();
+        play.Seconds(2f);
+        Assert.Equal(new[] { (speedUp, true) }, posts);
+
+        UIManager.Ins.CloseUI<UIGamePlay>();
+        Assert.Equal((speedUp, false), Assert.Single(posts, p => p.Item == speedUp && !p.Active));
+
+        // Its stopped ring never ends the skill a second time, and a reopened HUD starts without it.
+        play.Seconds(16f);
+        play.OnMain(() => UIManager.Ins.OpenUI<UIGamePlay>());
+        play.Seconds(16f);
+        Assert.Equal(2, posts.Count(p => p.Item == speedUp));
+        hud.GetSpeedUp();
+        Assert.Equal((speedUp, true), posts[^1]);
     }
 
     [Fact]
@@ -166,24 +221,40 @@ public sealed class TestLevelPlayTests : IDisposable
         hud.SetProcessBarValue(percent);
         Assert.Equal(label, hud.percentProcessBar!.text);
         play.Seconds(0.1f);
-        Assert.InRange(bar.fillAmount, MathF.Min(fill, 0f), MathF.Max(fill, 0f) + 0.001f);
+        Assert.InRange(bar.FillAmount, MathF.Min(fill, 0f), MathF.Max(fill, 0f) + 0.001f);
         play.Seconds(0.15f);
-        Assert.Equal(fill, bar.fillAmount, 3);
+        Assert.Equal(fill, bar.FillAmount, 3);
+    }
+
+    static Rect? DrawnRect(Graphic graphic)
+    {
+        foreach (var c in UISystem.Current.BuildDrawList().Commands)
+        {
+            if (c.Source == graphic) return c.Rect;
+        }
+        return null;
     }
 
     [Fact]
     public void The_energy_bar_is_a_horizontal_fill_inside_a_container_the_power_up_shows()
     {
         var bar = hud.EnergyFillBar;
-        Assert.Equal(ImageType.Filled, bar.type);
-        Assert.Equal(FillMethod.Horizontal, bar.fillMethod);
         var container = bar.Transform.Parent!.GameObject;
+        Assert.Null(DrawnRect(bar));
+
+        // The power-up shows the container and sets the fill as the power runs down.
         container.SetActive(true);
         bar.FillAmount = 1f;
-        bar.TweenFillAmount(0f, 4f).SetEase(Ease.Linear);
-        play.Seconds(1f);
-        Assert.InRange(bar.fillAmount, 0.72f, 0.78f);
-        Assert.True(bar.GameObject.ActiveInHierarchy);
+        var full = DrawnRect(bar)!.Value;
+        bar.FillAmount = 0.25f;
+        var quarter = DrawnRect(bar)!.Value;
+
+        Assert.Equal(full.x, quarter.x, 2);
+        Assert.Equal(full.width / 4f, quarter.width, 2);
+        Assert.Equal(full.height, quarter.height, 2);
+        var box = DrawnRect(container.GetComponent<Image>()!)!.Value;
+        Assert.True(full.XMin >= box.XMin && full.XMax <= box.XMax && full.YMin >= box.YMin && full.YMax <= box.YMax,
+            $"The bar {full} is not inside its container {box}.");
     }
 
     [Fact]
@@ -192,18 +263,18 @@ public sealed class TestLevelPlayTests : IDisposable
         hud.SetRedGreenLight(true);
         Assert.True(hud.redLight!.GameObject.ActiveSelf);
         Assert.False(hud.greenLight!.GameObject.ActiveSelf);
-        Assert.Equal(1f, hud.redLight.fillAmount);
+        Assert.Equal(1f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(3f, 4f);
-        Assert.Equal(0.75f, hud.redLight.fillAmount);
+        Assert.Equal(0.75f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(3f, 0f);
-        Assert.Equal(0.75f, hud.redLight.fillAmount);
+        Assert.Equal(0.75f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(9f, 4f);
-        Assert.Equal(1f, hud.redLight.fillAmount);
+        Assert.Equal(1f, hud.redLight.FillAmount);
 
         hud.SetRedGreenLight(false);
-        Assert.Equal(0f, hud.redLight.fillAmount);
+        Assert.Equal(0f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(1f, 4f);
-        Assert.Equal(0.25f, hud.greenLight.fillAmount);
+        Assert.Equal(0.25f, hud.greenLight.FillAmount);
     }
 
     [Fact]
@@ -227,11 +298,11 @@ public sealed class TestLevelPlayTests : IDisposable
     {
         var hint = hud.findTheBazookaText!;
         hud.DisplayFindTheBazooka();
-        Assert.Equal(0f, hint.alpha);
+        Assert.Equal(0f, hint.Alpha);
         play.Seconds(2.05f);
-        Assert.InRange(hint.alpha, 0.97f, 1f);
+        Assert.InRange(hint.Alpha, 0.97f, 1f);
         play.Seconds(1.1f);
-        Assert.Equal(0f, hint.alpha);
+        Assert.Equal(0f, hint.Alpha);
     }
 
     [Fact]
