@@ -37,6 +37,7 @@ public sealed class Harness : IDisposable
             StrictCallbacks = options.StrictCallbacks,
             Seed = options.Seed,
             LogToConsole = false,
+            LogToFile = options.LogToFile,
             FrameDelta = options.FrameDelta,
             DataFolder = DataFolder,
             ContentRoot = ContentRoot,
@@ -210,6 +211,15 @@ public sealed class Harness : IDisposable
     }
 
     static bool IsDestroyed(object found) => found is Rode.Engine.Object o && o == null;
+
+    /// <summary>A key pressed and let go, a frame each.</summary>
+    public void PressKey(Key key)
+    {
+        Input.PressKey(key);
+        Frame();
+        Input.ReleaseKey(key);
+        Frame();
+    }
 
     // ---- finding ----
 
