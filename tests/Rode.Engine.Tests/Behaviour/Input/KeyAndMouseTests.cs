@@ -88,8 +88,8 @@ public sealed class KeyAndMouseTests : EngineTest
     {
         Inject.PressKey(Key.A);
         Play.Frame(0.02f);
-        var next = Rode.Engine.Runtime.Boot(new RuntimeOptions { LogToConsole = false, DataFolder = DataFolderPath });
-        next.Frame(0.02f);
+        Play.Reboot();
+        Play.Frame(0.02f);
         Assert.False(Input.GetKey(Key.A));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Testing;
 
 namespace Rode.Engine.Tests.Behaviour.Tweening;
 
@@ -160,17 +161,15 @@ public sealed class KillTests : TweenTest
     [Fact]
     public void In_play_a_failing_callback_is_logged_and_kills_only_its_tween()
     {
-        using var play = Runtime.Boot(new RuntimeOptions { StrictCallbacks = false, LogToConsole = false });
-        using var captured = Log.Capture();
+        using var lenient = Harness.Boot(new HarnessOptions { StrictCallbacks = false });
         var failing = Tween.To(0f, 1f, 1f, _ => throw new InvalidOperationException("broken setter")).SetId("faulty");
         var healthy = TweenBox(10f, 1f);
 
-        play.Frame(Quarter);
-        play.Frame(Quarter);
+        lenient.Frames(2, Quarter);
 
         Assert.False(failing.IsActive);
         Assert.True(healthy.IsActive);
         Assert.Equal(5f, box.Value);
-        Assert.True(captured.Contains("faulty"));
+        Assert.True(lenient.Log.Contains("faulty"));
     }
 }
