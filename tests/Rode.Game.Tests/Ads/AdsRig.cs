@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
-using Rode.Game;
 using Rode.Game.Testing;
 using Rode.Testing;
 

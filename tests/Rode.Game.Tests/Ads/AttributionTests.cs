@@ -1,5 +1,4 @@
 using Rode.Engine;
-using Rode.Game;
 using Rode.Game.Testing;
 using Rode.Testing;
 
@@ -8,9 +7,8 @@ namespace Rode.Game.Tests.Ads;
 public sealed class AttributionTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: false, frameDelta: AdsRig.Tick));
-    readonly AdsRig ads;
 
-    public AttributionTests() => ads = new AdsRig(play);
+    public AttributionTests() => _ = new AdsRig(play);
 
     public void Dispose() => play.Dispose();
 
@@ -34,7 +32,7 @@ public sealed class AttributionTests : IDisposable
         public void TrackAdRevenue(AdRevenueRecord record) => inner.TrackAdRevenue(record);
     }
 
-    StartNoting NoteStarts()
+    static StartNoting NoteStarts()
     {
         var noting = new StartNoting(Services.Attribution);
         Services.Use<IAttribution>(noting);

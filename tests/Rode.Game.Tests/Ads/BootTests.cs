@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
-using Rode.Game;
 using Rode.Game.Testing;
 using Rode.Testing;
 
@@ -51,7 +50,7 @@ public sealed class BootTests : IDisposable
 
     public void Dispose() => play.Dispose();
 
-    LocalRemoteConfig Remote => (LocalRemoteConfig)Services.RemoteConfig;
+    static LocalRemoteConfig Remote => (LocalRemoteConfig)Services.RemoteConfig;
 
     IEnumerable<string> SdkCalls => ads.Trace.Where(t => !t.StartsWith("log "));
 

@@ -1,5 +1,4 @@
 using Rode.Engine;
-using Rode.Game;
 using Rode.Game.Testing;
 using Rode.Testing;
 
@@ -25,7 +24,7 @@ public sealed class FacadeTests : IDisposable
 
     string[] PacingLines => play.Log.Lines.Where(l => l is "CanShowInter" or "CanNotShowInter" or "Open Inter" || l.StartsWith("Ads are off")).ToArray();
 
-    int InterstitialsShown => AdsRig.AnalyticsNames.Count(n => n == "SHOW_INTER");
+    static int InterstitialsShown => AdsRig.AnalyticsNames.Count(n => n == "SHOW_INTER");
 
     /// <summary>Asks at each time (scaled seconds) and closes whatever came on screen.</summary>
     void RequestAt(params float[] times)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Game;
 using Rode.Game.Testing;
 using Rode.Testing;
 using static Rode.Game.Tests.HUD.HudFixtures;
@@ -152,5 +151,6 @@ public sealed class FloatingOnScreenStickTests : IDisposable
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => stick.movementRange = range);
         Assert.Contains("m_MovementRange", e.Message);
+        Assert.Equal("value", e.ParamName);
     }
 }

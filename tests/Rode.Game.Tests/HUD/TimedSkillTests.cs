@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Game;
 using Rode.Game.Testing;
 using Rode.Testing;
 using static Rode.Game.Tests.HUD.HudFixtures;
@@ -95,7 +94,7 @@ public sealed class TimedSkillTests : IDisposable
     {
         var jump = MakeItem("DoubleJump", ItemType.DoubleStep);
         var running = MakeSkill(shield);
-        var idle = MakeSkill(jump);
+        MakeSkill(jump);
         running.ActivatingSkill();
         posts.Clear();
 

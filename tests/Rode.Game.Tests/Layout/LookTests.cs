@@ -1,7 +1,7 @@
 using Rode.Engine;
-using Object = Rode.Engine.Object;
-using Rode.Testing;
 using Rode.Game.Testing;
+using Rode.Testing;
+using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Layout;
 

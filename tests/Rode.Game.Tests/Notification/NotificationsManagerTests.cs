@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Rode.Engine;
-using Rode.Game;
 using Rode.Game.Testing;
 using Rode.Testing;
 

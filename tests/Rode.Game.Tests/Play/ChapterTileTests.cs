@@ -9,9 +9,8 @@ namespace Rode.Game.Tests.Play;
 public sealed class ChapterTileTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
-    readonly AdsRig ads;
 
-    public ChapterTileTests() => ads = new AdsRig(play, recordAtOnce: true);
+    public ChapterTileTests() => _ = new AdsRig(play, recordAtOnce: true);
 
     public void Dispose() => play.Dispose();
 

@@ -6,10 +6,10 @@ namespace Rode.Game.Tests.Play;
 /// scenes the content does not have yet.</summary>
 public static class MenuFixtures
 {
-    /// <summary>Chapter scenes the content does not have yet, each a single marker object.</summary>
+    /// <summary>Chapter scenes the content does not have yet, each empty.</summary>
     public static void AddChapterScenes(params string[] names)
     {
-        foreach (var name in names) SceneManager.Register(name, new CodeSceneSource(_ => new GameObject(name + " marker")));
+        foreach (var name in names) SceneManager.Register(name, new CodeSceneSource(_ => { }));
     }
 
     public static ChapterItem Tile(UIMainMenu menu, int chapterNumber) =>

@@ -2,7 +2,6 @@ using Rode.Engine;
 using Rode.Game.Testing;
 using Rode.Game.Tests.Ads;
 using Rode.Testing;
-using static Rode.Game.Tests.Play.MenuFixtures;
 
 namespace Rode.Game.Tests.Play;
 
@@ -10,9 +9,8 @@ namespace Rode.Game.Tests.Play;
 public sealed class PauseTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true) with { KeepLogOn = true });
-    readonly AdsRig ads;
 
-    public PauseTests() => ads = new AdsRig(play, recordAtOnce: true);
+    public PauseTests() => _ = new AdsRig(play, recordAtOnce: true);
 
     public void Dispose() => play.Dispose();
 

@@ -9,9 +9,8 @@ namespace Rode.Game.Tests.Play;
 public sealed class SettingsTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
-    readonly AdsRig ads;
 
-    public SettingsTests() => ads = new AdsRig(play, recordAtOnce: true);
+    public SettingsTests() => _ = new AdsRig(play, recordAtOnce: true);
 
     public void Dispose() => play.Dispose();
 

@@ -9,9 +9,8 @@ namespace Rode.Game.Tests.Play;
 public sealed class ShopTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
-    readonly AdsRig ads;
 
-    public ShopTests() => ads = new AdsRig(play, recordAtOnce: true);
+    public ShopTests() => _ = new AdsRig(play, recordAtOnce: true);
 
     readonly List<SkinSO> changes = new();
 

@@ -1,5 +1,3 @@
-using Rode.Engine;
-using Rode.Engine.Tests.Content;
 using Rode.Testing;
 
 namespace Rode.Engine.Tests.Behaviour.Rendering;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using static Rode.Testing.UIBuild;
 
 namespace Rode.Engine.Tests.Behaviour.UI;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using static Rode.Testing.UIBuild;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
@@ -83,7 +82,7 @@ public sealed class WidgetTests : UITest
         Assert.True(toggle.IsOn);
     }
 
-    InputField MakeField(Component parent)
+    static InputField MakeField(Component parent)
     {
         var field = MakeWidget<InputField>("name", parent, new Vector2(0f, 0f), new Vector2(300f, 60f));
         field.textComponent = MakeRect("text", field, Vector2.Zero, new Vector2(300f, 60f), typeof(Text)).GameObject.GetComponent<Text>()!;

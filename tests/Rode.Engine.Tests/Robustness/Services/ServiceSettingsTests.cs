@@ -1,6 +1,5 @@
-using Rode.Engine;
-using Rode.Testing;
 using Rode.Engine.Tests.Behaviour.Services;
+using Rode.Testing;
 
 namespace Rode.Engine.Tests.Robustness.Services;
 

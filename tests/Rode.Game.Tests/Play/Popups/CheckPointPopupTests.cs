@@ -1,9 +1,8 @@
 using Rode.Engine;
 using Rode.Game.Testing;
-using Rode.Game.Tests.Ads;
 using Rode.Testing;
-using Object = Rode.Engine.Object;
 using static Rode.Game.Tests.Play.Popups.PopupStage;
+using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Play.Popups;
 

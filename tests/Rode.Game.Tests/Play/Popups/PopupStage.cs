@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Game.Testing;
 using Rode.Game.Tests.Ads;
 using Rode.Testing;
 

@@ -1,6 +1,5 @@
 using Rode.Engine;
 using Rode.Game.Testing;
-using Rode.Game.Tests.Ads;
 using Rode.Testing;
 using static Rode.Game.Tests.Play.Popups.PopupStage;
 
