@@ -38,7 +38,7 @@ sealed class AdOverlay
     static LocalAdMediation? Ads => Services.AdMediation as LocalAdMediation;
 
     /// <summary>A full-screen ad is up: nothing of the game underneath can be touched.</summary>
-    public bool CoversScreen => Ads?.Showing is not null;
+    public static bool CoversScreen => Ads?.Showing is not null;
 
     /// <summary>Lets the ads take the mouse; true while pointer input must not reach the game.</summary>
     public bool TakePointer(bool focused)

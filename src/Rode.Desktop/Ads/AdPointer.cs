@@ -15,6 +15,9 @@ public sealed class AdPointer
     /// <summary>Whether pointer input is kept from the game this frame.</summary>
     public bool Blocks(LocalAdMediation ads) => captured || ads.Showing is not null;
 
+    /// <param name="ads">The mediation whose views and full-screen ad take the mouse.</param>
+    /// <param name="screenWidth">The window's width in pixels.</param>
+    /// <param name="screenHeight">The window's height in pixels.</param>
     /// <param name="point">The mouse in window pixels, y down.</param>
     /// <param name="pressed">The button went down this frame.</param>
     /// <param name="held">The button is down.</param>

@@ -11,7 +11,6 @@ sealed class DesktopHost : IDisposable
 {
     public const string SampleScene = "Sample";
     const float AutomationDelta = 1f / 60f;
-    const float LongestFrame = 0.25f;
     const int BenchWarmupFrames = 30;
 
     readonly DesktopOptions options;
@@ -116,9 +115,10 @@ sealed class DesktopHost : IDisposable
     {
         TrackWindow();
         input.Poll(Engine.Input.Injector, focused, pointerBlocked: ads.TakePointer(focused));
-        hudKeys.Update(Engine.Input.Injector, open: !ads.CoversScreen);
+        hudKeys.Update(Engine.Input.Injector, open: !AdOverlay.CoversScreen);
         audio?.Update();
-        float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
+        // The engine caps a slow frame's scaled delta itself; real time stays real.
+        float dt = options.IsAutomated ? AutomationDelta : Raylib.GetFrameTime();
         Raylib.BeginDrawing();
         runtime.Frame(dt, draw);
         if (lastAutomatedFrame && options.Screenshot is not null) Screenshot.Write(options.Screenshot);

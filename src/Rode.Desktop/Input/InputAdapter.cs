@@ -22,6 +22,8 @@ sealed class InputAdapter
     Vector2 lastMouse = new(float.NaN);
     bool pointerDown;
 
+    /// <param name="input">Where the window's keys, mouse and text are injected.</param>
+    /// <param name="focused">Whether the window has the keyboard focus.</param>
     /// <param name="pointerBlocked">An ad on top takes the mouse: no presses, wheel or pointer reach the game (releases still do).</param>
     public void Poll(Engine.InputInjector input, bool focused, bool pointerBlocked)
     {

@@ -166,7 +166,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         if (json.TryGetProperty("active", out var active)) go.activeSelf = (bool)values.Read(active, typeof(bool), null, "active")!;
     }
 
-    List<(JsonElement Json, Type Type, string Field)> ComponentSpecs(JsonElement json)
+    static List<(JsonElement Json, Type Type, string Field)> ComponentSpecs(JsonElement json)
     {
         var specs = new List<(JsonElement, Type, string)>();
         if (!json.TryGetProperty("components", out var list)) return specs;
@@ -276,7 +276,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         behaviour.SetEnabledSilently(enabled);
     }
 
-    void Place(List<GameObject> roots, Scene? scene)
+    static void Place(List<GameObject> roots, Scene? scene)
     {
         var lifecycle = Runtime.Current.Lifecycle;
         foreach (var root in roots)

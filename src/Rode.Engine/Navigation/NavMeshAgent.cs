@@ -38,7 +38,7 @@ public sealed class NavMeshAgent : Behaviour
     int meshVersion;
     float currentSpeed;
 
-    NavigationModule Module => Runtime.Current.GetModule<NavigationModule>();
+    static NavigationModule Module => Runtime.Current.GetModule<NavigationModule>();
 
     public bool UpdatePosition { get; set; } = true;
 

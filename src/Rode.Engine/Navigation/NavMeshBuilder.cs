@@ -37,7 +37,7 @@ public static class NavMeshBuilder
     {
         var t = box.Transform;
         var half = box.size * 0.5f;
-        Vector3 bestAxis = Vector3.UnitY;
+        var bestAxis = Vector3.UnitY;
         float best = float.NegativeInfinity;
         foreach (var axis in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ })
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Game;
 using Rode.Game.Testing;
 using Rode.Testing;
 using static Rode.Game.Tests.HUD.HudFixtures;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Content;
 
@@ -7,7 +6,7 @@ public sealed class SceneFileTests : ContentFixture
 {
     static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
-    Scene LoadCourse()
+    static Scene LoadCourse()
     {
         SceneManager.LoadScene("Course");
         return SceneManager.GetActiveScene();

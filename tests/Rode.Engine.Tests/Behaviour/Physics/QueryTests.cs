@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using PhysicsApi = Rode.Engine.Physics;
 
 namespace Rode.Engine.Tests.Behaviour.Physics;
@@ -96,7 +95,7 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal("Panel", hit.Collider.Name);
         Assert.Same(parent.GetComponent<Rigidbody>(), hit.Rigidbody);
         Assert.Same(parent.Transform, hit.Transform);
-        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 4f, ignore: parent.GetComponent<Rigidbody>()));
+        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 4f, ignore: parent.GetComponent<Rigidbody>()));
     }
 
     public enum Shape { Sphere, Box, Capsule }
