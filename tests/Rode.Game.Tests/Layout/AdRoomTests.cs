@@ -194,9 +194,9 @@ public sealed class PopupAdRoomTests : IDisposable
         foreach (var element in below) element.GameObject.SetActive(true);
         var drawn = below.Where(t => t.GameObject.GetComponent<Graphic>() != null).ToList();
         Open(nameof(UICheckPoint));
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
 
-        var mrec = View(AdFormat.MRec);
+        var mrec = ads.View(AdFormat.MRec);
         Assert.True(mrec.Visible);
         Assert.True(UIManager.Ins.IsOpened<UIGamePlay>());
         AdRoom.AssertClear(AdRoom.Pixels(mrec, 1f), drawn);
