@@ -57,13 +57,25 @@ public static class MathUtil
     public static float MoveTowardsAngle(float current, float target, float maxDelta) =>
         MoveTowards(current, current + DeltaAngle(current, target), maxDelta);
 
-    /// <summary>Clamps an angle in degrees, first bringing it into (-360, 360).</summary>
+    /// <summary>The movement kit's wrap-around clamp in degrees: the range is widened by whole turns until its
+    /// maximum is not below its minimum; the angle is wrapped by whole turns to the largest value not above the
+    /// maximum, then up to the smallest not below the minimum. An angle that still lies outside the range goes to
+    /// the nearer end: the minimum when it is at least half a turn past the range's midpoint, else the maximum.</summary>
     public static float ClampAngle(float angle, float min, float max)
     {
-        if (angle < -360f) angle += 360f;
-        if (angle > 360f) angle -= 360f;
-        return Clamp(angle, min, max);
+        if (!float.IsFinite(angle) || !float.IsFinite(min) || !float.IsFinite(max))
+            throw new ArgumentException($"ClampAngle needs finite numbers (got {angle} in [{min}, {max}]).");
+        // Whole turns are taken off with a remainder, so huge values need no long loop.
+        double lo = min, hi = max, a = angle;
+        if (hi < lo) hi = lo + PositiveTurnRemainder(hi - lo);
+        if (a > hi) a = hi - PositiveTurnRemainder(hi - a);
+        if (a < lo) a = lo + PositiveTurnRemainder(a - lo);
+        if (a <= hi) return (float)a;
+        return a - (lo + hi) * 0.5 >= 180.0 ? min : (float)hi;
     }
+
+    /// <summary>The value in [0, 360) that differs from <paramref name="degrees"/> by whole turns.</summary>
+    static double PositiveTurnRemainder(double degrees) => ((degrees % 360.0) + 360.0) % 360.0;
 
     /// <summary>Critically damped approach towards a target; <paramref name="velocity"/> carries the rate between calls.</summary>
     public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float deltaTime)

@@ -52,6 +52,11 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.RaycastAll(origin, direction, maxDistance, layerMask, triggers, ignore);
 
+    /// <summary>Every hit along the ray into <paramref name="results"/> (cleared first), nearest first; returns the count.</summary>
+    public static int RaycastNonAlloc(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
+        Module.Queries.RaycastAll(origin, direction, maxDistance, layerMask, triggers, ignore, results);
+
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, triggers, ignore);
@@ -69,6 +74,11 @@ public static class Physics
     public static RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.SphereCastAll(origin, radius, direction, maxDistance, layerMask, triggers, ignore);
+
+    /// <summary>Every hit of the swept sphere into <paramref name="results"/> (cleared first), nearest first; returns the count.</summary>
+    public static int SphereCastNonAlloc(Vector3 origin, float radius, Vector3 direction, List<RaycastHit> results, float maxDistance = float.PositiveInfinity,
+        int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
+        Module.Queries.SphereCastAll(origin, radius, direction, maxDistance, layerMask, triggers, ignore, results);
 
     /// <summary>Sweeps a capsule whose cap centres are <paramref name="point1"/> and <paramref name="point2"/>.</summary>
     public static bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,

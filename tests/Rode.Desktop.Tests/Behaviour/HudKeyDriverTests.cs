@@ -22,14 +22,14 @@ public sealed class HudKeyDriverTests : IDisposable
     [Fact]
     public void Holding_and_releasing_a_button_key_clicks_the_button_once()
     {
-        var button = Widget<Button>("jumpBtn", new Vector2(1000f, 100f), new Vector2(120f, 120f));
+        var button = Widget<Button>("switchButton", new Vector2(1000f, 100f), new Vector2(120f, 120f));
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
 
-        play.Input.PressKey(Key.Space);
+        play.Input.PressKey(Key.E);
         play.Frames(3);
         Assert.Equal(0, clicks);
-        play.Input.ReleaseKey(Key.Space);
+        play.Input.ReleaseKey(Key.E);
         play.Frames(3);
 
         Assert.Equal(1, clicks);
@@ -59,14 +59,14 @@ public sealed class HudKeyDriverTests : IDisposable
     [Fact]
     public void A_key_whose_control_is_not_on_screen_does_nothing()
     {
-        var button = Widget<Button>("jumpBtn", new Vector2(1000f, 100f), new Vector2(120f, 120f));
+        var button = Widget<Button>("switchButton", new Vector2(1000f, 100f), new Vector2(120f, 120f));
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
         button.GameObject.SetActive(false);
 
-        play.Input.PressKey(Key.Space);
+        play.Input.PressKey(Key.E);
         play.Frames(2);
-        play.Input.ReleaseKey(Key.Space);
+        play.Input.ReleaseKey(Key.E);
         play.Frames(2);
         button.GameObject.SetActive(true);
         play.Frames(2);
@@ -77,19 +77,19 @@ public sealed class HudKeyDriverTests : IDisposable
     [Fact]
     public void A_key_held_when_the_screen_is_covered_lets_its_finger_go_without_a_click()
     {
-        var button = Widget<Button>("jumpBtn", new Vector2(1000f, 100f), new Vector2(120f, 120f));
+        var button = Widget<Button>("switchButton", new Vector2(1000f, 100f), new Vector2(120f, 120f));
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
         var stick = Widget<DragProbe>("joyStick", new Vector2(100f, 100f), new Vector2(200f, 200f));
 
-        play.Input.PressKey(Key.Space);
+        play.Input.PressKey(Key.E);
         play.Input.PressKey(Key.W);
         play.Frames(3);
         windowOpen = false;
         play.Frames(3);
         // The stick is let go (the runner stops), the button is not clicked.
         Assert.True(stick.Released);
-        play.Input.ReleaseKey(Key.Space);
+        play.Input.ReleaseKey(Key.E);
         play.Input.ReleaseKey(Key.W);
         play.Frames(3);
         windowOpen = true;

@@ -12,7 +12,7 @@ public sealed class HudKeysInTestLevelTests : IDisposable
     readonly Harness play = GameHarness.Boot(new HarnessOptions { Seed = 11, ContentRoot = ContentLocator.Locate(null, AppContext.BaseDirectory) });
     readonly HudKeyDriver driver = new();
     readonly UIGamePlay hud;
-    readonly PlayerStandIn player;
+    readonly ThirdPlayerController player;
 
     public HudKeysInTestLevelTests()
     {
@@ -20,7 +20,7 @@ public sealed class HudKeysInTestLevelTests : IDisposable
         play.BeforeEachFrame(() => driver.Update(play.Input));
         play.LoadScene("TestLevel", frames: 1);
         hud = play.Hud();
-        player = Harness.FindObject<PlayerStandIn>();
+        player = Harness.FindObject<ThirdPlayerController>();
     }
 
     [Theory]
@@ -41,18 +41,25 @@ public sealed class HudKeysInTestLevelTests : IDisposable
     }
 
     [Fact]
-    public void Space_jumps_the_player_while_the_movement_keys_walk_him()
+    public void Space_jumps_the_player_once_without_the_hud_button_while_the_movement_keys_walk_him()
     {
         play.Input.PressKey(Key.W);
         play.Frames(4);
+        float startZ = player.Transform.Position.Z;
+        var sounds = player.GetComponent<CharacterAudioController>()!;
+        var played = ((SilentAudioBackend)AudioModule.Current.Backend).Played;
+        int jumpSounds = played.Count(v => sounds.audioClipJump.Contains(v.Clip));
         play.Input.PressKey(Key.Space);
-        play.Frames(2);
+        play.Frames(6);
+        Assert.True(player.Transform.Position.Y > 0.2f);
+        // The space bar is the keyboard's jump alone: it never also presses the HUD's jump button, whose jump sounds.
+        Assert.Equal(jumpSounds, played.Count(v => sounds.audioClipJump.Contains(v.Clip)));
+        Assert.Equal(1f, hud.JumpBtn.Transform.LocalScale.X, 3);
         play.Input.ReleaseKey(Key.Space);
         play.Frames(2);
 
-        Assert.Equal(1, player.Jumps);
         Assert.Equal(1f, hud.JoyStick.Input.Y, 3);
-        Assert.True(player.Transform.Position.Z > 0f);
+        Assert.True(player.Transform.Position.Z > startZ);
     }
 
     public void Dispose() => play.Dispose();

@@ -171,3 +171,23 @@ public sealed class SceneFileTests : ContentFixture
         Assert.Same(chapter, second.chapter);
     }
 }
+
+public sealed class NthComponentReferenceTests : ContentFixture
+{
+    [Fact]
+    public void A_reference_may_name_the_place_of_a_component_among_those_of_its_type()
+    {
+        var twins = Resources.Load<GameObject>("templates/Twins")!;
+        var probes = twins.GetComponents<ContentProbe>();
+        Assert.Same(probes[1], probes[0].other);
+        Assert.Same(probes[0], probes[1].other);
+    }
+
+    [Fact]
+    public void A_place_past_the_last_component_of_the_type_is_an_error_naming_it()
+    {
+        var e = Assert.ThrowsAny<Exception>(() => Resources.Load<GameObject>("templates/LoneTwin"));
+        Assert.Contains("ContentProbe number 2", e.Message);
+        Assert.Contains("LoneTwin", e.Message);
+    }
+}
