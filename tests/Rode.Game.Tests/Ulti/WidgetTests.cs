@@ -9,12 +9,10 @@ public sealed class WidgetTests : IDisposable
 {
     readonly Harness play = GameHarness.Boot();
 
-    readonly ScriptedPointers pointers = new();
     readonly RectTransform canvas;
 
     public WidgetTests()
     {
-        EventSystem.Current.PointerSource = pointers;
         var root = new GameObject("Canvas", typeof(RectTransform));
         root.AddComponent<Canvas>();
         canvas = (RectTransform)root.Transform;
@@ -37,14 +35,6 @@ public sealed class WidgetTests : IDisposable
         return child;
     }
 
-    void TapMiddle()
-    {
-        pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        play.Frame(0.01f);
-        pointers.Release(1);
-        play.Frame(0.01f);
-        pointers.Remove(1);
-    }
 
     public void Dispose() => play.Dispose();
 
@@ -59,15 +49,13 @@ public sealed class WidgetTests : IDisposable
         int pressed = 0;
         button.onClick.AddListener(() => pressed++);
 
-        pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        play.Frame(0.01f);
+        var finger = play.Hold(button);
         var copies = AudioTestRig.Copies();
         Assert.Equal(clicks, copies.Count);
         Assert.All(copies, c => Assert.Same(audio.buttonClick, c.Clip));
         Assert.Equal(0, pressed);
 
-        pointers.Release(1);
-        play.Frame(0.01f);
+        finger.Release();
         Assert.Equal(clicks, pressed);
     }
 
@@ -77,7 +65,7 @@ public sealed class WidgetTests : IDisposable
         var button = Widget<UIButton>("Play");
         int pressed = 0;
         button.onClick.AddListener(() => pressed++);
-        TapMiddle();
+        play.Tap(button);
         Assert.Equal(1, pressed);
         Assert.True(button.Enabled);
     }
@@ -93,16 +81,14 @@ public sealed class WidgetTests : IDisposable
         var off = Child(toggle, "OFF");
         toggle.interactable = interactable;
 
-        pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        play.Frame(0.01f);
+        var finger = play.Hold(toggle);
         Assert.False(toggle.isOn);
         Assert.Equal((false, true), (on.ActiveSelf, off.ActiveSelf));
         Assert.Equal(clicks, AudioTestRig.Copies().Count);
 
-        pointers.Release(1);
-        play.Frame(0.01f);
+        finger.Release();
         Assert.False(toggle.isOn);
-        TapMiddle();
+        play.Tap(toggle);
         Assert.True(toggle.isOn);
         Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
     }
@@ -134,14 +120,15 @@ public sealed class WidgetTests : IDisposable
         play.Frame(0.01f);
         Time.TimeScale = 0f;
 
-        button.Press();
-        play.Seconds(0.1f);
+        play.Tap(button);
+        // The frame the finger lifted in clicked and ran the squash's first frame.
+        play.Seconds(0.1f - play.FrameDelta);
         Assert.Equal(0.97f, button.Transform.LocalScale.Y, 3);
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
         play.Seconds(0.15f);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
 
-        button.Press();
+        play.Tap(button);
         play.Seconds(0.05f);
         Assert.True(button.Transform.LocalScale.Y < 1f);
         button.GameObject.SetActive(false);
