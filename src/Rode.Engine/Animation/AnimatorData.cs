@@ -25,9 +25,9 @@ public enum AnimatorConditionMode
     Greater,
     /// <summary>The parameter is below the threshold.</summary>
     Less,
-    /// <summary>An int parameter equals the threshold.</summary>
+    /// <summary>The parameter equals the threshold.</summary>
     Equals,
-    /// <summary>An int parameter differs from the threshold.</summary>
+    /// <summary>The parameter differs from the threshold.</summary>
     NotEqual,
 }
 

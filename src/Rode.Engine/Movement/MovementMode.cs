@@ -3,7 +3,7 @@ namespace Rode.Engine;
 /// <summary>How a <see cref="CharacterMotor"/> moves. Custom modes carry an integer sub-mode chosen by game code.</summary>
 public enum MovementMode
 {
-    /// <summary>On walkable ground, kept there.</summary>
+    /// <summary>On walkable ground.</summary>
     Walking,
     /// <summary>In the air under gravity.</summary>
     Falling,
