@@ -30,7 +30,8 @@ public sealed class MaterialColor
 public sealed class Material : Asset
 {
     /// <summary>The shader's name: "Standard", "Unlit", "Transparent" or "Outline".</summary>
-    public string shader = "Standard";
+    [FileKey("shader")]
+    public string shaderName = "Standard";
     /// <summary>The main colour ("_Color"), multiplied with the texture; its alpha blends transparent shaders. White by default.</summary>
     public Color color = Color.White;
     /// <summary>The main texture ("_MainTex"); null draws the plain colour.</summary>
@@ -55,7 +56,7 @@ public sealed class Material : Asset
     /// <summary>A white material of <paramref name="shader"/>, named "Material".</summary>
     public Material(Shader shader) : this()
     {
-        this.shader = shader.Name;
+        shaderName = shader.Name;
     }
 
     /// <summary>A copy of <paramref name="source"/>'s shader and values.</summary>
@@ -66,21 +67,21 @@ public sealed class Material : Asset
         CopyFrom(source);
     }
 
-    /// <summary>The shader named by <see cref="shader"/>; an unknown name throws, naming this material.</summary>
+    /// <summary>The shader named by <see cref="shaderName"/>; an unknown name throws, naming this material.</summary>
     public Shader Shader
     {
         get
         {
-            if (Shader.TryFind(shader, out var s)) return s;
-            throw new InvalidOperationException($"Material '{Describe()}': there is no shader '{shader}'. Shaders: {string.Join(", ", Shader.All.Select(x => x.Name))}.");
+            if (Shader.TryFind(shaderName, out var s)) return s;
+            throw new InvalidOperationException($"Material '{Describe()}': there is no shader '{shaderName}'. Shaders: {string.Join(", ", Shader.All.Select(x => x.Name))}.");
         }
-        set => shader = value.Name;
+        set => shaderName = value.Name;
     }
 
     /// <summary>Takes <paramref name="source"/>'s shader and every value (the property lists copied, the texture shared); the name stays.</summary>
     public void CopyFrom(Material source)
     {
-        shader = source.shader;
+        shaderName = source.shaderName;
         color = source.color;
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;

@@ -2,7 +2,7 @@ namespace Rode.Engine.Tests.Behaviour.Tweening;
 
 public sealed class SequenceTests : TweenTest
 {
-    readonly Box other = new();
+    readonly ValueBox other = new();
 
     Tweener<float> TweenOther(float end, float duration) =>
         Tween.To(null, () => other.Value, v => other.Value = v, end, duration).SetEase(Ease.Linear);

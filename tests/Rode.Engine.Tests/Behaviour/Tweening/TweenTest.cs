@@ -5,12 +5,12 @@ public abstract class TweenTest : EngineTest
 {
     protected const float Quarter = 0.25f;
 
-    protected sealed class Box
+    protected sealed class ValueBox
     {
         public float Value;
     }
 
-    protected readonly Box box = new();
+    protected readonly ValueBox box = new();
 
     protected readonly List<string> log = new();
 

@@ -80,7 +80,7 @@ public sealed class TweenTimingTests : TweenTest
     [Fact]
     public void A_tween_made_in_a_callback_starts_on_the_next_update()
     {
-        var other = new Box();
+        var other = new ValueBox();
         Tweener<float>? second = null;
         TweenBox(1f, 0.25f).OnComplete(() =>
             second = Tween.To(null, () => other.Value, v => other.Value = v, 10f, 1f).SetEase(Ease.Linear));
