@@ -57,6 +57,7 @@ public sealed class RenderFrame
     /// <summary>Systems with live particles (<see cref="ParticleSystem.Particles"/>, in world space).</summary>
     public List<ParticleSystem> Particles { get; } = new();
 
+    /// <summary>The cards of the switched-on ad boards.</summary>
     public List<AdCardView> AdCards { get; } = new();
 
     /// <summary>The scene's ambient light, fog and sky (live: do not change it here).</summary>
