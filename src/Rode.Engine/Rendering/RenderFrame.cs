@@ -25,6 +25,9 @@ public readonly record struct LightView(Vector3 Direction, Color Color, float In
 public readonly record struct LineView(LineRenderer Line, Matrix4x4 PointsToWorld);
 
 /// <summary>A label at a world position, turned to <see cref="Rotation"/> (the camera's, for billboards).</summary>
+/// <summary>An ad board's card: its placement, the card's centre and rotation in the world, its size in metres and whether an ad fills it.</summary>
+public readonly record struct AdCardView(InGameAdPlacement Placement, Vector3 Centre, Quaternion Rotation, Vector2 Size, bool Filled);
+
 public readonly record struct LabelView(TextLabel Label, Vector3 Position, Quaternion Rotation, float Scale);
 
 /// <summary>
@@ -54,6 +57,9 @@ public sealed class RenderFrame
     /// <summary>Systems with live particles (<see cref="ParticleSystem.Particles"/>, in world space).</summary>
     public List<ParticleSystem> Particles { get; } = new();
 
+    /// <summary>The cards of the switched-on ad boards.</summary>
+    public List<AdCardView> AdCards { get; } = new();
+
     /// <summary>The scene's ambient light, fog and sky (live: do not change it here).</summary>
     public RenderEnvironment Environment { get; private set; } = new();
 
@@ -67,6 +73,7 @@ public sealed class RenderFrame
         Lines.Clear();
         Labels.Clear();
         Particles.Clear();
+        AdCards.Clear();
         Environment = world.Environment;
         StaticVersion = world.Renderers.Version;
 
@@ -103,6 +110,14 @@ public sealed class RenderFrame
         {
             var ps = world.Particles[i];
             if (Visible(ps, mask) && ps.ParticleCount > 0) Particles.Add(ps);
+        }
+        for (int i = 0; i < world.AdCards.Count; i++)
+        {
+            var card = world.AdCards[i];
+            if (!Visible(card, mask)) continue;
+            var t = card.Transform;
+            var scale = t.LossyScale;
+            AdCards.Add(new AdCardView(card, t.Position, t.Rotation, new Vector2(card.cardSize.X * scale.X, card.cardSize.Y * scale.Y), card.IsFilled));
         }
     }
 

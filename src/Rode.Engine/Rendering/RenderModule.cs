@@ -37,6 +37,9 @@ public sealed class RenderModule : EngineModule
     /// <summary>The enabled particle systems.</summary>
     public RenderRegistry<ParticleSystem> Particles { get; } = new();
 
+    /// <summary>The in-game ad boards' placements, drawn as cards in the world.</summary>
+    public RenderRegistry<InGameAdPlacement> AdCards { get; } = new();
+
     /// <summary>The look of the running scene; <see cref="RenderSettings"/> reads and writes it.</summary>
     public RenderEnvironment Environment { get; } = new();
 
