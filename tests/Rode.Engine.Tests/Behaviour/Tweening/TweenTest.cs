@@ -19,7 +19,7 @@ public abstract class TweenTest : EngineTest
 
     protected void Frames(int count, float delta = Quarter)
     {
-        for (int i = 0; i < count; i++) Runtime.Frame(delta);
+        Play.Frames(count, delta);
     }
 
     protected Action Note(string entry) => () => log.Add(entry);
