@@ -95,6 +95,10 @@ sealed class DesktopHost : IDisposable
         }
         if (options.BenchObjects > 0)
             Console.WriteLine($"bench: {options.BenchObjects} extra objects at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
+        else if (options.PrintFrameRate)
+            Console.WriteLine($"fps: {SceneManager.ActiveSceneName} at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
+        else if (options.PrintFrameRate)
+            Console.WriteLine($"fps: {SceneManager.ActiveSceneName} at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
         return 0;
     }
 
@@ -140,7 +144,7 @@ sealed class DesktopHost : IDisposable
             focused = nowFocused;
             Application.SetFocus(focused);
         }
-        int target = options.BenchObjects > 0 ? -1 : Application.TargetFrameRate;
+        int target = options.BenchObjects > 0 || options.PrintFrameRate ? -1 : Application.TargetFrameRate;
         if (target == appliedFrameRate) return;
         appliedFrameRate = target;
         Raylib.SetTargetFPS(target > 0 ? target : 0);

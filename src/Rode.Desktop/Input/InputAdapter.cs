@@ -33,8 +33,9 @@ sealed class InputAdapter
             if (Raylib.IsMouseButtonPressed(window) && !pointerBlocked) input.PressMouseButton(engine);
             if (Raylib.IsMouseButtonReleased(window)) input.ReleaseMouseButton(engine);
         }
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f && !pointerBlocked) input.Scroll(wheel);
+        // Both wheel axes, y away from the user positive, as the engine counts notches.
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero && !pointerBlocked) input.Scroll(wheel);
         ReadTypedText(input);
         FeedPointer(input, mouse, focused && !pointerBlocked);
         lastMouse = mouse;

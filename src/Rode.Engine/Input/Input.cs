@@ -24,8 +24,8 @@ public static class Input
 
     public static Vector2 MousePosition => S.MousePosition;
 
-    /// <summary>Wheel notches scrolled this frame.</summary>
-    public static float MouseScrollDelta => S.ScrollDelta;
+    /// <summary>Wheel notches scrolled this frame: y away from the user is positive, x to the right.</summary>
+    public static Vector2 mouseScrollDelta => S.ScrollDelta;
 
     public static bool GetMouseButton(MouseButton button) => S.MouseButtons.Held((int)button);
 

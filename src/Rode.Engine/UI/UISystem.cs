@@ -16,6 +16,7 @@ public sealed class UISystem : EngineModule
         if (runtime.TryGetModule<InputModule>() is not null)
         {
             Events.PointerSource = new InputPointerSource();
+            Events.WheelSource = new InputWheelSource();
             Events.TextInput = new InputTextSource();
         }
     }
