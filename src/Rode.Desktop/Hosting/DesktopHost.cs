@@ -23,6 +23,8 @@ sealed class DesktopHost : IDisposable
     readonly AdOverlay ads;
     readonly Action draw;
     readonly InputAdapter input = new();
+    readonly PointerRouter pointers = new();
+    readonly TapScript taps;
     readonly HudKeyDriver hudKeys = new();
     readonly RaylibAudioBackend? audio;
     readonly bool audioDeviceOpen;
@@ -32,6 +34,7 @@ sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options, string contentRoot)
     {
         this.options = options;
+        taps = new TapScript(options.Taps);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.IsAutomated) flags |= ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -89,7 +92,7 @@ sealed class DesktopHost : IDisposable
             if (options.IsAutomated && frame >= options.Frames) break;
             bool last = options.IsAutomated && frame == options.Frames - 1;
             long start = Stopwatch.GetTimestamp();
-            InjectTaps(frame);
+            taps.Play(frame, pointers, Engine.Input.Injector);
             Step(last);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
@@ -102,24 +105,11 @@ sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    // A finger of its own, so an automated tap never mixes with the mouse's pointer.
-    const int TapPointerId = 9;
-
-    void InjectTaps(int frame)
-    {
-        foreach (var tap in options.Taps)
-        {
-            var at = new System.Numerics.Vector2(tap.X, Screen.Height - tap.Y);
-            if (tap.Frame == frame) Engine.Input.Injector.PointerDown(TapPointerId, at);
-            else if (tap.Frame + 1 == frame) Engine.Input.Injector.PointerUp(TapPointerId, at);
-        }
-    }
-
     void Step(bool lastAutomatedFrame)
     {
         TrackWindow();
-        input.Poll(Engine.Input.Injector, focused, pointerBlocked: ads.TakePointer(focused));
-        hudKeys.Update(Engine.Input.Injector, open: !ads.CoversScreen);
+        input.Poll(Engine.Input.Injector, pointers, focused);
+        hudKeys.Update(Engine.Input.Injector, open: !pointers.AdCoversScreen);
         audio?.Update();
         float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
         Raylib.BeginDrawing();

@@ -6,7 +6,8 @@ namespace Rode.Desktop;
 
 /// <summary>
 /// Feeds the window's keyboard and mouse to the engine's input each frame. The left mouse button also acts
-/// as touch pointer <see cref="MousePointerId"/>, so the on-screen controls work with a mouse.
+/// as touch pointer <see cref="MousePointerId"/>, so the on-screen controls work with a mouse; that pointer
+/// passes the ads first (<see cref="PointerRouter"/>).
 /// </summary>
 sealed class InputAdapter
 {
@@ -22,12 +23,15 @@ sealed class InputAdapter
     Vector2 lastMouse = new(float.NaN);
     bool pointerDown;
 
-    /// <param name="pointerBlocked">An ad on top takes the mouse: no presses, wheel or pointer reach the game (releases still do).</param>
-    public void Poll(Engine.InputInjector input, bool focused, bool pointerBlocked)
+    /// <summary>Keys, the mouse pointer (through the ads), then buttons and wheel, which an ad on top keeps from
+    /// the game (releases still reach it).</summary>
+    public void Poll(Engine.InputInjector input, PointerRouter pointers, bool focused)
     {
         FeedKeys(input, focused);
         var mouse = MousePosition();
         if (mouse != lastMouse) input.MoveMouse(mouse);
+        FeedPointer(input, pointers, Raylib.GetMousePosition(), focused);
+        bool pointerBlocked = pointers.BlocksGame;
         foreach (var (window, engine) in Buttons)
         {
             if (Raylib.IsMouseButtonPressed(window) && !pointerBlocked) input.PressMouseButton(engine);
@@ -37,7 +41,6 @@ sealed class InputAdapter
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero && !pointerBlocked) input.Scroll(wheel);
         ReadTypedText(input);
-        FeedPointer(input, mouse, focused && !pointerBlocked);
         lastMouse = mouse;
     }
 
@@ -57,29 +60,30 @@ sealed class InputAdapter
         }
     }
 
-    void FeedPointer(Engine.InputInjector input, Vector2 mouse, bool focused)
+    /// <param name="window">The mouse in window pixels, y down.</param>
+    void FeedPointer(Engine.InputInjector input, PointerRouter pointers, Vector2 window, bool focused)
     {
         bool held = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
         if (held && !pointerDown)
         {
-            input.PointerDown(MousePointerId, mouse);
+            pointers.Down(input, MousePointerId, window);
             pointerDown = true;
             return;
         }
         if (!pointerDown) return;
         if (!focused)
         {
-            input.PointerCancel(MousePointerId, mouse);
+            pointers.Cancel(input, MousePointerId, window);
             pointerDown = false;
             return;
         }
         if (!held)
         {
-            input.PointerUp(MousePointerId, mouse);
+            pointers.Up(input, MousePointerId, window);
             pointerDown = false;
             return;
         }
-        if (mouse != lastMouse) input.PointerMove(MousePointerId, mouse);
+        if (MousePosition() != lastMouse) pointers.Move(input, MousePointerId, window);
     }
 
     void ReadTypedText(Engine.InputInjector input)
