@@ -46,11 +46,14 @@ sealed class DesktopHost : IDisposable
         {
             ContentRoot = contentRoot,
             DataFolder = options.DataFolder,
+            // Services starting and sessions tracked are no news on a terminal; problems still are.
+            ConsoleLevel = LogLevel.Warning,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });
         Screen.SetDpi(96f * MathF.Max(Raylib.GetWindowScaleDPI().X, 0.1f));
-        if (!options.NoAudio)
+        if (!options.NoAudio && SoundDeviceCheck.Problem() is { } silent) Log.Warning(silent);
+        else if (!options.NoAudio)
         {
             Raylib.InitAudioDevice();
             audioDeviceOpen = true;
@@ -98,8 +101,6 @@ sealed class DesktopHost : IDisposable
         }
         if (options.BenchObjects > 0)
             Console.WriteLine($"bench: {options.BenchObjects} extra objects at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
-        else if (options.PrintFrameRate)
-            Console.WriteLine($"fps: {SceneManager.ActiveSceneName} at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
         else if (options.PrintFrameRate)
             Console.WriteLine($"fps: {SceneManager.ActiveSceneName} at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
         return 0;

@@ -25,6 +25,10 @@ public sealed class RuntimeOptions
 
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>The least level the console shows: a desktop game keeps plain information off it and shows
+    /// only warnings and errors (on standard error).</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
+
     public string Version { get; init; } = "1.0.0";
 
     public string Identifier { get; init; } = "com.rode.game";

@@ -39,11 +39,11 @@ public static class Log
 
     public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
-    /// <summary>Replaces every sink with the console (or nothing) — used when a runtime boots.</summary>
-    public static void ResetSinks(bool console)
+    /// <summary>Replaces every sink with the console from <paramref name="least"/> up (or nothing) — used when a runtime boots.</summary>
+    public static void ResetSinks(bool console, LogLevel least = LogLevel.Info)
     {
         sinks.Clear();
-        if (console) sinks.Add(new ConsoleLogSink());
+        if (console) sinks.Add(new ConsoleLogSink(least));
     }
 
     /// <summary>Starts capturing lines for a test; dispose to stop.</summary>
@@ -55,10 +55,16 @@ public static class Log
     }
 }
 
+/// <summary>Information on standard output, warnings and errors on standard error; lines below <see cref="Least"/> are left out.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    public ConsoleLogSink(LogLevel least = LogLevel.Info) => Least = least;
+
+    public LogLevel Least { get; }
+
     public void Write(LogLevel level, string message)
     {
+        if (level < Least) return;
         var writer = level == LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
     }
