@@ -53,7 +53,7 @@ public sealed class UISystem : EngineModule
     public UIDrawList BuildDrawList()
     {
         UpdateLayout();
-        drawList.Clear(Screen.Height);
+        drawList.Clear(Screen.Width, Screen.Height);
         var canvases = Canvases.InDrawOrder();
         for (int i = 0; i < canvases.Count; i++)
         {
