@@ -89,6 +89,7 @@ sealed class DesktopHost : IDisposable
         if (options.BenchObjects > 0) BenchCrowd.Add(options.BenchObjects);
         if (options.Ads.Count > 0) AdPreview.Start(options.Ads);
         var times = new FrameTimes(BenchWarmupFrames);
+        TimeSpan? firstFrame = null;
         for (int frame = 0; ; frame++)
         {
             if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
@@ -98,11 +99,14 @@ sealed class DesktopHost : IDisposable
             taps.Play(frame, pointers, Engine.Input.Injector);
             Step(last);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            firstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         }
         if (options.BenchObjects > 0)
             Console.WriteLine($"bench: {options.BenchObjects} extra objects at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
         else if (options.PrintFrameRate)
             Console.WriteLine($"fps: {SceneManager.ActiveSceneName} at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
+        if (options.PrintFrameRate && firstFrame is { } shown)
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start: the first frame was shown {shown.TotalSeconds:F2} s after the process started"));
         return 0;
     }
 

@@ -54,7 +54,7 @@ public sealed record DesktopOptions
           --frames <N>             run N frames, then exit
           --screenshot <file.png>  with --frames: write the last frame to this file
           --bench-objects <N>      with --frames: add N objects to the scene and print the frame rate
-          --fps                    with --frames: print the frame rate at exit
+          --fps                    with --frames: print the frame rate and the start-up time at exit
           --ads <formats>          show ads: a comma list of interstitial, rewarded, app-open, banner, mrec
           --tap <F>:<X>,<Y>        with --frames: tap the window pixel (X, Y) from the top-left at frame F (repeatable)
           --help                   show this text

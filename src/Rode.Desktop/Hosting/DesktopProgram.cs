@@ -34,6 +34,7 @@ public static class DesktopProgram
         }
         try
         {
+            JitWarmUp.Start(typeof(Rode.Engine.Runtime).Assembly, Rode.Game.GameAssembly.Assembly, typeof(DesktopProgram).Assembly);
             // The game's components must be known before a scene file names them.
             Rode.Engine.ComponentTypes.Register(Rode.Game.GameAssembly.Assembly);
             using var host = new DesktopHost(options, content);
