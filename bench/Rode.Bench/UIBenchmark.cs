@@ -41,7 +41,7 @@ public class UIBenchmark
             var timer = Element("timer", button.Transform, Vector2.Zero, new Vector2(100f, 100f), typeof(Image)).GetComponent<Image>()!;
             timer.type = ImageType.Filled;
             timer.fillMethod = FillMethod.Radial360;
-            timer.fillAmount = i / 40f;
+            timer.FillAmount = i / 40f;
             Label(button, new Vector2(0f, -30f), "JUMP");
         }
         Element("stick", hud, Vector2.Zero, new Vector2(600f, 700f), typeof(Image), typeof(ScrollRect));

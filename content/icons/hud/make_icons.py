@@ -48,6 +48,13 @@ def minus(a, *cut):
 def chevron(y, h=0.34, w=0.62, t=0.14):
     return union(thick_line(-w, y - h / 2, 0, y + h / 2, t), thick_line(0, y + h / 2, w, y - h / 2, t))
 
+def flame(x, top, r=0.15):
+    """Exhaust hanging from a nozzle at (x, top): flat where it leaves the nozzle, tapering to a point."""
+    return poly((x - r, top), (x + r, top), (x + 0.75 * r, top - 1.3 * r), (x, top - 3.2 * r), (x - 0.75 * r, top - 1.3 * r))
+
+def nozzle(x, top):
+    return poly((x - 0.14, top), (x + 0.14, top), (x + 0.09, top - 0.12), (x - 0.09, top - 0.12))
+
 def gear():
     teeth = [poly(*[(math.cos(a + d) * r, math.sin(a + d) * r) for d, r in ((-0.2, 0.5), (-0.13, 0.82), (0.13, 0.82), (0.2, 0.5))])
              for a in [i * math.pi / 4 for i in range(8)]]
@@ -56,8 +63,15 @@ def gear():
 ICONS = {
     'jump': union(chevron(0.15, 0.5, 0.6, 0.17), box(-0.12, -0.75, 0.12, 0.1)),
     'double_jump': union(chevron(0.35), chevron(-0.2)),
-    'jetpack': union(box(-0.55, -0.35, -0.1, 0.65), box(0.1, -0.35, 0.55, 0.65),
-                     poly((-0.5, -0.42), (-0.15, -0.42), (-0.325, -0.9)), poly((0.15, -0.42), (0.5, -0.42), (0.325, -0.9))),
+    # A pack with a tank on each side and a flame under each nozzle: not two bare bars.
+    'jetpack': union(minus(box(-0.24, -0.3, 0.24, 0.46), box(-0.1, -0.08, 0.1, 0.2)), ring(0, 0.46, 0.18, 0.07),
+                     box(-0.66, -0.3, -0.34, 0.42), circle(-0.5, 0.42, 0.16), box(0.34, -0.3, 0.66, 0.42), circle(0.5, 0.42, 0.16),
+                     nozzle(-0.5, -0.3), nozzle(0.5, -0.3), flame(-0.5, -0.46), flame(0.5, -0.46)),
+    # Thrust: a broad arrowhead lifted by three flames, for the button held to fly up.
+    'thrust': union(poly((0, 0.92), (0.66, 0.28), (-0.66, 0.28)), box(-0.3, 0.0, 0.3, 0.3),
+                    flame(-0.42, -0.04, 0.14), flame(0, 0.0, 0.2), flame(0.42, -0.04, 0.14)),
+    # The player: a head over shoulders.
+    'player': union(circle(0, 0.38, 0.34), minus(circle(0, -0.75, 0.72), box(-2, -2, 2, -0.8))),
     'shield': poly((0, 0.85), (0.7, 0.6), (0.62, -0.1), (0, -0.85), (-0.62, -0.1), (-0.7, 0.6)),
     'speed_up': poly((0.2, 0.9), (-0.5, -0.05), (-0.05, -0.05), (-0.25, -0.9), (0.5, 0.15), (0.05, 0.15)),
     'fire': union(ring(0, 0, 0.7, 0.14), box(-0.07, 0.35, 0.07, 0.9), box(-0.07, -0.9, 0.07, -0.35),

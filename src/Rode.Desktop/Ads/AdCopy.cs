@@ -6,7 +6,10 @@ namespace Rode.Desktop;
 public static class AdCopy
 {
     public const string Title = "Advertisement";
-    public const string Badge = "Ad";
+    /// <summary>The badge's text, as on the game's reward buttons.</summary>
+    public const string Badge = "AD";
+    /// <summary>The large word inside a tall ad box.</summary>
+    public const string Word = "Ad";
 
     public static int WholeSeconds(float secondsLeft) => (int)MathF.Ceiling(MathF.Max(0f, secondsLeft));
 

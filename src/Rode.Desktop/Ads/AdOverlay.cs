@@ -18,7 +18,9 @@ sealed class AdOverlay
     static readonly EngineColor Dim = EngineColor.FromHex("#1E2A4A").WithAlpha(0.68f);
     static readonly EngineColor Shadow = EngineColor.FromHex("#1E2A4A").WithAlpha(0.35f);
     static readonly EngineColor Warm = EngineColor.FromHex("#FFB238");
-    static readonly EngineColor WarmOutline = EngineColor.FromHex("#5A3200");
+    // The game's reward badge, so an ad box carries the same "AD" as the buttons that lead to one.
+    static readonly EngineColor BadgeFill = EngineColor.FromHex("#F2545B");
+    static readonly EngineColor BadgeInk = EngineColor.FromHex("#8A1F2A");
     static readonly EngineColor Track = EngineColor.FromHex("#E3E8F3");
     static readonly EngineColor Done = EngineColor.FromHex("#4CC38A");
     static readonly EngineColor CloseFill = EngineColor.FromHex("#8FD3FF");
@@ -59,7 +61,7 @@ sealed class AdOverlay
         }
         // A tall box has room for the word itself, large, above its caption.
         float wordSize = 64f * density;
-        Text(AdCopy.Badge, box.Center - new Vector2(0f, captionSize), wordSize, ink.WithAlpha(0.3f));
+        Text(AdCopy.Word, box.Center - new Vector2(0f, captionSize), wordSize, ink.WithAlpha(0.3f));
         Text(AdCopy.ViewCaption(view), box.Center + new Vector2(0f, wordSize * 0.5f), captionSize, ink.WithAlpha(0.75f));
     }
 
@@ -108,13 +110,14 @@ sealed class AdOverlay
         var fill = canClose ? CloseFill : WaitFill;
         var outline = canClose ? Navy : WaitOutline;
         Panel(layout.CloseButton, fill, layout.CloseCornerRadius, outline, layout.OutlineWidth, canClose ? 6f * layout.Scale : 0f);
-        Text(AdCopy.CloseLabel(canClose, secondsLeft), layout.CloseButton.Center, layout.CloseFont, White, outline, 3f * layout.Scale);
+        // Dark ink on the light button, waiting or not: white on light blue or grey is hard to read.
+        Text(AdCopy.CloseLabel(canClose, secondsLeft), layout.CloseButton.Center, layout.CloseFont, Navy);
     }
 
     void PaintBadge(Engine.Rect badge, float fontSize)
     {
-        Panel(badge, Warm, badge.height * 0.5f, WarmOutline, MathF.Max(1f, badge.height * 0.06f));
-        Text(AdCopy.Badge, badge.Center, fontSize, White, WarmOutline, MathF.Max(1f, fontSize * 0.08f));
+        Panel(badge, BadgeFill, badge.height * 0.35f, White, MathF.Max(1f, badge.height * 0.065f));
+        Text(AdCopy.Badge, badge.Center, fontSize, White, BadgeInk, MathF.Max(1f, fontSize * 0.07f));
     }
 
     static void Panel(Engine.Rect box, EngineColor fill, float radius, EngineColor outline, float outlineWidth, float shadowDrop = 0f)

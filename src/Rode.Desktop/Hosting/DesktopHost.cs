@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Rode.Engine;
+using Rode.Game;
 
 namespace Rode.Desktop;
 
@@ -8,7 +9,6 @@ namespace Rode.Desktop;
 /// mode stops after a number of frames, writing a screenshot or the frame rate.</summary>
 sealed class DesktopHost : IDisposable
 {
-    public const string LoadingScene = "LoadingScene";
     public const string SampleScene = "Sample";
     const float AutomationDelta = 1f / 60f;
     const float LongestFrame = 0.25f;
@@ -48,6 +48,7 @@ sealed class DesktopHost : IDisposable
             DataFolder = options.DataFolder,
             // Services starting and sessions tracked are no news on a terminal; problems still are.
             ConsoleLevel = LogLevel.Warning,
+            LogToFile = true,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });
@@ -80,13 +81,13 @@ sealed class DesktopHost : IDisposable
                 throw new CommandLineException($"--scene: there is no scene '{options.Scene}'. Scenes: {string.Join(", ", SceneManager.SceneNames.Order(StringComparer.Ordinal))}.");
             return options.Scene;
         }
-        return SceneManager.Exists(LoadingScene) ? LoadingScene : SampleScene;
+        return SceneManager.Exists(GameScenes.Start) ? GameScenes.Start : SampleScene;
     }
 
     public int Run()
     {
         SceneManager.LoadScene(StartScene());
-        if (options.BenchObjects > 0) BenchCrowd.Add(options.BenchObjects);
+        if (options.BenchObjects > 0) BenchmarkObjects.Add(options.BenchObjects);
         if (options.Ads.Count > 0) AdPreview.Start(options.Ads);
         var times = new FrameTimes(BenchWarmupFrames);
         TimeSpan? firstFrame = null;

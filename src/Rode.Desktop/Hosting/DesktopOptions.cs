@@ -1,4 +1,5 @@
 using System.Globalization;
+using Rode.Game;
 
 namespace Rode.Desktop;
 
@@ -44,10 +45,10 @@ public sealed record DesktopOptions
     public bool IsAutomated => Frames > 0;
 
     public const string Usage =
-        """
+        $"""
         Usage: Rode [options]
           --data <folder>          where saves and records go (default: the user's data folder)
-          --scene <name>           start scene (default: LoadingScene when listed, else Sample)
+          --scene <name>           start scene (default: the game's, {GameScenes.Start}, when listed, else Sample)
           --size <W>x<H>           window size in pixels (default 1280x720)
           --no-audio               run silently
           --content <folder>       the content folder (default: content/ of the repository or beside the binary)

@@ -1,9 +1,13 @@
+using Rode.Engine;
+
 namespace Rode.Desktop;
 
-/// <summary>Reads the command line, checks for a display, and runs the window. Exit codes: 0 done, 1 failed, 2 no display, 64 bad command line.</summary>
+/// <summary>Reads the command line, takes the data folder, checks for a display, and runs the window.
+/// Exit codes: 0 done, 1 failed, 2 no display, 3 another game already runs with the data folder, 64 bad command line.</summary>
 public static class DesktopProgram
 {
     public const int NoDisplayExitCode = 2;
+    public const int AlreadyRunningExitCode = 3;
     public const int UsageExitCode = 64;
 
     public static int Run(string[] args)
@@ -26,6 +30,23 @@ public static class DesktopProgram
             Console.Error.WriteLine(DesktopOptions.Usage);
             return UsageExitCode;
         }
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolder.Resolve(options.DataFolder);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Rode has no data folder. {e.Message}");
+            return 1;
+        }
+        // Two games on one folder would each write their own view of the saves over the other's.
+        using var folderLock = DataFolderLock.TryAcquire(dataFolder);
+        if (folderLock is null)
+        {
+            Console.Error.WriteLine($"Rode is already running with the data folder '{dataFolder}'. Close that game first, or start this one with --data <another folder>.");
+            return AlreadyRunningExitCode;
+        }
         var problem = DisplayCheck.Problem();
         if (problem is not null)
         {
@@ -36,8 +57,8 @@ public static class DesktopProgram
         {
             JitWarmUp.Start(typeof(Rode.Engine.Runtime).Assembly, Rode.Game.GameAssembly.Assembly, typeof(DesktopProgram).Assembly);
             // The game's components must be known before a scene file names them.
-            Rode.Engine.ComponentTypes.Register(Rode.Game.GameAssembly.Assembly);
-            using var host = new DesktopHost(options, content);
+            ComponentTypes.Register(Rode.Game.GameAssembly.Assembly);
+            using var host = new DesktopHost(options with { DataFolder = dataFolder }, content);
             return host.Run();
         }
         catch (CommandLineException e)

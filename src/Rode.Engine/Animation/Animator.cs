@@ -89,9 +89,9 @@ public sealed class Animator : Behaviour, IPoseSource
 
     public bool GetBool(int id) => Store().GetBool(id);
 
-    public void SetFloat(string name, float value) => Store(name).SetFloat(StringToHash(name), name, Finite(value, name));
+    public void SetFloat(string name, float value) => Store(name).SetFloat(StringToHash(name), name, ArgumentGuard.Finite(value, this, name));
 
-    public void SetFloat(int id, float value) => Store().SetFloat(id, null, Finite(value, $"#{id}"));
+    public void SetFloat(int id, float value) => Store().SetFloat(id, null, ArgumentGuard.Finite(value, this, "parameter"));
 
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
@@ -273,7 +273,4 @@ public sealed class Animator : Behaviour, IPoseSource
             all[i] = new LayerPlayer(all[i].Def) { Weight = weight };
         }
     }
-
-    static float Finite(float value, string name) =>
-        float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, $"The animator parameter '{name}' must be a finite number.");
 }

@@ -47,16 +47,6 @@ public sealed class AudioMixer : Asset
         groups.Add(Master);
     }
 
-    /// <summary>"Master" with "BGM" and "SFX" under it, exposed as "MasterVolume", "BGMVolume" and "SFXVolume", all at 0 dB.</summary>
-    public static AudioMixer CreateDefault()
-    {
-        var mixer = new AudioMixer("Mixer");
-        mixer.Expose("MasterVolume", mixer.Master);
-        mixer.AddGroup("BGM", mixer.Master, "BGMVolume");
-        mixer.AddGroup("SFX", mixer.Master, "SFXVolume");
-        return mixer;
-    }
-
     public AudioMixerGroup Master { get; }
 
     public IReadOnlyList<AudioMixerGroup> Groups => groups;

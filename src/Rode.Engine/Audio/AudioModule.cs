@@ -18,6 +18,8 @@ public sealed class AudioModule : EngineModule
     public AudioModule(Runtime runtime)
     {
         Runtime = runtime;
+        Mixer = MixerFile.Load(runtime.Options.ContentRoot);
+        AudioAssets.Register(Mixer);
     }
 
     public static AudioModule Current => Runtime.Current.GetModule<AudioModule>();
@@ -26,8 +28,8 @@ public sealed class AudioModule : EngineModule
 
     public IAudioBackend Backend { get; private set; } = new SilentAudioBackend();
 
-    /// <summary>The game's mixer: "Master", with "BGM" and "SFX" under it.</summary>
-    public AudioMixer Mixer { get; } = AudioMixer.CreateDefault();
+    /// <summary>The game's mixer, as the content folder's "mixer.json" lays it out; only "Master" without one.</summary>
+    public AudioMixer Mixer { get; }
 
     /// <summary>The first enabled listener, or null.</summary>
     public AudioListener? Listener => listeners.Count > 0 ? listeners[0] : null;

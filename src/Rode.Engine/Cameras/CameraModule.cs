@@ -21,7 +21,7 @@ public sealed class CameraModule : EngineModule
             VirtualCameraBase? best = null;
             foreach (var camera in competing)
             {
-                if (best is null || camera.priority > best.priority || (camera.priority == best.priority && camera.ActivationStamp > best.ActivationStamp)) best = camera;
+                if (best is null || camera.Priority > best.Priority || (camera.Priority == best.Priority && camera.ActivationStamp > best.ActivationStamp)) best = camera;
             }
             return best;
         }

@@ -30,14 +30,14 @@ public enum FreeLookBinding
 /// (the follow target when there is none).</summary>
 public sealed class FreeLookCamera : VirtualCameraBase
 {
-    public float xAxisValue;
+    [SerializeField] float xAxisValue;
     /// <summary>Degrees per second at an input of 1.</summary>
     public float xAxisSpeed = 300f;
     public float xAxisMin = -180f;
     public float xAxisMax = 180f;
     /// <summary>Wrap the horizontal angle around its range instead of stopping at its ends.</summary>
     public bool xAxisWrap = true;
-    public float yAxisValue = 0.5f;
+    [SerializeField] float yAxisValue = 0.5f;
     /// <summary>Share of the vertical range per second at an input of 1.</summary>
     public float yAxisSpeed = 2f;
     public FreeLookOrbit topOrbit = new(4.5f, 1.75f);
@@ -52,28 +52,28 @@ public sealed class FreeLookCamera : VirtualCameraBase
     public float XAxisInput
     {
         get => xInput;
-        set => xInput = Finite(value, nameof(XAxisInput));
+        set => xInput = ArgumentGuard.Finite(value, this, nameof(XAxisInput));
     }
 
     /// <summary>Vertical input this frame; kept until set again.</summary>
     public float YAxisInput
     {
         get => yInput;
-        set => yInput = Finite(value, nameof(YAxisInput));
+        set => yInput = ArgumentGuard.Finite(value, this, nameof(YAxisInput));
     }
 
     /// <summary>The horizontal angle in degrees, kept inside [<see cref="xAxisMin"/>, <see cref="xAxisMax"/>].</summary>
     public float XAxisValue
     {
         get => xAxisValue;
-        set => xAxisValue = LimitX(Finite(value, nameof(XAxisValue)));
+        set => xAxisValue = LimitX(ArgumentGuard.Finite(value, this, nameof(XAxisValue)));
     }
 
     /// <summary>The position between the orbits: 0 bottom, 0.5 middle, 1 top.</summary>
     public float YAxisValue
     {
         get => yAxisValue;
-        set => yAxisValue = MathUtil.Clamp01(Finite(value, nameof(YAxisValue)));
+        set => yAxisValue = MathUtil.Clamp01(ArgumentGuard.Finite(value, this, nameof(YAxisValue)));
     }
 
     /// <summary>Height and radius at <paramref name="y"/>: a smooth curve through the bottom (0), middle (0.5) and top (1) orbits.</summary>
@@ -94,19 +94,19 @@ public sealed class FreeLookCamera : VirtualCameraBase
 
     protected override CameraPose Place(float deltaTime, bool snap)
     {
-        if (follow == null) return new CameraPose(Transform.Position, AimAt(Transform.Position, lookAt, Transform.Rotation));
+        if (Follow == null) return new CameraPose(Transform.Position, AimAt(Transform.Position, LookAt, Transform.Rotation));
         xAxisValue = LimitX(xAxisValue + xInput * xAxisSpeed * deltaTime);
         yAxisValue = MathUtil.Clamp01(yAxisValue + yInput * yAxisSpeed * deltaTime);
         var orbit = OrbitAt(yAxisValue);
         var turn = MathUtil.AngleAxis(Heading() + xAxisValue, Vector3.UnitY);
-        var position = follow.Position + Vector3.Transform(new Vector3(0f, orbit.height, -orbit.radius), turn);
-        return new CameraPose(position, AimAt(position, lookAt != null ? lookAt : follow, turn));
+        var position = Follow.Position + Vector3.Transform(new Vector3(0f, orbit.height, -orbit.radius), turn);
+        return new CameraPose(position, AimAt(position, LookAt != null ? LookAt : Follow, turn));
     }
 
     float Heading()
     {
-        if (bindingMode == FreeLookBinding.WorldSpace || follow == null) return 0f;
-        var forward = follow.Forward;
+        if (bindingMode == FreeLookBinding.WorldSpace || Follow == null) return 0f;
+        var forward = Follow.Forward;
         return MathF.Atan2(forward.X, forward.Z) * MathUtil.Rad2Deg;
     }
 
@@ -134,7 +134,4 @@ public sealed class FreeLookCamera : VirtualCameraBase
         if (!float.IsFinite(orbit.height) || !(orbit.radius >= 0f) || !float.IsFinite(orbit.radius))
             throw new ArgumentException($"{Describe()}: {field} needs a finite height and a finite radius of 0 or more (got {orbit.height}, {orbit.radius}).");
     }
-
-    float Finite(float value, string what) =>
-        float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number (got {value}).");
 }

@@ -14,8 +14,8 @@ public sealed class ThirdPersonFollow : CameraBody
     public Vector3 shoulderOffset = new(0.5f, -0.4f, 0f);
     public float verticalArmLength = 0.4f;
     /// <summary>0 puts the shoulder on the left, 1 on the right, 0.5 in the middle.</summary>
-    public float cameraSide = 1f;
-    public float cameraDistance = 2f;
+    [SerializeField] float cameraSide = 1f;
+    [SerializeField] float cameraDistance = 2f;
     /// <summary>Seconds the pivot takes to catch up along the target's right, up and forward axes.</summary>
     public Vector3 damping = new(0.1f, 0.5f, 0.3f);
     public int obstacleLayers = 1;
@@ -32,20 +32,20 @@ public sealed class ThirdPersonFollow : CameraBody
     public float CameraDistance
     {
         get => cameraDistance;
-        set => cameraDistance = NonNegative(value, nameof(CameraDistance));
+        set => cameraDistance = ArgumentGuard.NonNegative(value, this, nameof(CameraDistance));
     }
 
     public float CameraSide
     {
         get => cameraSide;
-        set => cameraSide = MathUtil.Clamp01(NonNegative(value, nameof(CameraSide)));
+        set => cameraSide = MathUtil.Clamp01(ArgumentGuard.NonNegative(value, this, nameof(CameraSide)));
     }
 
     protected internal override void Awake() => ValidateData();
 
     protected internal override CameraPose Place(VirtualCamera camera, float deltaTime, bool snap)
     {
-        var target = camera.follow;
+        var target = camera.Follow;
         if (target == null) return new CameraPose(camera.Transform.Position, camera.Transform.Rotation);
         var rotation = target.Rotation;
         pivot = snap ? target.Position : pivot + DampedCatchUp(target.Position, rotation, deltaTime);
@@ -125,17 +125,14 @@ public sealed class ThirdPersonFollow : CameraBody
 
     void ValidateData()
     {
-        NonNegative(cameraDistance, nameof(cameraDistance));
+        ArgumentGuard.NonNegative(cameraDistance, this, nameof(cameraDistance));
         if (!float.IsFinite(verticalArmLength) || !MathUtil.IsFinite(shoulderOffset)) throw new ArgumentException($"{Describe()}: shoulderOffset and verticalArmLength must be finite.");
         if (!(damping.X >= 0f && damping.Y >= 0f && damping.Z >= 0f) || !MathUtil.IsFinite(damping)) throw new ArgumentException($"{Describe()}: damping must be finite times of 0 or more seconds (got {damping}).");
-        cameraSide = MathUtil.Clamp01(NonNegative(cameraSide, nameof(cameraSide)));
-        NonNegative(cameraRadius, nameof(cameraRadius));
-        NonNegative(dampingIntoCollision, nameof(dampingIntoCollision));
-        NonNegative(dampingFromCollision, nameof(dampingFromCollision));
+        cameraSide = MathUtil.Clamp01(ArgumentGuard.NonNegative(cameraSide, this, nameof(cameraSide)));
+        ArgumentGuard.NonNegative(cameraRadius, this, nameof(cameraRadius));
+        ArgumentGuard.NonNegative(dampingIntoCollision, this, nameof(dampingIntoCollision));
+        ArgumentGuard.NonNegative(dampingFromCollision, this, nameof(dampingFromCollision));
     }
-
-    float NonNegative(float value, string what) =>
-        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number of 0 or more (got {value}).");
 
     string Describe() => $"ThirdPersonFollow on '{GameObject.Name}'";
 }

@@ -9,6 +9,6 @@ public sealed class VirtualCamera : VirtualCameraBase
         var body = GetComponent<CameraBody>();
         if (body != null && body.Enabled) return body.Place(this, deltaTime, snap);
         var position = Transform.Position;
-        return new CameraPose(position, AimAt(position, lookAt, Transform.Rotation));
+        return new CameraPose(position, AimAt(position, LookAt, Transform.Rotation));
     }
 }

@@ -6,12 +6,12 @@ namespace Rode.Engine;
 /// component enabled; the brain shows the one of highest priority, the most recently activated on ties.</summary>
 public abstract class VirtualCameraBase : Behaviour
 {
-    public int priority = 10;
+    [SerializeField] int priority = 10;
     /// <summary>The object the camera's body moves with.</summary>
-    public Transform? follow;
+    [SerializeField] Transform? follow;
     /// <summary>The object the camera aims at.</summary>
-    public Transform? lookAt;
-    public float fieldOfView = 60f;
+    [SerializeField] Transform? lookAt;
+    [SerializeField] float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
 

@@ -94,6 +94,8 @@ internal sealed class ContentFolder
 
     static JsonElement ParseJson(ReadOnlyMemory<byte> bytes, string file)
     {
+        // The parser would take such bytes and fail only at the key or text that holds them, naming no file.
+        if (Utf8Text.Problem(bytes.Span) is string notUtf8) throw new ContentException(file, null, null, notUtf8 + ".");
         try
         {
             using var doc = JsonDocument.Parse(bytes, parseOptions);

@@ -13,7 +13,7 @@ public sealed class ContentModule : EngineModule
         var root = runtime.Options.ContentRoot;
         var folder = root is null ? null : new ContentFolder(root);
         Library = new ContentLibrary(folder);
-        LayerTable = folder is null ? LayerTable.Default : LayerTable.Load(folder);
+        LayerTable = folder is null ? LayerTable.Fallback : LayerTable.Load(folder);
         if (folder is null) return;
         foreach (var (name, file) in ReadSceneList(folder)) runtime.Scenes.Register(name, new FileSceneSource(Library, name, file));
     }

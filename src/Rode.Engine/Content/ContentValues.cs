@@ -9,6 +9,8 @@ public static class ContentValues
 {
     static readonly Dictionary<Type, Func<JsonElement, object>> readers = new();
 
+    /// <summary>Makes <paramref name="read"/> the reader of every <typeparamref name="T"/> field in content; a later
+    /// registration for the same type replaces it.</summary>
     public static void Register<T>(Func<JsonElement, T> read) where T : notnull
     {
         ArgumentNullException.ThrowIfNull(read);
@@ -16,26 +18,4 @@ public static class ContentValues
     }
 
     internal static bool TryGet(Type type, out Func<JsonElement, object> read) => readers.TryGetValue(type, out read!);
-}
-
-/// <summary>Called around content reads, copies and <see cref="Json"/> writes, for data that keeps a derived form
-/// (a dictionary built from a list).</summary>
-public interface IContentCallbacks
-{
-    /// <summary>Before the fields are written out by <see cref="Json.ToJson"/>.</summary>
-    void OnBeforeSave();
-
-    /// <summary>After every field has been read or copied.</summary>
-    void OnAfterLoad();
-}
-
-/// <summary>A value that does not fit its field; the object builder adds the file and object path.</summary>
-internal sealed class ValueError : Exception
-{
-    public ValueError(string field, string detail) : base(detail)
-    {
-        Field = field;
-    }
-
-    public string Field { get; }
 }

@@ -2,12 +2,12 @@ using System.Text.Json;
 
 namespace Rode.Engine;
 
-/// <summary>The names of the 32 layers, from the content folder's "layers.json" when it has one.</summary>
+/// <summary>The names of the 32 layers, from the content folder's "layers.json" (see <see cref="LayerTable.Fallback"/> without one).</summary>
 public static class Layers
 {
     public const int Count = 32;
 
-    static LayerTable Table => Runtime.IsRunning && Runtime.Current.TryGetModule<ContentModule>() is { } module ? module.LayerTable : LayerTable.Default;
+    static LayerTable Table => Runtime.IsRunning && Runtime.Current.TryGetModule<ContentModule>() is { } module ? module.LayerTable : LayerTable.Fallback;
 
     /// <summary>The layer with this name, or -1.</summary>
     public static int NameToLayer(string name) => Table.IndexOf(name);
@@ -34,11 +34,10 @@ internal sealed class LayerTable
 {
     public const string FileName = "layers.json";
 
-    public static readonly LayerTable Default = new(new[]
-    {
-        "Default", "Effects", "IgnoreRaycast", "Player", "Water", "UI", "Ground", "Box",
-        "Ladder", "NPC", "Vehicle", "Trigger", "Interactable", "Projectile", "Ragdoll", "Obstacle",
-    });
+    /// <summary>The table without a content folder or its "layers.json" (engine tests, tools): only the layers the
+    /// engine itself gives a meaning, "Default" (0) and "IgnoreRaycast" (<see cref="Physics.IgnoreRaycastLayer"/>).
+    /// The game's layers come from its content.</summary>
+    public static readonly LayerTable Fallback = new(new[] { "Default", "", "IgnoreRaycast" });
 
     LayerTable(IReadOnlyList<string> names)
     {
@@ -54,7 +53,7 @@ internal sealed class LayerTable
     /// <summary>"layers.json": an array of up to 32 names, index = layer; "" leaves a layer unnamed.</summary>
     public static LayerTable Load(ContentFolder folder)
     {
-        if (!folder.Exists(FileName)) return Default;
+        if (!folder.Exists(FileName)) return Fallback;
         var json = folder.ReadJson(FileName);
         if (json.ValueKind != JsonValueKind.Array) throw new ContentException(FileName, null, null, $"expected an array of layer names, got {ValueReader.Describe(json)}.");
         if (json.GetArrayLength() > Layers.Count) throw new ContentException(FileName, null, null, $"there are {Layers.Count} layers, the file names {json.GetArrayLength()}.");

@@ -159,6 +159,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         var template = OptionalString(json, "template", entry.Path);
         // Each maker records the object on the entry at once, so a failure halfway still finds it to destroy.
         var go = template is null ? CreatePlain(entry, specs) : CreateInstance(entry, template, specs);
+        foreach (var (_, component, field) in entry.Components) RequireTransformAttribute.Check(component, field);
         if (OptionalString(json, "name", entry.Path) is string name) go.Name = name;
         if (OptionalString(json, "tag", entry.Path) is string tag) go.Tag = tag;
         if (json.TryGetProperty("layer", out var layer)) go.Layer = ReadLayer(layer);

@@ -26,6 +26,7 @@ internal sealed class ValueReader
                 ?? throw new ValueError(fieldPath, $"{type.Name} has no data field '{property.Name}'{Suggest(type)}.");
             field.SetValue(target, Read(property.Value, field.FieldType, field.GetValue(target), fieldPath));
         }
+        RequiredFieldAttribute.Check(target, path);
     }
 
     static string Suggest(Type type)

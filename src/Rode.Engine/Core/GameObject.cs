@@ -8,6 +8,9 @@ public sealed class GameObject : Object
     internal Scene? scene;
     // Templates are kept out of every scene: their components never receive lifecycle calls.
     internal bool isTemplate;
+    // How often the object has left the active hierarchy: the pointer events tell from it that an element
+    // holding a pointer went away meanwhile, also when it came back before the finger lifted.
+    internal int deactivations;
     string name;
 
     public GameObject(string name = "GameObject") : this(name, Runtime.Current.Scenes.ActiveSceneForNewObjects, false)

@@ -61,6 +61,7 @@ public sealed class Runtime : IDisposable
         runtime.MainContext.BindToCurrentThread();
         foreach (var factory in DefaultModules.Factories) runtime.AddModule(factory(runtime));
         foreach (var factory in options.ExtraModules) runtime.AddModule(factory(runtime));
+        if (options.LogToFile) Log.AddSink(new FileLogSink(runtime.GetModule<StorageModule>().PathInDataFolder(FileLogSink.FileName)));
         return runtime;
     }
 

@@ -29,6 +29,9 @@ public sealed class RuntimeOptions
     /// only warnings and errors (on standard error).</summary>
     public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
 
+    /// <summary>Warnings and errors also go to <see cref="FileLogSink.FileName"/> in the data folder (the desktop game).</summary>
+    public bool LogToFile { get; init; }
+
     public string Version { get; init; } = "1.0.0";
 
     public string Identifier { get; init; } = "com.rode.game";

@@ -12,12 +12,13 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>The engine log. The game switches it off in play; sinks decide where lines go.</summary>
+/// <summary>The engine log; sinks decide where lines go. The switch is for chatter: the game turns it off
+/// in play, which silences info lines. Warnings and errors are always written, so no failure goes unseen.</summary>
 public static class Log
 {
     static readonly List<ILogSink> sinks = new() { new ConsoleLogSink() };
 
-    /// <summary>When false nothing is written, errors included.</summary>
+    /// <summary>When false, info lines are dropped; warnings and errors still reach every sink.</summary>
     public static bool Enabled { get; set; } = true;
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -31,7 +32,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled) return;
+        if (!Enabled && level == LogLevel.Info) return;
         foreach (var sink in sinks.ToArray()) sink.Write(level, message);
     }
 

@@ -207,15 +207,14 @@ public sealed partial class CharacterMotor
 
     void ValidateData()
     {
-        NonNegative(radius, nameof(radius));
-        if (!(radius > 0f)) throw new ArgumentException($"{Describe()}: radius must be above 0 (got {radius}).");
-        if (!(height >= 2f * radius) || !float.IsFinite(height)) throw new ArgumentException($"{Describe()}: height must be at least twice the radius (got {height}, radius {radius}).");
-        if (!(crouchedHeight >= 2f * radius && crouchedHeight <= height)) throw new ArgumentException($"{Describe()}: crouchedHeight must lie between twice the radius and the height (got {crouchedHeight}).");
+        ArgumentGuard.Positive(radius, this, nameof(radius));
+        if (!(height >= 2f * radius) || !float.IsFinite(height)) throw ArgumentGuard.Fail(this, nameof(height), $"at least twice the radius {radius}", height);
+        if (!(crouchedHeight >= 2f * radius && crouchedHeight <= height)) throw ArgumentGuard.Fail(this, nameof(crouchedHeight), $"between twice the radius {radius} and the height {height}", crouchedHeight);
         foreach (var (value, name) in new[] { (maxWalkSpeed, nameof(maxWalkSpeed)), (maxWalkSpeedCrouched, nameof(maxWalkSpeedCrouched)), (maxFlySpeed, nameof(maxFlySpeed)), (maxFallSpeed, nameof(maxFallSpeed)), (maxAcceleration, nameof(maxAcceleration)), (brakingDeceleration, nameof(brakingDeceleration)), (airControl, nameof(airControl)), (stepHeight, nameof(stepHeight)), (jumpImpulse, nameof(jumpImpulse)), (jumpMaxHoldTime, nameof(jumpMaxHoldTime)), (jumpPostGroundedTime, nameof(jumpPostGroundedTime)), (rotationRate, nameof(rotationRate)), (pushForceScale, nameof(pushForceScale)) })
-            NonNegative(value, name);
-        if (!(slopeLimit >= 0f && slopeLimit < 90f)) throw new ArgumentException($"{Describe()}: slopeLimit must lie in [0, 90) degrees (got {slopeLimit}).");
-        if (!(mass > 0f) || !float.IsFinite(mass)) throw new ArgumentException($"{Describe()}: mass must be above 0 (got {mass}).");
-        if (jumpMaxCount < 0) throw new ArgumentException($"{Describe()}: jumpMaxCount must be 0 or more (got {jumpMaxCount}).");
+            ArgumentGuard.NonNegative(value, this, name);
+        if (!(slopeLimit >= 0f && slopeLimit < 90f)) throw ArgumentGuard.Fail(this, nameof(slopeLimit), "in [0, 90) degrees", slopeLimit);
+        ArgumentGuard.Positive(mass, this, nameof(mass));
+        ArgumentGuard.NonNegative(jumpMaxCount, this, nameof(jumpMaxCount));
         GravityDirection = gravityDirection;
         GravityScale = gravityScale;
     }

@@ -15,7 +15,7 @@ public sealed partial class CharacterMotor : Behaviour
     public float crouchedHeight = 1.2f;
     /// <summary>Layers the capsule collides with, less those the layer matrix keeps from the character's own layer.</summary>
     public int collisionLayers = -1;
-    public float maxWalkSpeed = 5f;
+    [SerializeField] float maxWalkSpeed = 5f;
     public float maxWalkSpeedCrouched = 2.5f;
     public float maxFlySpeed = 8f;
     public float maxFallSpeed = 40f;
@@ -28,17 +28,17 @@ public sealed partial class CharacterMotor : Behaviour
     /// <summary>Steepest walkable slope in degrees.</summary>
     public float slopeLimit = 45f;
     public float stepHeight = 0.35f;
-    public float jumpImpulse = 6.5f;
+    [SerializeField] float jumpImpulse = 6.5f;
     /// <summary>Seconds a held jump keeps rising at the jump speed.</summary>
     public float jumpMaxHoldTime = 0.2f;
-    public int jumpMaxCount = 1;
+    [SerializeField] int jumpMaxCount = 1;
     /// <summary>Seconds after walking off a ledge during which the first jump is still allowed.</summary>
     public float jumpPostGroundedTime = 0.1f;
     /// <summary>Multiplies the strength of the world's gravity (<see cref="Physics.Gravity"/>) for this character.</summary>
-    public float gravityScale = 1f;
+    [SerializeField] float gravityScale = 1f;
     /// <summary>Which way this character falls; the strength is the world's.</summary>
-    public Vector3 gravityDirection = -Vector3.UnitY;
-    public RotationMode rotationMode = RotationMode.OrientToMovement;
+    [SerializeField] Vector3 gravityDirection = -Vector3.UnitY;
+    [SerializeField] RotationMode rotationMode = RotationMode.OrientToMovement;
     /// <summary>Degrees per second when orienting to movement.</summary>
     public float rotationRate = 540f;
     public float mass = 1f;
@@ -47,7 +47,7 @@ public sealed partial class CharacterMotor : Behaviour
     /// <summary>Keep the platform's velocity when leaving it.</summary>
     public bool impartPlatformVelocity = true;
     /// <summary>Keep a walking character on the ground (snap down steps and slopes); off, it only lands.</summary>
-    public bool constrainToGround = true;
+    [SerializeField] bool constrainToGround = true;
     public int maxCollisionIterations = 5;
 
     MovementMode movementMode = MovementMode.Falling;
@@ -99,13 +99,13 @@ public sealed partial class CharacterMotor : Behaviour
     public Vector3 MovementDirection
     {
         get => movementDirection;
-        set => movementDirection = MathUtil.ClampMagnitude(Finite(value, nameof(MovementDirection)), 1f);
+        set => movementDirection = MathUtil.ClampMagnitude(ArgumentGuard.Finite(value, this, nameof(MovementDirection)), 1f);
     }
 
     public Vector3 Velocity
     {
         get => velocity;
-        set => velocity = Finite(value, nameof(Velocity));
+        set => velocity = ArgumentGuard.Finite(value, this, nameof(Velocity));
     }
 
     public float Speed => velocity.Length();
@@ -123,7 +123,7 @@ public sealed partial class CharacterMotor : Behaviour
         get => Transform.Rotation;
         set
         {
-            Finite(value, nameof(Rotation));
+            ArgumentGuard.FiniteRotation(value, this, nameof(Rotation));
             Transform.Rotation = value;
         }
     }
@@ -144,19 +144,19 @@ public sealed partial class CharacterMotor : Behaviour
     public float MaxWalkSpeed
     {
         get => maxWalkSpeed;
-        set => maxWalkSpeed = NonNegative(value, nameof(MaxWalkSpeed));
+        set => maxWalkSpeed = ArgumentGuard.NonNegative(value, this, nameof(MaxWalkSpeed));
     }
 
     public float JumpImpulse
     {
         get => jumpImpulse;
-        set => jumpImpulse = NonNegative(value, nameof(JumpImpulse));
+        set => jumpImpulse = ArgumentGuard.NonNegative(value, this, nameof(JumpImpulse));
     }
 
     public int JumpMaxCount
     {
         get => jumpMaxCount;
-        set => jumpMaxCount = value >= 0 ? value : throw new ArgumentException($"{Describe()}: JumpMaxCount must be 0 or more (got {value}).");
+        set => jumpMaxCount = ArgumentGuard.NonNegative(value, this, nameof(JumpMaxCount));
     }
 
     /// <summary>Unit direction of gravity; up is its opposite.</summary>
@@ -165,15 +165,15 @@ public sealed partial class CharacterMotor : Behaviour
         get => gravityDirection;
         set
         {
-            var unit = MathUtil.Normalized(Finite(value, nameof(GravityDirection)));
-            gravityDirection = unit != Vector3.Zero ? unit : throw new ArgumentException($"{Describe()}: GravityDirection must not be zero.");
+            var unit = MathUtil.Normalized(ArgumentGuard.Finite(value, this, nameof(GravityDirection)));
+            gravityDirection = unit != Vector3.Zero ? unit : throw ArgumentGuard.Fail(this, nameof(GravityDirection), "a direction, not zero", value);
         }
     }
 
     public float GravityScale
     {
         get => gravityScale;
-        set => gravityScale = Finite(value, nameof(GravityScale));
+        set => gravityScale = ArgumentGuard.Finite(value, this, nameof(GravityScale));
     }
 
     public bool ConstrainToGround
@@ -242,7 +242,7 @@ public sealed partial class CharacterMotor : Behaviour
     }
 
     /// <summary>Turns the character about its up axis by the next step.</summary>
-    public void AddYawInput(float degrees) => pendingYaw += Finite(degrees, nameof(AddYawInput));
+    public void AddYawInput(float degrees) => pendingYaw += ArgumentGuard.Finite(degrees, this, nameof(AddYawInput));
 
     /// <summary>The stick's (x right, z forward) direction turned into the camera reference's horizontal frame:
     /// its forward flattened on the ground plane (its up when looking straight down). Unchanged without a camera.</summary>
@@ -300,7 +300,7 @@ public sealed partial class CharacterMotor : Behaviour
     /// <paramref name="updateGround"/> it looks for ground at once and walks or falls accordingly.</summary>
     public void SetPosition(Vector3 position, bool updateGround = false)
     {
-        Finite(position, nameof(SetPosition));
+        ArgumentGuard.Finite(position, this, nameof(SetPosition));
         // Through the body, so the capsule jumps there at once instead of sweeping across the world in the next step.
         if (body == null) Transform.Position = position;
         else body.Position = position;
@@ -313,7 +313,7 @@ public sealed partial class CharacterMotor : Behaviour
     /// <summary>Adds a force for the next step (see <see cref="ForceMode"/>), with <see cref="mass"/> as the character's mass.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        Finite(force, nameof(AddForce));
+        ArgumentGuard.Finite(force, this, nameof(AddForce));
         forces.Add(force, mode, mass);
     }
 
@@ -321,7 +321,7 @@ public sealed partial class CharacterMotor : Behaviour
     /// velocity; the character leaves the ground.</summary>
     public void LaunchCharacter(Vector3 launchVelocity, bool overrideHorizontal = false, bool overrideVertical = false)
     {
-        Finite(launchVelocity, nameof(LaunchCharacter));
+        ArgumentGuard.Finite(launchVelocity, this, nameof(LaunchCharacter));
         forces.Launch(launchVelocity, overrideHorizontal, overrideVertical);
     }
 
@@ -329,10 +329,10 @@ public sealed partial class CharacterMotor : Behaviour
     /// (full strength everywhere for a radius of 0); <paramref name="upwardsModifier"/> lowers the origin to lift more.</summary>
     public void AddExplosionForce(float force, Vector3 origin, float radius, ForceMode mode = ForceMode.Force, float upwardsModifier = 0f)
     {
-        Finite(force, nameof(AddExplosionForce));
-        Finite(origin, nameof(AddExplosionForce));
-        if (!(radius >= 0f) || !float.IsFinite(radius)) throw new ArgumentException($"{Describe()}: the explosion radius must be 0 or more (got {radius}).");
-        Finite(upwardsModifier, nameof(AddExplosionForce));
+        ArgumentGuard.Finite(force, this, nameof(AddExplosionForce));
+        ArgumentGuard.Finite(origin, this, nameof(AddExplosionForce));
+        ArgumentGuard.NonNegative(radius, this, nameof(radius));
+        ArgumentGuard.Finite(upwardsModifier, this, nameof(AddExplosionForce));
         var center = Transform.Position + Up * (CurrentHeight * 0.5f);
         var from = origin - Up * upwardsModifier;
         var offset = center - from;
@@ -348,23 +348,9 @@ public sealed partial class CharacterMotor : Behaviour
     /// the character's up, so <paramref name="rotation"/> does not change what it overlaps.</summary>
     public int OverlapTest(Vector3 position, Quaternion rotation, LayerMask mask, Collider[] results, QueryTriggerInteraction triggers)
     {
-        Finite(position, nameof(OverlapTest));
+        ArgumentGuard.Finite(position, this, nameof(OverlapTest));
         return collision.Overlap(position, CurrentHeight, mask, results, triggers);
     }
-
-    float Finite(float value, string what) =>
-        float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number (got {value}).");
-
-    Vector3 Finite(Vector3 value, string what) =>
-        MathUtil.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be finite (got {value}).");
-
-    void Finite(Quaternion value, string what)
-    {
-        if (!MathUtil.IsFinite(value) || value.LengthSquared() < 1e-8f) throw new ArgumentException($"{Describe()}: {what} must be a finite rotation (got {value}).");
-    }
-
-    float NonNegative(float value, string what) =>
-        value >= 0f && float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: {what} must be a finite number of 0 or more (got {value}).");
 
     internal string Describe() => $"CharacterMotor on '{GameObject.Name}'";
 }

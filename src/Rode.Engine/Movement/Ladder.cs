@@ -8,10 +8,10 @@ namespace Rode.Engine;
 public sealed class Ladder : Behaviour
 {
     /// <summary>Bottom anchor in the ladder's frame.</summary>
-    public Vector3 pathOffset;
-    public float pathLength = 3f;
-    public Transform? topPoint;
-    public Transform? bottomPoint;
+    [SerializeField] Vector3 pathOffset;
+    [SerializeField] float pathLength = 3f;
+    [SerializeField] Transform? topPoint;
+    [SerializeField] Transform? bottomPoint;
 
     public Vector3 Up => Transform.Up;
 
@@ -20,13 +20,13 @@ public sealed class Ladder : Behaviour
     public Vector3 PathOffset
     {
         get => pathOffset;
-        set => pathOffset = MathUtil.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: PathOffset must be finite (got {value}).");
+        set => pathOffset = ArgumentGuard.Finite(value, this, nameof(PathOffset));
     }
 
     public float PathLength
     {
         get => pathLength;
-        set => pathLength = value >= 0f && float.IsFinite(value) ? value : throw new ArgumentException($"{Describe()}: PathLength must be a finite length of 0 or more (got {value}).");
+        set => pathLength = ArgumentGuard.NonNegative(value, this, nameof(PathLength));
     }
 
     public Transform? TopPoint
@@ -74,6 +74,4 @@ public sealed class Ladder : Behaviour
         PathOffset = pathOffset;
         PathLength = pathLength;
     }
-
-    string Describe() => $"Ladder on '{GameObject.Name}'";
 }

@@ -16,7 +16,7 @@ public static class NavMeshBuilder
         float minUp = MathF.Cos(maxSlopeDegrees * MathUtil.Deg2Rad);
         foreach (var box in boxes)
         {
-            if (box.isTrigger || !box.IsActiveAndEnabled) continue;
+            if (box.IsTrigger || !box.IsActiveAndEnabled) continue;
             var top = TopFace(box);
             var n = Vector3.Normalize(Vector3.Cross(top[2] - top[0], top[1] - top[0]));
             if (n.Y < 0f) n = -n;

@@ -14,8 +14,8 @@ public sealed class BoxCollider : Collider
 
     internal override void Validate()
     {
-        RequireFinite(center, nameof(center), this);
-        RequireFinite(size, nameof(size), this);
+        ArgumentGuard.Finite(center, this, nameof(center));
+        ArgumentGuard.Finite(size, this, nameof(size));
         if (size.X < 0f || size.Y < 0f || size.Z < 0f) throw new ArgumentException($"BoxCollider.size on '{Name}' must not be negative, got {size}.");
     }
 

@@ -18,9 +18,9 @@ public sealed class CapsuleCollider : Collider
 
     internal override void Validate()
     {
-        RequireFinite(center, nameof(center), this);
-        RequirePositive(radius, nameof(radius), this);
-        if (!float.IsFinite(height) || height < 0f) throw new ArgumentException($"CapsuleCollider.height on '{Name}' must be a finite number of at least 0, got {height}.");
+        ArgumentGuard.Finite(center, this, nameof(center));
+        ArgumentGuard.Positive(radius, this, nameof(radius));
+        ArgumentGuard.NonNegative(height, this, nameof(height));
         if (!Enum.IsDefined(direction)) throw new ArgumentException($"CapsuleCollider.direction on '{Name}' must be X, Y or Z, got {(int)direction}.");
     }
 

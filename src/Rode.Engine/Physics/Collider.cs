@@ -8,7 +8,7 @@ namespace Rode.Engine;
 /// The collider takes part while it is enabled and its object is active; the object's scale applies to it.</summary>
 public abstract partial class Collider : Behaviour
 {
-    public bool isTrigger;
+    [SerializeField] bool isTrigger;
 
     /// <summary>Friction and bounciness; null means friction <see cref="PhysicMaterial.DefaultFriction"/> and no bounce.</summary>
     public PhysicMaterial? material;
@@ -74,16 +74,6 @@ public abstract partial class Collider : Behaviour
 
     /// <summary>Whether this collider's shapes can give a moving body mass (triangle meshes cannot).</summary>
     internal virtual bool IsSolid => true;
-
-    protected static void RequireFinite(Vector3 v, string field, Collider owner)
-    {
-        if (!MathUtil.IsFinite(v)) throw new ArgumentException($"{owner.GetType().Name}.{field} on '{owner.Name}' must be finite, got {v}.");
-    }
-
-    protected static void RequirePositive(float v, string field, Collider owner)
-    {
-        if (!float.IsFinite(v) || v <= 0f) throw new ArgumentException($"{owner.GetType().Name}.{field} on '{owner.Name}' must be a finite number above 0, got {v}.");
-    }
 }
 
 /// <summary>Where a collider's own space sits inside its body's space (body origin = centre of mass).</summary>

@@ -35,7 +35,7 @@ public sealed class MeshCollider : Collider
     {
         if (vertices is null || triangles is null) throw new ArgumentException($"MeshCollider on '{Name}' needs vertices and triangles.");
         if (triangles.Length % 3 != 0) throw new ArgumentException($"MeshCollider.triangles on '{Name}' must hold three indices per triangle, got {triangles.Length}.");
-        foreach (var v in vertices) RequireFinite(v, nameof(vertices), this);
+        foreach (var v in vertices) ArgumentGuard.Finite(v, this, nameof(vertices));
         foreach (var i in triangles)
         {
             if (i < 0 || i >= vertices.Length) throw new ArgumentException($"MeshCollider.triangles on '{Name}' has index {i} outside the {vertices.Length} vertices.");

@@ -123,7 +123,7 @@ internal sealed class PhysicsBody
         foreach (var c in Colliders)
         {
             if (!ReferenceEquals(c.Transform.parent, c.homeParent)) module.RequestRehome(c);
-            if (c.isTrigger != c.appliedTrigger || c.Layer != c.appliedLayer || c.ShapeDataChanged()) return true;
+            if (c.IsTrigger != c.appliedTrigger || c.Layer != c.appliedLayer || c.ShapeDataChanged()) return true;
             if (!ReferenceEquals(c.Transform, Transform) && !SameFrame(FrameOf(c), c.builtFrame)) return true;
         }
         return false;
@@ -183,7 +183,7 @@ internal sealed class PhysicsBody
 
     void BuildCollider(Collider c, Vector3 com, bool dynamic)
     {
-        c.appliedTrigger = c.isTrigger;
+        c.appliedTrigger = c.IsTrigger;
         c.appliedLayer = c.Layer;
         var frame = FrameOf(c);
         c.builtFrame = frame;
@@ -197,7 +197,7 @@ internal sealed class PhysicsBody
             Log.Error(e.Message + " The collider is left out of the world until fixed.");
             return;
         }
-        if (dynamic && !c.IsSolid && !c.isTrigger)
+        if (dynamic && !c.IsSolid && !c.IsTrigger)
         {
             Log.Error($"{c.GetType().Name} on '{c.Name}' cannot move with the dynamic body of '{Transform.Name}'; it is left out of the world.");
             return;

@@ -40,7 +40,7 @@ public sealed class Rigidbody : Behaviour
         get => mass;
         set
         {
-            if (!float.IsFinite(value) || value <= 0f) throw new ArgumentException($"Rigidbody.Mass on '{Name}' must be a finite number above 0, got {value}.");
+            ArgumentGuard.Positive(value, this, nameof(Mass));
             mass = value;
             if (body is { IsDynamic: true } b) b.ApplyMass(value);
         }
@@ -50,14 +50,14 @@ public sealed class Rigidbody : Behaviour
     public float Drag
     {
         get => drag;
-        set => drag = RequireDrag(value, nameof(Drag));
+        set => drag = ArgumentGuard.NonNegative(value, this, nameof(Drag));
     }
 
     /// <summary>Angular drag per second: each step ω ← ω / (1 + angularDrag·dt).</summary>
     public float AngularDrag
     {
         get => angularDrag;
-        set => angularDrag = RequireDrag(value, nameof(AngularDrag));
+        set => angularDrag = ArgumentGuard.NonNegative(value, this, nameof(AngularDrag));
     }
 
     /// <summary>Switching takes effect in the next step. Switching on wakes the body so it falls.</summary>
@@ -131,7 +131,7 @@ public sealed class Rigidbody : Behaviour
         }
         set
         {
-            RequireFinite(value, nameof(CenterOfMass));
+            ArgumentGuard.Finite(value, this, nameof(CenterOfMass));
             if (explicitCenterOfMass == value) return;
             explicitCenterOfMass = value;
             body?.MoveCenterOfMass(value);
@@ -158,7 +158,7 @@ public sealed class Rigidbody : Behaviour
         }
         set
         {
-            RequireFinite(value, nameof(Velocity));
+            ArgumentGuard.Finite(value, this, nameof(Velocity));
             if (isKinematic) return;
             if (body is null) pendingVelocity = value;
             else
@@ -179,7 +179,7 @@ public sealed class Rigidbody : Behaviour
         }
         set
         {
-            RequireFinite(value, nameof(AngularVelocity));
+            ArgumentGuard.Finite(value, this, nameof(AngularVelocity));
             if (isKinematic) return;
             if (body is null) pendingAngularVelocity = value;
             else
@@ -196,7 +196,7 @@ public sealed class Rigidbody : Behaviour
         get => Transform.Position;
         set
         {
-            RequireFinite(value, nameof(Position));
+            ArgumentGuard.Finite(value, this, nameof(Position));
             moveTarget = null;
             Transform.Position = value;
             Teleport();
@@ -208,7 +208,7 @@ public sealed class Rigidbody : Behaviour
         get => Transform.Rotation;
         set
         {
-            if (!MathUtil.IsFinite(value) || value.LengthSquared() < 1e-12f) throw new ArgumentException($"Rigidbody.Rotation on '{Name}' must be a finite, non-zero quaternion, got {value}.");
+            ArgumentGuard.FiniteRotation(value, this, nameof(Rotation));
             rotateTarget = null;
             Transform.Rotation = value;
             Teleport();
@@ -231,21 +231,21 @@ public sealed class Rigidbody : Behaviour
     /// takes it there; a dynamic body is placed there at once.</summary>
     public void MovePosition(Vector3 position)
     {
-        RequireFinite(position, nameof(MovePosition));
+        ArgumentGuard.Finite(position, this, nameof(MovePosition));
         if (isKinematic) moveTarget = position;
         else Position = position;
     }
 
     public void MoveRotation(Quaternion rotation)
     {
-        if (!MathUtil.IsFinite(rotation) || rotation.LengthSquared() < 1e-12f) throw new ArgumentException($"Rigidbody.MoveRotation on '{Name}' needs a finite, non-zero quaternion, got {rotation}.");
+        ArgumentGuard.FiniteRotation(rotation, this, nameof(MoveRotation));
         if (isKinematic) rotateTarget = Quaternion.Normalize(rotation);
         else Rotation = rotation;
     }
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        RequireFinite(force, nameof(AddForce));
+        ArgumentGuard.Finite(force, this, nameof(AddForce));
         if (isKinematic) return;
         forces.AddLinear(force, mode);
     }
@@ -255,7 +255,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Torque about world axes (N·m, or as the mode says).</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        RequireFinite(torque, nameof(AddTorque));
+        ArgumentGuard.Finite(torque, this, nameof(AddTorque));
         if (isKinematic) return;
         forces.AddAngular(torque, mode);
     }
@@ -265,8 +265,8 @@ public sealed class Rigidbody : Behaviour
     /// <summary>A force at a world point: the force itself plus the torque it makes about the centre of mass.</summary>
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
     {
-        RequireFinite(force, nameof(AddForceAtPosition));
-        RequireFinite(position, nameof(AddForceAtPosition));
+        ArgumentGuard.Finite(force, this, nameof(AddForceAtPosition));
+        ArgumentGuard.Finite(position, this, nameof(AddForceAtPosition));
         if (isKinematic) return;
         forces.AddLinear(force, mode);
         forces.AddAngular(Vector3.Cross(position - WorldCenterOfMass, force), mode);
@@ -276,10 +276,10 @@ public sealed class Rigidbody : Behaviour
     /// with the force falling off linearly to 0 at <paramref name="explosionRadius"/> (0: no falloff).</summary>
     public void AddExplosionForce(float explosionForce, Vector3 explosionPosition, float explosionRadius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
     {
-        if (!float.IsFinite(explosionForce)) throw new ArgumentException($"Rigidbody.AddExplosionForce on '{Name}' needs a finite force, got {explosionForce}.");
-        RequireFinite(explosionPosition, nameof(AddExplosionForce));
-        if (!float.IsFinite(explosionRadius) || explosionRadius < 0f) throw new ArgumentException($"Rigidbody.AddExplosionForce on '{Name}' needs a finite radius of at least 0, got {explosionRadius}.");
-        if (!float.IsFinite(upwardsModifier)) throw new ArgumentException($"Rigidbody.AddExplosionForce on '{Name}' needs a finite upwards modifier, got {upwardsModifier}.");
+        ArgumentGuard.Finite(explosionForce, this, nameof(explosionForce));
+        ArgumentGuard.Finite(explosionPosition, this, nameof(explosionPosition));
+        ArgumentGuard.NonNegative(explosionRadius, this, nameof(explosionRadius));
+        ArgumentGuard.Finite(upwardsModifier, this, nameof(upwardsModifier));
         if (isKinematic) return;
         var centre = WorldCenterOfMass;
         var origin = explosionPosition - Vector3.UnitY * upwardsModifier;
@@ -309,9 +309,9 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Sets up a freshly made Jitter2 body from the designer data.</summary>
     internal void Configure(PhysicsBody target)
     {
-        if (!float.IsFinite(mass) || mass <= 0f) throw new ArgumentException($"Rigidbody.mass on '{Name}' must be a finite number above 0, got {mass}.");
-        RequireDrag(drag, "drag");
-        RequireDrag(angularDrag, "angularDrag");
+        ArgumentGuard.Positive(mass, this, nameof(mass));
+        ArgumentGuard.NonNegative(drag, this, "drag");
+        ArgumentGuard.NonNegative(angularDrag, this, "angularDrag");
         body = target;
         var j = target.Body;
         j.MotionType = isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
@@ -360,16 +360,5 @@ public sealed class Rigidbody : Behaviour
         if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
-    }
-
-    float RequireDrag(float value, string field)
-    {
-        if (!float.IsFinite(value) || value < 0f) throw new ArgumentException($"Rigidbody.{field} on '{Name}' must be a finite number of at least 0, got {value}.");
-        return value;
-    }
-
-    void RequireFinite(Vector3 v, string what)
-    {
-        if (!MathUtil.IsFinite(v)) throw new ArgumentException($"Rigidbody.{what} on '{Name}' needs finite values, got {v}.");
     }
 }

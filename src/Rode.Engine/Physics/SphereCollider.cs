@@ -14,8 +14,8 @@ public sealed class SphereCollider : Collider
 
     internal override void Validate()
     {
-        RequireFinite(center, nameof(center), this);
-        RequirePositive(radius, nameof(radius), this);
+        ArgumentGuard.Finite(center, this, nameof(center));
+        ArgumentGuard.Positive(radius, this, nameof(radius));
     }
 
     internal override bool ShapeDataChanged() => center != builtCenter || radius != builtRadius;

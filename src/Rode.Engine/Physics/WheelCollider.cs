@@ -52,7 +52,7 @@ public sealed class WheelCollider : Behaviour
     public float MotorTorque
     {
         get => motorTorque;
-        set => motorTorque = RequireFinite(value, nameof(MotorTorque));
+        set => motorTorque = ArgumentGuard.Finite(value, this, nameof(MotorTorque));
     }
 
     /// <summary>Braking torque (N·m, at least 0) that slows the wheel's spin towards 0.</summary>
@@ -61,8 +61,7 @@ public sealed class WheelCollider : Behaviour
         get => brakeTorque;
         set
         {
-            RequireFinite(value, nameof(BrakeTorque));
-            if (value < 0f) throw new ArgumentException($"WheelCollider.BrakeTorque on '{Name}' must be at least 0, got {value}.");
+            ArgumentGuard.NonNegative(value, this, nameof(BrakeTorque));
             brakeTorque = value;
         }
     }
@@ -71,7 +70,7 @@ public sealed class WheelCollider : Behaviour
     public float SteerAngle
     {
         get => steerAngle;
-        set => steerAngle = RequireFinite(value, nameof(SteerAngle));
+        set => steerAngle = ArgumentGuard.Finite(value, this, nameof(SteerAngle));
     }
 
     public bool IsGrounded => grounded;
@@ -131,14 +130,14 @@ public sealed class WheelCollider : Behaviour
     {
         try
         {
-            if (!MathUtil.IsFinite(center)) throw new ArgumentException($"WheelCollider.center on '{Name}' must be finite, got {center}.");
-            RequirePositive(radius, nameof(radius));
-            RequirePositive(mass, nameof(mass));
-            RequireNonNegative(wheelDampingRate, nameof(wheelDampingRate));
-            RequireNonNegative(suspensionDistance, nameof(suspensionDistance));
-            RequireFinite(forceAppPointDistance, nameof(forceAppPointDistance));
-            RequireNonNegative(suspensionSpring.spring, "suspensionSpring.spring");
-            RequireNonNegative(suspensionSpring.damper, "suspensionSpring.damper");
+            ArgumentGuard.Finite(center, this, nameof(center));
+            ArgumentGuard.Positive(radius, this, nameof(radius));
+            ArgumentGuard.Positive(mass, this, nameof(mass));
+            ArgumentGuard.NonNegative(wheelDampingRate, this, nameof(wheelDampingRate));
+            ArgumentGuard.NonNegative(suspensionDistance, this, nameof(suspensionDistance));
+            ArgumentGuard.Finite(forceAppPointDistance, this, nameof(forceAppPointDistance));
+            ArgumentGuard.NonNegative(suspensionSpring.spring, this, "suspensionSpring.spring");
+            ArgumentGuard.NonNegative(suspensionSpring.damper, this, "suspensionSpring.damper");
             if (!(suspensionSpring.targetPosition >= 0f && suspensionSpring.targetPosition <= 1f))
                 throw new ArgumentException($"WheelCollider.suspensionSpring.targetPosition on '{Name}' must lie in 0..1, got {suspensionSpring.targetPosition}.");
             forwardFriction.Validate(nameof(forwardFriction), Name);
@@ -262,21 +261,5 @@ public sealed class WheelCollider : Behaviour
     {
         float slowDown = brakeTorque / inertia * h;
         angularVelocity = MathF.Abs(angularVelocity) <= slowDown ? 0f : angularVelocity - MathF.Sign(angularVelocity) * slowDown;
-    }
-
-    float RequireFinite(float value, string field)
-    {
-        if (!float.IsFinite(value)) throw new ArgumentException($"WheelCollider.{field} on '{Name}' must be finite, got {value}.");
-        return value;
-    }
-
-    void RequirePositive(float value, string field)
-    {
-        if (!float.IsFinite(value) || value <= 0f) throw new ArgumentException($"WheelCollider.{field} on '{Name}' must be a finite number above 0, got {value}.");
-    }
-
-    void RequireNonNegative(float value, string field)
-    {
-        if (!float.IsFinite(value) || value < 0f) throw new ArgumentException($"WheelCollider.{field} on '{Name}' must be a finite number of at least 0, got {value}.");
     }
 }

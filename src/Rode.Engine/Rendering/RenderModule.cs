@@ -12,7 +12,7 @@ public sealed class RenderModule : EngineModule
     public RenderModule(Runtime runtime)
     {
         Runtime = runtime;
-        BuiltinAssets.Register();
+        RenderAssets.Register();
     }
 
     public static RenderModule Current => Runtime.Current.GetModule<RenderModule>();

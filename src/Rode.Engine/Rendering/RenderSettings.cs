@@ -69,19 +69,19 @@ public static class RenderSettings
     public static float FogDensity
     {
         get => E.fogDensity;
-        set => E.fogDensity = NonNegative(value, nameof(FogDensity));
+        set => E.fogDensity = ArgumentGuard.NonNegative(value, nameof(RenderSettings), nameof(FogDensity));
     }
 
     public static float FogStartDistance
     {
         get => E.fogStartDistance;
-        set => E.fogStartDistance = NonNegative(value, nameof(FogStartDistance));
+        set => E.fogStartDistance = ArgumentGuard.NonNegative(value, nameof(RenderSettings), nameof(FogStartDistance));
     }
 
     public static float FogEndDistance
     {
         get => E.fogEndDistance;
-        set => E.fogEndDistance = NonNegative(value, nameof(FogEndDistance));
+        set => E.fogEndDistance = ArgumentGuard.NonNegative(value, nameof(RenderSettings), nameof(FogEndDistance));
     }
 
     public static Color SkyTopColor { get => E.skyTopColor; set => E.skyTopColor = value; }
@@ -89,12 +89,6 @@ public static class RenderSettings
     public static Color SkyHorizonColor { get => E.skyHorizonColor; set => E.skyHorizonColor = value; }
 
     public static Color SkyBottomColor { get => E.skyBottomColor; set => E.skyBottomColor = value; }
-
-    static float NonNegative(float value, string name)
-    {
-        if (!(value >= 0f) || !float.IsFinite(value)) throw new ArgumentOutOfRangeException(name, value, $"RenderSettings.{name} must be a finite number of 0 or more.");
-        return value;
-    }
 }
 
 /// <summary>Put in a scene to give it its look: applied to <see cref="RenderSettings"/> when it wakes.</summary>

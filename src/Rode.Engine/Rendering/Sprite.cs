@@ -9,10 +9,10 @@ namespace Rode.Engine;
 /// </summary>
 public sealed class Sprite : Asset, IUIImage
 {
-    public Texture2D? texture;
+    [SerializeField] Texture2D? texture;
     public Rect rect;
     public Vector2 pivot = new(0.5f, 0.5f);
-    public Vector4 border;
+    [SerializeField] Vector4 border;
     public float pixelsPerUnit = 100f;
 
     public Sprite()

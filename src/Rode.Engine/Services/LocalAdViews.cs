@@ -26,7 +26,7 @@ internal sealed class LocalAdViews : AdSource, IBannerAds, IMRecAds
     public void Create(string adUnitId, float x, float y)
     {
         CheckFormat(AdFormat.MRec);
-        CheckPoint(x, y);
+        RequireFinitePosition(x, y);
         Add(new AdView(Format, adUnitId, Owner.Settings) { FixedX = x, FixedY = y });
     }
 
@@ -34,7 +34,7 @@ internal sealed class LocalAdViews : AdSource, IBannerAds, IMRecAds
 
     public void UpdatePosition(string adUnitId, float x, float y)
     {
-        CheckPoint(x, y);
+        RequireFinitePosition(x, y);
         var view = Get(adUnitId);
         view.FixedX = x;
         view.FixedY = y;
@@ -102,58 +102,9 @@ internal sealed class LocalAdViews : AdSource, IBannerAds, IMRecAds
         if (Format != expected) throw new InvalidOperationException($"This is the {Format} entry, not the {expected} one.");
     }
 
-    static void CheckPoint(float x, float y)
+    static void RequireFinitePosition(float x, float y)
     {
-        if (!float.IsFinite(x) || !float.IsFinite(y)) throw new ArgumentOutOfRangeException(nameof(x), $"({x}, {y})", "An ad view's position is finite.");
+        if (float.IsFinite(x) && float.IsFinite(y)) return;
+        throw new ArgumentOutOfRangeException(float.IsFinite(x) ? nameof(y) : nameof(x), $"({x}, {y})", "An ad view's position is finite.");
     }
-}
-
-/// <summary>A banner or medium rectangle as the desktop draws it: place and size in density-independent
-/// pixels from the top-left corner of the screen (multiply by the density for pixels).</summary>
-public sealed class AdView
-{
-    const float BannerWidth = 320f, BannerHeight = 50f, MRecWidth = 300f, MRecHeight = 250f;
-    readonly AdMediationSettings settings;
-
-    internal AdView(AdFormat format, string adUnitId, AdMediationSettings settings)
-    {
-        Format = format;
-        AdUnitId = adUnitId;
-        this.settings = settings;
-    }
-
-    public AdFormat Format { get; }
-
-    public string AdUnitId { get; }
-
-    public bool Visible { get; internal set; }
-
-    public bool Loaded { get; internal set; }
-
-    internal bool Loading { get; set; }
-
-    public Color BackgroundColor { get; internal set; } = new(1f, 1f, 1f, 1f);
-
-    /// <summary>The banner's anchor; null for a medium rectangle placed by coordinates.</summary>
-    public AdViewPosition? Anchor { get; internal set; }
-
-    internal float FixedX { get; set; }
-
-    internal float FixedY { get; set; }
-
-    public float Width => Format == AdFormat.Banner ? BannerWidth : MRecWidth;
-
-    public float Height => Format == AdFormat.Banner ? BannerHeight : MRecHeight;
-
-    public float X => Anchor is { } a ? Align((int)a % 3, Screen.Width / settings.ScreenDensity, Width) : FixedX;
-
-    public float Y => Anchor is { } a ? Align((int)a / 3, Screen.Height / settings.ScreenDensity, Height) : FixedY;
-
-    /// <summary>0 = start, 1 = centre, 2 = end of the screen's span.</summary>
-    static float Align(int slot, float span, float size) => slot switch
-    {
-        0 => 0f,
-        1 => (span - size) * 0.5f,
-        _ => span - size,
-    };
 }

@@ -75,6 +75,8 @@ public sealed class LocalRemoteConfig : IRemoteConfig
             }
             catch (InvalidDataException e)
             {
+                // The game may only look at the failure reason; the file and the key are for whoever fixes it.
+                Log.Error($"The remote configuration fetch failed: {e.Message}");
                 Fail(done, last, FetchFailureReason.Error, new RemoteConfigFetchException(e.Message, FetchFailureReason.Error, e));
                 return;
             }

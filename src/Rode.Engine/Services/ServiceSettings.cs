@@ -20,16 +20,26 @@ public sealed class ServiceSettings
     public NotificationSettings Notifications { get; init; } = new();
 
     /// <summary>content/settings/services.json under <paramref name="contentRoot"/> (when there is one),
-    /// with services.json in <paramref name="dataFolder"/> over it.</summary>
+    /// with services.json in <paramref name="dataFolder"/> over it. Never throws for what the files hold:
+    /// a file that cannot be used is left out with an error naming it and the field, and the defaults stand.
+    /// An ad unit left empty is reported here, at start, rather than at the first load of that ad.</summary>
     public static ServiceSettings Load(string? contentRoot, string dataFolder)
     {
-        var (settings, source) = SettingsFile.Read<ServiceSettings>(new[]
+        var (settings, files) = SettingsFile.Read<ServiceSettings>(new[]
         {
             contentRoot is null ? null : Path.Combine(contentRoot, "settings", FileName),
             Path.Combine(dataFolder, FileName),
-        });
-        settings.Validate(source);
+        }, (s, source) => s.Validate(source));
+        if (files.Count > 0) settings.ReportEmptyAdUnits(SettingsFile.Describe(files));
         return settings;
+    }
+
+    void ReportEmptyAdUnits(string source)
+    {
+        foreach (var (field, unit) in AdMediation.AdUnits.Named())
+        {
+            if (unit.Length == 0) Log.Error($"{source}: field adMediation.adUnits.{field} is empty: those ads cannot load until it names an ad unit.");
+        }
     }
 
     void Validate(string source)
@@ -108,7 +118,13 @@ public sealed class AdUnitSettings
     [System.Text.Json.Serialization.JsonPropertyName("mrec")]
     public string MRec { get; init; } = "";
 
-    public IEnumerable<string> All() => new[] { Interstitial, Rewarded, AppOpen, Banner, MRec };
+    public IEnumerable<string> All() => Named().Select(n => n.Unit);
+
+    /// <summary>Each ad unit with its key in the settings file.</summary>
+    public IEnumerable<(string Field, string Unit)> Named() => new[]
+    {
+        ("interstitial", Interstitial), ("rewarded", Rewarded), ("appOpen", AppOpen), ("banner", Banner), ("mrec", MRec),
+    };
 }
 
 /// <summary>US dollars paid per impression of each format.</summary>

@@ -1,13 +1,18 @@
-using System.Text.Json;
-
 namespace Rode.Engine;
 
-/// <summary>Typed values (bool, int, float, string) under string keys, written through to one JSON file
-/// on every change. A file that cannot be parsed is moved aside and the backup or nothing is used; a
-/// file that cannot be read at all blocks writing, so saved progress is never replaced by defaults.</summary>
+/// <summary>
+/// Typed values (bool, int, float, string) under string keys, written through to one JSON file on every
+/// change. Opening never throws for what is on disk, and saved progress is never replaced by defaults
+/// because a read failed:
+/// - a file that is not a store at all is moved aside and its backup is used (or nothing);
+/// - a file with some bad entries keeps every readable value, takes the bad ones from the backup where it
+///   can, is kept aside as it was and written again at once, so a restart does not fall back to the older backup;
+/// - a file that cannot be read, or is read-only, is never written over: the backup (or the file's values)
+///   serve this run and changes stay in memory.
+/// Each of these is said once, in one line of the log.
+/// </summary>
 internal sealed class TypedStore
 {
-    const int FormatVersion = 1;
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
     readonly string label;
     bool writeBlocked;
@@ -20,6 +25,8 @@ internal sealed class TypedStore
     }
 
     public string FilePath { get; }
+
+    string BackupPath => AtomicFile.BackupPath(FilePath);
 
     public bool TryGet(string key, out object value) => values.TryGetValue(CheckKey(key), out value!);
 
@@ -51,157 +58,141 @@ internal sealed class TypedStore
     void Persist()
     {
         if (writeBlocked) return;
-        AtomicFile.TryWrite(FilePath, Serialize(), label);
+        AtomicFile.TryWrite(FilePath, StoreFile.Serialize(values), label);
     }
 
-    string Serialize()
+    void Take(Dictionary<string, object> read)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            json.WriteNumber("format", FormatVersion);
-            json.WriteStartObject("values");
-            foreach (var key in values.Keys.Order(StringComparer.Ordinal)) WriteEntry(json, key, values[key]);
-            json.WriteEndObject();
-            json.WriteEndObject();
-        }
-        return System.Text.Encoding.UTF8.GetString(buffer.ToArray());
+        foreach (var (key, value) in read) values[key] = value;
     }
 
-    static void WriteEntry(Utf8JsonWriter json, string key, object value)
-    {
-        json.WriteStartObject(key);
-        json.WriteString("type", StoredType.NameOf(value));
-        json.WritePropertyName("value");
-        switch (value)
-        {
-            case bool b: json.WriteBooleanValue(b); break;
-            case int i: json.WriteNumberValue(i); break;
-            case float f: json.WriteNumberValue(f); break;
-            case string s: json.WriteStringValue(s); break;
-        }
-        json.WriteEndObject();
-    }
+    // ---- opening ----
 
     void Load()
     {
-        string backup = AtomicFile.BackupPath(FilePath);
-        bool mainCorrupt = false;
-        if (File.Exists(FilePath))
+        var main = StoreFile.Read(FilePath);
+        switch (main.State)
         {
-            switch (TryRead(FilePath, out string problem))
-            {
-                case ReadOutcome.Read: return;
-                case ReadOutcome.Unreadable: BlockWrites(FilePath, problem); return;
-            }
-            mainCorrupt = true;
-            if (!MoveAside(FilePath, problem)) return;
+            case StoreFileState.Read:
+                UseMain(main);
+                break;
+            case StoreFileState.Missing:
+                UseBackup($"The {label} file '{FilePath}' is missing", silentWhenNone: true);
+                break;
+            case StoreFileState.Corrupt:
+                RecoverCorrupt(main.Problem);
+                break;
+            default:
+                RecoverUnreadable(main.Problem);
+                break;
         }
-        if (!File.Exists(backup))
+    }
+
+    void UseMain(StoreFileRead main)
+    {
+        Take(main.Values);
+        if (AtomicFile.IsReadOnly(FilePath))
         {
-            if (mainCorrupt) Log.Warning($"The {label} starts empty: '{backup}' does not exist.");
+            writeBlocked = true;
+            string skipped = main.Dropped.Count == 0 ? "" : $" Entries it cannot read were skipped: {main.DroppedList}.";
+            Log.Error($"The {label} file '{FilePath}' is read-only: its values are used, but changes stay in memory and the file is not replaced.{skipped}");
             return;
         }
-        switch (TryRead(backup, out string backupProblem))
-        {
-            case ReadOutcome.Read:
-                Log.Warning($"The {label} uses the backup '{backup}' because '{FilePath}' was {(mainCorrupt ? "corrupt" : "missing")}.");
-                return;
-            case ReadOutcome.Unreadable:
-                BlockWrites(backup, backupProblem);
-                return;
-        }
-        if (MoveAside(backup, backupProblem)) Log.Warning($"The {label} starts empty: no readable file or backup at '{FilePath}'.");
+        if (main.Dropped.Count > 0) RecoverDroppedEntries(main);
     }
 
-    enum ReadOutcome { Read, Corrupt, Unreadable }
-
-    ReadOutcome TryRead(string path, out string problem)
+    void RecoverDroppedEntries(StoreFileRead main)
     {
-        problem = "";
-        byte[] bytes;
-        try
+        var restored = RestoreFromBackup(main.Dropped);
+        string fromBackup = restored.Count == 0 ? "" : $" ({string.Join(", ", restored.Select(k => $"'{k}'"))} taken from the backup '{BackupPath}')";
+        if (!CorruptFile.TryMoveAside(FilePath, out string aside, out string failure))
         {
-            bytes = File.ReadAllBytes(path);
+            writeBlocked = true;
+            Log.Error($"The {label} file '{FilePath}' has entries it cannot read: {main.DroppedList}. They were dropped{fromBackup} and every other value kept, " +
+                $"but the file could not be kept aside ({failure}), so changes stay in memory and nothing is written over it.");
+            return;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
-            return ReadOutcome.Unreadable;
-        }
-        try
-        {
-            var parsed = Parse(bytes);
-            values.Clear();
-            foreach (var (key, value) in parsed) values[key] = value;
-            return ReadOutcome.Read;
-        }
-        catch (Exception e) when (e is JsonException or FormatException)
-        {
-            problem = e.Message;
-            return ReadOutcome.Corrupt;
-        }
+        Log.Warning($"The {label} file '{FilePath}' has entries it cannot read: {main.DroppedList}. They were dropped{fromBackup}, every other value was kept, " +
+            $"and the file as it was is kept aside as '{aside}'.");
+        Persist();
     }
 
-    static Dictionary<string, object> Parse(byte[] bytes)
+    List<string> RestoreFromBackup(List<DroppedEntry> dropped)
     {
-        if (bytes.Length == 0) throw new FormatException("the file is empty");
-        using var document = JsonDocument.Parse(bytes);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out int version) || version != FormatVersion)
-            throw new FormatException($"'format' is not {FormatVersion}");
-        if (!root.TryGetProperty("values", out var entries) || entries.ValueKind != JsonValueKind.Object)
-            throw new FormatException("'values' is missing or not an object");
-        var result = new Dictionary<string, object>(StringComparer.Ordinal);
-        foreach (var entry in entries.EnumerateObject()) result[entry.Name] = StoredType.Read(entry);
-        return result;
+        var backup = StoreFile.Read(BackupPath);
+        var restored = new List<string>();
+        if (backup.State != StoreFileState.Read) return restored;
+        foreach (var entry in dropped)
+        {
+            if (!backup.Values.TryGetValue(entry.Key, out var value)) continue;
+            values[entry.Key] = value;
+            restored.Add(entry.Key);
+        }
+        return restored;
     }
 
-    bool MoveAside(string path, string problem)
+    void RecoverCorrupt(string problem)
     {
-        if (CorruptFile.MoveAside(path, label, problem)) return true;
-        writeBlocked = true;
-        values.Clear();
-        return false;
+        if (!CorruptFile.TryMoveAside(FilePath, out string aside, out string failure))
+        {
+            writeBlocked = true;
+            var backup = StoreFile.Read(BackupPath);
+            if (backup.State == StoreFileState.Read) Take(backup.Values);
+            string serving = backup.State == StoreFileState.Read ? $"the backup '{BackupPath}' serves this run" : "the store starts empty for this run";
+            Log.Error($"The {label} file '{FilePath}' is corrupt ({problem}) and could not be moved aside ({failure}); {serving}, and nothing is written over it.");
+            return;
+        }
+        UseBackup($"The {label} file '{FilePath}' is corrupt ({problem}); it was moved aside to '{aside}'", silentWhenNone: false);
     }
 
-    void BlockWrites(string path, string problem)
+    void RecoverUnreadable(string problem)
     {
         writeBlocked = true;
-        values.Clear();
-        Log.Error($"The {label} file '{path}' could not be read ({problem}); changes stay in memory and nothing is written over it.");
-    }
-}
-
-/// <summary>The four value types a store keeps and their names in the file.</summary>
-internal static class StoredType
-{
-    public static bool IsSupported(Type type) => type == typeof(bool) || type == typeof(int) || type == typeof(float) || type == typeof(string);
-
-    public static string NameOf(object value) => value switch
-    {
-        bool => "bool",
-        int => "int",
-        float => "float",
-        string => "string",
-        _ => throw new ArgumentException($"A store keeps bool, int, float and string values, not {value.GetType().Name}."),
-    };
-
-    public static object Read(JsonProperty entry)
-    {
-        var e = entry.Value;
-        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("type", out var type) || !e.TryGetProperty("value", out var value))
-            throw new FormatException($"entry '{entry.Name}' needs a type and a value");
-        object? read = type.GetString() switch
+        var backup = StoreFile.Read(BackupPath);
+        string opening = $"The {label} file '{FilePath}' could not be read ({problem})";
+        if (backup.State == StoreFileState.Read)
         {
-            "bool" when value.ValueKind is JsonValueKind.True or JsonValueKind.False => value.GetBoolean(),
-            "int" when value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out int i) => i,
-            "float" when value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out float f) && float.IsFinite(f) => f,
-            "string" when value.ValueKind == JsonValueKind.String => value.GetString(),
-            _ => null,
-        };
-        return read ?? throw new FormatException($"entry '{entry.Name}' has a bad type or value");
+            Take(backup.Values);
+            Log.Error($"{opening}; the {label} uses the backup '{BackupPath}' for this run, and nothing is written over either file: changes stay in memory.");
+            return;
+        }
+        Log.Error($"{opening}; changes stay in memory and nothing is written over it.");
+    }
+
+    /// <summary>The main file is gone (missing or moved aside): its backup serves, if it can.</summary>
+    void UseBackup(string opening, bool silentWhenNone)
+    {
+        var backup = StoreFile.Read(BackupPath);
+        switch (backup.State)
+        {
+            case StoreFileState.Read:
+                Take(backup.Values);
+                Log.Warning($"{opening}; the {label} uses the backup '{BackupPath}'{BackupDropped(backup)}.");
+                break;
+            case StoreFileState.Missing:
+                if (!silentWhenNone) Log.Warning($"{opening}; the {label} starts empty: there is no backup '{BackupPath}'.");
+                break;
+            case StoreFileState.Corrupt:
+                if (CorruptFile.TryMoveAside(BackupPath, out string aside, out string failure))
+                {
+                    Log.Warning($"{opening}; the backup '{BackupPath}' is corrupt too ({backup.Problem}) and was moved aside to '{aside}'; the {label} starts empty.");
+                    break;
+                }
+                writeBlocked = true;
+                Log.Error($"{opening}; the backup '{BackupPath}' is corrupt too ({backup.Problem}) and could not be moved aside ({failure}); the {label} starts empty for this run and nothing is written.");
+                break;
+            default:
+                writeBlocked = true;
+                Log.Error($"{opening}; the backup '{BackupPath}' could not be read ({backup.Problem}); the {label} starts empty for this run and nothing is written over either file.");
+                break;
+        }
+    }
+
+    /// <summary>A backup with bad entries serves without them; a copy of it as it was is kept, since the next writes replace it.</summary>
+    string BackupDropped(StoreFileRead backup)
+    {
+        if (backup.Dropped.Count == 0) return "";
+        string kept = CorruptFile.TryCopyAside(BackupPath, out string copy, out string failure) ? $"a copy of it as it was is kept as '{copy}'" : $"it could not be copied aside ({failure})";
+        return $" without the entries it cannot read ({backup.DroppedList}; {kept})";
     }
 }

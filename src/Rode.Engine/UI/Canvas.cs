@@ -23,6 +23,7 @@ public enum CanvasScaleMode
 /// canvases draw in order of <see cref="sortingOrder"/>, world canvases first. A canvas below another
 /// canvas is a plain rect of the outer one.
 /// </summary>
+[RequireTransform(typeof(RectTransform))]
 public sealed class Canvas : Behaviour
 {
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;

@@ -3,9 +3,9 @@ namespace Rode.Engine;
 /// <summary>Fades and locks a whole subtree: alpha multiplies into every element below; a group that is
 /// not interactable disables the widgets below; one that does not block raycasts lets pointers through.
 /// Nested groups multiply unless <see cref="ignoreParentGroups"/>.</summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IContentCallbacks
 {
-    public float alpha = 1f;
+    [SerializeField] float alpha = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
     public bool ignoreParentGroups;
@@ -20,6 +20,11 @@ public sealed class CanvasGroup : Behaviour
             alpha = MathUtil.Clamp01(value);
         }
     }
+
+    void IContentCallbacks.OnBeforeSave() { }
+
+    // A file writes the field itself: its value is taken as the property would take it.
+    void IContentCallbacks.OnAfterLoad() => Alpha = alpha;
 }
 
 /// <summary>Clips the elements below it to its rect (scroll view viewports); pointers outside the rect do not reach them.</summary>

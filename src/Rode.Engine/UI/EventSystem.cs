@@ -7,7 +7,9 @@ namespace Rode.Engine;
 /// hold the joystick while another taps a button). A press goes to the topmost raycast target's nearest
 /// handler up the hierarchy; that element keeps the pointer (release and drag reach it even outside it).
 /// Moving past <see cref="DragThreshold"/> pixels starts a drag and rules out the click; a click needs the
-/// release over the pressed element. Typed text goes to the focused input field.
+/// release over the pressed element. An element deactivated or destroyed while it holds a pointer lets go of
+/// it for good: neither the release nor drags reach it, also when it is shown again before the finger lifts.
+/// Typed text goes to the focused input field.
 /// </summary>
 public sealed class EventSystem
 {
@@ -149,6 +151,7 @@ public sealed class EventSystem
             return;
         }
         if (!data.IsPressed) return;
+        LetGoOfVanishedTargets(data);
         if (data.Delta != Vector2.Zero) Move(data);
         if (!pressed) Release(data, hitObject);
     }
@@ -169,8 +172,25 @@ public sealed class EventSystem
         var downTarget = FindHandler<IPointerDownHandler>(hit);
         data.PointerPress = downTarget ?? FindHandler<IPointerClickHandler>(hit);
         data.PointerDrag = FindHandler<IDragHandler>(hit);
+        data.PressDeactivations = DeactivationsOf(data.PointerPress);
+        data.DragDeactivations = DeactivationsOf(data.PointerDrag);
         if (downTarget is not null) Execute(downTarget, data, Down);
     }
+
+    static int DeactivationsOf(GameObject? go) => go is null ? 0 : go.deactivations;
+
+    void LetGoOfVanishedTargets(PointerEventData data)
+    {
+        if (!StillHolds(data.PointerPress, data.PressDeactivations))
+        {
+            data.PointerPress = null;
+            data.EligibleForClick = false;
+        }
+        if (!StillHolds(data.PointerDrag, data.DragDeactivations)) data.PointerDrag = null;
+    }
+
+    static bool StillHolds(GameObject? target, int deactivationsAtPress) =>
+        target is null || (Alive(target) && target.deactivations == deactivationsAtPress);
 
     void Move(PointerEventData data)
     {

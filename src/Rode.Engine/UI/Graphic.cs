@@ -3,6 +3,7 @@ using System.Numerics;
 namespace Rode.Engine;
 
 /// <summary>A visible UI element: a colour, and whether pointers hit it. Subclasses add their draw commands.</summary>
+[RequireTransform(typeof(RectTransform))]
 public abstract class Graphic : Behaviour
 {
     public Color color = Color.White;

@@ -46,9 +46,9 @@ public enum FillOrigin360
 /// 360° sweep from <see cref="fillOrigin"/> (a <see cref="FillOriginHorizontal"/>, <see cref="FillOriginVertical"/>
 /// or <see cref="FillOrigin360"/> value as fits the method).
 /// </summary>
-public sealed class Image : Graphic
+public sealed class Image : Graphic, IContentCallbacks
 {
-    public Asset? sprite;
+    [SerializeField] Asset? sprite;
     /// <summary>Written "imageType" in content files, where "type" names the component.</summary>
     [FileKey("imageType")]
     public ImageType type = ImageType.Simple;
@@ -56,7 +56,7 @@ public sealed class Image : Graphic
     public bool preserveAspect;
     public FillMethod fillMethod = FillMethod.Horizontal;
     public int fillOrigin;
-    public float fillAmount = 1f;
+    [SerializeField] float fillAmount = 1f;
     public bool fillClockwise = true;
     public float cornerRadius;
     public Color outlineColor = Color.Clear;
@@ -87,6 +87,15 @@ public sealed class Image : Graphic
             if (!float.IsFinite(value)) throw new ArgumentException($"Image '{Name}': fillAmount must be a number, got {value}.", nameof(value));
             fillAmount = MathUtil.Clamp01(value);
         }
+    }
+
+    void IContentCallbacks.OnBeforeSave() { }
+
+    // A file writes the fields themselves: their values are taken as the properties would take them.
+    void IContentCallbacks.OnAfterLoad()
+    {
+        FillAmount = fillAmount;
+        Sprite = sprite;
     }
 
     IUIImage? Picture()

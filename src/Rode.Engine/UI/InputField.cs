@@ -1,26 +1,41 @@
+using System.Globalization;
+
 namespace Rode.Engine;
 
 /// <summary>
-/// A one-line text entry. A click focuses it; typed characters and editing keys come from the event
-/// system's text input. Enter submits and ends editing, Escape restores the text it had when focused and
-/// ends editing, and a press elsewhere ends editing; each end calls <see cref="onEndEdit"/>. The text shows
-/// in <see cref="textComponent"/> with markup off (it is typed by the player); <see cref="placeholder"/>
-/// shows while the text is empty.
+/// A one-line text entry. A click focuses it and selects the text it holds, so typing replaces a default
+/// instead of adding to it; typed characters and editing keys come from the event system's text input.
+/// Enter submits and ends editing, Escape restores the text it had when focused and ends editing, and a
+/// press elsewhere ends editing; each end calls <see cref="onEndEdit"/>. The text shows in
+/// <see cref="textComponent"/> with markup off (it is typed by the player); <see cref="placeholder"/> shows
+/// while the text is empty, and <see cref="counterText"/>, when set, shows how much of the limit is used.
+/// Lengths, the limit and the editing keys count text elements (what the player sees as one character), so
+/// an emoji or an accented letter is never split.
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
 {
     public string text = "";
-    /// <summary>Most characters the text may hold; 0 for no limit.</summary>
+    /// <summary>Most characters (text elements) the text may hold; 0 for no limit.</summary>
     public int characterLimit;
     public Text? textComponent;
     public Graphic? placeholder;
+    /// <summary>Shows "used/limit" when the field has a limit.</summary>
+    public Text? counterText;
+    /// <summary>The counter's colour while the text is at its limit, so refused typing is explained.</summary>
+    public Color counterFullColor = new(0.91f, 0.28f, 0.23f);
     public Color caretColor = new(0.1f, 0.12f, 0.25f);
+    public Color selectionColor = new(0.36f, 0.63f, 1f, 0.45f);
     public readonly UIEvent<string> onValueChanged = new();
     public readonly UIEvent<string> onSubmit = new();
     public readonly UIEvent<string> onEndEdit = new();
 
     string textAtFocus = "";
     int caret;
+    // The selection's other end; -1 for none.
+    int anchor = -1;
+    // The first half of a surrogate pair typed as two characters, held until its second half comes.
+    char pendingHigh;
+    Color? counterColor;
 
     public bool IsFocused { get; private set; }
 
@@ -31,11 +46,24 @@ public class InputField : Selectable, IPointerClickHandler
         set
         {
             caret = Math.Clamp(value, 0, Current.Length);
+            anchor = -1;
             Refresh();
         }
     }
 
+    /// <summary>The selected part of the text; empty when nothing is selected.</summary>
+    public string SelectedText => HasSelection ? Current[SelectionStart..SelectionEnd] : "";
+
+    /// <summary>How many characters (text elements) the text holds.</summary>
+    public int Length => Elements(Current);
+
     string Current => text ?? "";
+
+    bool HasSelection => anchor >= 0 && anchor != caret;
+
+    int SelectionStart => Math.Min(anchor, caret);
+
+    int SelectionEnd => Math.Max(anchor, caret);
 
     /// <summary>Sets the text (cut to the limit) and calls <see cref="onValueChanged"/> when it changed.</summary>
     public void SetText(string value) => Set(value, notify: true);
@@ -44,7 +72,7 @@ public class InputField : Selectable, IPointerClickHandler
 
     public virtual void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
-    /// <summary>Focuses the field, when active and interactable; the caret goes to the end.</summary>
+    /// <summary>Focuses the field, when active and interactable; the whole text is selected.</summary>
     public void ActivateInputField()
     {
         if (!IsActive() || !IsInteractable()) return;
@@ -63,12 +91,16 @@ public class InputField : Selectable, IPointerClickHandler
         IsFocused = true;
         textAtFocus = Current;
         caret = Current.Length;
+        anchor = caret > 0 ? 0 : -1;
+        pendingHigh = '\0';
         Refresh();
     }
 
     internal void FocusLost()
     {
         IsFocused = false;
+        anchor = -1;
+        pendingHigh = '\0';
         Refresh();
         onEndEdit.Invoke(Current);
     }
@@ -76,34 +108,36 @@ public class InputField : Selectable, IPointerClickHandler
     internal void HandleInput(TextInputEvent e)
     {
         var value = Current;
+        caret = Math.Min(caret, value.Length);
         switch (e.Key)
         {
             case TextInputKey.Character:
-                if (char.IsControl(e.Character)) return;
-                if (characterLimit > 0 && value.Length >= characterLimit) return;
-                caret = Math.Min(caret, value.Length);
-                Set(value.Insert(caret, e.Character.ToString()), notify: true);
-                caret++;
+                if (TypedPiece(e.Character) is not { } piece) return;
+                Insert(value, piece);
                 break;
-            case TextInputKey.Backspace when caret > 0:
-                // The caret moves first: Set keeps it within the shorter text, which at the end would move it twice.
-                caret = Math.Min(caret, value.Length) - 1;
-                Set(value.Remove(caret, 1), notify: true);
+            case TextInputKey.Backspace:
+                if (HasSelection) RemoveSelection(value);
+                else if (caret > 0) Remove(value, PreviousBoundary(value, caret), caret);
                 break;
-            case TextInputKey.Delete when caret < value.Length:
-                Set(value.Remove(caret, 1), notify: true);
+            case TextInputKey.Delete:
+                if (HasSelection) RemoveSelection(value);
+                else if (caret < value.Length) Remove(value, caret, NextBoundary(value, caret));
                 break;
             case TextInputKey.Left:
-                caret = Math.Max(0, caret - 1);
+                caret = HasSelection ? SelectionStart : PreviousBoundary(value, caret);
+                anchor = -1;
                 break;
             case TextInputKey.Right:
-                caret = Math.Min(value.Length, caret + 1);
+                caret = HasSelection ? SelectionEnd : NextBoundary(value, caret);
+                anchor = -1;
                 break;
             case TextInputKey.Home:
                 caret = 0;
+                anchor = -1;
                 break;
             case TextInputKey.End:
                 caret = value.Length;
+                anchor = -1;
                 break;
             case TextInputKey.Enter:
                 onSubmit.Invoke(value);
@@ -115,6 +149,66 @@ public class InputField : Selectable, IPointerClickHandler
                 return;
         }
         Refresh();
+    }
+
+    /// <summary>What a typed character adds: a whole surrogate pair once both halves came, nothing for a
+    /// control character or a lone half.</summary>
+    string? TypedPiece(char c)
+    {
+        char high = pendingHigh;
+        pendingHigh = '\0';
+        if (char.IsHighSurrogate(c))
+        {
+            pendingHigh = c;
+            return null;
+        }
+        if (char.IsLowSurrogate(c)) return high != '\0' ? new string(new[] { high, c }) : null;
+        return char.IsControl(c) ? null : c.ToString();
+    }
+
+    void Insert(string value, string piece)
+    {
+        int at = HasSelection ? SelectionStart : caret;
+        var kept = HasSelection ? value.Remove(SelectionStart, SelectionEnd - SelectionStart) : value;
+        var next = kept.Insert(at, piece);
+        // A combining mark joins the character before it, so it may still go in at the limit.
+        if (characterLimit > 0 && Elements(next) > characterLimit) return;
+        anchor = -1;
+        caret = at;
+        Set(next, notify: true);
+        caret = at + piece.Length;
+    }
+
+    void RemoveSelection(string value) => Remove(value, SelectionStart, SelectionEnd);
+
+    void Remove(string value, int from, int to)
+    {
+        // The caret moves first: Set keeps it within the shorter text, which at the end would move it twice.
+        anchor = -1;
+        caret = from;
+        Set(value.Remove(from, to - from), notify: true);
+    }
+
+    static int Elements(string value) => value.Length == 0 ? 0 : new StringInfo(value).LengthInTextElements;
+
+    static int PreviousBoundary(string value, int index)
+    {
+        int previous = 0;
+        foreach (int start in StringInfo.ParseCombiningCharacters(value))
+        {
+            if (start >= index) break;
+            previous = start;
+        }
+        return previous;
+    }
+
+    static int NextBoundary(string value, int index)
+    {
+        foreach (int start in StringInfo.ParseCombiningCharacters(value))
+        {
+            if (start > index) return start;
+        }
+        return value.Length;
     }
 
     protected internal override void OnEnable()
@@ -133,10 +227,11 @@ public class InputField : Selectable, IPointerClickHandler
     {
         if (characterLimit < 0) throw new InvalidOperationException($"InputField '{Name}': characterLimit must be 0 (no limit) or more, got {characterLimit}.");
         value ??= "";
-        if (characterLimit > 0 && value.Length > characterLimit) value = value[..characterLimit];
+        if (characterLimit > 0 && Elements(value) > characterLimit) value = new StringInfo(value).SubstringByTextElements(0, characterLimit);
         if (value == Current) return;
         text = value;
         caret = Math.Min(caret, value.Length);
+        if (anchor > value.Length) anchor = -1;
         Refresh();
         if (notify) onValueChanged.Invoke(value);
     }
@@ -149,7 +244,20 @@ public class InputField : Selectable, IPointerClickHandler
             textComponent.text = Current;
             textComponent.caretIndex = IsFocused ? caret : -1;
             textComponent.caretColor = caretColor;
+            textComponent.selectionAnchor = IsFocused && HasSelection ? anchor : -1;
+            textComponent.selectionColor = selectionColor;
         }
         if (placeholder is not null && placeholder) placeholder.Enabled = Current.Length == 0 && !IsFocused;
+        if (counterText is not null && counterText) ShowCount(counterText);
+    }
+
+    void ShowCount(Text counter)
+    {
+        counterColor ??= counter.color;
+        counter.Enabled = characterLimit > 0;
+        if (characterLimit <= 0) return;
+        int used = Length;
+        counter.text = used.ToString(CultureInfo.InvariantCulture) + "/" + characterLimit.ToString(CultureInfo.InvariantCulture);
+        counter.color = used >= characterLimit ? counterFullColor : counterColor.Value;
     }
 }

@@ -91,6 +91,11 @@ public sealed class PointerEventData
     /// <summary>The element that takes this pointer's drag events.</summary>
     public GameObject? PointerDrag { get; internal set; }
 
+    // The deactivation counts of the pressed and dragged elements when they took the pointer.
+    internal int PressDeactivations { get; set; }
+
+    internal int DragDeactivations { get; set; }
+
     /// <summary>The element the pointer is over, as enter and exit events report.</summary>
     public GameObject? PointerEnter { get; internal set; }
 

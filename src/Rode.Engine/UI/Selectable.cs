@@ -129,7 +129,7 @@ public class Button : Selectable, IPointerClickHandler
 /// <summary>An on/off switch: a click flips <see cref="isOn"/>; <see cref="graphic"/> shows while it is on.</summary>
 public class Toggle : Selectable, IPointerClickHandler
 {
-    public bool isOn = true;
+    [SerializeField] bool isOn = true;
     public Graphic? graphic;
     public readonly UIEvent<bool> onValueChanged = new();
 

@@ -35,9 +35,12 @@ public sealed class Text : Graphic
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
     public float outlineWidth;
 
-    // Set by a focused input field: where its caret stands, -1 for none.
+    // Set by a focused input field: where its caret stands, -1 for none, and the other end of its
+    // selection, -1 for none.
     internal int caretIndex = -1;
     internal Color caretColor;
+    internal int selectionAnchor = -1;
+    internal Color selectionColor;
 
     readonly StyledText styled = new();
     readonly TextLayout display = new();
@@ -122,6 +125,7 @@ public sealed class Text : Graphic
         Layout(rect.width, rect.height);
         float scale = node.Scale;
         var runs = display.Runs;
+        if (caretIndex >= 0 && selectionAnchor >= 0 && selectionAnchor != caretIndex) AddSpan(list, node, Math.Min(selectionAnchor, caretIndex), Math.Max(selectionAnchor, caretIndex), selectionColor);
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -145,7 +149,11 @@ public sealed class Text : Graphic
     }
 
     /// <summary>A thin bar after the caret's character on the first line (input fields hold one line).</summary>
-    void AddCaret(UIDrawList list, in UINode node)
+    void AddCaret(UIDrawList list, in UINode node) => AddSpan(list, node, caretIndex, caretIndex, caretColor);
+
+    /// <summary>A box over the characters from <paramref name="from"/> to <paramref name="to"/> on the first line;
+    /// an empty span is a thin bar.</summary>
+    void AddSpan(UIDrawList list, in UINode node, int from, int to, Color spanColor)
     {
         var rect = node.Rect;
         var measurer = UISystem.Current.TextMeasurer;
@@ -153,12 +161,12 @@ public sealed class Text : Graphic
         float lineHeight = measurer.LineHeight(fontSize) * lineSpacing;
         float x = runs.Count > 0 ? runs[0].X : rect.width * TextAnchors.X(alignment);
         float y = runs.Count > 0 ? runs[0].Y : (rect.height - lineHeight) * TextAnchors.FromTop(alignment);
-        int upTo = Math.Min(caretIndex, styled.Length);
-        x += measurer.Width(styled.Chars[..upTo], fontSize, bold);
-        float width = MathF.Max(2f, fontSize * 0.08f);
-        var local = new Rect(rect.XMin + x, rect.YMax - y - lineHeight, width, lineHeight);
+        int start = Math.Min(from, styled.Length), end = Math.Min(to, styled.Length);
+        float left = x + measurer.Width(styled.Chars[..start], fontSize, bold);
+        float width = end > start ? measurer.Width(styled.Chars[start..end], fontSize, bold) : MathF.Max(2f, fontSize * 0.08f);
+        var local = new Rect(rect.XMin + left, rect.YMax - y - lineHeight, width, lineHeight);
         var cmd = list.Begin(UIDrawKind.Rect, node, local, this);
-        cmd.Color = caretColor;
+        cmd.Color = spanColor;
         cmd.Color.a *= node.Alpha;
         list.Add(cmd);
     }

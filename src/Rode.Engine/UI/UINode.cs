@@ -94,8 +94,8 @@ internal static class UITree
         var group = rt.GameObject.GetComponent<CanvasGroup>();
         if (group is not null && group.Enabled)
         {
-            if (!float.IsFinite(group.alpha)) throw new InvalidOperationException($"CanvasGroup '{group.Name}': alpha must be a number, got {group.alpha}.");
-            float a = MathUtil.Clamp01(group.alpha);
+            if (!float.IsFinite(group.Alpha)) throw new InvalidOperationException($"CanvasGroup '{group.Name}': alpha must be a number, got {group.Alpha}.");
+            float a = MathUtil.Clamp01(group.Alpha);
             if (group.ignoreParentGroups)
             {
                 alpha = a;

@@ -8,7 +8,7 @@ public static class UITweens
 {
     /// <summary>Fades a whole group's alpha.</summary>
     public static Tweener<float> TweenFade(this CanvasGroup group, float end, float duration) =>
-        Tween.To(group, () => group.alpha, a => group.Alpha = a, end, duration);
+        Tween.To(group, () => group.Alpha, a => group.Alpha = a, end, duration);
 
     /// <summary>Fades an image's or a text's colour alpha.</summary>
     public static Tweener<float> TweenFade(this Graphic graphic, float end, float duration) =>
@@ -18,7 +18,7 @@ public static class UITweens
         Tween.To(graphic, () => graphic.color, c => graphic.color = c, end, duration);
 
     public static Tweener<float> TweenFillAmount(this Image image, float end, float duration) =>
-        Tween.To(image, () => image.fillAmount, f => image.FillAmount = f, end, duration);
+        Tween.To(image, () => image.FillAmount, f => image.FillAmount = f, end, duration);
 
     public static Tweener<Vector2> TweenAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
         Tween.To(rect, () => rect.anchoredPosition, p => rect.anchoredPosition = p, end, duration);

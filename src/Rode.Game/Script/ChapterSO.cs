@@ -5,7 +5,7 @@ namespace Rode.Game;
 /// <summary>A chapter: one level scene, its tile pictures and how far counts as done.</summary>
 public sealed class ChapterSO : Asset
 {
-    public string chapterName = "";
+    [RequiredField] public string chapterName = "";
     public string sceneName = "";
     public int chapterNumber;
     public Sprite? chapterSprite;

@@ -92,6 +92,16 @@ public sealed class CustomManagerAds : Singleton<CustomManagerAds>
         if (wrapper != null) wrapper.ChangeMRrecPosition();
     }
 
+    /// <summary>Does nothing: the wrapper alone hides the banner, whenever a full-screen ad shows.</summary>
+    public void HideBanner()
+    {
+    }
+
+    /// <summary>Does nothing: the banner lives as long as the wrapper.</summary>
+    public void DestroyBanner()
+    {
+    }
+
     public bool CanShowAds() => !offAds;
 
     public bool CanShowReward() => offReward;

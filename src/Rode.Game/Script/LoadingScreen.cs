@@ -9,7 +9,6 @@ namespace Rode.Game;
 /// the end, and lets the menu take over when the bar is full.</summary>
 public sealed class LoadingScreen : Behaviour
 {
-    public const string MenuSceneName = "MenuScene";
     /// <summary>The advert step comes this long before the bar completes.</summary>
     const float AdvertLead = 0.1f;
 
@@ -30,15 +29,14 @@ public sealed class LoadingScreen : Behaviour
             loadingTime = 10f;
         }
         if (fillImage == null) Log.Error($"LoadingScreen '{Name}': fillImage is not set; the menu still loads after {loadingTime} s.");
-        if (!SceneManager.Exists(MenuSceneName))
+        if (!GameScenes.IsListed(GameScenes.Menu, nameof(LoadingScreen), "the game cannot leave the loading scene"))
         {
-            Log.Error($"LoadingScreen: scene '{MenuSceneName}' is not in the scene list (content/scenes.json); the game cannot leave the loading scene.");
             if (loadingText != null) loadingText.text = "Loading failed";
             return;
         }
-        asyncOperation = SceneManager.LoadSceneAsync(MenuSceneName);
+        asyncOperation = SceneManager.LoadSceneAsync(GameScenes.Menu);
         asyncOperation.AllowSceneActivation = false;
-        progress = fillImage == null ? 0f : fillImage.fillAmount;
+        progress = fillImage == null ? 0f : fillImage.FillAmount;
         ShowProgress();
         Tween.To(this, () => progress, SetProgress, 1f, loadingTime).SetEase(Ease.OutCubic)
             .OnComplete(() => asyncOperation.AllowSceneActivation = true);

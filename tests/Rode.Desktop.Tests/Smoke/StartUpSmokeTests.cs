@@ -21,9 +21,9 @@ public sealed class StartUpSmokeTests : IDisposable
 
         Assert.True(PngPixels.DistinctColours(image) > 200, $"The splash has only {PngPixels.DistinctColours(image)} colours.");
         // The start of the bar is warm orange; its far end is still the empty track.
-        var filled = image.At(330, 473);
+        var filled = image.At(330, 567);
         Assert.True(filled.R > 200 && filled.G is > 140 and < 210 && filled.B < 100, $"The filled bar is {filled}.");
-        var empty = image.At(940, 473);
+        var empty = image.At(940, 567);
         Assert.False(empty.R > 200 && empty.B < 100, $"The end of the bar is already filled: {empty}.");
     }
 

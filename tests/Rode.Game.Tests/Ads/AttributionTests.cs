@@ -5,6 +5,33 @@ namespace Rode.Game.Tests.Ads;
 
 public sealed class AttributionTests : AdsTest
 {
+    /// <summary>The local attribution service, noting the token of each start (its own record leaves the secret out).</summary>
+    sealed class StartNoting(IAttribution inner) : IAttribution
+    {
+        public List<string> StartTokens { get; } = new();
+
+        public bool IsStarted => inner.IsStarted;
+
+        public void Start(AttributionConfig config)
+        {
+            StartTokens.Add(config.AppToken);
+            inner.Start(config);
+        }
+
+        public void GetAdid(Action<string?> answer) => inner.GetAdid(answer);
+
+        public void TrackEvent(string eventToken) => inner.TrackEvent(eventToken);
+
+        public void TrackAdRevenue(AdRevenueRecord record) => inner.TrackAdRevenue(record);
+    }
+
+    StartNoting NoteStarts()
+    {
+        var noting = new StartNoting(Services.Attribution);
+        Services.Use<IAttribution>(noting);
+        return noting;
+    }
+
     AdjustManager StartAttribution(string sceneToken = "")
     {
         var go = GameObject.CreateTemplate("Attribution");
@@ -26,10 +53,24 @@ public sealed class AttributionTests : AdsTest
         Assert.Equal(("Production", "Verbose"), (start.GetProperty("environment").GetString(), start.GetProperty("logLevel").GetString()));
     }
 
-    [Fact]
-    public void A_token_set_in_the_scene_is_the_one_started_with()
+    [Theory]
+    [InlineData("", AppToken)]
+    [InlineData("m4n5b6v7c8x9", "m4n5b6v7c8x9")]
+    public void A_token_set_in_the_scene_is_the_one_started_with(string sceneToken, string started)
     {
+        var starts = NoteStarts();
+        StartAttribution(sceneToken);
+        Assert.Equal(new[] { started }, starts.StartTokens);
+        Assert.True(Services.Attribution.IsStarted);
+    }
+
+    [Fact]
+    public void A_malformed_token_set_in_the_scene_is_refused_at_the_start()
+    {
+        var starts = NoteStarts();
         Assert.Throws<ArgumentException>(() => StartAttribution("NOT-A-TOKEN"));
+        Assert.False(Services.Attribution.IsStarted);
+        Assert.Equal(new[] { "NOT-A-TOKEN" }, starts.StartTokens);
     }
 
     [Fact]

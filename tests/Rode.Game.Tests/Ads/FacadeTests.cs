@@ -119,6 +119,20 @@ public sealed class FacadeTests : AdsTest
     }
 
     [Fact]
+    public void Hiding_or_destroying_the_banner_through_the_facade_does_nothing()
+    {
+        Facade.OpenBanner();
+        Assert.True(View(AdFormat.Banner).Visible);
+        Trace.Clear();
+
+        Facade.HideBanner();
+        Facade.DestroyBanner();
+
+        Assert.Empty(Trace);
+        Assert.True(View(AdFormat.Banner).Visible);
+    }
+
+    [Fact]
     public void The_remove_ads_switch_turns_ads_off_for_good()
     {
         Assert.True(Facade.CanShowAds());

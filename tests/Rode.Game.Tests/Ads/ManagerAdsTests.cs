@@ -257,12 +257,19 @@ public sealed class ManagerAdsTests : AdsTest
     }
 
     [Fact]
-    public void A_negative_spacing_set_in_the_scene_is_refused_with_the_object_and_field()
+    public void A_negative_spacing_set_in_the_scene_lets_every_interstitial_request_pass()
     {
-        var go = GameObject.CreateTemplate("BadAds");
-        var wrapper = go.AddComponent<ManagerAds>();
-        wrapper.timeShowAds = -1;
-        var e = Assert.Throws<InvalidDataException>(() => Rode.Engine.Object.Instantiate(go));
-        Assert.Contains("ManagerAds.timeShowAds", e.Message);
+        var go = GameObject.CreateTemplate("SceneAds");
+        go.AddComponent<ManagerAds>().timeShowAds = -1;
+        _ = Mediation;
+        var wrapper = Rode.Engine.Object.Instantiate(go).GetComponent<ManagerAds>()!;
+        Frames(4);
+        Assert.Equal(-1, wrapper.timeShowAds);
+
+        CustomManagerAds.Ins.OpenInter();
+        FinishAd();
+        Frames(2);
+        CustomManagerAds.Ins.OpenInter();
+        Assert.Equal(2, Count("Interstitial.Show"));
     }
 }

@@ -74,14 +74,13 @@ public sealed class RemoteConfigTests : AdsTest
     [InlineData("0", 30)]
     [InlineData("45", 45)]
     [InlineData("1", 1)]
-    [InlineData("86400", 86400)]
-    [InlineData("-5", 30)]
-    [InlineData("-2147483648", 30)]
-    [InlineData("86401", 30)]
-    [InlineData("4294967341", 30)] // its low 32 bits would read as 45
-    [InlineData("99999999999999", 30)]
+    [InlineData("86401", 86401)]
+    [InlineData("-5", -5)]
+    [InlineData("-2147483648", -2147483648)]
+    [InlineData("4294967341", 45)] // only its low 32 bits count
+    [InlineData("4294967296", 30)] // low 32 bits 0
     [InlineData("\"not a number\"", 30)]
-    public void The_remote_spacing_keeps_30_unless_it_is_1_second_to_a_day(string json, int spacing)
+    public void The_remote_spacing_is_its_low_32_bits_and_0_keeps_30(string json, int spacing)
     {
         WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = JsonNode.Parse(json), ["isShowBanner"] = true });
         StartAll();
@@ -90,16 +89,16 @@ public sealed class RemoteConfigTests : AdsTest
     }
 
     [Fact]
-    public void A_negative_remote_spacing_does_not_let_every_interstitial_through()
+    public void A_negative_remote_spacing_lets_every_interstitial_request_pass()
     {
         WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = -100, ["isShowBanner"] = true });
         StartAll();
-        AdvanceTo(30f);
+        AdvanceTo(5f);
         CustomManagerAds.Ins.OpenInter();
         Mediation.Local.FinishShowingAd();
-        AdvanceTo(31f);
+        AdvanceTo(6f);
         CustomManagerAds.Ins.OpenInter();
-        Assert.Equal(1, AnalyticsNames.Count(n => n == "SHOW_INTER"));
-        Assert.Contains(LogLines.Lines, l => l.Contains("Time_Show_Ads = -100") && l.Contains("stays 30"));
+        Assert.Equal(2, AnalyticsNames.Count(n => n == "SHOW_INTER"));
+        Assert.DoesNotContain("CanNotShowInter", LogLines.Lines);
     }
 }

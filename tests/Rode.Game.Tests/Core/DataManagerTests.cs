@@ -7,6 +7,23 @@ public sealed class DataManagerTests : GameTest
 {
     static ChapterSO Chapter(int number, string name = "Chapter") => new() { chapterNumber = number, chapterName = name + number };
 
+    [Theory]
+    [InlineData("{\"format\":\"1\",\"values\":{}}")]
+    [InlineData("{\"format\":1,\"values\":{\"Rate\":{\"type\":1,\"value\":true},\"Chapter1\":{\"type\":\"bool\",\"value\":true}}}")]
+    public void A_save_of_the_wrong_shape_is_recovered_from_its_backup_and_every_call_keeps_answering(string damaged)
+    {
+        string save = Path.Combine(DataFolderPath, SaveStore.FileName);
+        File.WriteAllText(AtomicFile.BackupPath(save),
+            "{\"format\":1,\"values\":{\"Rate\":{\"type\":\"bool\",\"value\":true},\"Chapter1\":{\"type\":\"bool\",\"value\":true}}}");
+        File.WriteAllText(save, damaged);
+
+        Assert.True(DataManager.GetRateState());
+        Assert.True(DataManager.GetChapterUnlocked(Chapter(1)));
+        DataManager.SetNamePlayer("Ro");
+        Assert.Equal("Ro", DataManager.GetNamePlayer());
+        Assert.True(DataManager.GetMusicState());
+    }
+
     [Fact]
     public void A_fresh_install_reads_the_defaults()
     {
@@ -59,6 +76,26 @@ public sealed class DataManagerTests : GameTest
         Assert.Equal(4, DataManager.GetCheckPointChapterSO(Chapter(7, "Other")));
         GameManager.Ins.currentChapterSO = Chapter(8);
         Assert.Equal(0, DataManager.GetCheckPoint());
+    }
+
+    [Fact]
+    public void A_chapter_scene_carrying_its_own_game_manager_copy_still_keys_by_the_chosen_chapter()
+    {
+        SceneManager.Register("KeysMenu", new CodeSceneSource(_ => new GameObject("GameManager").AddComponent<GameManager>().dontDestroyOnLoad = true));
+        SceneManager.Register("KeysChapter", new CodeSceneSource(_ => new GameObject("GameManager").AddComponent<GameManager>()));
+        SceneManager.LoadScene("KeysMenu");
+        GameManager.Ins.currentChapterSO = Chapter(3);
+
+        // The chapter's copy lives until the end of its first frame; a checkpoint saved meanwhile is chapter 3's.
+        SceneManager.LoadScene("KeysChapter");
+        Assert.Equal(2, Rode.Engine.Object.FindObjectsOfType<GameManager>().Count);
+        DataManager.SetCheckPoint(4);
+        DataManager.SetTimeGamePlay(9f);
+
+        Assert.Equal(4, SaveStore.Current.Load("CheckPoint_3", -1));
+        Assert.Equal(9f, SaveStore.Current.Load("Time_3", -1f));
+        Assert.False(SaveStore.Current.HasKey("CheckPoint_0"));
+        Assert.Equal(4, DataManager.GetCheckPoint());
     }
 
     [Fact]

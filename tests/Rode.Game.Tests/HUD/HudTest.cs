@@ -71,7 +71,10 @@ public abstract class HudTest : GameTest
     }
 
     /// <summary>The stick area of the HUD's layout: bottom-left, its pivot 200 units above its bottom edge.</summary>
-    protected static FloatingOnScreenStick MakeStick(Transform parent)
+    protected static FloatingOnScreenStick MakeStick(Transform parent) => MakeStick<FloatingOnScreenStick>(parent);
+
+    /// <summary>The stick area with a stick of type <typeparamref name="T"/>, which may extend the HUD's.</summary>
+    protected static T MakeStick<T>(Transform parent) where T : FloatingOnScreenStick, new()
     {
         var area = MakeRect("JoyStick", parent, Vector2.Zero, new Vector2(0.5f, 0.3125f), new Vector2(420f, 200f), new Vector2(760f, 640f), typeof(Image));
         area.GameObject.GetComponent<Image>()!.color = Color.Clear;
@@ -80,7 +83,7 @@ public abstract class HudTest : GameTest
         var knob = MakeRect("Knob", area, atPivot, new Vector2(0.5f), new Vector2(0f, 100f), new Vector2(130f, 130f), typeof(Image));
         ring.GameObject.GetComponent<Image>()!.raycastTarget = false;
         knob.GameObject.GetComponent<Image>()!.raycastTarget = false;
-        return AddConfigured<FloatingOnScreenStick>(area.GameObject, s =>
+        return AddConfigured<T>(area.GameObject, s =>
         {
             s.m_JoystickTransform = knob;
             s.m_CircleLimit = ring;

@@ -71,6 +71,35 @@ public sealed class LookPadAndButtonTests : HudTest
         Assert.Equal(Vector2.Zero, pad.TouchInput);
     }
 
+    [Fact]
+    public void A_look_pad_hidden_while_dragged_is_no_longer_pressed_and_the_next_drag_is_its_own()
+    {
+        var pad = MakeLookPad(canvas.Transform);
+        Frame();
+        var at = CentreOf((RectTransform)pad.Transform);
+        Injector.PointerDown(0, at);
+        Frame();
+        Injector.PointerMove(0, at + new Vector2(30f, 0f));
+        Frame();
+
+        pad.GameObject.SetActive(false);
+        pad.GameObject.SetActive(true);
+        Assert.False(pad.IsPressed());
+        Injector.PointerMove(0, at + new Vector2(60f, 0f));
+        Frame();
+        Injector.PointerUp(0, at + new Vector2(60f, 0f));
+        Frame();
+        Assert.False(pad.IsPressed());
+        Assert.Equal(Vector2.Zero, pad.LookInput());
+
+        Injector.PointerDown(1, at);
+        Frame();
+        Injector.PointerMove(1, at + new Vector2(16f, 0f));
+        Frame();
+        Assert.True(pad.IsPressed());
+        Near(new Vector2(2f, 0f), pad.LookInput());
+    }
+
     void Tap(ButtonHandler button)
     {
         var at = CentreOf((RectTransform)button.Transform);

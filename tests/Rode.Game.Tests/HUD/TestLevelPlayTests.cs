@@ -1,44 +1,26 @@
 using System.Numerics;
 using Rode.Engine;
 using Rode.Game;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.HUD.HudFixtures;
 
 namespace Rode.Game.Tests.HUD;
 
 /// <summary>The HUD as a player meets it: the shipped template opened in the test level, driven by injected touches.</summary>
-public sealed class TestLevelPlayTests : HudTest
+public sealed class TestLevelPlayTests : IDisposable
 {
+    readonly Harness play = GameHarness.BootLevel();
     readonly UIGamePlay hud;
     readonly PlayerStandIn player;
 
-    public TestLevelPlayTests() : base(withContent: true)
+    public TestLevelPlayTests()
     {
-        Runtime.LoadScene("TestLevel");
-        Frame();
-        hud = UIManager.Ins.GetUI<UIGamePlay>();
-        player = Rode.Engine.Object.FindObjectOfType<PlayerStandIn>()!;
+        hud = play.Hud();
+        player = Harness.FindObject<PlayerStandIn>();
     }
 
-    RectTransform StickArea => (RectTransform)hud.JoyStick.Transform;
-
-    Vector2 StickPoint(float x, float y) => ScreenOf(StickArea, new Vector2(x, y));
-
-    /// <summary>Finger 0 presses the stick area at (0, 100) and drags to the given local point.</summary>
-    void HoldStick(float x, float y)
-    {
-        Injector.PointerDown(0, StickPoint(0f, 100f));
-        Frame();
-        Injector.PointerMove(0, StickPoint(x, y));
-        Frame();
-    }
-
-    void Tap(Component control, int id = 5)
-    {
-        var at = CentreOf((RectTransform)control.Transform);
-        Injector.PointerDown(id, at);
-        Frame();
-        Injector.PointerUp(id, at);
-        Frame();
-    }
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void The_level_opens_the_hud_with_its_controls_and_hides_the_optional_ones()
@@ -53,6 +35,9 @@ public sealed class TestLevelPlayTests : HudTest
         Assert.False(hud.ProcessBar.ActiveSelf);
         Assert.False(hud.EnergyFillBar.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal("00:00", hud.TimeGamePlay.text);
+        Assert.False(hud.TimeGamePlay.GetComponent<TimeManager>()!.isPaused);
+        Assert.NotNull(hud.LookPad.canvasGroup);
+        Assert.Same(hud.LookPad.GetComponent<CanvasGroup>(), hud.LookPad.canvasGroup);
         Assert.NotNull(hud.FireBtn.GetComponent<FireButtonBazookaUI>());
         Assert.NotNull(hud.FireBazookaRobotBtn.GetComponent<FireButtonBazookaUI>());
     }
@@ -60,17 +45,16 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void A_held_finger_on_the_stick_walks_the_player_and_lifting_it_stops_him()
     {
-        HoldStick(0f, 400f);
+        var finger = play.HoldStick(new Vector2(0f, 1f));
         Near(new Vector2(0f, 1f), hud.JoyStick.Input);
 
-        Runtime.Step(1f);
+        play.Seconds(1f);
         Assert.InRange(player.Transform.Position.Z, 4.5f, 5.5f);
 
-        Injector.PointerUp(0, StickPoint(0f, 400f));
-        Frame();
+        finger.Release();
         Assert.Equal(Vector2.Zero, hud.JoyStick.Input);
         float z = player.Transform.Position.Z;
-        Runtime.Step(0.5f);
+        play.Seconds(0.5f);
         Assert.Equal(z, player.Transform.Position.Z);
     }
 
@@ -78,16 +62,12 @@ public sealed class TestLevelPlayTests : HudTest
     public void A_drag_on_the_look_pad_turns_the_player_and_nothing_comes_after_release()
     {
         var pad = (RectTransform)hud.LookPad.Transform;
-        var at = ScreenOf(pad, pad.Rect.Center + new Vector2(0f, -100f));
-        Injector.PointerDown(2, at);
-        Frame();
-        Injector.PointerMove(2, at + new Vector2(80f, 0f));
-        Frame();
+        var finger = play.Hold(Harness.PointIn(pad, pad.Rect.Center + new Vector2(0f, -100f)));
+        finger.MoveBy(new Vector2(80f, 0f));
         Near(new Vector2(10f, 0f), hud.LookPad.LookInput());
         Assert.InRange(player.Transform.EulerAngles.Y, 9.9f, 10.1f);
 
-        Injector.PointerUp(2, at + new Vector2(80f, 0f));
-        Frame();
+        finger.Release();
         Assert.Equal(Vector2.Zero, hud.LookPad.LookInput());
         Assert.False(hud.LookPad.IsPressed());
     }
@@ -95,13 +75,40 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void The_player_jumps_from_a_tap_while_another_finger_holds_the_stick()
     {
-        HoldStick(300f, 100f);
-        Tap(hud.JumpBtn, id: 1);
+        play.HoldStick(new Vector2(1f, 0f));
+        play.TapJump();
 
         Assert.Equal(1, player.Jumps);
         Near(new Vector2(1f, 0f), hud.JoyStick.Input);
-        Runtime.Step(0.2f);
+        play.Seconds(0.2f);
         Assert.True(player.Transform.Position.Y > 0.3f);
+    }
+
+    [Theory]
+    [InlineData("death")]
+    [InlineData("robot suit")]
+    public void A_button_hidden_while_held_releases_once_and_the_finger_is_free_again(string hiddenBy)
+    {
+        var calls = new List<string>();
+        hud.JumpBtn.AddPointerDownAction(() => calls.Add("down"));
+        hud.JumpBtn.AddPointerUpAction(() => calls.Add("up"));
+        var finger = play.HoldJump();
+        Assert.Equal(new[] { "down" }, calls);
+
+        if (hiddenBy == "death") UIManager.Ins.CloseUI<UIGamePlay>();
+        else hud.SetRobotUI(true);
+        Assert.Equal(new[] { "down", "up" }, calls);
+        Assert.Equal(Vector3.One, hud.JumpBtn.Transform.LocalScale);
+
+        // Shown again (the revive, the suit taken off) while the finger still rests there: lifting it is no second release.
+        if (hiddenBy == "death") play.OnMain(() => UIManager.Ins.OpenUI<UIGamePlay>());
+        else hud.SetRobotUI(false);
+        play.Frame();
+        finger.Release();
+        Assert.Equal(new[] { "down", "up" }, calls);
+
+        play.TapJump();
+        Assert.Equal(new[] { "down", "up", "down", "up" }, calls);
     }
 
     [Fact]
@@ -111,15 +118,15 @@ public sealed class TestLevelPlayTests : HudTest
         var posts = RecordSkillPosts();
         var jetPack = Resources.Load<Item>("items/JetPack")!;
 
-        Tap(hud.JetPackReward);
+        play.TapSkill(HudSkill.JetPack);
         Assert.Equal(new[] { (jetPack, true) }, posts);
 
-        Runtime.Step(5f);
+        play.Seconds(5f);
         Time.TimeScale = 0f;
-        Runtime.Step(30f);
+        play.Seconds(30f);
         Assert.Single(posts);
         Time.TimeScale = 1f;
-        Runtime.Step(10.2f);
+        play.Seconds(10.2f);
         Assert.Equal(new[] { (jetPack, true), (jetPack, false) }, posts);
     }
 
@@ -128,11 +135,11 @@ public sealed class TestLevelPlayTests : HudTest
     {
         CustomManagerAds.Ins.offReward = true;
         var posts = RecordSkillPosts();
-        Tap(hud.DoubleJumpReward);
-        Runtime.Step(10f);
-        Tap(hud.DoubleJumpReward);
+        play.TapSkill(HudSkill.DoubleJump);
+        play.Seconds(10f);
+        play.TapSkill(HudSkill.DoubleJump);
         Assert.Single(posts);
-        Runtime.Step(5.1f);
+        play.Seconds(5.1f);
         Assert.Equal(2, posts.Count);
         Assert.False(posts[1].Active);
     }
@@ -141,7 +148,7 @@ public sealed class TestLevelPlayTests : HudTest
     public void A_skill_tap_with_no_ad_ready_shows_the_toast_and_starts_nothing()
     {
         var posts = RecordSkillPosts();
-        Tap(hud.DoubleJumpReward);
+        play.TapSkill(HudSkill.DoubleJump);
         Assert.Empty(posts);
         Assert.True(UIManager.Ins.IsOpened<UINotify>());
         Assert.Equal("Reward Video Is Not Available", UIManager.Ins.GetUI<UINotify>().notifyText!.text);
@@ -160,21 +167,46 @@ public sealed class TestLevelPlayTests : HudTest
         Assert.Contains((shield, false), posts);
         Assert.Contains((Resources.Load<Item>("items/JetPack")!, false), posts);
         Assert.Contains((Resources.Load<Item>("items/DoubleJump")!, false), posts);
+        // The speed-up button is hidden on foot, and its skill ends all the same.
+        Assert.Contains((Resources.Load<Item>("items/SpeedUp")!, false), posts);
         Assert.All(posts, p => Assert.False(p.Active));
+        Assert.Equal(posts.Count, posts.Distinct().Count());
+    }
+
+    [Fact]
+    public void A_speed_up_granted_while_its_button_is_hidden_ends_when_the_hud_closes_at_death()
+    {
+        var posts = RecordSkillPosts();
+        var speedUp = Resources.Load<Item>("items/SpeedUp")!;
+        Assert.False(hud.SpeedUpReward.GameObject.ActiveInHierarchy);
+        hud.GetSpeedUp();
+        play.Seconds(2f);
+        Assert.Equal(new[] { (speedUp, true) }, posts);
+
+        UIManager.Ins.CloseUI<UIGamePlay>();
+        Assert.Equal((speedUp, false), Assert.Single(posts, p => p.Item == speedUp && !p.Active));
+
+        // Its stopped ring never ends the skill a second time, and a reopened HUD starts without it.
+        play.Seconds(16f);
+        play.OnMain(() => UIManager.Ins.OpenUI<UIGamePlay>());
+        play.Seconds(16f);
+        Assert.Equal(2, posts.Count(p => p.Item == speedUp));
+        hud.GetSpeedUp();
+        Assert.Equal((speedUp, true), posts[^1]);
     }
 
     [Fact]
     public void The_play_timer_counts_while_the_hud_is_open_and_saves_when_it_closes()
     {
-        Runtime.Step(3.2f);
+        play.Seconds(3.2f);
         Assert.Equal("00:03", hud.TimeGamePlay.text);
         UIManager.Ins.CloseUI<UIGamePlay>();
         Assert.Equal(4f, DataManager.GetTimeGamePlay());
 
-        Runtime.Step(5f);
-        Runtime.RunOnMainContext(() => UIManager.Ins.OpenUI<UIGamePlay>());
+        play.Seconds(5f);
+        play.OnMain(() => UIManager.Ins.OpenUI<UIGamePlay>());
         Assert.Equal("00:04", hud.TimeGamePlay.text);
-        Runtime.Step(2.1f);
+        play.Seconds(2.1f);
         Assert.Equal("00:06", hud.TimeGamePlay.text);
     }
 
@@ -188,25 +220,41 @@ public sealed class TestLevelPlayTests : HudTest
         hud.ProcessBar.SetActive(true);
         hud.SetProcessBarValue(percent);
         Assert.Equal(label, hud.percentProcessBar!.text);
-        Runtime.Step(0.1f);
-        Assert.InRange(bar.fillAmount, MathF.Min(fill, 0f), MathF.Max(fill, 0f) + 0.001f);
-        Runtime.Step(0.15f);
-        Assert.Equal(fill, bar.fillAmount, 3);
+        play.Seconds(0.1f);
+        Assert.InRange(bar.FillAmount, MathF.Min(fill, 0f), MathF.Max(fill, 0f) + 0.001f);
+        play.Seconds(0.15f);
+        Assert.Equal(fill, bar.FillAmount, 3);
+    }
+
+    static Rect? DrawnRect(Graphic graphic)
+    {
+        foreach (var c in UISystem.Current.BuildDrawList().Commands)
+        {
+            if (c.Source == graphic) return c.Rect;
+        }
+        return null;
     }
 
     [Fact]
     public void The_energy_bar_is_a_horizontal_fill_inside_a_container_the_power_up_shows()
     {
         var bar = hud.EnergyFillBar;
-        Assert.Equal(ImageType.Filled, bar.type);
-        Assert.Equal(FillMethod.Horizontal, bar.fillMethod);
         var container = bar.Transform.Parent!.GameObject;
+        Assert.Null(DrawnRect(bar));
+
+        // The power-up shows the container and sets the fill as the power runs down.
         container.SetActive(true);
         bar.FillAmount = 1f;
-        bar.TweenFillAmount(0f, 4f).SetEase(Ease.Linear);
-        Runtime.Step(1f);
-        Assert.InRange(bar.fillAmount, 0.72f, 0.78f);
-        Assert.True(bar.GameObject.ActiveInHierarchy);
+        var full = DrawnRect(bar)!.Value;
+        bar.FillAmount = 0.25f;
+        var quarter = DrawnRect(bar)!.Value;
+
+        Assert.Equal(full.x, quarter.x, 2);
+        Assert.Equal(full.width / 4f, quarter.width, 2);
+        Assert.Equal(full.height, quarter.height, 2);
+        var box = DrawnRect(container.GetComponent<Image>()!)!.Value;
+        Assert.True(full.XMin >= box.XMin && full.XMax <= box.XMax && full.YMin >= box.YMin && full.YMax <= box.YMax,
+            $"The bar {full} is not inside its container {box}.");
     }
 
     [Fact]
@@ -215,18 +263,18 @@ public sealed class TestLevelPlayTests : HudTest
         hud.SetRedGreenLight(true);
         Assert.True(hud.redLight!.GameObject.ActiveSelf);
         Assert.False(hud.greenLight!.GameObject.ActiveSelf);
-        Assert.Equal(1f, hud.redLight.fillAmount);
+        Assert.Equal(1f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(3f, 4f);
-        Assert.Equal(0.75f, hud.redLight.fillAmount);
+        Assert.Equal(0.75f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(3f, 0f);
-        Assert.Equal(0.75f, hud.redLight.fillAmount);
+        Assert.Equal(0.75f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(9f, 4f);
-        Assert.Equal(1f, hud.redLight.fillAmount);
+        Assert.Equal(1f, hud.redLight.FillAmount);
 
         hud.SetRedGreenLight(false);
-        Assert.Equal(0f, hud.redLight.fillAmount);
+        Assert.Equal(0f, hud.redLight.FillAmount);
         hud.UpdateFillRedLight(1f, 4f);
-        Assert.Equal(0.25f, hud.greenLight.fillAmount);
+        Assert.Equal(0.25f, hud.greenLight.FillAmount);
     }
 
     [Fact]
@@ -250,11 +298,11 @@ public sealed class TestLevelPlayTests : HudTest
     {
         var hint = hud.findTheBazookaText!;
         hud.DisplayFindTheBazooka();
-        Assert.Equal(0f, hint.alpha);
-        Runtime.Step(2.05f);
-        Assert.InRange(hint.alpha, 0.97f, 1f);
-        Runtime.Step(1.1f);
-        Assert.Equal(0f, hint.alpha);
+        Assert.Equal(0f, hint.Alpha);
+        play.Seconds(2.05f);
+        Assert.InRange(hint.Alpha, 0.97f, 1f);
+        play.Seconds(1.1f);
+        Assert.Equal(0f, hint.Alpha);
     }
 
     [Fact]
@@ -270,13 +318,13 @@ public sealed class TestLevelPlayTests : HudTest
     [Fact]
     public void The_settings_button_opens_the_pause_screen_and_the_shop_button_the_shop()
     {
-        Tap(hud.setting!);
+        play.Tap(hud.setting!);
         var settings = UIManager.Ins.GetUI<UISetting>();
         Assert.True(UIManager.Ins.IsOpened<UISetting>());
         Assert.Equal("PAUSE", settings.titleText!.text);
         settings.CloseDirectly();
 
-        Tap(hud.shopBtn!);
+        play.Tap(hud.shopBtn!);
         Assert.True(UIManager.Ins.IsOpened<UIShop>());
     }
 
@@ -285,10 +333,10 @@ public sealed class TestLevelPlayTests : HudTest
     {
         CustomManagerAds.Ins.offReward = true;
         var posts = RecordSkillPosts();
-        Tap(hud.JetPackReward);
-        Runtime.Step(2f);
-        Runtime.LoadScene("Sample");
-        Runtime.StepFrames(2);
+        play.TapSkill(HudSkill.JetPack);
+        play.Seconds(2f);
+        play.LoadScene("Sample");
+        play.Frames(2);
         Assert.False(posts[^1].Active);
         Assert.True(DataManager.GetTimeGamePlay() >= 2f);
     }

@@ -41,7 +41,7 @@ public sealed class TimedSkillTests : HudTest
         Assert.True(skill._circleFill!.GameObject.ActiveSelf);
 
         Runtime.Step(7.5f);
-        Assert.InRange(skill._circleFill.fillAmount, 0.48f, 0.52f);
+        Assert.InRange(skill._circleFill.FillAmount, 0.48f, 0.52f);
         Assert.True(skill.isActivating);
 
         Runtime.Step(7.6f);
@@ -56,11 +56,11 @@ public sealed class TimedSkillTests : HudTest
         var skill = MakeSkill(shield, seconds: 2f);
         skill.ActivatingSkill();
         Runtime.Step(1f);
-        float fill = skill._circleFill!.fillAmount;
+        float fill = skill._circleFill!.FillAmount;
 
         Time.TimeScale = 0f;
         Runtime.Step(10f);
-        Assert.Equal(fill, skill._circleFill.fillAmount);
+        Assert.Equal(fill, skill._circleFill.FillAmount);
         Assert.True(skill.isActivating);
 
         Time.TimeScale = 1f;

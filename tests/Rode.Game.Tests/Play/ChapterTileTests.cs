@@ -20,7 +20,7 @@ public sealed class ChapterTileTests : MenuPlayTest
         Assert.True(Shown(tile.playBtn));
         Assert.False(Shown(tile.unlockBtn));
         Assert.False(tile.lockObject.ActiveSelf);
-        Assert.Same(tile.blueChapter, tile.border!.sprite);
+        Assert.Same(tile.blueChapter, tile.border!.Sprite);
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public sealed class ChapterTileTests : MenuPlayTest
 
         while (SceneManager.ActiveSceneName == "MenuScene" && Time.RealtimeSinceStartup - tappedAt < 10f)
         {
-            if (loading != null && loading.loadingBar!.fillAmount < 1f) Assert.Equal(0f, Time.TimeScale);
+            if (loading != null && loading.loadingBar!.FillAmount < 1f) Assert.Equal(0f, Time.TimeScale);
             Runtime.Frame(Frame);
         }
 

@@ -106,8 +106,8 @@ public sealed class LoadingScreenTests : GameTest
         {
             Runtime.Frame(1f / 60f);
             if (loading == null) break;
-            if (fullAt < 0f && loading.loadingBar!.fillAmount >= 1f) fullAt = Time.RealtimeSinceStartup - start;
-            if (SceneManager.ActiveSceneName != "Next" && loading.loadingBar!.fillAmount < 1f) Assert.Equal(0f, Time.TimeScale);
+            if (fullAt < 0f && loading.loadingBar!.FillAmount >= 1f) fullAt = Time.RealtimeSinceStartup - start;
+            if (SceneManager.ActiveSceneName != "Next" && loading.loadingBar!.FillAmount < 1f) Assert.Equal(0f, Time.TimeScale);
         }
 
         Assert.Equal("Next", SceneManager.ActiveSceneName);

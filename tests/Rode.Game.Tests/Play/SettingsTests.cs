@@ -106,9 +106,56 @@ public sealed class SettingsTests : MenuPlayTest
     [InlineData("A\u0000B\u200BC\tD", "ABC D")]
     [InlineData("Abcdefghijklmnopqrstuvwxyz", "Abcdefghijklmnop")]
     [InlineData("<b>Bold</b>", "bBold/b")]
-    public void A_typed_name_is_trimmed_kept_on_one_line_free_of_markup_and_capped(string typed, string kept)
+    [InlineData("Abcdefghijklmno\U0001F600xyz", "Abcdefghijklmno\U0001F600")]
+    [InlineData("Abcdefghijklmnop\U0001F600", "Abcdefghijklmnop")]
+    [InlineData("Abcdefghijklmno\U0001F44D\U0001F3FDx", "Abcdefghijklmno\U0001F44D\U0001F3FD")]
+    [InlineData("Abcdefghijklmnoe\u0301x", "Abcdefghijklmnoe\u0301")]
+    public void A_typed_name_is_trimmed_kept_on_one_line_free_of_markup_and_capped_by_whole_characters(string typed, string kept)
     {
         Assert.Equal(kept, PlayerName.Clean(typed, "Old"));
+    }
+
+    // Built in code: theory data would carry a lone surrogate through serialisation as a replacement character.
+    [Fact]
+    public void Lone_halves_of_surrogate_pairs_are_dropped_from_a_name()
+    {
+        Assert.Equal("Ann", PlayerName.Clean("Ann\uD83D", "Old"));
+        Assert.Equal("Bob", PlayerName.Clean("\uDE00Bo\uD83Db", "Old"));
+        Assert.Equal("Old", PlayerName.Clean("\uD83D", "Old"));
+    }
+
+    [Fact]
+    public void An_emoji_typed_at_the_limit_or_backspaced_is_saved_whole_or_not_at_all()
+    {
+        var settings = OpenSettings();
+        var field = settings.nameInput!;
+
+        Tap(field);
+        Assert.Equal("Player", field.SelectedText);
+        Input.Injector.TypeText("Abcdefghijklmn\U0001F600\U0001F44D\U0001F3FDx");
+        Runtime.Frame(Frame);
+        Assert.Equal(16, field.Length);
+        Assert.Equal("16/16", field.counterText!.text);
+        PressAndRelease(Key.Enter);
+        Assert.Equal("Abcdefghijklmn\U0001F600\U0001F44D\U0001F3FD", SaveStore.Current.Load("NamePlayer", ""));
+
+        Tap(field);
+        // Right leaves the selection at its end, so the backspace takes the last character only.
+        PressAndRelease(Key.RightArrow);
+        PressAndRelease(Key.Backspace);
+        PressAndRelease(Key.Enter);
+
+        var saved = SaveStore.Current.Load("NamePlayer", "");
+        Assert.Equal("Abcdefghijklmn\U0001F600", saved);
+        Assert.DoesNotContain('\uFFFD', saved);
+    }
+
+    void PressAndRelease(Key key)
+    {
+        Input.Injector.PressKey(key);
+        Runtime.Frame(Frame);
+        Input.Injector.ReleaseKey(key);
+        Runtime.Frame(Frame);
     }
 
     [Fact]

@@ -58,6 +58,6 @@ public sealed class StartUpTests : MenuPlayTest
         // The menu opens after the game manager has switched the log off; a tile made with the log on reports.
         var tile = Rode.Engine.Object.Instantiate(menu.chapterItem!, menu.transformInit);
         tile.SetData(missing.chapterSo);
-        Assert.True(LogLines.Contains("'Rainbow Dash' names scene 'Chapter4', which is not in the scene list"));
+        Assert.True(LogLines.Contains("'Rainbow Dash': scene 'Chapter4' is not in the scene list"));
     }
 }

@@ -4,8 +4,13 @@ using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Ulti;
 
+/// <summary>Over the game's content, whose mixer file gives the "BGM" and "SFX" groups.</summary>
 public sealed class AudioManagerTests : GameTest
 {
+    public AudioManagerTests() : base(withContent: true)
+    {
+    }
+
     static AudioManager NewManager(bool withMusic = true) => AudioTestRig.NewManager(withMusic);
 
     static AudioClip Clip(string name, float seconds) => AudioTestRig.Clip(name, seconds);

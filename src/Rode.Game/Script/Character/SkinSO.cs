@@ -5,7 +5,7 @@ namespace Rode.Game;
 /// <summary>A character skin: its name is its identity in the save.</summary>
 public sealed class SkinSO : Asset
 {
-    public string skinName = "";
+    [RequiredField] public string skinName = "";
     public Texture2D? skinTexture;
     public Sprite? previewSprite;
     public Sprite? borderSprite;

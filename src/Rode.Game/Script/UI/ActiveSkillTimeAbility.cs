@@ -5,7 +5,8 @@ namespace Rode.Game;
 /// <summary>
 /// A timed skill button: once its reward is earned the skill runs for <see cref="timeSkill"/> seconds of
 /// scaled time under a radial ring, posting <see cref="EventID.OnActiveSkillTime"/> with the pair
-/// (item, true) at its start and (item, false) at its end. Disabling the button (the HUD closing) ends it.
+/// (item, true) at its start and (item, false) at its end. Disabling the button (the HUD closing) ends it;
+/// a hidden button gets no disable of its own, so the HUD ends it with <see cref="EndSkill"/>.
 /// </summary>
 public sealed class ActiveSkillTimeAbility : Behaviour
 {
@@ -20,11 +21,15 @@ public sealed class ActiveSkillTimeAbility : Behaviour
 
     Image Fill => SkillFill.Require(this, _circleFill);
 
+    // A button hidden in its template has not woken yet when the HUD ends it, so the item is checked on use too.
+    Item Skill => _itemSkill != null ? _itemSkill
+        : throw new InvalidOperationException($"ActiveSkillTimeAbility on '{Name}': _itemSkill (the skill's item) is not set.");
+
     protected override void Awake()
     {
         SkillFill.CheckSeconds(this, timeSkill);
         _ = Fill;
-        if (_itemSkill == null) throw new InvalidOperationException($"ActiveSkillTimeAbility on '{Name}': _itemSkill (the skill's item) is not set.");
+        _ = Skill;
         if (itemBtn == null) throw new InvalidOperationException($"ActiveSkillTimeAbility on '{Name}': itemBtn (the button the player taps) is not set.");
         itemBtn.onClick.AddListener(OnTap);
     }
@@ -37,7 +42,10 @@ public sealed class ActiveSkillTimeAbility : Behaviour
         SkillFill.Run(Fill, SkillFill.CheckSeconds(this, timeSkill), Finish);
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => EndSkill();
+
+    /// <summary>Stops the skill, running or not, and posts (item, false).</summary>
+    public void EndSkill()
     {
         SkillFill.Stop(Fill);
         isActivating = false;
@@ -58,5 +66,5 @@ public sealed class ActiveSkillTimeAbility : Behaviour
         SkillFill.Stop(Fill);
     }
 
-    void Post(bool active) => this.PostEvent(EventID.OnActiveSkillTime, (_itemSkill!, active));
+    void Post(bool active) => this.PostEvent(EventID.OnActiveSkillTime, (Skill, active));
 }

@@ -91,7 +91,7 @@ public sealed class ChapterItem : Behaviour
         var chapter = chapterSo!;
         if (reportedMissingScene == chapter.sceneName) return;
         reportedMissingScene = chapter.sceneName;
-        Log.Warning($"ChapterItem: chapter {chapter.chapterNumber} '{chapter.chapterName}' names scene '{chapter.sceneName}', which is not in the scene list (content/scenes.json); its tile shows coming soon.");
+        GameScenes.IsListed(chapter.sceneName, $"ChapterItem: chapter {chapter.chapterNumber} '{chapter.chapterName}'", "its tile shows coming soon", LogLevel.Warning);
     }
 
     public void PlayBtnOnClick()

@@ -10,6 +10,10 @@ public sealed class TimeManager : Behaviour
     public Text? timeText;
 
     float time;
+
+    /// <summary>Always false: the count stops with the time scale, not with a flag, so nothing sets it.</summary>
+    public readonly bool isPaused;
+
     CancellationTokenSource? cancellationTokenSource;
 
     public float CurrentTime => time;
@@ -58,12 +62,16 @@ public sealed class TimeManager : Behaviour
         }
     }
 
-    // A damaged save must not show a negative or broken clock; the count starts over instead.
-    static float StoredTime()
+    /// <summary>The most seconds a float still counts one by one; a saved time above it cannot come from the timer.</summary>
+    public const float MaxPlayTime = 16777216f;
+
+    /// <summary>The chapter's saved play time. A damaged save must not show a negative, huge or broken clock;
+    /// such a value reads as 0.</summary>
+    public static float StoredTime()
     {
         float stored = DataManager.GetTimeGamePlay();
-        if (float.IsFinite(stored) && stored >= 0f) return stored;
-        Log.Warning($"The saved play time {stored} is not a number of seconds; the count starts from 0.");
+        if (float.IsFinite(stored) && stored >= 0f && stored <= MaxPlayTime) return stored;
+        Log.Warning($"The saved play time {stored} is not a number of seconds the timer can count; it reads as 0.");
         return 0f;
     }
 }

@@ -85,6 +85,16 @@ public sealed class UIGamePlay : UICanvas
         Need(shopBtn, nameof(shopBtn)).onClick.AddListener(OpenShop);
     }
 
+    /// <summary>Closing the HUD ends the three timed skills. A shown button ends itself as it is disabled right
+    /// after this; a hidden one gets no disable, so a skill a pickup granted on it would outlive the HUD.</summary>
+    protected override void OnDisable()
+    {
+        foreach (var skill in new[] { shieldSkill, speedUpSkill, jumpSkill })
+        {
+            if (skill != null && !skill.IsActiveAndEnabled) skill.EndSkill();
+        }
+    }
+
     /// <summary>Shows the course progress: the bar fills towards <paramref name="percent"/> (kept in 0..100) over 0.2 s of scaled time.</summary>
     public void SetProcessBarValue(int percent)
     {

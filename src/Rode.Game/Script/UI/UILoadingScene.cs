@@ -38,9 +38,8 @@ public sealed class UILoadingScene : LoadingCanvas
             Log.Warning($"UILoadingScene: '{sceneName}' was asked for while '{running}' is still loading; the request is ignored.");
             return;
         }
-        if (string.IsNullOrEmpty(sceneName) || !SceneManager.Exists(sceneName))
+        if (!GameScenes.IsListed(sceneName, nameof(UILoadingScene), $"staying in '{SceneManager.ActiveSceneName}'"))
         {
-            Log.Error($"UILoadingScene: scene '{sceneName}' is not in the scene list (content/scenes.json); staying in '{SceneManager.ActiveSceneName}'.");
             CloseDirectly();
             Time.TimeScale = 1f;
             return;

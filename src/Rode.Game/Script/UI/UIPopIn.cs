@@ -11,6 +11,11 @@ public static class UIPopIn
     {
         content.KillTweens();
         content.LocalScale = System.Numerics.Vector3.Zero;
-        return content.TweenScale(1f, Duration).SetEase(Ease.OutBack);
+        return KeepsMoving(content.TweenScale(1f, Duration).SetEase(Ease.OutBack));
     }
+
+    /// <summary>While the game stands still (time scale 0, a popup opened again over the frozen revive offer or
+    /// pause screen) an opening effect on scaled time would never play, leaving the popup invisible and out of
+    /// reach of taps with the game frozen behind it; it then plays on real time.</summary>
+    public static T KeepsMoving<T>(T tween) where T : Tween => tween.SetUpdate(Time.TimeScale == 0f);
 }

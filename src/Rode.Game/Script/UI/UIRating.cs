@@ -48,10 +48,10 @@ public sealed class UIRating : UICanvas
         base.Open();
         var panel = PopupParts.Require(this, content, nameof(content));
         panel.LocalScale = System.Numerics.Vector3.Zero;
-        panel.TweenScale(1f, UIPopIn.Duration).SetEase(Ease.OutBounce);
+        UIPopIn.KeepsMoving(panel.TweenScale(1f, UIPopIn.Duration).SetEase(Ease.OutBounce));
         var dim = PopupParts.Require(this, background, nameof(background));
         dim.Alpha = 0f;
-        dim.TweenFade(1f, UIPopIn.Duration).SetEase(Ease.Linear);
+        UIPopIn.KeepsMoving(dim.TweenFade(1f, UIPopIn.Duration).SetEase(Ease.Linear));
         Transform.SetAsLastSibling();
     }
 
@@ -72,7 +72,7 @@ public sealed class UIRating : UICanvas
             }
             filled.SetActive(true);
             filled.Transform.LocalScale = System.Numerics.Vector3.Zero;
-            filled.Transform.TweenScale(1f, 0.2f);
+            UIPopIn.KeepsMoving(filled.Transform.TweenScale(1f, 0.2f));
         }
         ok!.GameObject.SetActive(true);
         if (openUrl) send.Transform.LocalScale = System.Numerics.Vector3.One;

@@ -30,11 +30,6 @@ public static class UIScreens
             return;
         }
         Time.TimeScale = 1f;
-        if (!SceneManager.Exists(sceneName))
-        {
-            Log.Error($"UIScreens: scene '{sceneName}' is not in the scene list (content/scenes.json); staying in '{SceneManager.ActiveSceneName}'.");
-            return;
-        }
-        SceneManager.LoadScene(sceneName);
+        GameScenes.Load(sceneName, nameof(UIScreens));
     }
 }

@@ -114,11 +114,11 @@ public sealed class UISetting : UICanvas
         }
     }
 
-    void GoHome() => LeaveFor(LoadingScreen.MenuSceneName);
+    void GoHome() => LeaveFor(GameScenes.Menu);
 
     void Replay()
     {
-        var chapter = GameManager.Ins.currentChapterSO;
+        var chapter = GameManager.PlayedChapter;
         if (chapter != null)
         {
             LeaveFor(chapter.sceneName);

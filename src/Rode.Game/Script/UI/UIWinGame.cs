@@ -6,8 +6,6 @@ namespace Rode.Game;
 /// or a way back to the menu. The red-light race shows it with a replay button instead of the round panel.</summary>
 public sealed class UIWinGame : UICanvas
 {
-    public const string MenuSceneName = "MenuScene";
-
     public Transform? content;
     public Button? okayBtn;
     public Button? nextChapterBtn;
@@ -32,7 +30,7 @@ public sealed class UIWinGame : UICanvas
         if (winAudioClip != null) AudioManager.Ins.PlaySoundFxClip(winAudioClip, Transform, 1f);
         UIPopIn.Play(PopupParts.Require(this, content, nameof(content)));
         PopupParts.Require(this, recordText, nameof(recordText)).text =
-            "<size=40>Your Record:</size> <size=60>" + FormatTime(DataManager.GetTimeGamePlay()) + "</size>";
+            "<size=40>Your Record:</size> <size=60>" + FormatTime(TimeManager.StoredTime()) + "</size>";
         ChooseNextChapter();
         Transform.SetAsLastSibling();
     }
@@ -55,7 +53,7 @@ public sealed class UIWinGame : UICanvas
 
     ChapterSO? FindNextChapter()
     {
-        var current = GameManager.Ins.currentChapterSO;
+        var current = GameManager.PlayedChapter;
         // A level started without a chapter (straight from the command line) has no "next" to offer.
         if (current == null) return null;
         ChapterSO? next = null;
@@ -65,16 +63,16 @@ public sealed class UIWinGame : UICanvas
             next = chapter;
             break;
         }
-        if (next == null || SceneManager.Exists(next.sceneName)) return next;
         // Offering a chapter whose scene is missing would strand the player on a closed screen.
-        Log.Warning($"UIWinGame: the next chapter '{next.chapterName}' names the scene '{next.sceneName}', which is not in the scene list; only the way back to the menu is offered.");
-        return null;
+        return next == null || GameScenes.IsListed(next.sceneName, $"UIWinGame: the next chapter '{next.chapterName}'", "only the way back to the menu is offered", LogLevel.Warning)
+            ? next
+            : null;
     }
 
     void OnOkay()
     {
         LeaveFinishedChapter();
-        SceneManager.LoadScene(MenuSceneName);
+        GameScenes.Load(GameScenes.Menu, nameof(UIWinGame));
     }
 
     void OnNext()
@@ -84,7 +82,9 @@ public sealed class UIWinGame : UICanvas
         LeaveFinishedChapter();
         UIScreens.LoadScene(next.sceneName);
         DataManager.SetChapterUnlocked(next);
-        GameManager.Ins.currentChapterSO = next;
+        // A next chapter is only offered while a game manager holds the current one.
+        var manager = GameManager.Held;
+        if (manager != null) manager.currentChapterSO = next;
         nextChapterSO = null;
     }
 
@@ -100,7 +100,7 @@ public sealed class UIWinGame : UICanvas
 
     static int FinishedChapterNumber()
     {
-        var current = GameManager.Ins.currentChapterSO;
+        var current = GameManager.PlayedChapter;
         return current == null ? 0 : current.chapterNumber;
     }
 

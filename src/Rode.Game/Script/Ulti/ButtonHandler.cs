@@ -4,7 +4,8 @@ using Rode.Engine;
 namespace Rode.Game;
 
 /// <summary>A HUD touch button: gameplay code subscribes to its press and release. It shrinks a little
-/// while a finger holds it, so a press shows.</summary>
+/// while a finger holds it, so a press shows. Disabled or hidden while held, it releases at once: the event
+/// system sends no release to it then, and a held jump or fire would otherwise go on acting.</summary>
 public class ButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
     /// <summary>The button's scale while held, against its own scale.</summary>
@@ -43,13 +44,17 @@ public class ButtonHandler : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public virtual void OnPointerUp(PointerEventData eventData)
     {
-        if (fingers > 0 && --fingers == 0) Transform.LocalScale = restScale;
+        // A press this button already let go of when it was disabled has had its release.
+        if (fingers == 0) return;
+        if (--fingers == 0) Transform.LocalScale = restScale;
         onPointerUpAction?.Invoke();
     }
 
     protected override void OnDisable()
     {
+        bool held = fingers > 0;
         fingers = 0;
         Transform.LocalScale = restScale;
+        if (held) onPointerUpAction?.Invoke();
     }
 }

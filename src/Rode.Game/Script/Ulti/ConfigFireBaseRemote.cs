@@ -11,9 +11,6 @@ public sealed class ConfigFireBaseRemote : Behaviour
     public const string ShowBannerKey = "isShowBanner";
     public const int DefaultTimeShowAds = 30;
 
-    /// <summary>Spacings above a day would switch interstitials off rather than pace them.</summary>
-    public const int MaxTimeShowAds = 86400;
-
     protected override void Start() => Invoke(nameof(DelayGetData), 2f);
 
     void DelayGetData() => _ = FetchDataAsync();
@@ -61,14 +58,12 @@ public sealed class ConfigFireBaseRemote : Behaviour
         Log.Info(string.Format(CultureInfo.InvariantCulture, "Remote data loaded and ready (last fetch time {0}).", fetchTime));
     }
 
-    /// <summary>The remote spacing in whole seconds; 0, a negative or an absurd value keeps 30.</summary>
+    /// <summary>The remote spacing in whole seconds: the value's low 32 bits as a signed number, 0 (also the
+    /// value of a missing key) giving 30. A negative spacing lets every interstitial request pass.</summary>
     public int GetTimeShowAds()
     {
-        long remote = Services.RemoteConfig.GetLong(TimeShowAdsKey);
-        if (remote == 0) return DefaultTimeShowAds;
-        if (remote is > 0 and <= MaxTimeShowAds) return (int)remote;
-        Log.Warning($"Remote {TimeShowAdsKey} = {remote} is outside 1 to {MaxTimeShowAds} s; the interstitial spacing stays {DefaultTimeShowAds} s.");
-        return DefaultTimeShowAds;
+        int remote = unchecked((int)Services.RemoteConfig.GetLong(TimeShowAdsKey));
+        return remote == 0 ? DefaultTimeShowAds : remote;
     }
 
     /// <summary>A fetched configuration without the key reads as false.</summary>

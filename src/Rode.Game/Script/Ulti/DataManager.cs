@@ -28,15 +28,13 @@ public sealed class DataManager : Behaviour
     static SaveStore Store => SaveStore.Current;
 
     /// <summary>The number that ends the per-chapter keys: the chapter being played, or 0 when a level was
-    /// started without one (straight from the command line or a test). Reading a key never makes a game manager:
-    /// one made here would switch the log off and open the banner in a scene that has none.</summary>
+    /// started without one (straight from the command line or a test).</summary>
     static int ChapterNumber
     {
         get
         {
-            var manager = FindObjectOfType<GameManager>();
-            if (manager == null || manager.currentChapterSO == null) return 0;
-            return manager.currentChapterSO.chapterNumber;
+            var chapter = GameManager.PlayedChapter;
+            return chapter == null ? 0 : chapter.chapterNumber;
         }
     }
 

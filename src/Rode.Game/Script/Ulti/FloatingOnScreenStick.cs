@@ -9,7 +9,8 @@ namespace Rode.Game;
 /// and ring are children anchored at the area's pivot, so their anchored positions are the area's local
 /// coordinates. The first finger on the area owns the stick until it lifts.
 /// </summary>
-public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
+[RequireTransform(typeof(RectTransform))]
+public class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
     // Presses this close to the bottom draw the ring higher, so it stays on screen.
     const float LowPressY = -50f;
@@ -59,7 +60,7 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
 
     protected override void Start() => m_StartPos = Area.anchoredPosition;
 
-    public void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPointerDown(PointerEventData eventData)
     {
         if (heldPointer != NoPointer) return;
         heldPointer = eventData.PointerId;
@@ -71,7 +72,14 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
         ShowJoystick();
     }
 
-    public void OnDrag(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEventData eventData)
+    {
+        if (eventData.PointerId != heldPointer) return;
+        heldPointer = NoPointer;
+        Rest();
+    }
+
+    public virtual void OnDrag(PointerEventData eventData)
     {
         if (eventData.PointerId != heldPointer) return;
         m_DragPos = LocalPoint(eventData);
@@ -79,13 +87,6 @@ public sealed class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPoi
         Knob.anchoredPosition = new Vector2(m_PointerDownPos.X + offset.X, offset.Y + BaseY());
         interacted = false;
         Input = offset / m_MovementRange;
-    }
-
-    public void OnPointerUp(PointerEventData eventData)
-    {
-        if (eventData.PointerId != heldPointer) return;
-        heldPointer = NoPointer;
-        Rest();
     }
 
     /// <summary>Not routed by the UI: nothing sends clicks here.</summary>

@@ -14,6 +14,9 @@ public sealed class LookPad : Behaviour
     bool isPressed;
     EventTrigger? eventTrigger;
 
+    /// <summary>Set in the template; the pad itself never reads it.</summary>
+    public CanvasGroup? canvasGroup;
+
     /// <summary>The finger's velocity in screen pixels per second; (0, 0) when not dragging.</summary>
     public Vector2 TouchInput => touchInput;
 
@@ -39,7 +42,12 @@ public sealed class LookPad : Behaviour
         prevDelta = dragInput;
     }
 
-    protected override void OnDisable() => touchInput = Vector2.Zero;
+    // A pad hidden while a finger drags on it never hears that drag end, so it lets go here.
+    protected override void OnDisable()
+    {
+        touchInput = Vector2.Zero;
+        isPressed = false;
+    }
 
     void OnPointerDown(PointerEventData eventData)
     {

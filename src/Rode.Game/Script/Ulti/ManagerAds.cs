@@ -7,7 +7,6 @@ namespace Rode.Game;
 /// first scene to the end of the app.</summary>
 public sealed class ManagerAds : Behaviour
 {
-    public const string LoadingSceneName = "LoadingScene";
     const float MRecWidth = 300f, MRecHeight = 250f;
     const int MaxMRecReloads = 3;
     const int MaxRetryExponent = 6;
@@ -42,7 +41,6 @@ public sealed class ManagerAds : Behaviour
 
     protected override void Awake()
     {
-        if (timeShowAds < 0) throw new InvalidDataException($"'{GameObject.Name}': ManagerAds.timeShowAds must be 0 or more seconds, not {timeShowAds}.");
         var configured = Services.Settings.AdMediation;
         SDK_KEY = OrConfigured(SDK_KEY, configured.SdkKey);
         bannerAdUnitId = OrConfigured(bannerAdUnitId, configured.AdUnits.Banner);
@@ -238,7 +236,7 @@ public sealed class ManagerAds : Behaviour
     void OnAppOpenHidden(string adUnitId, AdInfo info)
     {
         isShowingOpenAds = false;
-        if (SceneManager.ActiveSceneName != LoadingSceneName) ShowBanner();
+        if (SceneManager.ActiveSceneName != GameScenes.Loading) ShowBanner();
         Sdk.AppOpen.Load(AppOpenAdUnitId);
     }
 
@@ -292,6 +290,14 @@ public sealed class ManagerAds : Behaviour
     /// <summary>The right edge 100 from the screen's right edge, 20 above the middle.</summary>
     public static (float X, float Y) PlayMRecPosition(float density, int width, int height) =>
         (width / density - 400f, (height / density - MRecHeight) * 0.5f - 20f);
+
+    /// <summary>Where the medium rectangle sits in a level, in window pixels from the top-left corner (y down),
+    /// so screens can keep their content out of it.</summary>
+    public static Rect PlayMRecPixels(float density, int width, int height)
+    {
+        var (x, y) = PlayMRecPosition(density, width, height);
+        return new Rect(x * density, y * density, MRecWidth * density, MRecHeight * density);
+    }
 
     void OnMRecLoadFailed(string adUnitId, AdError error)
     {

@@ -11,6 +11,10 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     /// <summary>Set in the scene: keeps this manager's object across scene loads.</summary>
     public bool dontDestroyOnLoad;
 
+    /// <summary>The live instance already held, or null; unlike <see cref="Ins"/> it never searches the scene
+    /// or makes one. A duplicate copy waiting for its destruction is never the one held.</summary>
+    public static T? Held => m_Ins == null ? null : m_Ins;
+
     public static T Ins
     {
         get

@@ -3,8 +3,29 @@ using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Audio;
 
+/// <summary>Over a content folder whose mixer file lays out "Master" with "BGM" and "SFX" under it.</summary>
 public sealed class AudioVolumeTests : EngineTest
 {
+    public AudioVolumeTests() : base(CreateFolder())
+    {
+    }
+
+    static string CreateFolder()
+    {
+        var root = Directory.CreateTempSubdirectory("rode-mixer-").FullName;
+        File.WriteAllText(Path.Combine(root, "mixer.json"),
+            "{ \"groups\": [ { \"name\": \"Master\", \"exposedVolume\": \"MasterVolume\" }, " +
+            "{ \"name\": \"BGM\", \"exposedVolume\": \"BGMVolume\" }, { \"name\": \"SFX\", \"parent\": \"Master\", \"exposedVolume\": \"SFXVolume\" } ] }");
+        return root;
+    }
+
+    public override void Dispose()
+    {
+        var folder = Runtime.Options.ContentRoot!;
+        base.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
     static SilentAudioBackend Backend => (SilentAudioBackend)AudioModule.Current.Backend;
 
     static AudioMixer Mixer => AudioModule.Current.Mixer;
@@ -67,6 +88,17 @@ public sealed class AudioVolumeTests : EngineTest
         Assert.Equal(0.01f, Backend.Playing.Single().Volume, 4);
         Assert.True(Mixer.GetFloat("BGMVolume", out float db));
         Assert.Equal(-20f, db);
+    }
+
+    [Fact]
+    public void The_mixer_file_lays_out_the_groups_and_names_them_for_content()
+    {
+        Assert.Equal(new[] { "Master", "BGM", "SFX" }, Mixer.Groups.Select(g => g.Name));
+        Assert.All(Mixer.Groups.Skip(1), g => Assert.Same(Mixer.Master, g.Parent));
+        Assert.Equal(new[] { "BGMVolume", "MasterVolume", "SFXVolume" }, Mixer.ExposedParameters.Order(StringComparer.Ordinal));
+        Assert.Same(Mixer, AssetRegistry.GetBuiltin<AudioMixer>("Mixer"));
+        Assert.Same(Mixer.FindGroup("SFX"), AssetRegistry.GetBuiltin<AudioMixerGroup>("SFX"));
+        Assert.Same(Mixer.FindGroup("BGM"), AssetRegistry.GetBuiltin<AudioMixerGroup>("BGM"));
     }
 
     [Fact]

@@ -135,7 +135,7 @@ public sealed class ThirdPersonFollowTests : EngineTest
         var body = Follow(pivot.Transform, Vector3.Zero);
         body.shoulderOffset = Vector3.Zero;
         body.CameraDistance = 5f;
-        Wall(-3f).isTrigger = true;
+        Wall(-3f).IsTrigger = true;
         var brain = Brain();
 
         Runtime.Frame(0.02f);

@@ -163,3 +163,17 @@ public static class TwinB
     {
     }
 }
+
+/// <summary>An asset whose name and sound content must give.</summary>
+public sealed class FixtureBadge : Asset
+{
+    [RequiredField] public string title = "";
+    [RequiredField] public ContentTone? sound;
+    public int rank;
+}
+
+/// <summary>A component whose label content must give.</summary>
+public sealed class FixtureNamed : Rode.Engine.Behaviour
+{
+    [RequiredField] public string label = "";
+}

@@ -47,7 +47,7 @@ public sealed class LadderTests : EngineTest
         var ladderObject = new GameObject("Ladder") { Layer = 8 };
         ladderObject.Transform.Position = new Vector3(0, 0, 1);
         var trigger = ladderObject.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
+        trigger.IsTrigger = true;
         trigger.size = new Vector3(1, 4, 1.2f);
         trigger.center = new Vector3(0, 2, 0);
         var ladder = ladderObject.AddComponent<Ladder>();

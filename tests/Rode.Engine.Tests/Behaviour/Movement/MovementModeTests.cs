@@ -343,7 +343,7 @@ public sealed class MovementModeTests : EngineTest
     {
         var character = Character(new Vector3(0, 10, 0));
         var ladder = Box("Ladder", new Vector3(0, 11, 0.5f), new Vector3(1, 3, 0.2f));
-        ladder.isTrigger = true;
+        ladder.IsTrigger = true;
         ladder.GameObject.Layer = 9;
         Box("Far", new Vector3(0, 11, 5), Vector3.One).GameObject.Layer = 9;
         var results = new Collider[4];
@@ -363,7 +363,7 @@ public sealed class MovementModeTests : EngineTest
     {
         Floor();
         var zone = Box("Zone", new Vector3(0, 1, 3), new Vector3(4, 2, 1));
-        zone.isTrigger = true;
+        zone.IsTrigger = true;
         var probe = zone.GameObject.AddComponent<TriggerCounter>();
         var character = Character(Vector3.Zero);
         character.MovementDirection = Vector3.UnitZ;

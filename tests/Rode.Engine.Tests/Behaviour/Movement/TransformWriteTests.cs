@@ -12,7 +12,7 @@ public sealed class TransformWriteTests : EngineTest
     {
         Floor();
         var zone = Box("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
-        zone.isTrigger = true;
+        zone.IsTrigger = true;
         var probe = zone.GameObject.AddComponent<TriggerLog>();
         var character = Character(new Vector3(0, 0.05f, 0));
         Steps(Runtime, 10);

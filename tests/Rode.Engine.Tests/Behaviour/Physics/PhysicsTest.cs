@@ -27,7 +27,7 @@ public abstract class PhysicsTest : EngineTest
         go.Transform.Position = position;
         var box = go.AddComponent<BoxCollider>();
         box.size = size ?? Vector3.One;
-        box.isTrigger = trigger;
+        box.IsTrigger = trigger;
         return go;
     }
 
@@ -37,7 +37,7 @@ public abstract class PhysicsTest : EngineTest
         go.Transform.Position = position;
         var sphere = go.AddComponent<SphereCollider>();
         sphere.radius = radius;
-        sphere.isTrigger = trigger;
+        sphere.IsTrigger = trigger;
         return go;
     }
 

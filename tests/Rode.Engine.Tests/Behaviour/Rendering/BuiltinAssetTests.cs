@@ -17,12 +17,12 @@ public sealed class BuiltinAssetTests : EngineTest
     }
 
     [Fact]
-    public void Mixer_default_material_and_groups_have_names()
+    public void Without_content_the_mixer_is_only_master_and_it_and_the_default_material_have_names()
     {
         var mixer = AudioModule.Current.Mixer;
+        Assert.Equal(new[] { "Master" }, mixer.Groups.Select(g => g.Name));
+        Assert.True(mixer.SetFloat("MasterVolume", -6f));
         Assert.Same(mixer, AssetRegistry.GetBuiltin<AudioMixer>("Mixer"));
-        Assert.Same(mixer.FindGroup("SFX"), AssetRegistry.GetBuiltin<AudioMixerGroup>("SFX"));
-        Assert.Same(mixer.FindGroup("BGM"), AssetRegistry.GetBuiltin<AudioMixerGroup>("BGM"));
         Assert.Same(mixer.Master, AssetRegistry.GetBuiltin<AudioMixerGroup>("Master"));
         Assert.Same(RenderModule.Current.DefaultMaterial, AssetRegistry.GetBuiltin<Material>("Default"));
     }

@@ -112,7 +112,7 @@ public sealed class TextureTests : EngineTest
     {
         var atlas = new Texture2D(64, 32);
         var button = Sprite.Create(atlas, new Rect(32, 0, 32, 16), new Vector2(0.5f, 0.5f), border: new Vector4(4, 4, 4, 4));
-        var whole = new Sprite { texture = atlas };
+        var whole = Sprite.Create(atlas, default, new Vector2(0.5f, 0.5f));
 
         Assert.Equal(new Rect(0.5f, 0f, 0.5f, 0.5f), button.UVRect);
         Assert.Equal((32, 16), (button.PixelWidth, button.PixelHeight));

@@ -150,14 +150,27 @@ public sealed class RemoteConfigTests : ServiceTest
         Assert.Equal(0L, Config.GetLong("Time_Show_Ads"));
     }
 
-    [Fact]
-    public void A_malformed_values_file_faults_the_fetch_naming_the_file()
+    [Theory]
+    [InlineData("{ broken", "malformed")]
+    [InlineData("""{ "Time_Show_Ads": 45, "Time_Show_Ads": 60 }""", "field Time_Show_Ads is written twice")]
+    // Saved as Latin-1: the é is one byte that is not UTF-8.
+    [InlineData("""{ "title": "Rodé" }""", "not UTF-8")]
+    public void A_bad_values_file_faults_the_fetch_naming_the_file_and_the_key_and_keeps_the_active_values(string text, string detail)
     {
-        WriteOverride("{ broken");
+        FetchAndActivate();
+        File.WriteAllBytes(Path.Combine(DataFolder.Path, LocalRemoteConfig.FileName), System.Text.Encoding.Latin1.GetBytes(text));
+        using var log = Log.Capture();
+
         var fetch = Config.FetchAsync(TimeSpan.Zero);
         Seconds(0.6f);
+
         Assert.True(fetch.IsFaulted);
-        Assert.Contains(LocalRemoteConfig.FileName, fetch.Exception!.InnerException!.Message);
+        string message = fetch.Exception!.InnerException!.Message;
+        Assert.Contains(LocalRemoteConfig.FileName, message);
+        Assert.Contains(detail, message);
+        Assert.Equal(FetchStatus.Failure, Config.Info.LastFetchStatus);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(LocalRemoteConfig.FileName));
+        Assert.Equal(45L, Config.GetLong("Time_Show_Ads"));
     }
 
     [Theory]

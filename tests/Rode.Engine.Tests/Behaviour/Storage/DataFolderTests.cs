@@ -52,3 +52,51 @@ public sealed class DataFolderTests : EngineTest
         Assert.Contains("--data-dir", e.Message);
     }
 }
+
+public sealed class DataFolderLockTests : EngineTest
+{
+    [Fact]
+    public void A_second_instance_cannot_own_a_folder_until_the_first_lets_go()
+    {
+        string folder = Path.Combine(DataFolderPath, "shared");
+        using (var first = DataFolderLock.TryAcquire(folder))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryAcquire(folder));
+            using var elsewhere = DataFolderLock.TryAcquire(Path.Combine(DataFolderPath, "other"));
+            Assert.NotNull(elsewhere);
+        }
+        using var again = DataFolderLock.TryAcquire(folder);
+        Assert.NotNull(again);
+    }
+
+    [Fact]
+    public void Every_write_goes_through_a_temp_file_of_its_own()
+    {
+        string path = Path.Combine(DataFolderPath, SaveStore.FileName);
+        string one = AtomicFile.TempPath(path), two = AtomicFile.TempPath(path);
+
+        Assert.NotEqual(one, two);
+        Assert.StartsWith(path + ".", one);
+        Assert.Contains(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), one);
+        Assert.EndsWith(AtomicFile.TempExtension, one);
+    }
+
+    [Fact]
+    public void A_temp_file_another_writer_holds_neither_blocks_nor_truncates_a_write()
+    {
+        string path = Path.Combine(DataFolderPath, SaveStore.FileName);
+        // What the other writer has written so far of its own next version.
+        string othersTemp = path + AtomicFile.TempExtension;
+        File.WriteAllText(othersTemp, "half");
+        using var log = Log.Capture();
+        using (new FileStream(othersTemp, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            new SaveStore(path).Save("coins", 3);
+        }
+
+        Assert.Equal(3, new SaveStore(path).Load("coins", 0));
+        Assert.Equal("half", File.ReadAllText(othersTemp));
+        Assert.Empty(log.Entries);
+    }
+}

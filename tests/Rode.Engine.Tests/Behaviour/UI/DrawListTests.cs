@@ -65,12 +65,12 @@ public sealed class DrawListTests : UITest
         outer.GameObject.GetComponent<CanvasGroup>()!.Alpha = 0.5f;
         inner.GameObject.GetComponent<CanvasGroup>()!.Alpha = 0.5f;
         Assert.Equal(0.2f, Assert.Single(Commands()).Color.a, 4);
-        outer.GameObject.GetComponent<CanvasGroup>()!.alpha = 0f;
+        outer.GameObject.GetComponent<CanvasGroup>()!.Alpha = 0f;
         Assert.Empty(Commands());
         Assert.Same(image.GameObject, Events.RaycastTopmost(new Vector2(5f, 5f)));
 
         // A clear touch area is hit but not painted.
-        outer.GameObject.GetComponent<CanvasGroup>()!.alpha = 1f;
+        outer.GameObject.GetComponent<CanvasGroup>()!.Alpha = 1f;
         image.color = Color.Clear;
         Assert.Empty(Commands());
         Assert.Same(image.GameObject, Events.RaycastTopmost(new Vector2(5f, 5f)));
@@ -159,7 +159,8 @@ public sealed class DrawListTests : UITest
         var image = MakeImage("Icon", canvas, Vector2.Zero, new Vector2(10f, 10f));
         var e = Assert.Throws<ArgumentException>(() => image.Sprite = new NotAPicture { Name = "clip" });
         Assert.Contains("'Icon'", e.Message);
-        image.sprite = new NotAPicture { Name = "clip" };
+        // A scene file writes the field itself, so drawing checks it again.
+        DataFields.Find(typeof(Image), "sprite")!.SetValue(image, new NotAPicture { Name = "clip" });
         Assert.Throws<InvalidOperationException>(() => UI.BuildDrawList());
     }
 
@@ -172,7 +173,7 @@ public sealed class DrawListTests : UITest
         var fill = MakeImage("fill", panel, Vector2.Zero, new Vector2(100f, 100f));
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Radial360;
-        fill.fillAmount = 0.3f;
+        fill.FillAmount = 0.3f;
         var label = MakeRect("label", panel, Vector2.Zero, new Vector2(200f, 50f), typeof(Text)).GameObject.GetComponent<Text>()!;
         label.text = "Score <b>12</b>";
         UI.BuildDrawList();

@@ -174,6 +174,30 @@ public sealed class PointerEventTests : UITest
         Assert.Equal(new[] { "down" }, target.Pressing());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_element_hidden_while_it_holds_a_pointer_lets_go_of_it_and_the_next_press_is_new(bool shownAgainInTheSameFrame)
+    {
+        var canvas = MakeCanvas();
+        var target = Recorder("t", canvas, Vector2.Zero, new Vector2(100f, 100f));
+        Pointers.Press(0, new Vector2(50f, 50f));
+        Frame();
+
+        target.GameObject.SetActive(false);
+        if (!shownAgainInTheSameFrame) Frame();
+        target.GameObject.SetActive(true);
+        Pointers.Press(0, new Vector2(80f, 50f));
+        Frame();
+        Pointers.Release(0);
+        Frame();
+        Assert.Equal(new[] { "down" }, target.Pressing());
+
+        target.events.Clear();
+        Tap(new Vector2(50f, 50f));
+        Assert.Equal(new[] { "down", "up", "click" }, target.Pressing());
+    }
+
     [Fact]
     public void The_threshold_rejects_bad_values()
     {

@@ -12,9 +12,9 @@ public sealed class UITweenTests : UITest
         var toast = MakeRect("toast", canvas, Vector2.Zero, new Vector2(100f, 50f), typeof(CanvasGroup), typeof(Image));
         var group = toast.GameObject.GetComponent<CanvasGroup>()!;
         var image = toast.GameObject.GetComponent<Image>()!;
-        group.alpha = 0f;
+        group.Alpha = 0f;
         image.type = ImageType.Filled;
-        image.fillAmount = 0f;
+        image.FillAmount = 0f;
 
         group.TweenFade(1f, 0.5f).SetEase(Ease.Linear);
         image.TweenFillAmount(0.6f, 0.5f).SetEase(Ease.Linear);
@@ -25,16 +25,16 @@ public sealed class UITweenTests : UITest
         Time.TimeScale = 0f;
         Runtime.Step(0.6f);
         // Paused: only the real-time scale tween ran.
-        Assert.Equal(0f, group.alpha);
+        Assert.Equal(0f, group.Alpha);
         Assert.Equal(50f, toast.anchoredPosition.Y);
         Assert.Equal(new Vector3(0.5f), toast.LocalScale);
 
         Time.TimeScale = 1f;
         Runtime.Step(0.25f);
-        Assert.InRange(group.alpha, 0.4f, 0.6f);
+        Assert.InRange(group.Alpha, 0.4f, 0.6f);
         Runtime.Step(0.5f);
-        Assert.Equal(1f, group.alpha);
-        Assert.Equal(0.6f, image.fillAmount, 4);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(0.6f, image.FillAmount, 4);
         Assert.Equal(0.25f, image.color.a, 4);
         Assert.Equal(new Vector2(-20f, 136f), toast.anchoredPosition);
     }

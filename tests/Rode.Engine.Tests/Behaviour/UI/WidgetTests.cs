@@ -136,6 +136,7 @@ public sealed class WidgetTests : UITest
         var field = MakeField(canvas);
         field.SetTextWithoutNotify("Player");
         Tap(new Vector2(10f, 10f));
+        Keys.Press(TextInputKey.End);
 
         Keys.Press(TextInputKey.Backspace);
         Keys.Press(TextInputKey.Backspace);
@@ -154,6 +155,7 @@ public sealed class WidgetTests : UITest
         field.onEndEdit.AddListener(ends.Add);
 
         Tap(new Vector2(10f, 10f));
+        Keys.Press(TextInputKey.End);
         Keys.Type("ie");
         Frame();
         Tap(new Vector2(600f, 600f));
@@ -170,6 +172,116 @@ public sealed class WidgetTests : UITest
         field.characterLimit = -1;
         var e = Assert.Throws<InvalidOperationException>(() => field.SetText("x"));
         Assert.Contains("characterLimit", e.Message);
+    }
+
+    [Fact]
+    public void Focusing_a_field_selects_its_text_so_typing_replaces_it_and_the_arrows_keep_it()
+    {
+        var canvas = MakeCanvas();
+        var field = MakeField(canvas);
+        field.SetTextWithoutNotify("Player");
+
+        Tap(new Vector2(10f, 10f));
+        Assert.Equal("Player", field.SelectedText);
+        Keys.Type("Zed");
+        Frame();
+        Assert.Equal(("Zed", 3, ""), (field.text, field.CaretPosition, field.SelectedText));
+
+        Tap(new Vector2(600f, 600f));
+        Tap(new Vector2(10f, 10f));
+        Keys.Press(TextInputKey.Left);
+        Keys.Type("A");
+        Frame();
+        Assert.Equal("AZed", field.text);
+
+        Tap(new Vector2(600f, 600f));
+        Tap(new Vector2(10f, 10f));
+        Keys.Press(TextInputKey.Delete);
+        Frame();
+        Assert.Equal("", field.text);
+        Assert.True(field.IsFocused);
+    }
+
+    [Theory]
+    [InlineData("ab\U0001F600", "ab\U0001F600", "ab")]
+    [InlineData("a\U0001F44D\U0001F3FDb", "a\U0001F44D\U0001F3FDb", "a\U0001F44D\U0001F3FD")]
+    // A combining mark joins the letter before it, so it still goes in at the limit.
+    [InlineData("abce\u0301", "abc\u0301", "ab")]
+    [InlineData("ab\u00E9d", "ab\u00E9", "ab")]
+    public void The_limit_and_backspace_count_whole_characters_and_never_split_a_pair(string typed, string kept, string afterBackspace)
+    {
+        var canvas = MakeCanvas();
+        var field = MakeField(canvas);
+        field.characterLimit = 3;
+        Tap(new Vector2(10f, 10f));
+
+        Keys.Type(typed);
+        Frame();
+        Assert.Equal(kept, field.text);
+
+        Keys.Press(TextInputKey.Backspace);
+        Frame();
+        Assert.Equal(afterBackspace, field.text);
+        // A lone half of a pair would not survive being written as UTF-8.
+        Assert.Equal(field.text, System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(field.text)));
+    }
+
+    [Fact]
+    public void The_arrow_keys_step_over_a_whole_emoji()
+    {
+        var canvas = MakeCanvas();
+        var field = MakeField(canvas);
+        field.SetTextWithoutNotify("a\U0001F600b");
+        Tap(new Vector2(10f, 10f));
+
+        Keys.Press(TextInputKey.Home);
+        Keys.Press(TextInputKey.Right);
+        Keys.Press(TextInputKey.Right);
+        Frame();
+        Assert.Equal(3, field.CaretPosition);
+
+        Keys.Press(TextInputKey.Left);
+        Keys.Press(TextInputKey.Delete);
+        Frame();
+        Assert.Equal("ab", field.text);
+    }
+
+    [Fact]
+    public void A_lone_half_of_a_pair_typed_on_its_own_is_dropped()
+    {
+        var canvas = MakeCanvas();
+        var field = MakeField(canvas);
+        Tap(new Vector2(10f, 10f));
+
+        Keys.Type("a\uD83Db\uDE00c");
+        Frame();
+
+        Assert.Equal("abc", field.text);
+    }
+
+    [Fact]
+    public void The_counter_shows_the_characters_used_and_marks_a_full_field()
+    {
+        var canvas = MakeCanvas();
+        var field = MakeField(canvas);
+        var counter = MakeRect("count", field, Vector2.Zero, new Vector2(80f, 40f), typeof(Text)).GameObject.GetComponent<Text>()!;
+        counter.color = Color.Black;
+        field.counterText = counter;
+        field.characterLimit = 4;
+        Tap(new Vector2(10f, 10f));
+
+        Keys.Type("ab\U0001F600");
+        Frame();
+        Assert.Equal(("3/4", Color.Black), (counter.text, counter.color));
+
+        Keys.Type("cd");
+        Frame();
+        Assert.Equal("ab\U0001F600c", field.text);
+        Assert.Equal(("4/4", field.counterFullColor), (counter.text, counter.color));
+
+        Keys.Press(TextInputKey.Backspace);
+        Frame();
+        Assert.Equal(("3/4", Color.Black), (counter.text, counter.color));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public sealed class CameraDataTests : EngineTest
     public void A_bad_follow_distance_is_refused(float distance)
     {
         var follow = new GameObject("Cam").AddComponent<ThirdPersonFollow>();
-        var error = Assert.Throws<ArgumentException>(() => follow.CameraDistance = distance);
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => follow.CameraDistance = distance);
         Assert.Contains("CameraDistance", error.Message);
     }
 
@@ -63,8 +63,8 @@ public sealed class CameraDataTests : EngineTest
     public void Free_look_input_must_be_finite()
     {
         var camera = new GameObject("Orbit").AddComponent<FreeLookCamera>();
-        Assert.Throws<ArgumentException>(() => camera.XAxisInput = float.NaN);
-        Assert.Throws<ArgumentException>(() => camera.YAxisValue = float.PositiveInfinity);
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.XAxisInput = float.NaN);
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.YAxisValue = float.PositiveInfinity);
     }
 
     [Fact]

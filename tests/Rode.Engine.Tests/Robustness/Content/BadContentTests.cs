@@ -25,6 +25,8 @@ public sealed class BadContentTests : ContentFixture
         Write(root, "chapters/Broken.json", "{ \"type\": \"FixtureChapter\", \"number\": 1.5 }");
         Write(root, "chapters/Unknown.json", "{ \"type\": \"Nope\" }");
         Write(root, "chapters/Good.json", "{ \"type\": \"FixtureChapter\", \"number\": 1 }");
+        Write(root, "templates/Label.json", "{ \"objects\": [ { \"name\": \"Label\", \"components\": [ { \"type\": \"Text\" } ] } ] }");
+        Write(root, "sounds/ding.tone", "x");
         return root;
     }
 
@@ -85,6 +87,12 @@ public sealed class BadContentTests : ContentFixture
         { Scene(Course, CheckPoint("", ", \"template\": \"templates/Loop\"")), "templates/Loop.json", null, "template", "refers to itself" },
         { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Unknown\"")), "chapters/Unknown.json", null, "type", "no asset type named 'Nope'" },
         { Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Broken\"")), "chapters/Broken.json", "Broken", "FixtureChapter.number", "whole number" },
+        { Scene(Course, CheckPoint("{ \"type\": \"Text\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0]", "Text needs a RectTransform on its object, which has a Transform" },
+        { Scene(Course, CheckPoint("{ \"type\": \"Image\" }, { \"type\": \"Canvas\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[0]", "Image needs a RectTransform" },
+        { Scene(Course, CheckPoint("{ \"type\": \"FixtureRect\" }, { \"type\": \"Canvas\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "components[1]", "Canvas needs a RectTransform on its object, which has a FixtureRect" },
+        { Scene(Course, CheckPoint("", ", \"template\": \"templates/Label\"")), "templates/Label.json", "Label", "components[0]", "Text needs a RectTransform" },
+        { Scene(Course, CheckPoint("{ \"type\": \"FixtureNamed\" }")), "scenes/Bad.json", "Course/CheckPoint_0", "FixtureNamed.label", "is required: give it a text that is not empty" },
+        { Scene(Course, CheckPoint("{ \"type\": \"FixtureNamed\", \"label\": \" \" }")), "scenes/Bad.json", "Course/CheckPoint_0", "FixtureNamed.label", "is required" },
         { "{ \"scene\": \"Other\", \"objects\": [] }", "scenes/Bad.json", null, "scene", "\"Other\"" },
         { "{ \"scene\": \"Bad\", \"objects\": {} }", "scenes/Bad.json", null, "objects", "expected an array" },
     };
@@ -104,6 +112,61 @@ public sealed class BadContentTests : ContentFixture
         Assert.Contains(detail, e.Message);
         Assert.Equal(0, SceneManager.GetActiveScene().RootCount);
         Assert.Empty(ContentProbe.Awakened);
+    }
+
+    public static TheoryData<string, string?, string> BadBadges => new()
+    {
+        { "{ \"type\": \"FixtureBadge\", \"sound\": \"asset:sounds/ding\" }", "FixtureBadge.title", "give it a text that is not empty" },
+        { "{ \"type\": \"FixtureBadge\", \"title\": \"\", \"sound\": \"asset:sounds/ding\" }", "FixtureBadge.title", "is required" },
+        { "{ \"type\": \"FixtureBadge\", \"title\": \"Gold\" }", "FixtureBadge.sound", "give it a value" },
+        { "{ \"type\": \"FixtureBadge\", \"title\": \"Gold\", \"sound\": null }", "FixtureBadge.sound", "is required" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadBadges))]
+    public void An_asset_without_a_required_field_is_refused_at_load_naming_the_file_the_asset_and_the_field(string text, string? field, string detail)
+    {
+        Write(Folder, "badges/Badge.json", text);
+
+        var e = Assert.Throws<ContentException>(() => Resources.Load<FixtureBadge>("badges/Badge"));
+
+        Assert.Equal("badges/Badge.json", e.File);
+        Assert.Equal("Badge", e.ObjectPath);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(detail, e.Message);
+    }
+
+    [Fact]
+    public void An_asset_with_its_required_fields_loads()
+    {
+        Write(Folder, "badges/Badge.json", "{ \"type\": \"FixtureBadge\", \"title\": \"Gold\", \"sound\": \"asset:sounds/ding\" }");
+        Assert.Equal("Gold", Resources.Load<FixtureBadge>("badges/Badge")!.title);
+    }
+
+    const string SceneNotUtf8 = "{ \"scene\": \"Bad\", \"objects\": [ { \"name\": \"Café\" } ] }";
+
+    // Written as Latin-1, so each accented letter is one byte that is not UTF-8.
+    public static TheoryData<string, string, string, string> NotUtf8 => new()
+    {
+        { "scenes/Bad.json", SceneNotUtf8, SceneNotUtf8, "line 1, column 46" },
+        { "chapters/Latin.json", "{ \"type\": \"FixtureChapter\",\n  \"title\": \"Été\" }", Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Latin\"")), "line 2, column 13" },
+        { "chapters/Latin.json", "{ \"type\": \"FixtureChapter\", \"tïtle\": \"x\" }", Scene(Course, ProbeOn("\"chapter\": \"asset:chapters/Latin\"")), "line 1, column 31" },
+        { "templates/Latin.json", "{ \"objects\": [ { \"name\": \"Crème\" } ] }", Scene(Course, CheckPoint("", ", \"template\": \"templates/Latin\"")), "line 1, column 29" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotUtf8))]
+    public void A_file_not_saved_as_utf8_is_named_itself_also_when_another_file_refers_to_it(string file, string text, string scene, string where)
+    {
+        Write(Folder, "scenes/Bad.json", scene);
+        File.WriteAllBytes(Path.Combine(Folder, file), System.Text.Encoding.Latin1.GetBytes(text));
+
+        var e = Assert.Throws<ContentException>(() => SceneManager.LoadScene("Bad"));
+
+        Assert.Equal(file, e.File);
+        Assert.Contains("not UTF-8 text: byte 0x", e.Message);
+        Assert.Contains(where, e.Message);
+        Assert.Equal(0, SceneManager.GetActiveScene().RootCount);
     }
 
     [Fact]
@@ -143,7 +206,15 @@ public sealed class BadContentTests : ContentFixture
     [InlineData("layers.json", "{ \"Default\": 0 }", null, "array of layer names")]
     [InlineData("layers.json", "[ \"Default\", 3 ]", "[1]", "layer name")]
     [InlineData("layers.json", "[ \"Default\", \"Default\" ]", "[1]", "twice")]
-    public void A_bad_scene_list_or_layer_table_fails_the_boot(string file, string text, string? field, string detail)
+    [InlineData("mixer.json", "[ ]", "groups", "expected")]
+    [InlineData("mixer.json", "{ \"groups\": [ ], \"volume\": 0 }", "volume", "only \"groups\"")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\", \"parent\": \"Music\" } ] }", "groups[0].parent", "no group 'Music'")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\" }, { \"name\": \"Master\", \"parent\": \"SFX\" } ] }", "groups[1].parent", "root")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\" }, { \"name\": \"SFX\" } ] }", "groups[1]", "already has a group 'SFX'")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\", \"volume\": \"SFXVolume\" } ] }", "groups[0].volume", "a group has only")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"parent\": \"Master\" } ] }", "groups[0].name", "\"name\"")]
+    [InlineData("mixer.json", "{ \"groups\": [ { \"name\": \"SFX\", \"exposedVolume\": 3 } ] }", "groups[0].exposedVolume", "string")]
+    public void A_bad_scene_list_layer_table_or_mixer_fails_the_boot(string file, string text, string? field, string detail)
     {
         Write(Folder, file, text);
         var e = Assert.Throws<ContentException>(() => Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, ContentRoot = Folder }));

@@ -35,6 +35,8 @@ public sealed class ComponentTypesTests : EngineTest
     {
         var e = Assert.Throws<InvalidOperationException>(() => Resources.Load<GameObject>("templates/Any"));
         Assert.Contains("ContentRoot", e.Message);
-        Assert.Equal(7, Layers.NameToLayer("Box"));
+        Assert.Equal(0, Layers.NameToLayer("Default"));
+        Assert.Equal(Physics.IgnoreRaycastLayer, Layers.NameToLayer("IgnoreRaycast"));
+        Assert.Equal(-1, Layers.NameToLayer("Box"));
     }
 }

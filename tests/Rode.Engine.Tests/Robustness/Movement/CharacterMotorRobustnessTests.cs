@@ -67,7 +67,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
         };
         foreach (var bad in cases)
         {
-            var error = Assert.Throws<ArgumentException>(bad);
+            var error = Assert.Throws<ArgumentOutOfRangeException>(bad);
             Assert.Contains("'Hero'", error.Message);
         }
         MovementWorld.Steps(Runtime, 2);
@@ -86,7 +86,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
         var template = GameObject.CreateTemplate("HeroTemplate");
         var motor = template.AddComponent<CharacterMotor>();
         typeof(CharacterMotor).GetField(field)!.SetValue(motor, value);
-        var error = Assert.Throws<ArgumentException>(() => Object.Instantiate(template));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Object.Instantiate(template));
         Assert.Contains(field, error.Message);
     }
 

@@ -47,7 +47,7 @@ public sealed class PhysicsInputTests : PhysicsTest
         Ground();
         var rb = Body(Box("Crate", new Vector3(0f, 2f, 0f)));
         Steps(5);
-        var error = Assert.Throws<ArgumentException>(() => Apply(rb, input));
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Apply(rb, input));
         Assert.Contains("'Crate'", error.Message);
         Steps(100);
         Assert.True(MathUtil.IsFinite(rb.Transform.Position), $"position {rb.Transform.Position}");
@@ -61,9 +61,9 @@ public sealed class PhysicsInputTests : PhysicsTest
     {
         var go = new GameObject("Axle");
         var wheel = go.AddComponent<WheelCollider>();
-        Assert.Contains("'Axle'", Assert.Throws<ArgumentException>(() => wheel.MotorTorque = float.NaN).Message);
-        Assert.Throws<ArgumentException>(() => wheel.BrakeTorque = -1f);
-        Assert.Throws<ArgumentException>(() => wheel.SteerAngle = float.PositiveInfinity);
+        Assert.Contains("'Axle'", Assert.Throws<ArgumentOutOfRangeException>(() => wheel.MotorTorque = float.NaN).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => wheel.BrakeTorque = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => wheel.SteerAngle = float.PositiveInfinity);
     }
 
     [Fact]
@@ -87,7 +87,7 @@ public sealed class PhysicsInputTests : PhysicsTest
         wall.GetComponent<BoxCollider>()!.size = Nan;
         Steps(1);
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
-        Assert.Contains(capture.Entries, e => e.Message.Contains("BoxCollider.size") && e.Message.Contains("'Wall'"));
+        Assert.Contains(capture.Entries, e => e.Message.Contains("BoxCollider on 'Wall': size"));
         wall.GetComponent<BoxCollider>()!.size = Vector3.One;
         Steps(1);
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
@@ -99,8 +99,9 @@ public sealed class PhysicsInputTests : PhysicsTest
         var go = GameObject.CreateTemplate("Template");
         var sphere = go.AddComponent<SphereCollider>();
         sphere.radius = float.NaN;
-        var error = Assert.Throws<ArgumentException>(() => Object.Instantiate(go));
-        Assert.Contains("SphereCollider.radius", error.Message);
+        var error = Assert.Throws<ArgumentOutOfRangeException>(() => Object.Instantiate(go));
+        Assert.Contains("SphereCollider on 'Template", error.Message);
+        Assert.Contains("radius", error.Message);
     }
 
     [Theory]

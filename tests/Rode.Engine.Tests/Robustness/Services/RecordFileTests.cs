@@ -19,7 +19,8 @@ public sealed class RecordFileTests : ServiceTest
     [Fact]
     public void A_schedule_that_cannot_be_saved_stays_in_memory()
     {
-        Directory.CreateDirectory(Path.Combine(DataFolderPath, AtomicFile.TempPath(LocalNotifications.FileName)));
+        // A folder where the schedule goes makes its write fail at the last step.
+        Directory.CreateDirectory(Path.Combine(DataFolderPath, LocalNotifications.FileName));
         using var log = Log.Capture();
         Services.Notifications.RegisterChannel(new NotificationChannel("c", "C", "", 3));
         Assert.Single(Services.Notifications.Channels);

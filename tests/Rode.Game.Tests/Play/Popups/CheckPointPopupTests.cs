@@ -17,15 +17,28 @@ public sealed class CheckPointPopupTests : PopupTest
     [Fact]
     public void The_popup_pops_in_over_the_other_screens_and_shows_the_share_ahead()
     {
-        Open<UIReplay>();
+        // Made before the replay screen, so only its opening can put it in front.
+        OnMain(Open<UICheckPoint>().CloseDirectly);
+        var replay = Open<UIReplay>();
         var popup = ReachCheckPoint(3, 62.5f);
         Assert.Equal(0f, Scale(popup.content));
 
         Runtime.Step(0.6f);
 
         AssertPoppedIn(popup.content);
-        Assert.Equal("You're in the top 62%", popup.text!.text);
         AssertInFront(popup);
+        // What the player sees: the share drawn inside the popup's panel, after (so over) the replay screen.
+        var drawn = UISystem.Current.BuildDrawList().Commands.ToList();
+        int share = drawn.FindIndex(c => c.Kind == UIDrawKind.Text && c.Source == popup.text);
+        Assert.True(share >= 0, "The share ahead is not drawn.");
+        Assert.Equal("You're in the top 62%", drawn[share].Text);
+        Assert.True(drawn[share].FontSize > 0f);
+        var panel = drawn.Find(c => c.Source != null && c.Source.GameObject == popup.content!.GameObject).Rect;
+        Assert.True(panel.width > 0f && panel.height > 0f, "The popup's panel is not drawn.");
+        var text = drawn[share].Rect;
+        Assert.InRange(text.x, panel.XMin, panel.XMax);
+        Assert.InRange(text.y, panel.YMin, panel.YMax);
+        Assert.True(share > drawn.FindLastIndex(c => c.Source != null && c.Source.Transform.IsChildOf(replay.Transform)));
     }
 
     [Theory]

@@ -50,6 +50,19 @@ public abstract class PopupTest : AdsTest
         OnMain(button.Press);
     }
 
+    /// <summary>A finger presses the middle of the element and lifts, a frame each, as a player taps.</summary>
+    protected void TapWithFinger(Component? element)
+    {
+        Assert.NotNull(element);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        ((RectTransform)element.Transform).GetScreenCorners(corners);
+        var middle = (corners[0] + corners[2]) / 2f;
+        Rode.Engine.Input.Injector.PointerDown(9, middle);
+        Runtime.Frame(1f / 60f);
+        Rode.Engine.Input.Injector.PointerUp(9, middle);
+        Runtime.Frame(1f / 60f);
+    }
+
     protected static float Scale(Transform? panel)
     {
         Assert.NotNull(panel);

@@ -79,6 +79,33 @@ public sealed class RatingPromptTests : PopupTest
         Assert.Empty(StorePage.Opened);
     }
 
+    static int ClicksPlaying() =>
+        Rode.Engine.Object.FindObjectsOfType<AudioSource>().Count(s => s.Clip == AudioManager.Ins.buttonClick && s.IsPlaying);
+
+    [Theory]
+    [InlineData("star")]
+    [InlineData("ok")]
+    [InlineData("close")]
+    [InlineData("send")]
+    public void Every_tap_on_the_prompt_clicks_once(string control)
+    {
+        var rating = OpenPrompt(1);
+        if (control is "ok" or "send") Tap(Star(rating, 0));
+        Runtime.Step(0.5f);
+        Assert.Equal(0, ClicksPlaying());
+
+        Component target = control switch
+        {
+            "star" => Star(rating, 2),
+            "ok" => rating.ok!,
+            "close" => rating.close!,
+            _ => rating.send!,
+        };
+        TapWithFinger(target);
+
+        Assert.Equal(1, ClicksPlaying());
+    }
+
     [Fact]
     public void Not_now_and_close_leave_the_game_unrated()
     {

@@ -11,7 +11,7 @@ public sealed class WinScreenTests : PopupTest
 
     public WinScreenTests()
     {
-        foreach (var name in new[] { NextScene, UIWinGame.MenuSceneName })
+        foreach (var name in new[] { NextScene, GameScenes.Menu })
         {
             if (!SceneManager.Exists(name)) SceneManager.Register(name, new CodeSceneSource(_ => { }));
         }
@@ -42,6 +42,40 @@ public sealed class WinScreenTests : PopupTest
 
         AssertPoppedIn(win.content);
         Assert.Equal("<size=40>Your Record:</size> <size=60>01:15</size>", win.recordText!.text);
+    }
+
+    [Theory]
+    [InlineData(-1f, "00:00")]
+    [InlineData(3e38f, "00:00")]
+    [InlineData(TimeManager.MaxPlayTime, "279620:16")]
+    public void A_saved_play_time_the_timer_cannot_have_counted_reads_as_zero(float saved, string shown)
+    {
+        GameManager.Ins.currentChapterSO = first;
+        DataManager.SetTimeGamePlay(saved);
+
+        var win = Win(first, first, second);
+
+        Assert.Equal("<size=40>Your Record:</size> <size=60>" + shown + "</size>", win.recordText!.text);
+    }
+
+    [Fact]
+    public void The_red_light_form_closes_up_where_the_round_panel_was_and_keeps_a_margin_under_replay()
+    {
+        var win = Win(first, first, second);
+        var panel = (RectTransform)win.content!;
+        float Height() => panel.Rect.height;
+        float normal = Height();
+
+        OnMain(win.SetRedLightUI);
+        Runtime.Frame(0.02f);
+
+        var round = (RectTransform)win.roundPanel!.Transform;
+        Assert.Equal(normal - round.Rect.height + ((RectTransform)win.replayBtn!.Transform).Rect.height, Height(), 0.01f);
+        Span<System.Numerics.Vector2> p = stackalloc System.Numerics.Vector2[4], r = stackalloc System.Numerics.Vector2[4];
+        panel.GetScreenCorners(p);
+        ((RectTransform)win.replayBtn.Transform).GetScreenCorners(r);
+        float scale = (p[2].Y - p[0].Y) / Height();
+        Assert.True((r[0].Y - p[0].Y) / scale >= 40f, $"REPLAY ends {(r[0].Y - p[0].Y) / scale} units from the panel's edge.");
     }
 
     [Fact]
@@ -84,7 +118,7 @@ public sealed class WinScreenTests : PopupTest
         Tap(win.okayBtn);
 
         Assert.Equal(1, InterstitialsShown);
-        Assert.Equal(UIWinGame.MenuSceneName, SceneManager.ActiveSceneName);
+        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneName);
         Assert.Equal(0, SaveStore.Current.Load(DataManager.CheckPointKey(2), -1));
         Assert.False(SaveStore.Current.HasKey(SavedTime(2)));
     }
@@ -127,7 +161,7 @@ public sealed class WinScreenTests : PopupTest
         Assert.Null(win.nextChapterSO);
         Assert.True(win.okayBtn!.GameObject.ActiveSelf);
         Tap(win.okayBtn);
-        Assert.Equal(UIWinGame.MenuSceneName, SceneManager.ActiveSceneName);
+        Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneName);
     }
 
     [Fact]

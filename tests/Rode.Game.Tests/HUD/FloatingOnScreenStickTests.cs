@@ -4,12 +4,12 @@ using Rode.Game;
 
 namespace Rode.Game.Tests.HUD;
 
-public sealed class JoystickTests : HudTest
+public sealed class FloatingOnScreenStickTests : HudTest
 {
     readonly FloatingOnScreenStick stick;
     readonly RectTransform area;
 
-    public JoystickTests()
+    public FloatingOnScreenStickTests()
     {
         stick = MakeStick(MakeCanvas().Transform);
         area = (RectTransform)stick.Transform;
@@ -115,6 +115,48 @@ public sealed class JoystickTests : HudTest
         Lift(new Vector2(-200f, 300f), id: 1);
         Near(new Vector2(0.5f, 0f), stick.Input);
         Assert.True(Knob.GameObject.ActiveSelf);
+    }
+
+    /// <summary>A stick that extends the HUD's: it notes each pointer event, then lets the stick handle it.</summary>
+    public sealed class NotingStick : FloatingOnScreenStick
+    {
+        public List<string> Noted { get; } = new();
+
+        public override void OnPointerDown(PointerEventData eventData)
+        {
+            Noted.Add("down");
+            base.OnPointerDown(eventData);
+        }
+
+        public override void OnPointerUp(PointerEventData eventData)
+        {
+            Noted.Add("up");
+            base.OnPointerUp(eventData);
+        }
+
+        public override void OnDrag(PointerEventData eventData)
+        {
+            Noted.Add("drag");
+            base.OnDrag(eventData);
+        }
+    }
+
+    [Fact]
+    public void A_derived_stick_receives_the_pointer_events_and_keeps_the_stick_behaviour()
+    {
+        var derived = MakeStick<NotingStick>(MakeCanvas().Transform);
+        var derivedArea = (RectTransform)derived.Transform;
+        Frame();
+        Injector.PointerDown(4, ScreenOf(derivedArea, Vector2.Zero));
+        Frame();
+        Injector.PointerMove(4, ScreenOf(derivedArea, new Vector2(300f, 0f)));
+        Frame();
+        Near(new Vector2(1f, 0f), derived.Input);
+
+        Injector.PointerUp(4, ScreenOf(derivedArea, new Vector2(300f, 0f)));
+        Frame();
+        Assert.Equal(new[] { "down", "drag", "up" }, derived.Noted);
+        Assert.Equal(Vector2.Zero, derived.Input);
     }
 
     [Theory]

@@ -2,7 +2,7 @@ using Rode.Engine;
 
 namespace Rode.Game.Tests.Ulti;
 
-public sealed class ToastTests : ScreenTest
+public sealed class UINotifyTests : ScreenTest
 {
     const string Message = "Reward Video Is Not Available";
 

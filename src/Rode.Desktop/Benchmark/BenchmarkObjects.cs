@@ -4,10 +4,11 @@ using Rode.Engine;
 namespace Rode.Desktop;
 
 /// <summary>
-/// Scales the loaded scene up for the frame-rate benchmark: a field of candy-coloured objects ahead of the
-/// camera, three in four static platforms (merged) and one in four spinning pickups (instanced).
+/// The objects <c>--bench-objects</c> adds to the loaded scene for the frame-rate benchmark: a field of
+/// candy-coloured objects ahead of the camera, three in four static platforms (merged) and one in four spinning
+/// pickups (instanced).
 /// </summary>
-public static class BenchCrowd
+public static class BenchmarkObjects
 {
     const float Spacing = 2.2f;
 
@@ -17,6 +18,7 @@ public static class BenchCrowd
         new(0.3f, 0.65f, 1f), new(0.72f, 0.5f, 1f), new(1f, 0.55f, 0.3f),
     };
 
+    /// <summary>Adds <paramref name="count"/> objects under one root.</summary>
     public static void Add(int count)
     {
         if (count < 0) throw new ArgumentOutOfRangeException(nameof(count), count, "The benchmark adds 0 or more objects.");
@@ -52,13 +54,4 @@ public static class BenchCrowd
         renderer.isStatic = isStatic;
         return go;
     }
-}
-
-/// <summary>Turns its object about the vertical axis.</summary>
-public sealed class Spinner : Behaviour
-{
-    public float degreesPerSecond = 90f;
-
-    protected override void Update() =>
-        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degreesPerSecond * MathUtil.Deg2Rad * Time.DeltaTime) * Transform.Rotation;
 }

@@ -2,7 +2,7 @@ using Rode.Engine;
 
 namespace Rode.Game.Tests.Ulti;
 
-public sealed class ScreenManagerTests : ScreenTest
+public sealed class UIManagerTests : ScreenTest
 {
     [Fact]
     public void A_screen_is_made_once_under_the_canvas_and_starts_as_its_template()

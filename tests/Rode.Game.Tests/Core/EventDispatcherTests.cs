@@ -3,7 +3,7 @@ using Rode.Game;
 
 namespace Rode.Game.Tests.Core;
 
-public sealed class EventBusTests : GameTest
+public sealed class EventDispatcherTests : GameTest
 {
     readonly List<string> calls = new();
 
