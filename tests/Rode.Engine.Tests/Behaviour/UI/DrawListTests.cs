@@ -122,10 +122,17 @@ public sealed class DrawListTests : UITest
         var frame = MakeRect("frame", canvas, new Vector2(100f, 100f), new Vector2(100f, 100f), typeof(RectMask));
         var shown = MakeImage("in the frame", frame, new Vector2(10f, 10f), new Vector2(20f, 20f));
         MakeImage("scrolled out of the frame", frame, new Vector2(10f, 300f), new Vector2(20f, 20f));
+        // Its rect lies left of the frame, but its one unwrapped line runs on into it.
+        var spill = MakeRect("spilling label", frame, new Vector2(-60f, 40f), new Vector2(40f, 40f), typeof(Text)).GameObject.GetComponent<Text>()!;
+        spill.horizontalOverflow = HorizontalWrapMode.Overflow;
+        spill.fontSize = 20f;
+        spill.text = "a line far longer than its box";
+        var hidden = MakeRect("wrapped label out of the frame", frame, new Vector2(-60f, 40f), new Vector2(40f, 40f), typeof(Text)).GameObject.GetComponent<Text>()!;
+        hidden.text = "gone";
 
         var sources = Commands().Select(c => c.Source.Name).ToArray();
 
-        Assert.Equal(new[] { inside.Name, shadowed.Name, shown.Name }, sources);
+        Assert.Equal(new[] { inside.Name, shadowed.Name, shown.Name, spill.Name }, sources);
     }
 
     [Fact]
