@@ -18,7 +18,8 @@ public class FrameBenchmark
 
     sealed class Spinner : Behaviour
     {
-        float angle;
+        // Public, so that the work of each update is not dead code.
+        public float angle;
 
         protected override void Update() => angle += Time.DeltaTime;
     }

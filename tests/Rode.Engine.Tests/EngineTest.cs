@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests;
 
 /// <summary>Boots a fresh strict runtime for each test, with its own temporary data folder, and tears both down after.</summary>

@@ -1,4 +1,3 @@
-using Rode.Engine;
 using Rode.Testing;
 
 namespace Rode.Game.Testing;

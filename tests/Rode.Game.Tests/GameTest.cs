@@ -1,5 +1,4 @@
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests;
 

@@ -19,6 +19,10 @@ public sealed class AdPointer
     public bool Holds(int pointerId) => captured.Contains(pointerId);
 
     /// <summary>A finger went down; true when an ad took it.</summary>
+    /// <param name="ads">The mediation whose views and full-screen ad take the finger.</param>
+    /// <param name="screenWidth">The window's width in pixels.</param>
+    /// <param name="screenHeight">The window's height in pixels.</param>
+    /// <param name="pointerId">The finger.</param>
     /// <param name="point">Window pixels, y down.</param>
     public bool Press(LocalAdMediation ads, int screenWidth, int screenHeight, int pointerId, Vector2 point)
     {

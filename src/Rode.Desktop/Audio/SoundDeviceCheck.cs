@@ -13,6 +13,8 @@ public static partial class SoundDeviceCheck
 
     /// <summary>Null when a device may open; otherwise why there is none.</summary>
     /// <param name="readCards">The kernel's list of sound cards, or null when it cannot be read.</param>
+    /// <param name="environment">Reads an environment variable.</param>
+    /// <param name="exists">Whether a file (a sound server's socket) exists.</param>
     public static string? Problem(Func<string?> readCards, Func<string, string?> environment, Func<string, bool> exists)
     {
         if (HasCard(readCards())) return null;

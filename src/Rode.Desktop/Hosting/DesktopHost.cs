@@ -11,7 +11,6 @@ sealed class DesktopHost : IDisposable
 {
     public const string SampleScene = "Sample";
     const float AutomationDelta = 1f / 60f;
-    const float LongestFrame = 0.25f;
     const int BenchWarmupFrames = 30;
 
     readonly DesktopOptions options;
@@ -117,7 +116,8 @@ sealed class DesktopHost : IDisposable
         input.Poll(Engine.Input.Injector, pointers, focused);
         hudKeys.Update(Engine.Input.Injector, open: !pointers.AdCoversScreen);
         audio?.Update();
-        float dt = options.IsAutomated ? AutomationDelta : MathF.Min(Raylib.GetFrameTime(), LongestFrame);
+        // The engine caps a slow frame's scaled delta itself; real time stays real.
+        float dt = options.IsAutomated ? AutomationDelta : Raylib.GetFrameTime();
         Raylib.BeginDrawing();
         runtime.Frame(dt, draw);
         if (lastAutomatedFrame && options.Screenshot is not null) Screenshot.Write(options.Screenshot);

@@ -11,7 +11,8 @@ public sealed record StickBinding(string Control, Key[] Up, Key[] Down, Key[] Le
 /// <summary>
 /// Which keys drive which on-screen controls, so the HUD made for touch plays from a keyboard: the keys act as
 /// fingers on the named controls. The mouse is a finger of its own (a drag on the look pad looks), and Esc
-/// reaches the game as the back key.
+/// reaches the game as the back key. Space is not here: it is the engine's "Jump" button, which the player reads
+/// itself, so one press never jumps twice.
 /// </summary>
 public static class ControlMap
 {
@@ -20,7 +21,6 @@ public static class ControlMap
 
     public static readonly IReadOnlyList<ButtonBinding> Buttons =
     [
-        new("jumpBtn", Key.Space),
         new("switchButton", Key.E),
         new("upDroneBtn", Key.R),
         new("downDroneBtn", Key.F),

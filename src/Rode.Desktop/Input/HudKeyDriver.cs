@@ -15,8 +15,9 @@ public sealed class HudKeyDriver
     readonly Vector2?[] buttonFingers = new Vector2?[ControlMap.Buttons.Count];
     Vector2? stickFinger;
 
-    int StickPointerId => FirstPointerId + ControlMap.Buttons.Count;
+    static int StickPointerId => FirstPointerId + ControlMap.Buttons.Count;
 
+    /// <param name="input">Where the HUD's fingers are injected.</param>
     /// <param name="open">False while something covers the HUD (a full-screen ad): held fingers are taken away without a click.</param>
     public void Update(InputInjector input, bool open = true)
     {

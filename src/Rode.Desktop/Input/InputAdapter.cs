@@ -25,6 +25,9 @@ sealed class InputAdapter
 
     /// <summary>Keys, the mouse pointer (through the ads), then buttons and wheel, which an ad on top keeps from
     /// the game (releases still reach it).</summary>
+    /// <param name="input">Where the window's keys, mouse and text are injected.</param>
+    /// <param name="pointers">The way the mouse's finger reaches the game, past the ads.</param>
+    /// <param name="focused">Whether the window has the keyboard focus.</param>
     public void Poll(Engine.InputInjector input, PointerRouter pointers, bool focused)
     {
         FeedKeys(input, focused);
@@ -60,7 +63,10 @@ sealed class InputAdapter
         }
     }
 
+    /// <param name="input">Where the pointer is injected.</param>
+    /// <param name="pointers">The router the finger passes, past the ads.</param>
     /// <param name="window">The mouse in window pixels, y down.</param>
+    /// <param name="focused">Whether the window has the keyboard focus.</param>
     void FeedPointer(Engine.InputInjector input, PointerRouter pointers, Vector2 window, bool focused)
     {
         bool held = focused && Raylib.IsMouseButtonDown(MouseButton.Left);

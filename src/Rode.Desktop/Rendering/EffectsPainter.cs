@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Rode.Desktop;
 
 /// <summary>Particles as camera-facing squares and lines as camera-facing ribbons, in flat colour.</summary>
-sealed class EffectsPainter
+static class EffectsPainter
 {
-    public void Paint(Engine.RenderFrame frame, in Engine.CameraView cam)
+    public static void Paint(Engine.RenderFrame frame, in Engine.CameraView cam)
     {
         if (frame.Particles.Count == 0 && frame.Lines.Count == 0) return;
         Rlgl.DisableBackfaceCulling();

@@ -21,7 +21,6 @@ sealed class WorldRenderer : IDisposable
     static readonly Comparison<(float Distance, int Index)> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
     readonly List<(float Distance, int Index)> order = new();
     readonly List<(float Distance, int Index)> transparent = new();
-    readonly EffectsPainter effects = new();
     readonly LabelPainter labels;
     readonly Texture2D white;
     Material material;
@@ -66,7 +65,7 @@ sealed class WorldRenderer : IDisposable
 
         Begin3D(view, projection);
         DrawMeshes(frustum, cam.Position, focal, farthest);
-        effects.Paint(frame, cam);
+        EffectsPainter.Paint(frame, cam);
         End3D();
         labels.Paint(frame, viewProjection, cam);
         if (++framesSincePrune >= 300)

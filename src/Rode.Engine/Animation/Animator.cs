@@ -126,6 +126,14 @@ public sealed class Animator : Behaviour, IPoseSource
 
     int IPoseSource.GetInteger(string name) => (int)Store().Peek(StringToHash(name));
 
+    float IPoseSource.GetLayerWeight(string layerName)
+    {
+        int layer = GetLayerIndex(layerName);
+        return layer < 0 ? 0f : layers[layer].Weight;
+    }
+
+    float IPoseSource.PlaybackSpeed => speed;
+
     /// <summary>Scaled seconds since the trigger was last set; infinity when it never was.</summary>
     public float SecondsSinceTrigger(string name) =>
         triggerSetAt.TryGetValue(StringToHash(name), out float at) ? Time.TimeSinceStart - at : float.PositiveInfinity;

@@ -34,8 +34,13 @@ internal sealed class AnimatorParameters
             indexByHash[p.Hash] = entries.Count;
             entries.Add(new Entry
             {
-                Name = p.Name, Hash = p.Hash, Type = p.Type, Declared = true,
-                Float = p.DefaultFloat, Int = p.DefaultInt, Bool = p.DefaultBool,
+                Name = p.Name,
+                Hash = p.Hash,
+                Type = p.Type,
+                Declared = true,
+                Float = p.DefaultFloat,
+                Int = p.DefaultInt,
+                Bool = p.DefaultBool,
             });
         }
     }

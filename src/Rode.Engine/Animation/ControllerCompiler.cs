@@ -89,7 +89,7 @@ internal sealed class ControllerCompiler
         };
     }
 
-    AnimationEvent[] CompileEvents(List<AnimationEvent> events, string where)
+    static AnimationEvent[] CompileEvents(List<AnimationEvent> events, string where)
     {
         for (int i = 0; i < events.Count; i++)
         {

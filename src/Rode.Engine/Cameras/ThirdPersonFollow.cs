@@ -28,6 +28,7 @@ public sealed class ThirdPersonFollow : CameraBody
     Vector3 pivot;
     float pullIn;
     readonly List<Collider> touching = new();
+    readonly List<RaycastHit> hits = new();
 
     public float CameraDistance
     {
@@ -81,9 +82,8 @@ public sealed class ThirdPersonFollow : CameraBody
     {
         if (obstacleLayers == 0 || distance <= 0f) return distance;
         bool touching = TouchesScenery(origin, target);
-        var hits = touching
-            ? Physics.RaycastAll(origin, direction, distance + cameraRadius, obstacleLayers, QueryTriggerInteraction.Ignore)
-            : Physics.SphereCastAll(origin, cameraRadius, direction, distance, obstacleLayers, QueryTriggerInteraction.Ignore);
+        if (touching) Physics.RaycastNonAlloc(origin, direction, hits, distance + cameraRadius, obstacleLayers, QueryTriggerInteraction.Ignore);
+        else Physics.SphereCastNonAlloc(origin, cameraRadius, direction, hits, distance, obstacleLayers, QueryTriggerInteraction.Ignore);
         foreach (var hit in hits)
         {
             if (OwnedByTarget(hit.Collider.Transform, target)) continue;

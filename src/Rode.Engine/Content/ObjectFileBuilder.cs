@@ -166,7 +166,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         if (json.TryGetProperty("active", out var active)) go.activeSelf = (bool)values.Read(active, typeof(bool), null, "active")!;
     }
 
-    List<(JsonElement Json, Type Type, string Field)> ComponentSpecs(JsonElement json)
+    static List<(JsonElement Json, Type Type, string Field)> ComponentSpecs(JsonElement json)
     {
         var specs = new List<(JsonElement, Type, string)>();
         if (!json.TryGetProperty("components", out var list)) return specs;
@@ -276,7 +276,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         behaviour.SetEnabledSilently(enabled);
     }
 
-    void Place(List<GameObject> roots, Scene? scene)
+    static void Place(List<GameObject> roots, Scene? scene)
     {
         var lifecycle = Runtime.Current.Lifecycle;
         foreach (var root in roots)
@@ -312,12 +312,31 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         if (slash >= 0)
         {
             var typeName = body[(slash + 1)..];
+            int nth = 0;
+            int hash = typeName.IndexOf('#');
+            if (hash >= 0)
+            {
+                if (!int.TryParse(typeName[(hash + 1)..], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out nth))
+                    throw new ReferenceError($"'{text}': after '#' comes the component's place among those of its type (0, 1, ...).");
+                typeName = typeName[..hash];
+            }
             if (!ComponentTypes.TryFind(typeName, typeof(Component), out var type, out var problem)) throw new ReferenceError($"'{text}': {problem}");
-            return go.GetComponent(type) ?? throw new ReferenceError($"'{text}': object '{entry.Path}' has no {typeName}.");
+            return NthComponent(go, type, nth) ?? throw new ReferenceError($"'{text}': object '{entry.Path}' has no {typeName}" + (nth > 0 ? $" number {nth}." : "."));
         }
         if (fieldType.IsAssignableFrom(typeof(GameObject))) return go;
         if (typeof(Component).IsAssignableFrom(fieldType))
             return go.GetComponent(fieldType) ?? throw new ReferenceError($"'{text}': object '{entry.Path}' has no {fieldType.Name}.");
         throw new ReferenceError($"'{text}' names an object, which does not fit a {fieldType.Name} field.");
+    }
+
+    /// <summary>The component of that type at place <paramref name="nth"/> among the object's components of the type.</summary>
+    static Component? NthComponent(GameObject go, Type type, int nth)
+    {
+        foreach (var c in go.Components)
+        {
+            if (!type.IsInstanceOfType(c)) continue;
+            if (nth-- == 0) return c;
+        }
+        return null;
     }
 }

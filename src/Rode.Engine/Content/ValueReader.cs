@@ -80,7 +80,7 @@ internal sealed class ValueReader
         _ => e.ValueKind.ToString(),
     };
 
-    static object ReadBool(JsonElement e, string path) => e.ValueKind switch
+    static bool ReadBool(JsonElement e, string path) => e.ValueKind switch
     {
         JsonValueKind.True => true,
         JsonValueKind.False => false,
@@ -176,7 +176,7 @@ internal sealed class ValueReader
         return values;
     }
 
-    static object ReadColor(JsonElement e, string path)
+    static Color ReadColor(JsonElement e, string path)
     {
         if (e.ValueKind == JsonValueKind.String)
         {
@@ -195,7 +195,7 @@ internal sealed class ValueReader
         return new Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
     }
 
-    object? ReadReference(JsonElement e, Type type, string path)
+    Object? ReadReference(JsonElement e, Type type, string path)
     {
         if (e.ValueKind == JsonValueKind.Null) return null;
         Expect(e, JsonValueKind.String, $"a reference to {type.Name} (\"@id\", \"@id/Type\", a template path or \"asset:path\")", path);

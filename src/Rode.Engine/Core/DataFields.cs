@@ -15,8 +15,10 @@ public sealed class SerializeFieldAttribute : Attribute
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class FileKeyAttribute : Attribute
 {
+    /// <summary>Gives the field the content-file key <paramref name="key"/>.</summary>
     public FileKeyAttribute(string key) => Key = key;
 
+    /// <summary>The key the field goes by in content files.</summary>
     public string Key { get; }
 }
 
@@ -27,6 +29,7 @@ public static class DataFields
     static readonly Dictionary<Type, FieldInfo[]> cache = new();
     static readonly Dictionary<Type, bool> structsToCopyDeeply = new();
 
+    /// <summary>The data fields of <paramref name="type"/>, base classes first, cached per type.</summary>
     public static FieldInfo[] For(Type type)
     {
         if (cache.TryGetValue(type, out var fields)) return fields;
@@ -61,8 +64,10 @@ public static class DataFields
         return null;
     }
 
+    /// <summary>The key <paramref name="field"/> goes by in content files: its <see cref="FileKeyAttribute"/> key, else its name.</summary>
     public static string FileKey(FieldInfo field) => field.GetCustomAttribute<FileKeyAttribute>()?.Key ?? field.Name;
 
+    /// <summary>Whether values of <paramref name="t"/> can be data: primitives, enums, strings, engine objects, structs, one-dimensional arrays and lists of data, and serializable classes.</summary>
     public static bool IsDataType(Type t)
     {
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)) return true;

@@ -13,6 +13,7 @@ public sealed class GameObject : Object
     internal int deactivations;
     string name;
 
+    /// <summary>Creates an object with only a transform as a root of the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, Runtime.Current.Scenes.ActiveSceneForNewObjects, false)
     {
     }
@@ -47,8 +48,10 @@ public sealed class GameObject : Object
         }
     }
 
+    /// <summary>The object's name; null is stored as empty.</summary>
     public override string Name { get => name; set => name = value ?? ""; }
 
+    /// <summary>A free label used by tag lookups; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and rendering layer, 0..31.</summary>
@@ -63,12 +66,16 @@ public sealed class GameObject : Object
     }
     int layer;
 
+    /// <summary>The object's one transform, created with it and never replaced.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The scene that holds the object; null for a template.</summary>
     public Scene? Scene => scene;
 
+    /// <summary>Whether the object is part of a template: in no scene and never receiving lifecycle calls.</summary>
     public bool IsTemplate => isTemplate;
 
+    /// <summary>The object's own active flag, regardless of its ancestors.</summary>
     public bool ActiveSelf => activeSelf;
 
     /// <summary>Active itself and every ancestor active, and not a template.</summary>
@@ -85,8 +92,10 @@ public sealed class GameObject : Object
         }
     }
 
+    /// <summary>Whether <see cref="Tag"/> equals <paramref name="tag"/> exactly.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Sets the own active flag; enable and disable callbacks run when the hierarchy activation changes. Ignored on a destroyed object.</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value || isDestroyed) return;
@@ -96,10 +105,13 @@ public sealed class GameObject : Object
         if (wasActive != nowActive) Runtime.Current.Lifecycle.HierarchyActivationChanged(this, nowActive);
     }
 
+    /// <summary>Every component in order of addition, the transform first; may include components pending destruction.</summary>
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/> and starts its lifecycle calls; throws on a destroyed object.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T), new T());
 
+    /// <summary>Adds a new component of <paramref name="type"/>; throws when the type is abstract, not a component, a transform, or the object is destroyed.</summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -129,6 +141,7 @@ public sealed class GameObject : Object
         return component;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -138,6 +151,7 @@ public sealed class GameObject : Object
         return null;
     }
 
+    /// <summary>The first live component that is an instance of <paramref name="type"/>, or null.</summary>
     public Component? GetComponent(Type type)
     {
         foreach (var c in components)
@@ -147,12 +161,14 @@ public sealed class GameObject : Object
         return null;
     }
 
+    /// <summary>Looks up the first live component of type <typeparamref name="T"/>; returns whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
@@ -163,9 +179,11 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or a descendant, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         Transform.FindInChildren<T>(includeInactive);
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object and its descendants, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -173,6 +191,7 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or an ancestor, nearest first; inactive ancestors are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
         for (var t = Transform; t is not null; t = t.parent)
@@ -184,6 +203,7 @@ public sealed class GameObject : Object
         return null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object and its ancestors, nearest first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -201,7 +221,9 @@ public sealed class GameObject : Object
     /// <summary>The first active object with this name among loaded scenes; a path with '/' walks from a root.</summary>
     public static GameObject? Find(string name) => Runtime.Current.Scenes.FindGameObject(name);
 
+    /// <summary>The first object with this tag among loaded scenes, skipping inactive objects and their children; null when none.</summary>
     public static GameObject? FindWithTag(string tag) => Runtime.Current.Scenes.FindWithTag(tag);
 
+    /// <summary>Every object with this tag among loaded scenes, skipping inactive objects and their children.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Scenes.FindAllWithTag(tag);
 }

@@ -27,11 +27,20 @@ internal sealed partial class Lifecycle
         }
     }
 
+    /// <summary>A behaviour's callback failed: reported, and in play the behaviour is disabled so that it does
+    /// not fail again every frame.</summary>
     public void Fail(Behaviour b, Exception e)
     {
-        if (runtime.Options.StrictCallbacks) ExceptionDispatchInfo.Capture(e).Throw();
-        Log.Exception(e, $"{b.GetType().Name} on '{SafeName(b)}'");
+        Report(e, $"{b.GetType().Name} on '{SafeName(b)}'");
         if (!b.isDestroyed && b.Enabled) b.Enabled = false;
+    }
+
+    /// <summary>The one failure policy for game code the engine calls: with strict callbacks (tests) the failure
+    /// propagates; in play it is logged under <paramref name="context"/> and the frame goes on.</summary>
+    public void Report(Exception e, string context)
+    {
+        if (runtime.Options.StrictCallbacks) ExceptionDispatchInfo.Capture(e).Throw();
+        Log.Exception(e, context);
     }
 
     static string SafeName(Behaviour b) => b.gameObject?.Name ?? "?";

@@ -46,18 +46,26 @@ internal sealed partial class Lifecycle
     void Run(OrderedBehaviourList list, Action<Behaviour> callback)
     {
         var items = list.Snapshot(out int count);
-        for (int i = 0; i < count; i++)
+        try
         {
-            var b = items[i];
-            if (!b.live || !b.started) continue;
-            try
+            for (int i = 0; i < count; i++)
             {
-                callback(b);
+                var b = items[i];
+                if (!b.live || !b.started) continue;
+                try
+                {
+                    callback(b);
+                }
+                catch (Exception e)
+                {
+                    Fail(b, e);
+                }
             }
-            catch (Exception e)
-            {
-                Fail(b, e);
-            }
+        }
+        finally
+        {
+            // The buffer outlives the walk: it must not keep destroyed behaviours reachable.
+            list.ClearSnapshot(count);
         }
     }
 

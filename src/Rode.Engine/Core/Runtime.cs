@@ -37,14 +37,20 @@ public sealed class Runtime : IDisposable
     /// <summary>The running engine. Throws when none was booted.</summary>
     public static Runtime Current => current ?? throw new InvalidOperationException("No engine runtime is running: call Runtime.Boot first.");
 
+    /// <summary>Whether an engine has been booted and not yet disposed.</summary>
     public static bool IsRunning => current is not null;
 
+    /// <summary>The options this engine was booted with.</summary>
     public RuntimeOptions Options { get; }
 
+    /// <summary>Set once <see cref="Dispose"/> has begun tearing the engine down.</summary>
     public bool IsShuttingDown { get; private set; }
 
+    /// <summary>Whether <see cref="Frame"/> is running now.</summary>
     public bool InFrame => inFrame;
 
+    /// <summary>Tears down the current engine, if any, and boots a new one with the default modules and the
+    /// options' extra ones; it becomes <see cref="Current"/>.</summary>
     public static Runtime Boot(RuntimeOptions? options = null)
     {
         current?.Dispose();
@@ -65,15 +71,18 @@ public sealed class Runtime : IDisposable
         return runtime;
     }
 
+    /// <summary>Plugs <paramref name="module"/> into the frame, after the modules already added.</summary>
     public void AddModule(EngineModule module)
     {
         modules.Add(module);
         moduleByType[module.GetType()] = module;
     }
 
+    /// <summary>The installed module of type <typeparamref name="T"/>; throws when there is none.</summary>
     public T GetModule<T>() where T : EngineModule =>
         TryGetModule<T>() ?? throw new InvalidOperationException($"The engine module {typeof(T).Name} is not installed.");
 
+    /// <summary>The installed module of type <typeparamref name="T"/> (or derived from it), or null.</summary>
     public T? TryGetModule<T>() where T : EngineModule
     {
         if (moduleByType.TryGetValue(typeof(T), out var m)) return (T)m;
@@ -98,7 +107,22 @@ public sealed class Runtime : IDisposable
         for (int i = 0; i < count; i++) Frame(Options.FrameDelta);
     }
 
-    /// <summary>One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order.</summary>
+    /// <summary>One frame of <paramref name="unscaledDelta"/> real seconds, in the engine's fixed order:
+    /// <list type="number">
+    /// <item>the clocks advance (the scaled delta is capped at <see cref="Time.MaximumDeltaTime"/>);</item>
+    /// <item>modules begin the frame: input is read and pointer callbacks run;</item>
+    /// <item>pending Start callbacks;</item>
+    /// <item>the physics steps due (at most <see cref="RuntimeOptions.MaxPhysicsStepsPerFrame"/>), each: FixedUpdate,
+    /// the character motors, the world step, trigger and collision callbacks;</item>
+    /// <item>Start callbacks of behaviours woken during the steps;</item>
+    /// <item>Update, then the modules after it (navigation agents);</item>
+    /// <item>timers: routines, delayed calls, async continuations, then the modules' timers (services, tweens);</item>
+    /// <item>animation (animators, particles);</item>
+    /// <item>LateUpdate, then the modules after it (the camera rig);</item>
+    /// <item><paramref name="draw"/>, when given;</item>
+    /// <item>destroys that are due, then a pending scene load;</item>
+    /// <item>modules end the frame (audio).</item>
+    /// </list></summary>
     public void Frame(float unscaledDelta, Action? draw = null)
     {
         if (!(unscaledDelta >= 0f) || !float.IsFinite(unscaledDelta)) throw new ArgumentOutOfRangeException(nameof(unscaledDelta), unscaledDelta, "A frame lasts 0 or more seconds.");
@@ -165,11 +189,7 @@ public sealed class Runtime : IDisposable
         foreach (var m in modules) action(m);
     }
 
-    internal void HandleLooseFailure(Exception e)
-    {
-        if (Options.StrictCallbacks) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e).Throw();
-        Log.Exception(e, "Main-thread callback");
-    }
+    internal void HandleLooseFailure(Exception e) => Lifecycle.Report(e, "Main-thread callback");
 
     /// <summary>Runs engine work outside a frame (a scene built at boot, test set-up) with the main-thread
     /// context current, so async work it starts resumes on the frame loop.</summary>
@@ -195,6 +215,7 @@ public sealed class Runtime : IDisposable
     /// <summary>Loads a scene now (outside a frame) or at the end of the current frame.</summary>
     public void LoadScene(string name) => SceneManager.LoadScene(name);
 
+    /// <summary>Unloads every scene (running teardown callbacks), cancels async delays and shuts the modules down.</summary>
     public void Dispose()
     {
         if (IsShuttingDown) return;

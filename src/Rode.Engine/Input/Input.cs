@@ -47,4 +47,13 @@ public static class Input
     public static float GetAxis(string name) => M.Axes.Get(name);
 
     public static float GetAxisRaw(string name) => M.Axes.Raw(name);
+
+    /// <summary>A named button ("Jump") is held.</summary>
+    public static bool GetButton(string name) => M.Buttons.Held(name);
+
+    /// <summary>A named button went down this frame.</summary>
+    public static bool GetButtonDown(string name) => M.Buttons.Down(name);
+
+    /// <summary>A named button came up this frame.</summary>
+    public static bool GetButtonUp(string name) => M.Buttons.Up(name);
 }

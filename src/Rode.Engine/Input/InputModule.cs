@@ -6,11 +6,13 @@ public sealed class InputModule : EngineModule
     readonly Runtime runtime;
     internal readonly InputState State = new();
     internal readonly InputAxes Axes;
+    internal readonly InputButtons Buttons;
 
     public InputModule(Runtime runtime)
     {
         this.runtime = runtime;
         Axes = new InputAxes(State);
+        Buttons = new InputButtons(State);
         Injector = new InputInjector(State);
     }
 

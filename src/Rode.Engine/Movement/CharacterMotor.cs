@@ -67,7 +67,7 @@ public sealed partial class CharacterMotor : Behaviour
     // Where the last step left the feet; a different position at the next step was written by game code.
     Vector3? steppedPosition;
     GroundInfo ground = GroundInfo.None;
-    Camera? cameraReference;
+    [SerializeField] Camera? cameraReference;
     Animator? animator;
     readonly PendingForces forces = new();
     readonly PlatformRider rider = new();

@@ -9,10 +9,13 @@ public sealed class MovementModule : EngineModule
     readonly List<CharacterMotor> stepping = new();
     bool hooked;
 
+    /// <summary>The character stepper of <paramref name="runtime"/>.</summary>
     public MovementModule(Runtime runtime) => this.runtime = runtime;
 
+    /// <summary>The running engine's stepper.</summary>
     public static MovementModule Current => Runtime.Current.GetModule<MovementModule>();
 
+    /// <summary>The enabled motors, in activation order.</summary>
     public IReadOnlyList<CharacterMotor> Motors => motors;
 
     internal void Add(CharacterMotor motor)
@@ -40,9 +43,9 @@ public sealed class MovementModule : EngineModule
             {
                 motor.Simulate(dt);
             }
-            catch (Exception e) when (!runtime.Options.StrictCallbacks)
+            catch (Exception e)
             {
-                Log.Exception(e, $"{motor.Describe()}, physics step");
+                runtime.Lifecycle.Fail(motor, e);
             }
         }
     }

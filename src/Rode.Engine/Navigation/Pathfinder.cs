@@ -131,7 +131,6 @@ internal sealed class Pathfinder
     void BuildCorners(Vector3 start, Vector3 end, NavMeshPath path)
     {
         var portals = new List<(Vector3 Left, Vector3 Right)>();
-        var stretchStart = start;
         portals.Add((start, start));
         for (int i = 1; i < steps.Count; i++)
         {
@@ -149,7 +148,6 @@ internal sealed class Pathfinder
                 path.linkOwner[^1] = link.Owner;
                 portals.Clear();
                 portals.Add((far, far));
-                stretchStart = far;
                 continue;
             }
             var portal = FindPortal(prev.Poly, step.Poly);

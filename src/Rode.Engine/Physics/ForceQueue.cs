@@ -47,7 +47,7 @@ internal sealed class ForceQueue
     /// <summary>The linear velocity change over a step of <paramref name="dt"/> for a body of <paramref name="mass"/>.</summary>
     public Vector3 LinearDelta(float mass, float dt) => (force * dt + impulse) / mass + acceleration * dt + velocityChange;
 
-    /// <summary>The angular velocity change; <paramref name="inverseInertia"/> maps world torque impulse to Δω.</summary>
+    /// <summary>The angular velocity change; <paramref name="inverseInertiaWorld"/> maps world torque impulse to Δω.</summary>
     public Vector3 AngularDelta(in JSymmetricMatrix inverseInertiaWorld, float dt)
     {
         var fromTorque = (torque * dt + angularImpulse).ToJ();

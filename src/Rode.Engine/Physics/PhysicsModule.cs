@@ -39,6 +39,7 @@ public sealed class PhysicsModule : EngineModule
     float dampingStep = -1f;
     Vector3 gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Creates the physics world for <paramref name="runtime"/>, with gravity (0, -9.81, 0).</summary>
     public PhysicsModule(Runtime runtime)
     {
         Runtime = runtime;
@@ -59,6 +60,7 @@ public sealed class PhysicsModule : EngineModule
 
     internal static PhysicsModule Current => Engine.Runtime.Current.GetModule<PhysicsModule>();
 
+    /// <summary>The runtime this module belongs to.</summary>
     public Runtime Runtime { get; }
 
     internal World World { get; }
@@ -87,6 +89,7 @@ public sealed class PhysicsModule : EngineModule
         }
     }
 
+    /// <summary>Acceleration on every dynamic body with gravity on, in metres per second squared; throws on a non-finite value; a change wakes every body.</summary>
     public Vector3 Gravity
     {
         get => gravity;
@@ -108,6 +111,7 @@ public sealed class PhysicsModule : EngineModule
         preStepRun = preSteps.ToArray();
     }
 
+    /// <summary>Removes an action added with <see cref="AddPreStep"/>; returns whether it was there.</summary>
     public bool RemovePreStep(Action<float> action)
     {
         if (!preSteps.Remove(action)) return false;
@@ -117,6 +121,7 @@ public sealed class PhysicsModule : EngineModule
 
     // ---- the step ----
 
+    /// <summary>Runs one physics step of <paramref name="dt"/> scaled seconds: syncs transforms, runs the pre-step actions, applies forces, steps the world and reports contacts and triggers. Throws on a negative or non-finite step.</summary>
     protected internal override void FixedStep(float dt)
     {
         if (!(dt >= 0f) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step lasts 0 or more seconds.");
@@ -381,6 +386,7 @@ public sealed class PhysicsModule : EngineModule
         else if (!inWorld && index >= 0) triggers.RemoveAt(index);
     }
 
+    /// <summary>Drops pending contact and trigger reports and releases the world.</summary>
     protected internal override void Shutdown()
     {
         triggerPass.Clear();

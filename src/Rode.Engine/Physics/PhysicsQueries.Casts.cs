@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
 namespace Rode.Engine;
@@ -24,15 +23,24 @@ internal sealed partial class PhysicsQueries
 
     public RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Component? ignored)
     {
+        var hits = new List<RaycastHit>();
+        SphereCastAll(origin, radius, direction, maxDistance, layerMask, triggers, ignored, hits);
+        return hits.ToArray();
+    }
+
+    /// <summary>The hits of the swept sphere into <paramref name="results"/> (cleared first), nearest first, one per collider.</summary>
+    public int SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Component? ignored, List<RaycastHit> results)
+    {
+        results.Clear();
         RequireRay(origin, direction, maxDistance, "SphereCastAll");
         RequireSize(radius, "radius", "SphereCastAll");
-        if (!Usable(ref direction, maxDistance)) return Array.Empty<RaycastHit>();
+        if (!Usable(ref direction, maxDistance)) return 0;
         Begin(layerMask, triggers, ignored);
         var position = origin.ToJ();
         var dir = direction.ToJ();
         collected.Clear();
         World.DynamicTree.SweepCastSphere(radius, in position, in dir, Limit(maxDistance), sweepPre, sweepCollect, out _, out _, out _, out _, out _);
-        return SortedCollected();
+        return SortedCollected(results);
     }
 
     public bool CapsuleCast(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Component? ignored, out RaycastHit hit)
@@ -64,7 +72,9 @@ internal sealed partial class PhysicsQueries
         var jo = orientation.ToJ();
         collected.Clear();
         World.DynamicTree.SweepCastCapsule(radius, halfLength, in jo, in position, in dir, Limit(maxDistance), sweepPre, sweepCollect, out _, out _, out _, out _, out _);
-        return SortedCollected();
+        var hits = new List<RaycastHit>();
+        SortedCollected(hits);
+        return hits.ToArray();
     }
 
     public bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, Quaternion orientation, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Component? ignored, out RaycastHit hit)

@@ -1,7 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 
 namespace Rode.Engine;
 
@@ -24,28 +21,47 @@ internal sealed partial class PhysicsQueries
 
     public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Component? ignored)
     {
+        var hits = new List<RaycastHit>();
+        RaycastAll(origin, direction, maxDistance, layerMask, triggers, ignored, hits);
+        return hits.ToArray();
+    }
+
+    /// <summary>The hits along the ray into <paramref name="results"/> (cleared first), nearest first, one per collider.</summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Component? ignored, List<RaycastHit> results)
+    {
+        results.Clear();
         RequireRay(origin, direction, maxDistance, "RaycastAll");
-        if (!Usable(ref direction, maxDistance)) return Array.Empty<RaycastHit>();
+        if (!Usable(ref direction, maxDistance)) return 0;
         Begin(layerMask, triggers, ignored);
         castOrigin = origin;
         castDirection = direction;
         collected.Clear();
         if (float.IsPositiveInfinity(maxDistance)) World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), rayPre, rayCollect, out _, out _, out _);
         else World.DynamicTree.RayCast(origin.ToJ(), direction.ToJ(), maxDistance, rayPre, rayCollect, out _, out _, out _);
-        return SortedCollected();
+        return SortedCollected(results);
     }
 
+    static readonly Comparison<RaycastHit> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
+
     /// <summary>The collected hits nearest first, one per collider (a mesh reports each triangle it crosses).</summary>
-    RaycastHit[] SortedCollected()
+    int SortedCollected(List<RaycastHit> results)
     {
-        collected.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        var result = new List<RaycastHit>(collected.Count);
+        collected.Sort(NearestFirst);
         foreach (var hit in collected)
         {
-            if (!result.Exists(h => ReferenceEquals(h.Collider, hit.Collider))) result.Add(hit);
+            if (!HasCollider(results, hit.Collider)) results.Add(hit);
         }
         collected.Clear();
-        return result.ToArray();
+        return results.Count;
+    }
+
+    static bool HasCollider(List<RaycastHit> hits, Collider collider)
+    {
+        foreach (var h in hits)
+        {
+            if (ReferenceEquals(h.Collider, collider)) return true;
+        }
+        return false;
     }
 
     public bool RaycastCollider(Collider c, Ray ray, float maxDistance, out RaycastHit hit)

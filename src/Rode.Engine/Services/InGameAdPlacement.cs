@@ -13,6 +13,7 @@ public sealed class InGameAdPlacement : Behaviour
     /// <summary>How many clicks the board has taken.</summary>
     public int Clicks { get; private set; }
 
+    /// <summary>Fills the board once the service is ready.</summary>
     protected internal override void Update()
     {
         if (!IsFilled && Services.InGameAds.IsInitialized) IsFilled = true;

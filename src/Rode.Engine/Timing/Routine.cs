@@ -19,6 +19,7 @@ public sealed class Routine : IWait
         Body = body;
     }
 
+    /// <summary>True once the routine has ended or been stopped.</summary>
     public bool IsDone { get; internal set; }
 
     internal enum WaitKind
@@ -47,7 +48,7 @@ internal sealed class RoutineRunner
         var r = new Routine(owner, body);
         if (owner.isDestroyed || !owner.Enabled || !owner.gameObject.ActiveInHierarchy)
         {
-            // Like the engines we copy: a routine cannot start on an inactive behaviour.
+            // A routine cannot start on an inactive behaviour: it would never be stepped.
             Log.Warning($"Routine not started: '{owner.gameObject.Name}' ({owner.GetType().Name}) is inactive.");
             r.IsDone = true;
             return r;
@@ -57,7 +58,7 @@ internal sealed class RoutineRunner
         return r;
     }
 
-    public void Stop(Routine r)
+    public static void Stop(Routine r)
     {
         if (r.IsDone) return;
         r.IsDone = true;

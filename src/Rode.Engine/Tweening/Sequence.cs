@@ -21,11 +21,13 @@ public sealed class Sequence : Tween
 
     internal IReadOnlyList<Tween> Steps => steps;
 
+    /// <summary>Plays <paramref name="tween"/> after everything added so far; throws when it is killed, in another sequence, endless, started, or the sequence has started.</summary>
     public Sequence Append(Tween tween) => Place(tween, duration);
 
     /// <summary>Plays <paramref name="tween"/> alongside the step added last.</summary>
     public Sequence Join(Tween tween) => Place(tween, lastStart);
 
+    /// <summary>Plays <paramref name="tween"/> from <paramref name="time"/> seconds into the sequence; throws as <see cref="Append"/> does.</summary>
     public Sequence Insert(float time, Tween tween) => Place(tween, TweenArgs.Seconds(time, nameof(time)));
 
     /// <summary>Adds a pause; a negative length counts as 0.</summary>
@@ -37,8 +39,10 @@ public sealed class Sequence : Tween
         return this;
     }
 
+    /// <summary>Runs <paramref name="callback"/> after everything added so far.</summary>
     public Sequence AppendCallback(Action callback) => Place(new CallbackTween(0f, callback), duration);
 
+    /// <summary>Runs <paramref name="callback"/> at <paramref name="time"/> seconds into the sequence.</summary>
     public Sequence InsertCallback(float time, Action callback) =>
         Place(new CallbackTween(0f, callback), TweenArgs.Seconds(time, nameof(time)));
 

@@ -1,5 +1,3 @@
-using System.Runtime.ExceptionServices;
-
 namespace Rode.Engine;
 
 /// <summary>Plays every tween once per frame, in the timer phase (after routines and delayed calls), each on
@@ -11,6 +9,7 @@ public sealed class TweenModule : EngineModule
     readonly Runtime runtime;
     readonly List<Tween> tweens = new();
 
+    /// <summary>The tween player of <paramref name="runtime"/>.</summary>
     public TweenModule(Runtime runtime) => this.runtime = runtime;
 
     /// <summary>Tweens still playing on their own (sequence steps are counted with their sequence).</summary>
@@ -29,6 +28,7 @@ public sealed class TweenModule : EngineModule
 
     internal void Add(Tween tween) => tweens.Add(tween);
 
+    /// <summary>Advances every playing tween; one that fails is killed and reported, and the others go on.</summary>
     protected internal override void Timers()
     {
         tweens.RemoveAll(Finished);
@@ -48,8 +48,7 @@ public sealed class TweenModule : EngineModule
             catch (Exception e)
             {
                 t.KillSilently();
-                if (runtime.Options.StrictCallbacks) ExceptionDispatchInfo.Capture(e).Throw();
-                Log.Exception(e, t.Describe());
+                runtime.Lifecycle.Report(e, t.Describe());
             }
         }
     }
@@ -103,6 +102,7 @@ public sealed class TweenModule : EngineModule
         return false;
     }
 
+    /// <summary>Kills every tween without its callbacks.</summary>
     protected internal override void Shutdown()
     {
         foreach (var t in tweens) t.KillSilently();

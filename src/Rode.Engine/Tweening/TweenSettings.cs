@@ -3,6 +3,7 @@ namespace Rode.Engine;
 /// <summary>The fluent settings of tweens. Each returns the tween it was called on, so calls chain.</summary>
 public static class TweenSettings
 {
+    /// <summary>Waits <paramref name="delay"/> seconds before the first cycle; throws once the tween has started.</summary>
     public static T SetDelay<T>(this T tween, float delay) where T : Tween
     {
         tween.RequireUnstarted("SetDelay");
@@ -10,6 +11,7 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Shapes the progress with <paramref name="ease"/>, replacing any custom curve; throws on an unknown ease.</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         if (!Enum.IsDefined(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
@@ -45,6 +47,7 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Labels the tween so <see cref="Tween.KillId"/> can find it; null removes the label.</summary>
     public static T SetId<T>(this T tween, object? id) where T : Tween
     {
         tween.id = id;
@@ -58,12 +61,14 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Called once when the first cycle begins, after the delay; null removes it.</summary>
     public static T OnStart<T>(this T tween, Action? callback) where T : Tween
     {
         tween.onStart = callback;
         return tween;
     }
 
+    /// <summary>Called after every update that moves the tween; null removes it.</summary>
     public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween
     {
         tween.onUpdate = callback;
@@ -77,12 +82,14 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Called once when the last cycle ends; null removes it.</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
     {
         tween.onComplete = callback;
         return tween;
     }
 
+    /// <summary>Called once when the tween dies, however that happens; null removes it.</summary>
     public static T OnKill<T>(this T tween, Action? callback) where T : Tween
     {
         tween.onKill = callback;

@@ -22,6 +22,7 @@ public abstract class Tweener<T> : Tween where T : struct
     /// <summary>The value the tween starts from (read when its delay ends, unless given).</summary>
     public T StartValue => startValue;
 
+    /// <summary>The value the tween ends at (for a relative or From tween, settled when it starts).</summary>
     public T EndValue => endValue;
 
     internal void MakeRelative(bool value)

@@ -179,7 +179,7 @@ public sealed class EventSystem
 
     static int DeactivationsOf(GameObject? go) => go is null ? 0 : go.deactivations;
 
-    void LetGoOfVanishedTargets(PointerEventData data)
+    static void LetGoOfVanishedTargets(PointerEventData data)
     {
         if (!StillHolds(data.PointerPress, data.PressDeactivations))
         {

@@ -80,6 +80,9 @@ public static class LayoutSizes
     /// or a text's content size, else the element's current size.</summary>
     public static float Preferred(RectTransform rt, int axis) => Preferred(rt, axis, null);
 
+    /// <summary>As <see cref="Preferred(RectTransform, int)"/>, from the parent's rect when the caller has it.</summary>
+    /// <param name="rt">The element.</param>
+    /// <param name="axis">0 for the width, 1 for the height.</param>
     /// <param name="parentRect">The parent's rect when the caller has it, sparing a walk up to the canvas.</param>
     internal static float Preferred(RectTransform rt, int axis, Rect? parentRect)
     {
@@ -153,6 +156,8 @@ public abstract class LayoutGroup : Behaviour
     public RectOffset padding;
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
+    /// <summary>Places the children inside the element.</summary>
+    /// <param name="self">The element holding the group.</param>
     /// <param name="rect">The element's own rect, already sized.</param>
     internal abstract void Arrange(RectTransform self, Rect rect);
 

@@ -20,13 +20,13 @@ public sealed class HudKeyDriverTests : IDisposable
     [Fact]
     public void Holding_and_releasing_a_button_key_clicks_the_button_once()
     {
-        var button = Widget<Button>("jumpBtn", new Vector2(1000f, 100f), new Vector2(120f, 120f));
+        var button = Widget<Button>("switchButton", new Vector2(1000f, 100f), new Vector2(120f, 120f));
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
 
-        Frames(() => Input.Injector.PressKey(Key.Space), 3);
+        Frames(() => Input.Injector.PressKey(Key.E), 3);
         Assert.Equal(0, clicks);
-        Frames(() => Input.Injector.ReleaseKey(Key.Space), 3);
+        Frames(() => Input.Injector.ReleaseKey(Key.E), 3);
 
         Assert.Equal(1, clicks);
     }
@@ -51,13 +51,13 @@ public sealed class HudKeyDriverTests : IDisposable
     [Fact]
     public void A_key_whose_control_is_not_on_screen_does_nothing()
     {
-        var button = Widget<Button>("jumpBtn", new Vector2(1000f, 100f), new Vector2(120f, 120f));
+        var button = Widget<Button>("switchButton", new Vector2(1000f, 100f), new Vector2(120f, 120f));
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
         button.GameObject.SetActive(false);
 
-        Frames(() => Input.Injector.PressKey(Key.Space), 2);
-        Frames(() => Input.Injector.ReleaseKey(Key.Space), 2);
+        Frames(() => Input.Injector.PressKey(Key.E), 2);
+        Frames(() => Input.Injector.ReleaseKey(Key.E), 2);
         button.GameObject.SetActive(true);
         Frames(() => { }, 2);
 
@@ -67,16 +67,16 @@ public sealed class HudKeyDriverTests : IDisposable
     [Fact]
     public void A_key_held_when_the_screen_is_covered_lets_its_finger_go_without_a_click()
     {
-        var button = Widget<Button>("jumpBtn", new Vector2(1000f, 100f), new Vector2(120f, 120f));
+        var button = Widget<Button>("switchButton", new Vector2(1000f, 100f), new Vector2(120f, 120f));
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
         var stick = Widget<DragProbe>("joyStick", new Vector2(100f, 100f), new Vector2(200f, 200f));
 
-        Frames(() => { Input.Injector.PressKey(Key.Space); Input.Injector.PressKey(Key.W); }, 3);
+        Frames(() => { Input.Injector.PressKey(Key.E); Input.Injector.PressKey(Key.W); }, 3);
         Frames(() => { }, 3, open: false);
         // The stick is let go (the runner stops), the button is not clicked.
         Assert.True(stick.Released);
-        Frames(() => { Input.Injector.ReleaseKey(Key.Space); Input.Injector.ReleaseKey(Key.W); }, 3, open: false);
+        Frames(() => { Input.Injector.ReleaseKey(Key.E); Input.Injector.ReleaseKey(Key.W); }, 3, open: false);
         Frames(() => { }, 2);
 
         Assert.Equal(0, clicks);

@@ -11,7 +11,7 @@ public sealed class HudKeysInTestLevelTests : IDisposable
     readonly Runtime runtime;
     readonly HudKeyDriver driver = new();
     readonly UIGamePlay hud;
-    readonly PlayerStandIn player;
+    readonly ThirdPlayerController player;
 
     public HudKeysInTestLevelTests()
     {
@@ -27,7 +27,7 @@ public sealed class HudKeysInTestLevelTests : IDisposable
         runtime.LoadScene("TestLevel");
         Frames(() => { }, 1);
         hud = UIManager.Ins.GetUI<UIGamePlay>();
-        player = Rode.Engine.Object.FindObjectOfType<PlayerStandIn>()!;
+        player = Rode.Engine.Object.FindObjectOfType<ThirdPlayerController>()!;
     }
 
     [Theory]
@@ -46,15 +46,22 @@ public sealed class HudKeysInTestLevelTests : IDisposable
     }
 
     [Fact]
-    public void Space_jumps_the_player_while_the_movement_keys_walk_him()
+    public void Space_jumps_the_player_once_without_the_hud_button_while_the_movement_keys_walk_him()
     {
         Frames(() => Input.Injector.PressKey(Key.W), 4);
-        Frames(() => Input.Injector.PressKey(Key.Space), 2);
+        float startZ = player.Transform.Position.Z;
+        var sounds = player.GetComponent<CharacterAudioController>()!;
+        var played = ((SilentAudioBackend)AudioModule.Current.Backend).Played;
+        int jumpSounds = played.Count(v => sounds.audioClipJump.Contains(v.Clip));
+        Frames(() => Input.Injector.PressKey(Key.Space), 6);
+        Assert.True(player.Transform.Position.Y > 0.2f);
+        // The space bar is the keyboard's jump alone: it never also presses the HUD's jump button, whose jump sounds.
+        Assert.Equal(jumpSounds, played.Count(v => sounds.audioClipJump.Contains(v.Clip)));
+        Assert.Equal(1f, hud.JumpBtn.Transform.LocalScale.X, 3);
         Frames(() => Input.Injector.ReleaseKey(Key.Space), 2);
 
-        Assert.Equal(1, player.Jumps);
         Assert.Equal(1f, hud.JoyStick.Input.Y, 3);
-        Assert.True(player.Transform.Position.Z > 0f);
+        Assert.True(player.Transform.Position.Z > startZ);
     }
 
     void Frames(Action first, int count)

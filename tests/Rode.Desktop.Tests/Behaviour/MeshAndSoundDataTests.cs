@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Numerics;
 using Rode.Engine;
 
 namespace Rode.Desktop.Tests.Behaviour;

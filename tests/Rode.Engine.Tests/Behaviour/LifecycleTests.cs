@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour;
 
 public sealed class LifecycleTests : EngineTest
@@ -86,6 +84,33 @@ public sealed class LifecycleTests : EngineTest
         Assert.Contains("x.OnDisable", calls);
         Assert.Equal("x.OnDestroy", calls[^1]);
         Assert.Null(Rode.Engine.Object.FindObjectOfType<Recorder>());
+    }
+
+    [Fact]
+    public void A_destroyed_behaviour_is_not_called_again_nor_kept_alive_by_the_frame()
+    {
+        Make("kept");
+        var gone = MakeAndDestroyAfterOneFrame("gone");
+        calls.Clear();
+
+        Runtime.Frame(0.01f);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.DoesNotContain(calls, c => c.StartsWith("gone.", StringComparison.Ordinal));
+        Assert.Contains("kept.Update", calls);
+        Assert.False(gone.IsAlive);
+    }
+
+    // Its own method, so that no local of the test keeps the behaviour reachable.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    WeakReference MakeAndDestroyAfterOneFrame(string id)
+    {
+        var r = Make(id);
+        Runtime.Frame(0.01f);
+        Rode.Engine.Object.Destroy(r.GameObject);
+        Runtime.Frame(0.01f);
+        return new WeakReference(r);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour;
 
@@ -111,7 +110,7 @@ public sealed class SceneAndCloneTests : EngineTest
             keep.AddComponent<DestroyCounter>();
             Rode.Engine.Object.DontDestroyOnLoad(keep);
         }));
-        SceneManager.Register("B", new CodeSceneSource(_ => new GameObject("b")));
+        SceneManager.Register("B", new CodeSceneSource(scene => _ = new GameObject("b")));
         DestroyCounter.destroyed = 0;
         SceneManager.LoadScene("A");
         var a = GameObject.Find("a");
@@ -178,8 +177,8 @@ public sealed class SceneAndCloneTests : EngineTest
     [Fact]
     public void Load_requested_during_a_frame_happens_at_the_end_of_the_frame()
     {
-        SceneManager.Register("A", new CodeSceneSource(_ => new GameObject("a")));
-        SceneManager.Register("B", new CodeSceneSource(_ => new GameObject("b")));
+        SceneManager.Register("A", new CodeSceneSource(_ => { }));
+        SceneManager.Register("B", new CodeSceneSource(_ => { }));
         SceneManager.LoadScene("A");
         var loader = new GameObject("loader").AddComponent<LoaderProbe>();
         Runtime.Frame(0.01f);
@@ -202,8 +201,8 @@ public sealed class SceneAndCloneTests : EngineTest
     [Fact]
     public void Async_load_holds_at_point_nine_until_activation_is_allowed()
     {
-        SceneManager.Register("A", new CodeSceneSource(_ => new GameObject("a")));
-        SceneManager.Register("B", new CodeSceneSource(_ => new GameObject("b")));
+        SceneManager.Register("A", new CodeSceneSource(_ => { }));
+        SceneManager.Register("B", new CodeSceneSource(_ => { }));
         SceneManager.LoadScene("A");
         var op = SceneManager.LoadSceneAsync("B");
         op.AllowSceneActivation = false;

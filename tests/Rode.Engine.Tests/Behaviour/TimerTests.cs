@@ -1,10 +1,10 @@
 using System.Collections;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour;
 
 public sealed class TimerTests : EngineTest
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("CodeQuality", "IDE0051", Justification = "Delayed calls reach Ping and Tick by name.")]
     sealed class Host : Rode.Engine.Behaviour
     {
         public readonly List<string> log = new();

@@ -1,5 +1,4 @@
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.Ads;
 
@@ -25,7 +24,7 @@ public sealed class AttributionTests : AdsTest
         public void TrackAdRevenue(AdRevenueRecord record) => inner.TrackAdRevenue(record);
     }
 
-    StartNoting NoteStarts()
+    static StartNoting NoteStarts()
     {
         var noting = new StartNoting(Services.Attribution);
         Services.Use<IAttribution>(noting);

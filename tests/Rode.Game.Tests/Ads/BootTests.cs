@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.Ads;
 
@@ -47,7 +46,7 @@ public sealed class BootTests : AdsTest
         if (content is not null) FixtureContent.Delete(content);
     }
 
-    LocalRemoteConfig Remote => (LocalRemoteConfig)Services.RemoteConfig;
+    static LocalRemoteConfig Remote => (LocalRemoteConfig)Services.RemoteConfig;
 
     IEnumerable<string> SdkCalls => Trace.Where(t => !t.StartsWith("log "));
 

@@ -1,5 +1,4 @@
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.Ads;
 
@@ -20,7 +19,7 @@ public sealed class FacadeTests : AdsTest
 
     string[] PacingLines => LogLines.Lines.Where(l => l is "CanShowInter" or "CanNotShowInter" or "Open Inter" || l.StartsWith("Ads are off")).ToArray();
 
-    int InterstitialsShown => AnalyticsNames.Count(n => n == "SHOW_INTER");
+    static int InterstitialsShown => AnalyticsNames.Count(n => n == "SHOW_INTER");
 
     /// <summary>Asks at each time (scaled seconds) and closes whatever came on screen.</summary>
     void RequestAt(params float[] times)

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.Ads;
 
@@ -14,7 +13,7 @@ public sealed class RemoteConfigTests : AdsTest
         new GameObject("Remote").AddComponent<ConfigFireBaseRemote>();
     }
 
-    LocalRemoteConfig Remote => (LocalRemoteConfig)Services.RemoteConfig;
+    static LocalRemoteConfig Remote => (LocalRemoteConfig)Services.RemoteConfig;
 
     [Fact]
     public void The_fetch_starts_2_seconds_after_start_and_writes_the_spacing_and_the_banner_switch()

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.Ads;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.HUD;
 
@@ -167,5 +166,6 @@ public sealed class FloatingOnScreenStickTests : HudTest
     {
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => stick.movementRange = range);
         Assert.Contains("m_MovementRange", e.Message);
+        Assert.Equal("value", e.ParamName);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.HUD;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.HUD;
 
@@ -87,7 +86,7 @@ public sealed class TimedSkillTests : HudTest
     {
         var jump = MakeItem("DoubleJump", ItemType.DoubleStep);
         var running = MakeSkill(shield);
-        var idle = MakeSkill(jump);
+        MakeSkill(jump);
         running.ActivatingSkill();
         posts.Clear();
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.Notification;
 

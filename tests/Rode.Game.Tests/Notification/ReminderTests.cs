@@ -1,6 +1,5 @@
 using System.Globalization;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Game.Tests.Notification;
 

@@ -16,7 +16,7 @@ public sealed class LoadingScreenTests : GameTest
         root.AddComponent<Canvas>();
         canvas = root.Transform;
         new GameObject("UI").AddComponent<UIManager>().CanvasParentTF = canvas;
-        SceneManager.Register("Next", new CodeSceneSource(_ => new GameObject("Next marker")));
+        SceneManager.Register("Next", new CodeSceneSource(_ => { }));
     }
 
     T Screen<T>(int dotCount) where T : UICanvas, new()
@@ -119,7 +119,7 @@ public sealed class LoadingScreenTests : GameTest
     [Fact]
     public void A_second_load_while_one_runs_is_ignored_with_a_warning()
     {
-        SceneManager.Register("Other", new CodeSceneSource(_ => new GameObject("Other marker")));
+        SceneManager.Register("Other", new CodeSceneSource(_ => { }));
         var loading = Screen<UILoadingScene>(3);
         loading.Open();
         loading.StartLoading("Next");

@@ -14,10 +14,10 @@ public abstract class MenuPlayTest : AdsTest
     {
     }
 
-    /// <summary>Chapter scenes the content does not have yet, each a single marker object.</summary>
+    /// <summary>Chapter scenes the content does not have yet, each empty.</summary>
     protected static void AddChapterScenes(params string[] names)
     {
-        foreach (var name in names) SceneManager.Register(name, new CodeSceneSource(_ => new GameObject(name + " marker")));
+        foreach (var name in names) SceneManager.Register(name, new CodeSceneSource(_ => { }));
     }
 
     protected void BootLoadingScene()

@@ -2,11 +2,22 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>How a figure's parts are shaped: rounded (a sphere head, capsule limbs) or blocky (all boxes).</summary>
+public enum HumanoidBuild
+{
+    Round,
+    Blocky,
+}
+
 /// <summary>
-/// A figure of primitives (head, torso, arms, legs) under its object, its feet at the object's origin,
-/// posed every frame from named parameters so running, jumping, flying, climbing, attacking and dying
-/// read at a glance. Parameters come from <see cref="Source"/>: set explicitly, else the first
-/// <see cref="IPoseSource"/> component on the object or its parents, else <see cref="Parameters"/>.
+/// A figure of primitives (head, torso, arms, legs) under its object, its feet at the object's origin, posed every
+/// frame from named parameters so each state of the animator vocabulary reads at a glance: running with its speed,
+/// jumping, falling and landing, flying, climbing, crouching, the carry and shoulder-weapon layers by their weights,
+/// attacking, smashing, dying, the cheer of an idle trigger and the riding poses. Parameters come from
+/// <see cref="Source"/>: set explicitly, else the first <see cref="IPoseSource"/> component on the object or its
+/// parents, else <see cref="Parameters"/>. A <see cref="CharacterMotor"/> above the figure tells it crouching, which
+/// way it moves vertically and when it is held in a custom move. A <see cref="SkinnedMeshRenderer"/> on the object
+/// dresses it: the pixels of its material's texture are the skin, shirt and trouser colours, left to right.
 /// </summary>
 public sealed class HumanoidRig : Behaviour
 {
@@ -15,10 +26,14 @@ public sealed class HumanoidRig : Behaviour
     const float HipHeight = 0.88f;
     const float StrideLength = 1.6f;
     const float PoseSharpness = 12f;
+    const float LandSeconds = 0.3f;
+    /// <summary>Metres per second downwards from which an airborne figure shows a fall rather than a jump.</summary>
+    const float FallSpeed = 1f;
 
     public float height = BuiltHeight;
     /// <summary>Where the feet stand, from the object's origin.</summary>
     public Vector3 offset = Vector3.Zero;
+    public HumanoidBuild build = HumanoidBuild.Round;
     public Color skinColor = new(1f, 0.8f, 0.64f);
     public Color shirtColor = new(0.2f, 0.55f, 0.95f);
     public Color pantsColor = new(0.2f, 0.24f, 0.38f);
@@ -27,17 +42,28 @@ public sealed class HumanoidRig : Behaviour
     public string jumpParameter = "isJump";
     public string flyParameter = "isFly";
     public string climbParameter = "IsLadder";
-    /// <summary>Climbing speed: 0 holds still on the ladder, 1 climbs at the normal pace.</summary>
+    /// <summary>Climbing: 0 holds still on the ladder, 1 climbs at the pace of the playback speed.</summary>
     public string climbSpeedParameter = "run_state";
     public string attackTrigger = "attack";
     /// <summary>A trigger (or a bool) that lays the figure down until <see cref="reviveTrigger"/>.</summary>
     public string deadParameter = "Dead";
+    /// <summary>Back on the feet: the figure cheers briefly.</summary>
     public string reviveTrigger = "Idle";
+    /// <summary>The layer whose weight holds a box in both arms.</summary>
+    public string carryLayer = "Carry";
+    /// <summary>The layer whose weight shoulders a tube weapon.</summary>
+    public string shoulderWeaponLayer = "Bazooka";
+    /// <summary>Triggers that sit the figure on a saddle for good (a bicycle).</summary>
+    public List<string> seatedRideTriggers = new() { "Bike" };
+    /// <summary>Triggers that stand the figure side-on on a board for good (a skateboard).</summary>
+    public List<string> standingRideTriggers = new() { "Skate" };
 
     Transform hips = null!;
+    Transform chest = null!;
     Transform head = null!;
     Transform armLeft = null!;
     Transform armRight = null!;
+    Transform handRight = null!;
     Transform legLeft = null!;
     Transform legRight = null!;
     Material skin = null!;
@@ -45,9 +71,14 @@ public sealed class HumanoidRig : Behaviour
     Material pants = null!;
     Material eyes = null!;
     IPoseSource? source;
+    CharacterMotor? motor;
+    SkinnedMeshRenderer? body;
+    Texture2D? wornTexture;
+    int wornVersion;
     Vector3 lastPosition;
     float phase;
     float clock;
+    float landing;
 
     /// <summary>The parameters posed from when nothing else is found.</summary>
     public PoseParameters Parameters { get; } = new();
@@ -62,13 +93,20 @@ public sealed class HumanoidRig : Behaviour
 
     public HumanoidPose Pose { get; private set; }
 
+    /// <summary>Where the figure is in its stride or climb step, 0..1.</summary>
+    public float Phase => phase;
+
     public Transform Hips => hips;
+
+    public Transform Chest => chest;
 
     public Transform Head => head;
 
     public Transform ArmLeft => armLeft;
 
     public Transform ArmRight => armRight;
+
+    public Transform HandRight => handRight;
 
     public Transform LegLeft => legLeft;
 
@@ -83,10 +121,25 @@ public sealed class HumanoidRig : Behaviour
         ApplyColors();
     }
 
-    /// <summary>The state the parameters call for; higher states win: dead, climb, fly, jump, run, idle.</summary>
+    /// <summary>Takes over another figure's place in its cycle and its pose, so a swapped model moves on without a jump.</summary>
+    public void ContinueFrom(HumanoidRig other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        phase = other.phase;
+        clock = other.clock;
+        landing = other.landing;
+        State = other.State;
+        Pose = other.Pose;
+        lastPosition = Transform.Position;
+        Apply(Pose);
+    }
+
+    /// <summary>The state the parameters call for; higher states win: dead, ride, climb, fly, jump, run, idle.</summary>
     public HumanoidState StateFrom(IPoseSource p)
     {
         if (IsDead(p)) return HumanoidState.Dead;
+        if (Triggered(p, seatedRideTriggers)) return HumanoidState.RideSeated;
+        if (Triggered(p, standingRideTriggers)) return HumanoidState.RideStanding;
         if (p.GetBool(climbParameter)) return HumanoidState.Climb;
         if (p.GetBool(flyParameter)) return HumanoidState.Fly;
         if (p.GetBool(jumpParameter)) return HumanoidState.Jump;
@@ -100,6 +153,7 @@ public sealed class HumanoidRig : Behaviour
         var root = Transform.Find(RootName) ?? Build();
         Bind(root);
         ApplyColors();
+        body = GetComponent<SkinnedMeshRenderer>();
         lastPosition = Transform.Position;
         Pose = HumanoidPose.For(HumanoidState.Idle, 0f, 0f);
         Apply(Pose);
@@ -108,22 +162,57 @@ public sealed class HumanoidRig : Behaviour
     protected internal override void Start()
     {
         source ??= GetComponentInParent<IPoseSource>();
+        motor = GetComponentInParent<CharacterMotor>();
     }
 
     protected internal override void LateUpdate()
     {
         float dt = Time.DeltaTime;
         if (dt <= 0f) return;
+        WearSkin();
         clock += dt;
         var p = Source;
-        State = StateFrom(p);
-        phase = (phase + dt * CycleRate(p, dt)) % 1f;
-        var target = HumanoidPose.For(State, phase, clock);
-        float sinceAttack = p.SecondsSinceTrigger(attackTrigger);
-        if (State != HumanoidState.Dead && sinceAttack < HumanoidPose.AttackSeconds) target = target.WithAttack(sinceAttack);
-        Pose = Pose.Toward(target, 1f - MathF.Exp(-PoseSharpness * dt));
+        var moved = Transform.Position - lastPosition;
+        lastPosition = Transform.Position;
+        var previous = State;
+        State = Refine(StateFrom(p), moved.Y / dt);
+        if (IsAirborne(previous) && IsOnFeet(State)) landing = LandSeconds;
+        landing = MathF.Max(0f, landing - dt);
+        phase = (phase + dt * CycleRate(p, new Vector2(moved.X, moved.Z).Length() / dt)) % 1f;
+        Pose = Pose.Toward(Target(p), 1f - MathF.Exp(-PoseSharpness * dt));
         Apply(Pose);
     }
+
+    HumanoidPose Target(IPoseSource p)
+    {
+        var target = HumanoidPose.For(State, phase, clock);
+        if (State == HumanoidState.Dead) return target;
+        if (landing > 0f) target = target.Toward(HumanoidPose.For(HumanoidState.Land, 0f, clock), landing / LandSeconds);
+        target = target.WithCarry(p.GetLayerWeight(carryLayer)).WithShoulderWeapon(p.GetLayerWeight(shoulderWeaponLayer));
+        float sinceRevive = p.SecondsSinceTrigger(reviveTrigger);
+        if (sinceRevive < HumanoidPose.CheerSeconds) target = target.WithCheer(sinceRevive);
+        float sinceAttack = p.SecondsSinceTrigger(attackTrigger);
+        // A blow struck while the character is held in a custom move (not climbing) is a smash with both hands.
+        bool held = motor != null && motor.MovementMode == MovementMode.Custom && State != HumanoidState.Climb;
+        if (held && sinceAttack < HumanoidPose.SmashSeconds) return target.WithSmash(sinceAttack);
+        if (sinceAttack < HumanoidPose.AttackSeconds) return target.WithAttack(sinceAttack);
+        return target;
+    }
+
+    /// <summary>What the parameters cannot say: coming down rather than going up, and crouching.</summary>
+    HumanoidState Refine(HumanoidState state, float movedUp)
+    {
+        float upSpeed = motor != null ? Vector3.Dot(motor.Velocity, motor.Up) : movedUp;
+        if (state == HumanoidState.Jump && upSpeed < -FallSpeed) return HumanoidState.Fall;
+        bool crouched = motor != null && motor.IsCrouched;
+        if (crouched && state == HumanoidState.Idle) return HumanoidState.Crouch;
+        if (crouched && state == HumanoidState.Run) return HumanoidState.CrouchWalk;
+        return state;
+    }
+
+    static bool IsAirborne(HumanoidState s) => s is HumanoidState.Jump or HumanoidState.Fall or HumanoidState.Fly;
+
+    static bool IsOnFeet(HumanoidState s) => s is HumanoidState.Idle or HumanoidState.Run or HumanoidState.Crouch or HumanoidState.CrouchWalk;
 
     bool IsDead(IPoseSource p)
     {
@@ -132,23 +221,44 @@ public sealed class HumanoidRig : Behaviour
         return float.IsFinite(died) && died < p.SecondsSinceTrigger(reviveTrigger);
     }
 
-    /// <summary>Cycles per second: strides follow the ground speed, climbing the climb-speed parameter.</summary>
-    float CycleRate(IPoseSource p, float dt)
+    static bool Triggered(IPoseSource p, List<string> triggers)
     {
-        var position = Transform.Position;
-        var moved = position - lastPosition;
-        lastPosition = position;
+        for (int i = 0; i < triggers.Count; i++)
+        {
+            if (float.IsFinite(p.SecondsSinceTrigger(triggers[i]))) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Cycles per second: strides follow the ground speed, climbing the climb-speed parameter and the playback speed.</summary>
+    float CycleRate(IPoseSource p, float groundSpeed)
+    {
         switch (State)
         {
             case HumanoidState.Run:
-                float speed = new Vector2(moved.X, moved.Z).Length() / dt;
-                return speed < 0.1f ? 1.8f : Math.Clamp(speed / StrideLength, 1.2f, 3.5f);
+            case HumanoidState.CrouchWalk:
+            case HumanoidState.RideSeated:
+                return groundSpeed < 0.1f ? 1.8f : Math.Clamp(groundSpeed / StrideLength, 1.2f, 3.5f);
             case HumanoidState.Climb:
-                return 1.5f * p.GetFloat(climbSpeedParameter);
+                return 1.5f * p.GetFloat(climbSpeedParameter) * p.PlaybackSpeed;
             default:
                 return 1f;
         }
     }
+
+    /// <summary>Takes the colours of the body's texture when it is new or was edited.</summary>
+    void WearSkin()
+    {
+        if (body == null) return;
+        var material = body.SharedMaterial;
+        var texture = material is null ? null : material.mainTexture;
+        if (texture is null || texture.Width == 0 || (ReferenceEquals(texture, wornTexture) && texture.Version == wornVersion)) return;
+        wornTexture = texture;
+        wornVersion = texture.Version;
+        SetColors(Texel(texture, 0), Texel(texture, 1), Texel(texture, 2));
+    }
+
+    static Color Texel(Texture2D texture, int column) => texture.GetPixel(Math.Min(column, texture.Width - 1), 0);
 
     void Apply(HumanoidPose pose)
     {
@@ -162,33 +272,43 @@ public sealed class HumanoidRig : Behaviour
         legRight.LocalRotation = MathUtil.Euler(-pose.LegRightSwing, 0f, pose.LegSpread);
     }
 
+    // Pivots are named as the rigs of the game's skins name their bones, so authoring tools find them.
     Transform Build()
     {
+        bool blocky = build == HumanoidBuild.Blocky;
+        var limb = blocky ? PrimitiveType.Box : PrimitiveType.Capsule;
         var root = Part(RootName, Transform, offset, Vector3.One * (height / BuiltHeight));
-        var hipsPivot = Part("Hips", root, new Vector3(0f, HipHeight, 0f), Vector3.One);
+        var hipsPivot = Part("Core", root, new Vector3(0f, HipHeight, 0f), Vector3.One);
         Shape("Torso", hipsPivot, PrimitiveType.Box, new Vector3(0f, 0.3f, 0f), new Vector3(0.5f, 0.6f, 0.28f));
-        var headPivot = Part("Head", hipsPivot, new Vector3(0f, 0.62f, 0f), Vector3.One);
-        Shape("Skull", headPivot, PrimitiveType.Sphere, new Vector3(0f, 0.16f, 0f), Vector3.One * 0.32f);
-        Shape("EyeL", headPivot, PrimitiveType.Sphere, new Vector3(-0.07f, 0.19f, 0.14f), Vector3.One * 0.06f);
-        Shape("EyeR", headPivot, PrimitiveType.Sphere, new Vector3(0.07f, 0.19f, 0.14f), Vector3.One * 0.06f);
+        Part("Spine1", hipsPivot, new Vector3(0f, 0.3f, 0f), Vector3.One);
+        var headPivot = Part("Spine2.001", hipsPivot, new Vector3(0f, 0.62f, 0f), Vector3.One);
+        Shape("Skull", headPivot, blocky ? PrimitiveType.Box : PrimitiveType.Sphere, new Vector3(0f, 0.16f, 0f), blocky ? new Vector3(0.34f, 0.3f, 0.3f) : Vector3.One * 0.32f);
+        float eyeZ = blocky ? 0.15f : 0.14f;
+        Shape("EyeL", headPivot, PrimitiveType.Sphere, new Vector3(-0.07f, 0.19f, eyeZ), Vector3.One * 0.06f);
+        Shape("EyeR", headPivot, PrimitiveType.Sphere, new Vector3(0.07f, 0.19f, eyeZ), Vector3.One * 0.06f);
+        var armScale = blocky ? new Vector3(0.14f, 0.56f, 0.14f) : new Vector3(0.13f, 0.28f, 0.13f);
+        var legScale = blocky ? new Vector3(0.19f, 0.88f, 0.19f) : new Vector3(0.18f, 0.44f, 0.18f);
         foreach (var (side, x) in new[] { ("L", -1f), ("R", 1f) })
         {
-            var arm = Part("Arm" + side, hipsPivot, new Vector3(0.33f * x, 0.56f, 0f), Vector3.One);
-            Shape("Sleeve", arm, PrimitiveType.Capsule, new Vector3(0f, -0.26f, 0f), new Vector3(0.13f, 0.28f, 0.13f));
-            var leg = Part("Leg" + side, hipsPivot, new Vector3(0.13f * x, 0f, 0f), Vector3.One);
-            Shape("Trouser", leg, PrimitiveType.Capsule, new Vector3(0f, -0.44f, 0f), new Vector3(0.18f, 0.44f, 0.18f));
+            var arm = Part("Bicep_" + side, hipsPivot, new Vector3(0.33f * x, 0.56f, 0f), Vector3.One);
+            Shape("Sleeve", arm, limb, new Vector3(0f, -0.26f, 0f), armScale);
+            if (side == "R") Part("Hand_R", arm, new Vector3(0f, -0.52f, 0f), Vector3.One);
+            var leg = Part("Thigh_" + side, hipsPivot, new Vector3(0.13f * x, 0f, 0f), Vector3.One);
+            Shape("Trouser", leg, limb, new Vector3(0f, -0.44f, 0f), legScale);
         }
         return root;
     }
 
     void Bind(Transform root)
     {
-        hips = Require(root, "Hips");
-        head = Require(root, "Hips/Head");
-        armLeft = Require(root, "Hips/ArmL");
-        armRight = Require(root, "Hips/ArmR");
-        legLeft = Require(root, "Hips/LegL");
-        legRight = Require(root, "Hips/LegR");
+        hips = Require(root, "Core");
+        chest = Require(root, "Core/Spine1");
+        head = Require(root, "Core/Spine2.001");
+        armLeft = Require(root, "Core/Bicep_L");
+        armRight = Require(root, "Core/Bicep_R");
+        handRight = Require(root, "Core/Bicep_R/Hand_R");
+        legLeft = Require(root, "Core/Thigh_L");
+        legRight = Require(root, "Core/Thigh_R");
         // Fresh materials, so that a copied figure never shares its colours with the original.
         skin = new Material { Name = "Skin" };
         shirt = new Material { Name = "Shirt" };

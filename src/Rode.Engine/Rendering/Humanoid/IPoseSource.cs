@@ -12,6 +12,12 @@ public interface IPoseSource
 
     /// <summary>Scaled seconds since the trigger was last set (infinity if never), whether or not it has been consumed since.</summary>
     float SecondsSinceTrigger(string name);
+
+    /// <summary>The weight (0..1) of the layer of that name; 0 when there is none.</summary>
+    float GetLayerWeight(string layerName) => 0f;
+
+    /// <summary>How fast the animation plays: 1 is normal, 0 holds.</summary>
+    float PlaybackSpeed => 1f;
 }
 
 /// <summary>A plain parameter set to pose from until an animator drives the figure.</summary>
@@ -19,6 +25,17 @@ public sealed class PoseParameters : IPoseSource
 {
     readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
     readonly Dictionary<string, float> triggeredAt = new(StringComparer.Ordinal);
+    readonly Dictionary<string, float> layerWeights = new(StringComparer.Ordinal);
+
+    public float PlaybackSpeed { get; set; } = 1f;
+
+    public float GetLayerWeight(string layerName) => layerWeights.GetValueOrDefault(layerName);
+
+    public void SetLayerWeight(string layerName, float weight)
+    {
+        if (!float.IsFinite(weight)) throw new ArgumentException($"Pose layer '{layerName}' needs a finite weight, not {weight}.", nameof(weight));
+        layerWeights[layerName] = MathUtil.Clamp01(weight);
+    }
 
     public bool GetBool(string name) => values.TryGetValue(name, out float v) && v != 0f;
 

@@ -19,7 +19,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         AfterLogOff();
     }
 
-    partial void AfterFrameRate();
+    static partial void AfterFrameRate();
 
-    partial void AfterLogOff();
+    static partial void AfterLogOff();
 }

@@ -171,5 +171,5 @@ public sealed class Pool
         _instances!.Push(instance);
     }
 
-    InvalidOperationException Finished() => new("This pool was cleared; ask PoolHelper for the template's new pool.");
+    static InvalidOperationException Finished() => new("This pool was cleared; ask PoolHelper for the template's new pool.");
 }

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Game;
 
 /// <summary>Checks of the parts a popup's template must wire, with an error that names the screen and the field.</summary>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rode.Engine;
 
@@ -14,7 +15,9 @@ public sealed class AudioManager : Singleton<AudioManager>
     public AudioMixer? audioMixer = AudioModule.Current.Mixer;
     /// <summary>Every effect is a copy of this source.</summary>
     public AudioSource? sfxAudio;
+    [SuppressMessage("Naming", "CA1707", Justification = "The name is fixed by the game's layout.")]
     public const string MIXER_BGM = "BGMVolume";
+    [SuppressMessage("Naming", "CA1707", Justification = "The name is fixed by the game's layout.")]
     public const string MIXER_SFX = "SFXVolume";
     public AudioSource? currentBGM;
     public AudioClip? buttonClick;

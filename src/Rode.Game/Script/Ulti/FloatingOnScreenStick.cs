@@ -37,7 +37,7 @@ public class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPointerUpH
     public float movementRange
     {
         get => m_MovementRange;
-        set => m_MovementRange = CheckRange(value);
+        set => m_MovementRange = CheckRange(value, nameof(value));
     }
 
     RectTransform Area => Transform is RectTransform area ? area
@@ -51,7 +51,7 @@ public class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPointerUpH
 
     protected override void Awake()
     {
-        CheckRange(m_MovementRange);
+        CheckRange(m_MovementRange, nameof(m_MovementRange));
         _ = Area;
         _ = Knob;
         _ = Ring;
@@ -131,6 +131,6 @@ public class FloatingOnScreenStick : Behaviour, IPointerDownHandler, IPointerUpH
 
     static Vector2 Clamp(Vector2 v, float length) => v.Length() > length ? Vector2.Normalize(v) * length : v;
 
-    float CheckRange(float value) => value > 0f && float.IsFinite(value) ? value
-        : throw new ArgumentOutOfRangeException(nameof(movementRange), value, $"FloatingOnScreenStick on '{Name}': m_MovementRange must be a positive number.");
+    float CheckRange(float value, string paramName) => value > 0f && float.IsFinite(value) ? value
+        : throw new ArgumentOutOfRangeException(paramName, value, $"FloatingOnScreenStick on '{Name}': m_MovementRange must be a positive number.");
 }

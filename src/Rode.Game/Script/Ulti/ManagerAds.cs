@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rode.Engine;
 
 namespace Rode.Game;
@@ -12,6 +13,7 @@ public sealed class ManagerAds : Behaviour
     const int MaxRetryExponent = 6;
 
     /// <summary>The last wrapper created.</summary>
+    [SuppressMessage("Usage", "CA2211", Justification = "A public static field by the game's layout; the game reaches the wrapper through it.")]
     public static ManagerAds? ins;
 
     // Keys and ad units a scene leaves empty come from the service settings, so none is written in code.

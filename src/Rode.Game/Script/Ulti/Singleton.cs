@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Rode.Engine;
 
 namespace Rode.Game;
@@ -13,8 +14,10 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 
     /// <summary>The live instance already held, or null; unlike <see cref="Ins"/> it never searches the scene
     /// or makes one. A duplicate copy waiting for its destruction is never the one held.</summary>
+    [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as Manager.Held, one instance per manager type.")]
     public static T? Held => m_Ins == null ? null : m_Ins;
 
+    [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as Manager.Ins, one instance per manager type.")]
     public static T Ins
     {
         get
@@ -46,6 +49,7 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
 /// <summary>A manager that always survives scene loads; the first instance wins.</summary>
 public abstract class SingletonAllScene<T> : Behaviour where T : SingletonAllScene<T>
 {
+    [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as Manager.Instance, one instance per manager type.")]
     public static T? Instance { get; private set; }
 
     protected override void Awake()

@@ -1,9 +1,8 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Animation;
 
 public sealed class AnimationEventTests : AnimatorTest
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("CodeQuality", "IDE0051", Justification = "Animation events call these by name.")]
     sealed class Receiver : Rode.Engine.Behaviour
     {
         public readonly List<string> calls = new();

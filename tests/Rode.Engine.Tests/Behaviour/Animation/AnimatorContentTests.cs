@@ -1,7 +1,6 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Animation;
 
+[System.Diagnostics.CodeAnalysis.SuppressMessage("CodeQuality", "IDE0051", Justification = "Animation events call Footstep by name.")]
 public sealed class AnimatedFixtureProbe : Rode.Engine.Behaviour
 {
     public AnimationCurve falloff = new();

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Animation;
 
 public sealed class AnimatorParameterTests : AnimatorTest

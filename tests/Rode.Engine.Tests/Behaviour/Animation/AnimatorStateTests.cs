@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Animation;
 
 public sealed class AnimatorStateTests : AnimatorTest
@@ -105,7 +103,9 @@ public sealed class AnimatorStateTests : AnimatorTest
     {
         var run = State("Run", 1f, true, new AnimatorTransition
         {
-            to = "Stop", hasExitTime = true, exitTime = 0.5f,
+            to = "Stop",
+            hasExitTime = true,
+            exitTime = 0.5f,
             conditions = { When("stop", AnimatorConditionMode.If) },
         });
         var animator = MakeAnimator(Controller(new[] { Param("stop", AnimatorParameterType.Bool) }, Layer("Base", run, State("Stop"))));

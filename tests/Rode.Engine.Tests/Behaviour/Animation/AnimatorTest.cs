@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Animation;
 
 /// <summary>Builds small controllers in code and steps animators in tenths of a second.</summary>

@@ -1,5 +1,4 @@
 using System.Text;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Audio;
 

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Rode.Engine;
 using static Rode.Engine.Tests.Behaviour.Cameras.CameraRig;
 
 namespace Rode.Engine.Tests.Behaviour.Cameras;
 
 public sealed class FreeLookCameraTests : EngineTest
 {
-    FreeLookCamera Rig(Transform target)
+    static FreeLookCamera Rig(Transform target)
     {
         var camera = new GameObject("FreeLook").AddComponent<FreeLookCamera>();
         camera.Follow = target;

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Content;
 
 /// <summary>Boots a runtime on the fixture content folder, with the fixture types and asset makers registered.</summary>

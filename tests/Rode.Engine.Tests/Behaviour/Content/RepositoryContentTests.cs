@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Content;
 
 /// <summary>The repository's own content folder boots: its scene list and layer table read cleanly.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Content;
 
@@ -7,7 +6,7 @@ public sealed class SceneFileTests : ContentFixture
 {
     static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
-    Scene LoadCourse()
+    static Scene LoadCourse()
     {
         SceneManager.LoadScene("Course");
         return SceneManager.GetActiveScene();
@@ -170,5 +169,25 @@ public sealed class SceneFileTests : ContentFixture
         Assert.True(first == null);
         Assert.NotSame(first, second);
         Assert.Same(chapter, second.chapter);
+    }
+}
+
+public sealed class NthComponentReferenceTests : ContentFixture
+{
+    [Fact]
+    public void A_reference_may_name_the_place_of_a_component_among_those_of_its_type()
+    {
+        var twins = Resources.Load<GameObject>("templates/Twins")!;
+        var probes = twins.GetComponents<ContentProbe>();
+        Assert.Same(probes[1], probes[0].other);
+        Assert.Same(probes[0], probes[1].other);
+    }
+
+    [Fact]
+    public void A_place_past_the_last_component_of_the_type_is_an_error_naming_it()
+    {
+        var e = Assert.ThrowsAny<Exception>(() => Resources.Load<GameObject>("templates/LoneTwin"));
+        Assert.Contains("ContentProbe number 2", e.Message);
+        Assert.Contains("LoneTwin", e.Message);
     }
 }

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Diagnostics;
 
 public sealed class ConsoleLevelTests : IDisposable

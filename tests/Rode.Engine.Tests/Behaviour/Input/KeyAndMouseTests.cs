@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Input;
 
@@ -9,7 +8,7 @@ public sealed class KeyAndMouseTests : EngineTest
 {
     static InputInjector Inject => Input.Injector;
 
-    (bool Down, bool Held, bool Up) Space => (Input.GetKeyDown(Key.Space), Input.GetKey(Key.Space), Input.GetKeyUp(Key.Space));
+    static (bool Down, bool Held, bool Up) Space => (Input.GetKeyDown(Key.Space), Input.GetKey(Key.Space), Input.GetKeyUp(Key.Space));
 
     [Fact]
     public void A_key_is_down_for_one_frame_held_until_released_and_up_for_one_frame()

@@ -1,11 +1,10 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Movement;
 
 public sealed class LadderTests : EngineTest
 {
-    Ladder Make()
+    static Ladder Make()
     {
         var go = new GameObject("Ladder");
         go.Transform.Position = new Vector3(2, 0, 0);

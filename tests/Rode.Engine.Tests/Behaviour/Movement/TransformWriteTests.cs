@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using static Rode.Engine.Tests.Behaviour.Movement.MovementWorld;
 
 namespace Rode.Engine.Tests.Behaviour.Movement;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Navigation;
 
@@ -108,7 +107,7 @@ public sealed class NavigationTests : EngineTest
         Assert.True(path.Corners.Skip(1).SkipLast(1).All(c => c.Z >= 2f - 1e-3f));
     }
 
-    NavMeshAgent Agent(Vector3 at, float speed = 5f)
+    static NavMeshAgent Agent(Vector3 at, float speed = 5f)
     {
         var go = new GameObject("agent");
         go.Transform.Position = at;
@@ -180,7 +179,7 @@ public sealed class NavigationTests : EngineTest
         Near(new Vector3(21, 0, 1), agent.Transform.Position);
     }
 
-    OffMeshLink Link(Vector3 start, Vector3 end, bool both, int area = 5)
+    static OffMeshLink Link(Vector3 start, Vector3 end, bool both, int area = 5)
     {
         var go = new GameObject("link");
         var s = new GameObject("start");
@@ -273,7 +272,7 @@ public sealed class NavigationTests : EngineTest
         Assert.True(agent.SetDestination(new Vector3(23, 0, 3)));
     }
 
-    NavMeshAgent HaltingAgent(Vector3 at)
+    static NavMeshAgent HaltingAgent(Vector3 at)
     {
         var agent = Agent(at, speed: 10f);
         agent.autoTraverseOffMeshLink = false;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Physics;
 
@@ -19,7 +18,7 @@ public sealed class BodyTests : PhysicsTest
         }
     }
 
-    Rigidbody FloatingBall(float mass = 2f)
+    static Rigidbody FloatingBall(float mass = 2f)
     {
         var rb = Body(Sphere("Ball", Vector3.Zero), mass);
         rb.UseGravity = false;

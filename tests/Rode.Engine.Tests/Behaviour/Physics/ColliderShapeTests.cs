@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using PhysicsApi = Rode.Engine.Physics;
 
 namespace Rode.Engine.Tests.Behaviour.Physics;

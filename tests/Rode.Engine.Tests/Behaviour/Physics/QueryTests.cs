@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using PhysicsApi = Rode.Engine.Physics;
 
 namespace Rode.Engine.Tests.Behaviour.Physics;
@@ -85,6 +84,19 @@ public sealed class QueryTests : PhysicsTest
     }
 
     [Fact]
+    public void The_list_forms_of_every_hit_refill_the_given_list_nearest_first()
+    {
+        Box("Near", new Vector3(0f, 0f, 3f), new Vector3(1f, 1f, 0.2f));
+        var hits = new List<RaycastHit> { default };
+        Assert.Equal(3, PhysicsApi.RaycastNonAlloc(Vector3.Zero, Vector3.UnitZ, hits, 100f, triggers: QueryTriggerInteraction.Collide));
+        Assert.Equal(new[] { "Zone", "Near", "Wall" }, hits.Select(h => h.Collider.Name));
+        Assert.Equal(2, PhysicsApi.SphereCastNonAlloc(Vector3.Zero, 0.25f, Vector3.UnitZ, hits, 100f));
+        Assert.Equal(new[] { "Near", "Wall" }, hits.Select(h => h.Collider.Name));
+        Assert.Equal(0, PhysicsApi.SphereCastNonAlloc(Vector3.Zero, 0.25f, -Vector3.UnitZ, hits, 100f));
+        Assert.Empty(hits);
+    }
+
+    [Fact]
     public void A_hit_on_a_body_reports_the_body_and_its_transform()
     {
         var parent = new GameObject("Cart");
@@ -96,7 +108,7 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal("Panel", hit.Collider.Name);
         Assert.Same(parent.GetComponent<Rigidbody>(), hit.Rigidbody);
         Assert.Same(parent.Transform, hit.Transform);
-        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 4f, ignore: parent.GetComponent<Rigidbody>()));
+        Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 4f, ignore: parent.GetComponent<Rigidbody>()));
     }
 
     public enum Shape { Sphere, Box, Capsule }

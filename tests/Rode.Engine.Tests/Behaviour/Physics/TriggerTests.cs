@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Physics;
 
@@ -22,9 +21,9 @@ public sealed class TriggerTests : PhysicsTest
 
     public TriggerTests() => log.Clear();
 
-    int Count(string entry) => log.Count(e => e == entry);
+    static int Count(string entry) => log.Count(e => e == entry);
 
-    GameObject Zone(Vector3 at, Vector3 size)
+    static GameObject Zone(Vector3 at, Vector3 size)
     {
         var zone = Box("Zone", at, size, trigger: true);
         zone.AddComponent<TriggerLog>();

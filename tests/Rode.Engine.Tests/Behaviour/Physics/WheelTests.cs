@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Physics;
 
@@ -26,7 +25,7 @@ public sealed class WheelTests : PhysicsTest
         return wheel;
     }
 
-    (Rigidbody Body, WheelCollider[] Front, WheelCollider[] Rear) Cart(float height = 0.6f)
+    static (Rigidbody Body, WheelCollider[] Front, WheelCollider[] Rear) Cart(float height = 0.6f)
     {
         Ground(size: 400f);
         var cart = Box("Cart", new Vector3(0f, height, 0f), new Vector3(1.4f, 0.3f, 2.2f));

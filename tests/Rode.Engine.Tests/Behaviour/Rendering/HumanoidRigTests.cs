@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Rendering;
 
@@ -220,5 +219,160 @@ public sealed class HumanoidFromAnimatorTests : EngineTest
         animator.SetTrigger("attack");
         Runtime.Step(0.5f);
         Assert.InRange(animator.SecondsSinceTrigger("attack"), 0.45f, 0.55f);
+    }
+}
+
+/// <summary>The states the parameters alone cannot tell, and the overlays: each must be told apart at a glance.</summary>
+public sealed class HumanoidStatesTests : EngineTest
+{
+    static HumanoidRig Figure() => new GameObject("Runner").AddComponent<HumanoidRig>();
+
+    [Fact]
+    public void An_airborne_figure_shows_a_fall_once_it_comes_down_and_squats_as_it_lands()
+    {
+        var rig = Figure();
+        rig.Parameters.SetBool("isJump", true);
+        rig.Transform.Position = new System.Numerics.Vector3(0f, 2f, 0f);
+        Runtime.StepFrames(2);
+        Assert.Equal(HumanoidState.Jump, rig.State);
+        for (int i = 0; i < 20; i++)
+        {
+            rig.Transform.Position -= new System.Numerics.Vector3(0f, 0.05f, 0f);
+            Runtime.StepFrames(1);
+        }
+        Assert.Equal(HumanoidState.Fall, rig.State);
+        Assert.True(rig.Pose.ArmLeftSwing > 100f);
+
+        rig.Parameters.SetBool("isJump", false);
+        Runtime.StepFrames(6);
+        Assert.Equal(HumanoidState.Idle, rig.State);
+        Assert.True(rig.Pose.Drop < -0.1f, $"drop {rig.Pose.Drop}");
+        Runtime.Step(1f);
+        Assert.True(rig.Pose.Drop > -0.05f);
+    }
+
+    [Fact]
+    public void A_figure_under_a_crouched_character_crouches_and_walks_crouched()
+    {
+        var root = new GameObject("Player");
+        var motor = root.AddComponent<CharacterMotor>();
+        var model = new GameObject("Model");
+        model.Transform.SetParent(root.Transform, false);
+        var rig = model.AddComponent<HumanoidRig>();
+        Runtime.StepFrames(1);
+        motor.Crouch();
+        Runtime.Step(0.5f);
+        Assert.Equal(HumanoidState.Crouch, rig.State);
+        Assert.True(rig.Hips.LocalPosition.Y < 0.65f);
+        rig.Parameters.SetBool("isMove", true);
+        Runtime.StepFrames(2);
+        Assert.Equal(HumanoidState.CrouchWalk, rig.State);
+    }
+
+    [Theory]
+    [InlineData("Carry")]
+    [InlineData("Bazooka")]
+    public void A_layer_raises_the_arms_by_its_weight(string layer)
+    {
+        var rig = Figure();
+        Runtime.Step(0.5f);
+        float rest = rig.Pose.ArmLeftSwing;
+        rig.Parameters.SetLayerWeight(layer, 0.5f);
+        Runtime.Step(1f);
+        float half = rig.Pose.ArmLeftSwing;
+        rig.Parameters.SetLayerWeight(layer, 1f);
+        Runtime.Step(1f);
+        Assert.True(half > rest + 20f);
+        Assert.True(rig.Pose.ArmLeftSwing > half + 20f);
+    }
+
+    [Theory]
+    [InlineData("Bike", HumanoidState.RideSeated)]
+    [InlineData("Skate", HumanoidState.RideStanding)]
+    public void A_ride_trigger_holds_the_riding_pose_until_death(string trigger, HumanoidState state)
+    {
+        var rig = Figure();
+        rig.Parameters.SetTrigger(trigger);
+        Runtime.Step(1f);
+        Assert.Equal(state, rig.State);
+        rig.Parameters.SetBool("isMove", true);
+        Runtime.Step(1f);
+        Assert.Equal(state, rig.State);
+        rig.Parameters.SetTrigger("Dead");
+        Runtime.StepFrames(1);
+        Assert.Equal(HumanoidState.Dead, rig.State);
+    }
+
+    [Fact]
+    public void An_attack_while_held_in_a_custom_move_is_a_two_handed_smash()
+    {
+        var root = new GameObject("Player");
+        var motor = root.AddComponent<CharacterMotor>();
+        var rig = root.AddComponent<HumanoidRig>();
+        Runtime.StepFrames(1);
+        motor.SetMovementMode(MovementMode.Custom, 2);
+        rig.Parameters.SetTrigger("attack");
+        float bothUp = 0f;
+        for (int i = 0; i < 30; i++)
+        {
+            Runtime.StepFrames(1);
+            bothUp = MathF.Max(bothUp, MathF.Min(rig.Pose.ArmLeftSwing, rig.Pose.ArmRightSwing));
+        }
+        Assert.True(bothUp > 100f, $"both arms reached {bothUp}");
+    }
+
+    [Fact]
+    public void A_climb_played_at_speed_zero_holds_still()
+    {
+        var rig = Figure();
+        rig.Parameters.SetBool("IsLadder", true);
+        rig.Parameters.SetFloat("run_state", 1f);
+        Runtime.Step(0.3f);
+        float before = rig.Phase;
+        rig.Parameters.PlaybackSpeed = 0f;
+        Runtime.Step(0.5f);
+        Assert.Equal(before, rig.Phase, 3);
+        rig.Parameters.PlaybackSpeed = 1f;
+        Runtime.Step(0.2f);
+        Assert.NotEqual(before, rig.Phase, 3);
+    }
+
+    [Fact]
+    public void The_revive_trigger_throws_both_arms_up_for_a_moment()
+    {
+        var rig = Figure();
+        Runtime.Step(0.5f);
+        rig.Parameters.SetTrigger("Idle");
+        Runtime.Step(0.3f);
+        Assert.True(rig.Pose.ArmLeftSwing > 60f && rig.Pose.ArmRightSwing > 60f);
+        Runtime.Step(1.5f);
+        Assert.True(rig.Pose.ArmLeftSwing < 10f);
+    }
+
+    [Fact]
+    public void A_figure_continued_from_another_takes_its_place_in_the_stride()
+    {
+        var runner = Figure();
+        runner.Parameters.SetBool("isMove", true);
+        Runtime.Step(0.37f);
+        var other = Figure();
+        other.ContinueFrom(runner);
+        Assert.Equal(runner.Phase, other.Phase);
+        Assert.Equal(runner.Pose, other.Pose);
+        Assert.Equal(runner.State, other.State);
+    }
+
+    [Fact]
+    public void A_blocky_build_is_made_of_boxes_with_the_same_bones()
+    {
+        var go = new GameObject("Robot");
+        go.SetActive(false);
+        var rig = go.AddComponent<HumanoidRig>();
+        rig.build = HumanoidBuild.Blocky;
+        go.SetActive(true);
+        var skull = rig.Head.Find("Skull")!.GameObject.GetComponent<MeshRenderer>()!;
+        Assert.Same(RenderModule.Current.Primitive(PrimitiveType.Box), skull.mesh);
+        Assert.NotNull(rig.HandRight);
+        Assert.Equal("Spine1", rig.Chest.Name);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Rendering;
 
@@ -118,7 +117,7 @@ public sealed class RenderFrameTests : EngineTest
     {
         SceneManager.Register("Foggy", new CodeSceneSource(_ =>
             new GameObject("Look").AddComponent<SceneRenderSettings>().environment.fog = true));
-        SceneManager.Register("Clear", new CodeSceneSource(_ => new GameObject("Nothing")));
+        SceneManager.Register("Clear", new CodeSceneSource(_ => { }));
 
         SceneManager.LoadScene("Foggy");
         Assert.True(RenderSettings.Fog);

@@ -1,4 +1,3 @@
-using Rode.Engine;
 using Rode.Engine.Tests.Content;
 
 namespace Rode.Engine.Tests.Behaviour.Rendering;

@@ -2,7 +2,6 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Numerics;
 using System.Text;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Rendering;
 

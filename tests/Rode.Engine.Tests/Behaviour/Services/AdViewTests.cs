@@ -1,12 +1,10 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Services;
 
 using Services = Rode.Engine.Services;
 
 public sealed class AdViewTests : ServiceTest
 {
-    LocalAdMediation Mediation => (LocalAdMediation)Services.AdMediation;
+    static LocalAdMediation Mediation => (LocalAdMediation)Services.AdMediation;
 
     public AdViewTests()
     {

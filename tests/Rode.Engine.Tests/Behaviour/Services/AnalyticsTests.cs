@@ -1,12 +1,10 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Services;
 
 using Services = Rode.Engine.Services;
 
 public sealed class AnalyticsTests : ServiceTest
 {
-    LocalAnalytics Analytics => (LocalAnalytics)Services.Analytics;
+    static LocalAnalytics Analytics => (LocalAnalytics)Services.Analytics;
 
     [Theory]
     [InlineData("available", DependencyStatus.Available)]

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Services;
 
 using Services = Rode.Engine.Services;
@@ -8,7 +6,7 @@ public sealed class AttributionTests : ServiceTest
 {
     const string Token = "abc123def456";
 
-    LocalAttribution Attribution => (LocalAttribution)Services.Attribution;
+    static LocalAttribution Attribution => (LocalAttribution)Services.Attribution;
 
     AttributionConfig Config(string token = Token) => new(token, AttributionEnvironment.Production)
     {

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Services;
 
 using Services = Rode.Engine.Services;
@@ -8,11 +6,11 @@ public sealed class FullScreenAdTests : ServiceTest
 {
     const string Unit = "unit-1";
 
-    LocalAdMediation Mediation => (LocalAdMediation)Services.AdMediation;
+    static LocalAdMediation Mediation => (LocalAdMediation)Services.AdMediation;
 
     public FullScreenAdTests() => OverrideSettings(new { adMediation = new { initializeSeconds = 0.5, loadSeconds = 1.0, fullScreenSeconds = 5.0, networkName = "TestNet", revenue = new { interstitial = 0.25, rewarded = 0.5, appOpen = 0.125 } } });
 
-    IFullScreenAds Ads(AdFormat format) => format switch
+    static IFullScreenAds Ads(AdFormat format) => format switch
     {
         AdFormat.Interstitial => Mediation.Interstitial,
         AdFormat.Rewarded => Mediation.Rewarded,

@@ -1,10 +1,6 @@
 using System.Text.Json;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Services;
-
-using Services = Rode.Engine.Services;
-
 /// <summary>A runtime with helpers for services: settings written to the data folder, callbacks
 /// recorded with the frame and thread they arrived on.</summary>
 public abstract class ServiceTest : EngineTest

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Storage;
 
 public sealed class PreferencesTests : EngineTest

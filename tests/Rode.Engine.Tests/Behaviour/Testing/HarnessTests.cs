@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using Rode.Testing;
 
 namespace Rode.Engine.Tests.Behaviour.Testing;

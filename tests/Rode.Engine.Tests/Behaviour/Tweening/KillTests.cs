@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.Tweening;
 
@@ -124,7 +123,7 @@ public sealed class KillTests : TweenTest
     [Fact]
     public void Unloading_a_scene_kills_the_tweens_of_its_objects_only()
     {
-        SceneManager.Register("Level", new CodeSceneSource(_ => new GameObject("crate")));
+        SceneManager.Register("Level", new CodeSceneSource(scene => _ = new GameObject("crate")));
         SceneManager.LoadScene("Level");
         var crate = GameObject.Find("crate")!;
         var keeper = new GameObject("keeper");

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Tweening;
 
 public sealed class SequenceTests : TweenTest

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Tweening;
 
 /// <summary>Shared fixtures: a plain value to tween and frames of a quarter second, which add up exactly.</summary>

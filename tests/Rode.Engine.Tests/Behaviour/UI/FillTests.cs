@@ -1,11 +1,10 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
 public sealed class FillTests : UITest
 {
-    Image MakeFill(FillMethod method, int origin, float amount, Asset? sprite = null)
+    static Image MakeFill(FillMethod method, int origin, float amount, Asset? sprite = null)
     {
         var canvas = MakeCanvas();
         var image = MakeRect("bar", canvas, new Vector2(100f, 100f), new Vector2(400f, 200f), typeof(Image)).GameObject.GetComponent<Image>()!;

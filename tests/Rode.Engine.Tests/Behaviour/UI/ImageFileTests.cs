@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.UI;
 
 /// <summary>Images read from scene files: the kind is written "imageType", since "type" names the component there,

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -21,7 +20,7 @@ public sealed class LayoutGroupTests : UITest
         return rects;
     }
 
-    RectTransform MakeGroup<T>(Vector2 size, int children, Vector2 childSize) where T : LayoutGroup
+    static RectTransform MakeGroup<T>(Vector2 size, int children, Vector2 childSize) where T : LayoutGroup
     {
         var canvas = MakeCanvas();
         var group = MakeRect("group", canvas, Vector2.Zero, size, typeof(T));

@@ -1,12 +1,11 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
 /// <summary>With the fixed measurer at size 20 a character is 10 units wide and a line 24 high.</summary>
 public sealed class TextTests : UITest
 {
-    Text MakeText(string content, float width = 500f, float height = 300f)
+    static Text MakeText(string content, float width = 500f, float height = 300f)
     {
         var canvas = MakeCanvas();
         var text = MakeRect("label", canvas, Vector2.Zero, new Vector2(width, height), typeof(Text)).GameObject.GetComponent<Text>()!;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -85,25 +84,25 @@ public sealed class PointerRecorder : Rode.Engine.Behaviour, IPointerDownHandler
     public readonly List<string> events = new();
     public readonly List<int> dragPointers = new();
 
-    public void OnPointerDown(PointerEventData e) => events.Add("down");
+    public void OnPointerDown(PointerEventData eventData) => events.Add("down");
 
-    public void OnPointerUp(PointerEventData e) => events.Add("up");
+    public void OnPointerUp(PointerEventData eventData) => events.Add("up");
 
-    public void OnPointerClick(PointerEventData e) => events.Add("click");
+    public void OnPointerClick(PointerEventData eventData) => events.Add("click");
 
-    public void OnBeginDrag(PointerEventData e) => events.Add("begin");
+    public void OnBeginDrag(PointerEventData eventData) => events.Add("begin");
 
-    public void OnDrag(PointerEventData e)
+    public void OnDrag(PointerEventData eventData)
     {
         events.Add("drag");
-        dragPointers.Add(e.PointerId);
+        dragPointers.Add(eventData.PointerId);
     }
 
-    public void OnEndDrag(PointerEventData e) => events.Add("end");
+    public void OnEndDrag(PointerEventData eventData) => events.Add("end");
 
-    public void OnPointerEnter(PointerEventData e) => events.Add("enter");
+    public void OnPointerEnter(PointerEventData eventData) => events.Add("enter");
 
-    public void OnPointerExit(PointerEventData e) => events.Add("exit");
+    public void OnPointerExit(PointerEventData eventData) => events.Add("exit");
 
     public List<string> Pressing() => events.Where(e => e is not ("enter" or "exit")).ToList();
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -85,7 +84,7 @@ public sealed class WidgetTests : UITest
         Assert.True(toggle.IsOn);
     }
 
-    InputField MakeField(Component parent)
+    static InputField MakeField(Component parent)
     {
         var field = MakeWidget<InputField>("name", parent, new Vector2(0f, 0f), new Vector2(300f, 60f));
         field.textComponent = MakeRect("text", field, Vector2.Zero, new Vector2(300f, 60f), typeof(Text)).GameObject.GetComponent<Text>()!;

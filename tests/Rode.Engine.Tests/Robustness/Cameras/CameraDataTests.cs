@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Robustness.Cameras;
 
 public sealed class CameraDataTests : EngineTest

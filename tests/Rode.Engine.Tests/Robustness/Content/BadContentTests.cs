@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Content;
 
 /// <summary>Each bad input raises a <see cref="ContentException"/> naming the file, the object path and the field,

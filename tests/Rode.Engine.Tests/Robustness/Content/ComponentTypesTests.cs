@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Content;
 
 public sealed class ComponentTypesTests : EngineTest

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using Rode.Engine.Tests.Behaviour.Movement;
 
 namespace Rode.Engine.Tests.Robustness.Movement;
@@ -91,7 +90,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
     }
 
     [Fact]
-    public void In_play_a_failing_handler_is_logged_and_the_other_characters_still_move()
+    public void In_play_a_failing_handler_is_logged_its_character_stops_and_the_others_still_move()
     {
         using var runtime = Runtime.Boot(new RuntimeOptions { StrictCallbacks = false, Seed = 1, LogToConsole = false });
         using var log = Log.Capture();
@@ -104,6 +103,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
 
         Assert.True(other.Position.Y < 10f);
         Assert.True(log.Contains("CharacterMotor on 'Broken'"));
+        Assert.False(broken.Enabled);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
 using Rode.Engine.Tests.Behaviour.Physics;
 using PhysicsApi = Rode.Engine.Physics;
 

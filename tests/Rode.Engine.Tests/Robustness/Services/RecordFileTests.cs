@@ -1,4 +1,3 @@
-using Rode.Engine;
 using Rode.Engine.Tests.Behaviour.Services;
 
 namespace Rode.Engine.Tests.Robustness.Services;

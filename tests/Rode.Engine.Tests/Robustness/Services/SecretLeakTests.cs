@@ -1,4 +1,3 @@
-using Rode.Engine;
 using Rode.Engine.Tests.Behaviour.Services;
 
 namespace Rode.Engine.Tests.Robustness.Services;
@@ -61,7 +60,7 @@ public sealed class SecretLeakTests : ServiceTest
         ads.SetSdkKey(s.SdkKey);
         ads.Initialize(() => { });
         Seconds(0.2f);
-        foreach (var (format, entry, unit) in new[] { (AdFormat.Interstitial, ads.Interstitial, s.AdUnits.Interstitial), (AdFormat.Rewarded, (IFullScreenAds)ads.Rewarded, s.AdUnits.Rewarded), (AdFormat.AppOpen, ads.AppOpen, s.AdUnits.AppOpen) })
+        foreach (var (format, entry, unit) in new[] { (AdFormat.Interstitial, ads.Interstitial, s.AdUnits.Interstitial), (AdFormat.Rewarded, ads.Rewarded, s.AdUnits.Rewarded), (AdFormat.AppOpen, ads.AppOpen, s.AdUnits.AppOpen) })
         {
             entry.Show(unit);
             ads.FailNextLoads(format);
@@ -105,7 +104,7 @@ public sealed class SecretLeakTests : ServiceTest
         Seconds(0.2f);
     }
 
-    void DriveOthers()
+    static void DriveOthers()
     {
         Services.Analytics.CheckAndFixDependenciesAsync();
         Services.Analytics.SetCollectionEnabled(true);
