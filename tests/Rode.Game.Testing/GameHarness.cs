@@ -1,3 +1,4 @@
+using Rode.Engine;
 using Rode.Testing;
 
 namespace Rode.Game.Testing;
@@ -9,18 +10,7 @@ public static class GameHarness
     public const int Seed = 4321;
 
     /// <summary>The repository's content folder.</summary>
-    public static string ContentRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "scenes.json"))) return candidate;
-            }
-            throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-        }
-    }
+    public static string ContentRoot => Harness.RepositoryContentRoot;
 
     /// <summary>The game's boot options: its components, the game seed and the real content when asked.</summary>
     public static HarnessOptions Options(bool withContent = false) => new()
@@ -44,4 +34,30 @@ public static class GameHarness
         play.LoadScene(scene, frames: 1);
         return play;
     }
+
+    /// <summary>The loading scene, its ten-second splash waited out, and the menu open. The log is switched
+    /// back on there: the game manager turns it off at start, and tests read what the menu logs.</summary>
+    public static UIMainMenu ToMenu(this Harness play)
+    {
+        play.LoadScene(LoadingScene);
+        play.Seconds(SplashSeconds);
+        if (SceneManager.ActiveSceneName != MenuScene)
+            throw new InvalidOperationException($"After the {SplashSeconds} s splash the active scene is '{SceneManager.ActiveSceneName}', not '{MenuScene}'.");
+        Log.Enabled = true;
+        return play.OpenedUI<UIMainMenu>();
+    }
+
+    /// <summary>The open screen of type <typeparamref name="T"/>; fails when it is not open.</summary>
+    public static T OpenedUI<T>(this Harness play) where T : UICanvas
+    {
+        if (!UIManager.Ins.IsOpened<T>()) throw new InvalidOperationException($"The screen {typeof(T).Name} is not open.");
+        return UIManager.Ins.GetUI<T>();
+    }
+
+    public const string LoadingScene = "LoadingScene";
+
+    public const string MenuScene = "MenuScene";
+
+    /// <summary>The splash's ten seconds and the fade into the menu.</summary>
+    public const float SplashSeconds = 10.3f;
 }

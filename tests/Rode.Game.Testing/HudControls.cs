@@ -17,11 +17,7 @@ public enum HudSkill
 public static class HudControls
 {
     /// <summary>The open HUD; fails when it is not open.</summary>
-    public static UIGamePlay Hud(this Harness play)
-    {
-        if (!UIManager.Ins.IsOpened<UIGamePlay>()) throw new InvalidOperationException("The game HUD (UIGamePlay) is not open.");
-        return UIManager.Ins.GetUI<UIGamePlay>();
-    }
+    public static UIGamePlay Hud(this Harness play) => play.OpenedUI<UIGamePlay>();
 
     /// <summary>Presses the stick area and drags towards <paramref name="direction"/> (x right, y forward);
     /// its length is the tilt, 1 for all the way. Lift the returned finger to let go.</summary>

@@ -34,10 +34,14 @@ public sealed class Finger : IDisposable
     public Finger MoveBy(Vector2 offset) => MoveTo(Position + offset);
 
     /// <summary>Lifts the finger where it is and runs a frame.</summary>
-    public void Release()
+    public void Release() => Release(Position);
+
+    /// <summary>Lifts the finger at <paramref name="at"/> (slid there as it left the screen) and runs a frame.</summary>
+    public void Release(Vector2 at)
     {
         EnsureDown();
-        harness.Input.PointerUp(Id, Position);
+        harness.Input.PointerUp(Id, at);
+        Position = at;
         Lifted();
         harness.Frame();
     }

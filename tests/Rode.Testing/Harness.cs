@@ -7,11 +7,13 @@ namespace Rode.Testing;
 /// One headless run of the engine for a test: a strict runtime over its own temporary data folder with a
 /// seeded random, the log captured from boot, and the ways a player touches the game (taps, holds and
 /// drags through the input injector, never by calling handlers). Disposing it tears the runtime down and
-/// deletes the data folder. Only one harness runs at a time: the engine keeps one current runtime.
+/// deletes the data folder and any content it wrote. Only one harness runs at a time: the engine keeps one current runtime.
 /// </summary>
 public sealed class Harness : IDisposable
 {
+    const string EmptySceneList = "{ \"scenes\": [] }";
     readonly HarnessOptions options;
+    readonly string root;
     readonly List<Action> beforeEachFrame = new();
     readonly HashSet<int> fingersDown = new();
     AdDriver? ads;
@@ -21,22 +23,30 @@ public sealed class Harness : IDisposable
     {
         this.options = options;
         foreach (var assembly in options.ComponentAssemblies) ComponentTypes.Register(assembly);
-        DataFolder = Directory.CreateTempSubdirectory("rode-harness-").FullName;
+        root = Directory.CreateTempSubdirectory("rode-harness-").FullName;
+        DataFolder = Directory.CreateDirectory(Path.Combine(root, "data")).FullName;
         foreach (var (name, text) in options.DataFiles) WriteDataFile(name, text);
-        Runtime = Runtime.Boot(new RuntimeOptions
+        ContentRoot = options.ContentFiles.Count > 0 ? WriteContent(options.ContentFiles) : options.ContentRoot;
+        (Runtime, Log) = BootRuntime();
+    }
+
+    (Runtime Runtime, CapturingLogSink Log) BootRuntime()
+    {
+        var runtime = Runtime.Boot(new RuntimeOptions
         {
             StrictCallbacks = options.StrictCallbacks,
             Seed = options.Seed,
             LogToConsole = false,
+            LogToFile = options.LogToFile,
             FrameDelta = options.FrameDelta,
             DataFolder = DataFolder,
-            ContentRoot = options.ContentRoot,
+            ContentRoot = ContentRoot,
             ScreenWidth = options.ScreenWidth,
             ScreenHeight = options.ScreenHeight,
             SceneLoadSeconds = options.SceneLoadSeconds,
             ExtraModules = options.ExtraModules,
         });
-        Log = Rode.Engine.Log.Capture();
+        return (runtime, Rode.Engine.Log.Capture());
     }
 
     /// <summary>Boots a runtime with the given options (none: no content, defaults of <see cref="HarnessOptions"/>).</summary>
@@ -45,23 +55,53 @@ public sealed class Harness : IDisposable
     /// <summary>Boots over a content folder.</summary>
     public static Harness Boot(string contentRoot) => new(new HarnessOptions { ContentRoot = contentRoot });
 
-    public Runtime Runtime { get; }
+    public Runtime Runtime { get; private set; }
 
     /// <summary>The temporary folder saves, preferences and service records go to.</summary>
     public string DataFolder { get; }
 
-    public string? ContentRoot => options.ContentRoot;
+    /// <summary>The content folder the runtime reads: the given one, the test's own files, or none.</summary>
+    public string? ContentRoot { get; private set; }
+
+    /// <summary>The repository's own content folder, found above the test binaries.</summary>
+    public static string RepositoryContentRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "scenes.json"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("No content folder (with scenes.json) above " + AppContext.BaseDirectory);
+        }
+    }
 
     public float FrameDelta => options.FrameDelta;
 
     /// <summary>Every line logged since boot, while the log was switched on.</summary>
-    public CapturingLogSink Log { get; }
+    public CapturingLogSink Log { get; private set; }
 
     /// <summary>Keys, mouse and raw pointer events; they take effect at the start of the next frame.</summary>
     public InputInjector Input => Rode.Engine.Input.Injector;
 
     /// <summary>The quick local ads: finish, fail or close the ad on screen.</summary>
     public AdDriver Ads => ads ??= new AdDriver(this);
+
+    /// <summary>Shuts the runtime down and boots a fresh one on the same data folder and content, as a
+    /// player restarting the game; the log capture starts again.</summary>
+    public void Reboot() => Reboot(ContentRoot);
+
+    /// <summary>Reboots on the same data folder over another content folder (or none).</summary>
+    public void Reboot(string? contentRoot)
+    {
+        ContentRoot = contentRoot;
+        Log.Dispose();
+        Runtime.Dispose();
+        fingersDown.Clear();
+        ads = null;
+        (Runtime, Log) = BootRuntime();
+    }
 
     // ---- files ----
 
@@ -72,6 +112,19 @@ public sealed class Harness : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.WriteAllText(path, text);
         return path;
+    }
+
+    string WriteContent(IReadOnlyDictionary<string, string> files)
+    {
+        var content = Directory.CreateDirectory(Path.Combine(root, "content")).FullName;
+        File.WriteAllText(Path.Combine(content, "scenes.json"), EmptySceneList);
+        foreach (var (path, text) in files)
+        {
+            var full = Path.Combine(content, path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            File.WriteAllText(full, text);
+        }
+        return content;
     }
 
     // ---- scenes and the main context ----
@@ -134,16 +187,18 @@ public sealed class Harness : IDisposable
         if (rest > 0f) Frame(rest);
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds (checked before each frame); throws
-    /// naming <paramref name="awaited"/> when <paramref name="timeoutSeconds"/> of real time pass first.</summary>
-    public void StepUntil(Func<bool> condition, string awaited, float timeoutSeconds = 10f)
+    /// <summary>Runs frames (of <paramref name="delta"/>, or the harness's) until <paramref name="condition"/>
+    /// holds, checked before each frame; throws naming <paramref name="awaited"/> when
+    /// <paramref name="timeoutSeconds"/> of real time pass first.</summary>
+    public void StepUntil(Func<bool> condition, string awaited, float timeoutSeconds = 10f, float? delta = null)
     {
+        float d = delta ?? options.FrameDelta;
         float waited = 0f;
         while (!condition())
         {
             if (waited >= timeoutSeconds) throw new StepTimeoutException(awaited, waited);
-            Frame();
-            waited += options.FrameDelta;
+            Frame(d);
+            waited += d;
         }
     }
 
@@ -156,6 +211,15 @@ public sealed class Harness : IDisposable
     }
 
     static bool IsDestroyed(object found) => found is Rode.Engine.Object o && o == null;
+
+    /// <summary>A key pressed and let go, a frame each.</summary>
+    public void PressKey(Key key)
+    {
+        Input.PressKey(key);
+        Frame();
+        Input.ReleaseKey(key);
+        Frame();
+    }
 
     // ---- finding ----
 
@@ -207,12 +271,18 @@ public sealed class Harness : IDisposable
         return held;
     }
 
-    /// <summary>Puts a finger down on the element's centre; the element must be on screen.</summary>
+    /// <summary>Puts a finger down on the element's centre. The element must be on screen and be what the
+    /// pointer meets there (not covered, not shrunk away), as a player could touch it.</summary>
     public Finger Hold(Component element, int? finger = null)
     {
         if (element == null) throw new ArgumentNullException(nameof(element), "There is no element to touch.");
         if (!element.GameObject.ActiveInHierarchy) throw new InvalidOperationException($"'{element.Name}' is not on screen to be touched.");
-        return Hold(CentreOf(element), finger);
+        var at = CentreOf(element);
+        var hit = UISystem.Current.Events.RaycastTopmost(at);
+        if (hit == null || !hit.Transform.IsChildOf(element.Transform))
+            throw new InvalidOperationException($"'{element.Name}' cannot be touched at {at}: " +
+                (hit == null ? "nothing there takes the pointer." : $"'{hit.Name}' is on top of it."));
+        return Hold(at, finger);
     }
 
     public Finger Hold(string path, int? finger = null) => Hold(Find<RectTransform>(path), finger);
@@ -254,7 +324,7 @@ public sealed class Harness : IDisposable
         Runtime.Dispose();
         try
         {
-            Directory.Delete(DataFolder, recursive: true);
+            Directory.Delete(root, recursive: true);
         }
         catch (IOException)
         {

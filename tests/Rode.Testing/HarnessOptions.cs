@@ -10,12 +10,19 @@ public sealed record HarnessOptions
     /// <summary>The content folder; null when the test builds everything in code.</summary>
     public string? ContentRoot { get; init; }
 
+    /// <summary>A content folder of the test's own, written for this run and deleted with it: path (relative,
+    /// with extension) to text. An empty scene list is added unless given. Used instead of <see cref="ContentRoot"/>.</summary>
+    public IReadOnlyDictionary<string, string> ContentFiles { get; init; } = new Dictionary<string, string>();
+
     public int Seed { get; init; } = 1234;
 
     /// <summary>The delta of one frame when a step names no other.</summary>
     public float FrameDelta { get; init; } = 1f / 60f;
 
     public bool StrictCallbacks { get; init; } = true;
+
+    /// <summary>Warnings and errors also go to the log file in the data folder, as on the desktop.</summary>
+    public bool LogToFile { get; init; }
 
     public int ScreenWidth { get; init; } = 1280;
 

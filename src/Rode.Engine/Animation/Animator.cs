@@ -223,7 +223,7 @@ public sealed class Animator : Behaviour, IPoseSource
         {
             var (e, state) = firedEvents[i];
             if (isDestroyed) break;
-            if (!AnimationEvents.Send(gameObject, e, lifecycle)) WarnOnce(e, state);
+            if (!AnimationEvents.Send(GameObject, e, lifecycle)) WarnOnce(e, state);
         }
         firedEvents.Clear();
     }

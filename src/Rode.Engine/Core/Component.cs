@@ -3,10 +3,10 @@ namespace Rode.Engine;
 /// <summary>A part attached to one game object.</summary>
 public abstract class Component : Object
 {
-    internal GameObject gameObject = null!;
+    GameObject gameObject = null!;
 
     /// <summary>The game object this component is attached to.</summary>
-    public GameObject GameObject => gameObject;
+    public GameObject GameObject { get => gameObject; internal set => gameObject = value; }
 
     /// <summary>The transform of the owning game object.</summary>
     public Transform Transform => gameObject.Transform;

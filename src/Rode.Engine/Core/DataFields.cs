@@ -10,8 +10,9 @@ public sealed class SerializeFieldAttribute : Attribute
 {
 }
 
-/// <summary>The key a data field goes by in content files when its own name is taken by the file format
-/// (a component's "type" key names the component).</summary>
+/// <summary>The key a data field goes by in content files when that key is not the field's name: the name is taken
+/// by the file format (a component's "type" key names the component), or the key alone would not say what the field
+/// holds in code (a material's "shader" key holds the shader's name).</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class FileKeyAttribute : Attribute
 {

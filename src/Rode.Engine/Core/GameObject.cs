@@ -3,11 +3,11 @@ namespace Rode.Engine;
 /// <summary>An object in a scene: a name, tag, layer, active flag, one transform and its components.</summary>
 public sealed class GameObject : Object
 {
-    internal readonly List<Component> components = new();
-    internal bool activeSelf = true;
-    internal Scene? scene;
+    internal readonly List<Component> componentList = new();
+    bool activeSelf = true;
+    Scene? scene;
     // Templates are kept out of every scene: their components never receive lifecycle calls.
-    internal bool isTemplate;
+    readonly bool isTemplate;
     // How often the object has left the active hierarchy: the pointer events tell from it that an element
     // holding a pointer went away meanwhile, also when it came back before the finger lifted.
     internal int deactivations;
@@ -39,8 +39,8 @@ public sealed class GameObject : Object
         Transform = transformType is null || transformType == typeof(Transform)
             ? new Transform()
             : (Transform)Activator.CreateInstance(transformType, nonPublic: true)!;
-        Transform.gameObject = this;
-        components.Add(Transform);
+        Transform.GameObject = this;
+        componentList.Add(Transform);
         if (!isTemplate && scene is not null)
         {
             this.scene = scene;
@@ -70,13 +70,13 @@ public sealed class GameObject : Object
     public Transform Transform { get; }
 
     /// <summary>The scene that holds the object; null for a template.</summary>
-    public Scene? Scene => scene;
+    public Scene? Scene { get => scene; internal set => scene = value; }
 
     /// <summary>Whether the object is part of a template: in no scene and never receiving lifecycle calls.</summary>
     public bool IsTemplate => isTemplate;
 
     /// <summary>The object's own active flag, regardless of its ancestors.</summary>
-    public bool ActiveSelf => activeSelf;
+    public bool ActiveSelf { get => activeSelf; internal set => activeSelf = value; }
 
     /// <summary>Active itself and every ancestor active, and not a template.</summary>
     public bool ActiveInHierarchy
@@ -84,9 +84,9 @@ public sealed class GameObject : Object
         get
         {
             if (isTemplate || isDestroyed) return false;
-            for (var t = Transform; t is not null; t = t.parent)
+            for (var t = Transform; t is not null; t = t.parentTransform)
             {
-                if (!t.gameObject.activeSelf) return false;
+                if (!t.GameObject.activeSelf) return false;
             }
             return true;
         }
@@ -106,7 +106,7 @@ public sealed class GameObject : Object
     }
 
     /// <summary>Every component in order of addition, the transform first; may include components pending destruction.</summary>
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => componentList;
 
     /// <summary>Adds a new component of type <typeparamref name="T"/> and starts its lifecycle calls; throws on a destroyed object.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T), new T());
@@ -125,8 +125,8 @@ public sealed class GameObject : Object
     Component AddComponent(Type type, Component component)
     {
         if (isDestroyed) throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{name}'.");
-        component.gameObject = this;
-        components.Add(component);
+        component.GameObject = this;
+        componentList.Add(component);
         Runtime.Current.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -136,15 +136,15 @@ public sealed class GameObject : Object
     {
         var component = (Component)(Activator.CreateInstance(type, nonPublic: true)
             ?? throw new InvalidOperationException($"Cannot create {type.Name}."));
-        component.gameObject = this;
-        components.Add(component);
+        component.GameObject = this;
+        componentList.Add(component);
         return component;
     }
 
     /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (c is T t && !c.isDestroyed) return t;
         }
@@ -154,7 +154,7 @@ public sealed class GameObject : Object
     /// <summary>The first live component that is an instance of <paramref name="type"/>, or null.</summary>
     public Component? GetComponent(Type type)
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (type.IsInstanceOfType(c) && !c.isDestroyed) return c;
         }
@@ -172,7 +172,7 @@ public sealed class GameObject : Object
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (c is T t && !c.isDestroyed) list.Add(t);
         }
@@ -194,10 +194,10 @@ public sealed class GameObject : Object
     /// <summary>The first live component of type <typeparamref name="T"/> on this object or an ancestor, nearest first; inactive ancestors are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
-        for (var t = Transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.parentTransform)
         {
-            if (!includeInactive && !t.gameObject.ActiveInHierarchy && t != Transform) continue;
-            var found = t.gameObject.GetComponent<T>();
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy && t != Transform) continue;
+            var found = t.GameObject.GetComponent<T>();
             if (found is not null) return found;
         }
         return null;
@@ -207,10 +207,10 @@ public sealed class GameObject : Object
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        for (var t = Transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.parentTransform)
         {
-            if (!includeInactive && !t.gameObject.ActiveInHierarchy) continue;
-            foreach (var c in t.gameObject.components)
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
+            foreach (var c in t.GameObject.componentList)
             {
                 if (c is T found && !c.isDestroyed) list.Add(found);
             }

@@ -14,8 +14,8 @@ public enum Space
 /// <summary>Position, rotation and scale of an object in a parent-child hierarchy.</summary>
 public class Transform : Component
 {
-    internal Transform? parent;
-    internal readonly List<Transform> children = new();
+    internal Transform? parentTransform;
+    internal readonly List<Transform> childList = new();
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
@@ -25,7 +25,7 @@ public class Transform : Component
     /// <summary>The parent transform, or null for a scene root; setting it keeps the world pose.</summary>
     public Transform? Parent
     {
-        get => parent;
+        get => parentTransform;
         set => SetParent(value, true);
     }
 
@@ -35,19 +35,19 @@ public class Transform : Component
         get
         {
             var t = this;
-            while (t.parent is not null) t = t.parent;
+            while (t.parentTransform is not null) t = t.parentTransform;
             return t;
         }
     }
 
     /// <summary>The number of direct children.</summary>
-    public int ChildCount => children.Count;
+    public int ChildCount => childList.Count;
 
     /// <summary>The direct child at <paramref name="index"/> in sibling order; throws when out of range.</summary>
-    public Transform GetChild(int index) => children[index];
+    public Transform GetChild(int index) => childList[index];
 
     /// <summary>The direct children in sibling order.</summary>
-    public IReadOnlyList<Transform> Children => children;
+    public IReadOnlyList<Transform> Children => childList;
 
     /// <summary>Set whenever this transform or an ancestor changes; cleared by whoever watches it.</summary>
     public bool HasChanged { get; set; }
@@ -118,22 +118,22 @@ public class Transform : Component
     /// <summary>World-space position in metres; throws on a non-finite value.</summary>
     public Vector3 Position
     {
-        get => parent is null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorldMatrix);
+        get => parentTransform is null ? localPosition : Vector3.Transform(localPosition, parentTransform.LocalToWorldMatrix);
         set
         {
             Guard(value, nameof(Position));
-            LocalPosition = parent is null ? value : Vector3.Transform(value, parent.WorldToLocalMatrix);
+            LocalPosition = parentTransform is null ? value : Vector3.Transform(value, parentTransform.WorldToLocalMatrix);
         }
     }
 
     /// <summary>World-space rotation; throws on a non-finite or zero quaternion.</summary>
     public Quaternion Rotation
     {
-        get => parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+        get => parentTransform is null ? localRotation : Quaternion.Normalize(parentTransform.Rotation * localRotation);
         set
         {
             Guard(value, nameof(Rotation));
-            LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
+            LocalRotation = parentTransform is null ? value : Quaternion.Inverse(parentTransform.Rotation) * value;
         }
     }
 
@@ -145,7 +145,7 @@ public class Transform : Component
     }
 
     /// <summary>The world scale, ignoring any skew from rotated parents.</summary>
-    public Vector3 LossyScale => parent is null ? localScale : parent.LossyScale * localScale;
+    public Vector3 LossyScale => parentTransform is null ? localScale : parentTransform.LossyScale * localScale;
 
     /// <summary>The world direction of the local +Z axis; setting it turns the transform to face that way, with up as close to world +Y as possible.</summary>
     public Vector3 Forward
@@ -249,35 +249,35 @@ public class Transform : Component
     /// <summary>Moves this transform under <paramref name="newParent"/> (null makes it a scene root), optionally keeping its world pose; throws when the new parent is one of its descendants.</summary>
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
-        if (newParent == parent && newParent is not null == parent is not null) return;
+        if (newParent == parentTransform && newParent is not null == parentTransform is not null) return;
         if (newParent is not null)
         {
-            for (var t = newParent; t is not null; t = t.parent)
+            for (var t = newParent; t is not null; t = t.parentTransform)
             {
                 if (ReferenceEquals(t, this)) throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant '{newParent.Name}'.");
             }
         }
 
-        var go = gameObject;
+        var go = GameObject;
         bool wasActive = go.ActiveInHierarchy;
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
 
-        if (parent is not null) parent.children.Remove(this);
-        else go.scene?.RemoveRoot(go);
+        if (parentTransform is not null) parentTransform.childList.Remove(this);
+        else go.Scene?.RemoveRoot(go);
 
-        parent = newParent;
+        parentTransform = newParent;
         if (newParent is not null)
         {
-            newParent.children.Add(this);
-            var newScene = newParent.gameObject.scene;
-            if (!go.isTemplate) SetSceneRecursive(newScene);
+            newParent.childList.Add(this);
+            var newScene = newParent.GameObject.Scene;
+            if (!go.IsTemplate) SetSceneRecursive(newScene);
         }
-        else if (!go.isTemplate)
+        else if (!go.IsTemplate)
         {
-            var scene = go.scene ?? Runtime.Current.Scenes.ActiveSceneForNewObjects;
-            go.scene = scene;
+            var scene = go.Scene ?? Runtime.Current.Scenes.ActiveSceneForNewObjects;
+            go.Scene = scene;
             scene.AddRoot(go);
         }
 
@@ -285,10 +285,10 @@ public class Transform : Component
         {
             Position = worldPos;
             Rotation = worldRot;
-            if (parent is null) LocalScale = worldScale;
+            if (parentTransform is null) LocalScale = worldScale;
             else
             {
-                var ps = parent.LossyScale;
+                var ps = parentTransform.LossyScale;
                 LocalScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             }
         }
@@ -302,32 +302,32 @@ public class Transform : Component
 
     internal void SetSceneRecursive(Scene? scene)
     {
-        gameObject.scene = scene;
-        foreach (var c in children) c.SetSceneRecursive(scene);
+        GameObject.Scene = scene;
+        foreach (var c in childList) c.SetSceneRecursive(scene);
     }
 
     /// <summary>Makes every direct child a scene root, keeping their world poses.</summary>
     public void DetachChildren()
     {
-        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null, true);
+        for (int i = childList.Count - 1; i >= 0; i--) childList[i].SetParent(null, true);
     }
 
     /// <summary>The index among the parent's children, or among the scene's roots for a root object.</summary>
     public int GetSiblingIndex()
     {
-        if (parent is not null) return parent.children.IndexOf(this);
-        return gameObject.scene?.RootIndexOf(gameObject) ?? 0;
+        if (parentTransform is not null) return parentTransform.childList.IndexOf(this);
+        return GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
     }
 
     /// <summary>Moves this transform to <paramref name="index"/> among its siblings, clamped to the valid range.</summary>
     public void SetSiblingIndex(int index)
     {
-        if (parent is null)
+        if (parentTransform is null)
         {
-            gameObject.scene?.MoveRoot(gameObject, index);
+            GameObject.Scene?.MoveRoot(GameObject, index);
             return;
         }
-        var list = parent.children;
+        var list = parentTransform.childList;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -341,7 +341,7 @@ public class Transform : Component
     /// <summary>Whether <paramref name="other"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform other)
     {
-        for (var t = this; t is not null; t = t.parent)
+        for (var t = this; t is not null; t = t.parentTransform)
         {
             if (ReferenceEquals(t, other)) return true;
         }
@@ -355,7 +355,7 @@ public class Transform : Component
         foreach (var part in path.Split('/'))
         {
             Transform? next = null;
-            foreach (var child in current.children)
+            foreach (var child in current.childList)
             {
                 if (child.Name == part && !child.isDestroyed)
                 {
@@ -371,10 +371,10 @@ public class Transform : Component
 
     internal T? FindInChildren<T>(bool includeInactive) where T : class
     {
-        if (!includeInactive && !gameObject.ActiveInHierarchy) return null;
-        var found = gameObject.GetComponent<T>();
+        if (!includeInactive && !GameObject.ActiveInHierarchy) return null;
+        var found = GameObject.GetComponent<T>();
         if (found is not null) return found;
-        foreach (var child in children)
+        foreach (var child in childList)
         {
             var f = child.FindInChildren<T>(includeInactive);
             if (f is not null) return f;
@@ -384,12 +384,12 @@ public class Transform : Component
 
     internal void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
-        if (!includeInactive && !gameObject.ActiveInHierarchy) return;
-        foreach (var c in gameObject.components)
+        if (!includeInactive && !GameObject.ActiveInHierarchy) return;
+        foreach (var c in GameObject.componentList)
         {
             if (c is T t && !c.isDestroyed) list.Add(t);
         }
-        foreach (var child in children) child.CollectInChildren(list, includeInactive);
+        foreach (var child in childList) child.CollectInChildren(list, includeInactive);
     }
 
     internal void CopyLocalPose(Transform from)
@@ -404,13 +404,13 @@ public class Transform : Component
     {
         worldDirty = true;
         HasChanged = true;
-        foreach (var c in children) c.MarkDirty();
+        foreach (var c in childList) c.MarkDirty();
     }
 
     void RecomputeWorld()
     {
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-        localToWorld = parent is null ? local : local * parent.LocalToWorldMatrix;
+        localToWorld = parentTransform is null ? local : local * parentTransform.LocalToWorldMatrix;
         worldDirty = false;
     }
 

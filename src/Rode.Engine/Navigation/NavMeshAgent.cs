@@ -111,9 +111,9 @@ public sealed class NavMeshAgent : Behaviour
                 return view;
             }
             view.CopyFrom(path, corner);
-            if (view.corners.Count > 0)
+            if (view.cornerList.Count > 0)
             {
-                view.corners.Insert(0, navPosition);
+                view.cornerList.Insert(0, navPosition);
                 view.linkAfterCorner.Insert(0, -1);
             }
             return view;
@@ -128,13 +128,13 @@ public sealed class NavMeshAgent : Behaviour
             if (!hasPath) return 0f;
             var from = linkData.valid ? linkData.endPos : navPosition;
             int first = linkData.valid ? corner + 2 : corner + 1;
-            if (linkData.valid && corner + 1 >= path.corners.Count) return 0f;
+            if (linkData.valid && corner + 1 >= path.cornerList.Count) return 0f;
             float sum = 0f;
-            var prev = linkData.valid ? path.corners[corner + 1] : from;
-            for (int i = first; i < path.corners.Count; i++)
+            var prev = linkData.valid ? path.cornerList[corner + 1] : from;
+            for (int i = first; i < path.cornerList.Count; i++)
             {
-                sum += Vector3.Distance(prev, path.corners[i]);
-                prev = path.corners[i];
+                sum += Vector3.Distance(prev, path.cornerList[i]);
+                prev = path.cornerList[i];
             }
             return sum;
         }
@@ -189,7 +189,7 @@ public sealed class NavMeshAgent : Behaviour
             // Keep standing on the link: the new route starts at its far end.
             path.Clear();
             path.Add(linkData.startPos, OnLinkMarker, linkData.offMeshLink);
-            for (int i = 0; i < pending.corners.Count; i++) path.Add(pending.corners[i], pending.linkAfterCorner[i], pending.linkOwner[i]);
+            for (int i = 0; i < pending.cornerList.Count; i++) path.Add(pending.cornerList[i], pending.linkAfterCorner[i], pending.linkOwner[i]);
             path.Status = pending.Status;
             corner = 0;
         }
@@ -270,7 +270,7 @@ public sealed class NavMeshAgent : Behaviour
         currentSpeed = acceleration > 0f ? MathF.Min(maxSpeed, currentSpeed + acceleration * dt) : maxSpeed;
         float step = currentSpeed * dt;
         var start = navPosition;
-        while (step > 0f && corner + 1 < path.corners.Count)
+        while (step > 0f && corner + 1 < path.cornerList.Count)
         {
             int link = path.linkAfterCorner[corner];
             if (link >= 0 || link == OnLinkMarker)
@@ -278,9 +278,9 @@ public sealed class NavMeshAgent : Behaviour
                 StartLink();
                 break;
             }
-            var target = path.corners[corner + 1];
+            var target = path.cornerList[corner + 1];
             float toTarget = Vector3.Distance(navPosition, target);
-            bool lastLeg = corner + 2 >= path.corners.Count;
+            bool lastLeg = corner + 2 >= path.cornerList.Count;
             if (lastLeg && stoppingDistance > 0f) step = MathF.Min(step, MathF.Max(0f, toTarget - stoppingDistance));
             if (toTarget <= step)
             {
@@ -314,8 +314,8 @@ public sealed class NavMeshAgent : Behaviour
         }
         linkData = new OffMeshLinkData
         {
-            startPos = path.corners[corner],
-            endPos = path.corners[corner + 1],
+            startPos = path.cornerList[corner],
+            endPos = path.cornerList[corner + 1],
             offMeshLink = owner,
             valid = true,
             activated = true,

@@ -26,7 +26,7 @@ public enum NavMeshPathStatus
 /// <summary>A planned route: corners from the start to the (possibly nearest reachable) goal.</summary>
 public sealed class NavMeshPath
 {
-    internal readonly List<Vector3> corners = new();
+    internal readonly List<Vector3> cornerList = new();
     internal readonly List<int> linkAfterCorner = new();
     // The component that made each link segment, kept with the path: link numbers change when the mesh is rebuilt.
     internal readonly List<OffMeshLink?> linkOwner = new();
@@ -35,18 +35,18 @@ public sealed class NavMeshPath
     public NavMeshPathStatus Status { get; internal set; } = NavMeshPathStatus.PathInvalid;
 
     /// <summary>A copy of the corners, start first.</summary>
-    public Vector3[] Corners => corners.ToArray();
+    public Vector3[] Corners => cornerList.ToArray();
 
     /// <summary>The number of corners.</summary>
-    public int CornerCount => corners.Count;
+    public int CornerCount => cornerList.Count;
 
     /// <summary>The corner at <paramref name="i"/>; throws when out of range.</summary>
-    public Vector3 GetCorner(int i) => corners[i];
+    public Vector3 GetCorner(int i) => cornerList[i];
 
     /// <summary>Removes every corner and marks the path invalid.</summary>
     public void Clear()
     {
-        corners.Clear();
+        cornerList.Clear();
         linkAfterCorner.Clear();
         linkOwner.Clear();
         Status = NavMeshPathStatus.PathInvalid;
@@ -54,17 +54,17 @@ public sealed class NavMeshPath
 
     internal void Add(Vector3 corner, int link, OffMeshLink? owner)
     {
-        corners.Add(corner);
+        cornerList.Add(corner);
         linkAfterCorner.Add(link);
         linkOwner.Add(owner);
     }
 
     internal void CopyFrom(NavMeshPath other, int fromCorner)
     {
-        corners.Clear();
+        cornerList.Clear();
         linkAfterCorner.Clear();
         linkOwner.Clear();
-        for (int i = fromCorner; i < other.corners.Count; i++) Add(other.corners[i], other.linkAfterCorner[i], other.linkOwner[i]);
+        for (int i = fromCorner; i < other.cornerList.Count; i++) Add(other.cornerList[i], other.linkAfterCorner[i], other.linkOwner[i]);
         Status = other.Status;
     }
 
@@ -74,7 +74,7 @@ public sealed class NavMeshPath
         get
         {
             float sum = 0f;
-            for (int i = 1; i < corners.Count; i++) sum += Vector3.Distance(corners[i - 1], corners[i]);
+            for (int i = 1; i < cornerList.Count; i++) sum += Vector3.Distance(cornerList[i - 1], cornerList[i]);
             return sum;
         }
     }

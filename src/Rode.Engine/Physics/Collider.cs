@@ -22,7 +22,7 @@ public abstract partial class Collider : Behaviour
     internal Transform? homeParent;
 
     /// <summary>The layer of the collider's game object, 0..31.</summary>
-    public int Layer => gameObject.Layer;
+    public int Layer => GameObject.Layer;
 
     /// <summary>Switches between blocking and reporting overlaps; takes effect at the next physics step or query.</summary>
     public bool IsTrigger

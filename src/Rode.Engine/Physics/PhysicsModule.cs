@@ -246,7 +246,7 @@ public sealed class PhysicsModule : EngineModule
     /// <summary>Looks again for the collider's body at the next structure pass (its object changed parent).</summary>
     internal void RequestRehome(Collider c)
     {
-        c.homeParent = c.Transform.parent;
+        c.homeParent = c.Transform.parentTransform;
         Await(c);
     }
 
@@ -332,9 +332,9 @@ public sealed class PhysicsModule : EngineModule
     /// <summary>The body of the nearest live <see cref="Rigidbody"/> on the collider's object or above it.</summary>
     static PhysicsBody? HomeOf(Collider c)
     {
-        for (var t = c.Transform; t is not null; t = t.parent)
+        for (var t = c.Transform; t is not null; t = t.parentTransform)
         {
-            foreach (var component in t.gameObject.components)
+            foreach (var component in t.GameObject.componentList)
             {
                 if (component is Rigidbody { body: { } b }) return b;
             }

@@ -26,7 +26,8 @@ public sealed class MaterialColor
 public sealed class Material : Asset
 {
     /// <summary>The shader's name: "Standard", "Unlit", "Transparent" or "Outline".</summary>
-    public string shader = "Standard";
+    [FileKey("shader")]
+    public string shaderName = "Standard";
     public Color color = Color.White;
     public Texture2D? mainTexture;
     public Vector2 mainTextureOffset = Vector2.Zero;
@@ -42,7 +43,7 @@ public sealed class Material : Asset
 
     public Material(Shader shader) : this()
     {
-        this.shader = shader.Name;
+        shaderName = shader.Name;
     }
 
     /// <summary>A copy of <paramref name="source"/>'s shader and values.</summary>
@@ -53,20 +54,20 @@ public sealed class Material : Asset
         CopyFrom(source);
     }
 
-    /// <summary>The shader named by <see cref="shader"/>; an unknown name throws, naming this material.</summary>
+    /// <summary>The shader named by <see cref="shaderName"/>; an unknown name throws, naming this material.</summary>
     public Shader Shader
     {
         get
         {
-            if (Shader.TryFind(shader, out var s)) return s;
-            throw new InvalidOperationException($"Material '{Describe()}': there is no shader '{shader}'. Shaders: {string.Join(", ", Shader.All.Select(x => x.Name))}.");
+            if (Shader.TryFind(shaderName, out var s)) return s;
+            throw new InvalidOperationException($"Material '{Describe()}': there is no shader '{shaderName}'. Shaders: {string.Join(", ", Shader.All.Select(x => x.Name))}.");
         }
-        set => shader = value.Name;
+        set => shaderName = value.Name;
     }
 
     public void CopyFrom(Material source)
     {
-        shader = source.shader;
+        shaderName = source.shaderName;
         color = source.color;
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;

@@ -15,7 +15,7 @@ public sealed class Mesh : Asset
     [SerializeField] int[] triangles = Array.Empty<int>();
     [SerializeField] Bounds bounds;
     // Built-in primitives are shared by every renderer that names them.
-    internal bool isShared;
+    bool isShared;
 
     public Mesh()
     {

@@ -11,11 +11,11 @@ public abstract partial class Tween
     // Frame deltas summed in floats fall short of round durations by a hair; that counts as arrived.
     const float ArrivalTolerance = 1e-5f;
 
-    internal object? target;
-    internal object? id;
-    internal float delay;
-    internal float duration;
-    internal int loops = 1;
+    object? target;
+    object? id;
+    float delay;
+    float duration;
+    int loops = 1;
     internal LoopMode loopMode;
     internal bool realTime;
     internal Ease ease = Ease.OutQuad;
@@ -40,10 +40,10 @@ public abstract partial class Tween
     }
 
     /// <summary>The object the tween is bound to, or null; a destroyed engine object kills the tween.</summary>
-    public object? Target => target;
+    public object? Target { get => target; internal set => target = value; }
 
     /// <summary>The label set with <see cref="TweenSettings.SetId"/>, or null; used by <see cref="KillId"/>.</summary>
-    public object? Id => id;
+    public object? Id { get => id; internal set => id = value; }
 
     /// <summary>False once killed, completed or its target is gone.</summary>
     public bool IsActive => !killed && !TargetGone;
@@ -55,13 +55,13 @@ public abstract partial class Tween
     public bool IsComplete => completed;
 
     /// <summary>Seconds of one cycle (a sequence: of all its steps).</summary>
-    public float Duration => duration;
+    public float Duration { get => duration; internal set => duration = value; }
 
     /// <summary>Seconds waited before the first cycle starts.</summary>
-    public float Delay => delay;
+    public float Delay { get => delay; internal set => delay = value; }
 
     /// <summary>Plays in all; -1 for endless.</summary>
-    public int Loops => loops;
+    public int Loops { get => loops; internal set => loops = value; }
 
     /// <summary>How many cycles have played to their end.</summary>
     public int CompletedLoops => completedCycles;

@@ -7,7 +7,7 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float delay) where T : Tween
     {
         tween.RequireUnstarted("SetDelay");
-        tween.delay = TweenArgs.Seconds(delay, nameof(delay));
+        tween.Delay = TweenArgs.Seconds(delay, nameof(delay));
         return tween;
     }
 
@@ -33,9 +33,9 @@ public static class TweenSettings
         tween.RequireUnstarted("SetLoops");
         if (loops == 0 || loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops count the plays: 1 or more, or -1 for endless.");
         if (loops < 0 && tween.parent is not null) throw new InvalidOperationException($"{tween.Describe()} is a sequence step and cannot loop endlessly.");
-        if (loops < 0 && tween.duration <= 0f && tween is not Sequence)
+        if (loops < 0 && tween.Duration <= 0f && tween is not Sequence)
             throw new ArgumentException($"{tween.Describe()} lasts 0 seconds and cannot loop endlessly.", nameof(loops));
-        tween.loops = loops;
+        tween.Loops = loops;
         tween.loopMode = mode;
         return tween;
     }
@@ -50,14 +50,14 @@ public static class TweenSettings
     /// <summary>Labels the tween so <see cref="Tween.KillId"/> can find it; null removes the label.</summary>
     public static T SetId<T>(this T tween, object? id) where T : Tween
     {
-        tween.id = id;
+        tween.Id = id;
         return tween;
     }
 
     /// <summary>Binds the tween to <paramref name="target"/>: killed with it and found by it.</summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
-        tween.target = target;
+        tween.Target = target;
         return tween;
     }
 

@@ -16,7 +16,7 @@ public abstract class Tweener<T> : Tween where T : struct
         this.getter = TweenArgs.NotNull(getter, nameof(getter));
         this.setter = TweenArgs.NotNull(setter, nameof(setter));
         this.endValue = endValue;
-        this.target = target;
+        Target = target;
     }
 
     /// <summary>The value the tween starts from (read when its delay ends, unless given).</summary>

@@ -9,11 +9,11 @@ public sealed class SmallServiceTests : ServiceTest
     {
         OverrideSettings(new { inGameAds = new { initializeSeconds = 0.5 } });
         var placement = new GameObject("board").AddComponent<InGameAdPlacement>();
-        Frames(1);
+        Play.Frames(1);
         Assert.False(placement.Click());
 
         Services.InGameAds.Initialize();
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.True(placement.IsFilled);
         Assert.True(placement.Click());
 
@@ -29,7 +29,7 @@ public sealed class SmallServiceTests : ServiceTest
     public void Haptic_pulses_are_recorded_with_their_time()
     {
         var haptics = (LocalHaptics)Services.Haptics;
-        Seconds(1f);
+        Play.Seconds(1f);
         haptics.HeavyPulse();
         haptics.LightPulse();
         Assert.Equal(new[] { HapticPulse.Heavy, HapticPulse.Light }, haptics.Pulses.Select(p => p.Pulse));
@@ -53,7 +53,7 @@ public sealed class SmallServiceTests : ServiceTest
         Services.StorePage.Open("x");
         Assert.Same(mine, Services.StorePage);
         Assert.Single(mine.Opened);
-        Reboot();
+        Play.Reboot(null);
         Assert.NotSame(mine, Services.StorePage);
     }
 }
