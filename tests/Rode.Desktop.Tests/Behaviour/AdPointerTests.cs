@@ -132,7 +132,7 @@ public sealed class AdPointerTests : IDisposable
     public void An_automated_tap_on_the_close_button_closes_a_full_screen_ad_and_never_reaches_the_game()
     {
         Show(AdFormat.Interstitial);
-        runtime.Step(5f);
+        play.Seconds(5f);
         var close = Layout.CloseButton.Center;
         var taps = new TapScript(new[] { new AutomatedTap(0, close.X, close.Y) });
 
@@ -140,7 +140,7 @@ public sealed class AdPointerTests : IDisposable
 
         Assert.Null(ads.Showing);
         Assert.Contains("hidden", heard);
-        Assert.Equal(0, Input.PointerCount);
+        Assert.Equal(0, Rode.Engine.Input.PointerCount);
     }
 
     [Fact]
@@ -149,30 +149,30 @@ public sealed class AdPointerTests : IDisposable
         var taps = new TapScript(new[] { new AutomatedTap(0, 100f, 20f) });
         var router = new PointerRouter();
 
-        taps.Play(0, router, Input.Injector);
-        runtime.Frame(1f / 60f);
+        taps.Play(0, router, play.Input);
+        play.Frame();
 
-        var finger = Input.GetPointer(0);
+        var finger = Rode.Engine.Input.GetPointer(0);
         Assert.Equal(TapScript.PointerId, finger.Id);
         // Window pixels from the top-left become the engine's pixels from the bottom-left.
         Assert.Equal(new Vector2(100f, Height - 20f), finger.Position);
-        taps.Play(1, router, Input.Injector);
-        runtime.Frame(1f / 60f);
-        Assert.Equal(PointerPhase.Ended, Input.GetPointer(0).Phase);
+        taps.Play(1, router, play.Input);
+        play.Frame();
+        Assert.Equal(PointerPhase.Ended, Rode.Engine.Input.GetPointer(0).Phase);
     }
 
     [Fact]
     public void A_finger_the_game_held_is_taken_away_without_a_click_when_a_full_screen_ad_comes_up()
     {
         var router = new PointerRouter();
-        router.Down(Input.Injector, 0, new Vector2(100f, 100f));
-        runtime.Frame(1f / 60f);
+        router.Down(play.Input, 0, new Vector2(100f, 100f));
+        play.Frame();
         Show(AdFormat.Rewarded);
 
-        router.Up(Input.Injector, 0, new Vector2(100f, 100f));
-        runtime.Frame(1f / 60f);
+        router.Up(play.Input, 0, new Vector2(100f, 100f));
+        play.Frame();
 
-        Assert.Equal(PointerPhase.Canceled, Input.GetPointer(0).Phase);
+        Assert.Equal(PointerPhase.Canceled, Rode.Engine.Input.GetPointer(0).Phase);
         Assert.True(router.BlocksGame);
     }
 
@@ -181,8 +181,8 @@ public sealed class AdPointerTests : IDisposable
         var router = new PointerRouter();
         for (int frame = 0; frame < frames; frame++)
         {
-            taps.Play(frame, router, Input.Injector);
-            runtime.Frame(1f / 60f);
+            taps.Play(frame, router, play.Input);
+            play.Frame();
         }
     }
 
