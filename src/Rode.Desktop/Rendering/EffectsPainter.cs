@@ -47,7 +47,8 @@ static class EffectsPainter
         }
     }
 
-    static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Engine.Color color)
+    /// <summary>One flat-coloured quad of an open triangle batch.</summary>
+    internal static void Quad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Engine.Color color)
     {
         Rlgl.CheckRenderBatchLimit(6);
         var rc = WorldRenderer.ToRaylib(color);

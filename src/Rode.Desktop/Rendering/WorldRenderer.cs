@@ -22,6 +22,7 @@ sealed class WorldRenderer : IDisposable
     readonly List<(float Distance, int Index)> order = new();
     readonly List<(float Distance, int Index)> transparent = new();
     readonly LabelPainter labels;
+    readonly AdCardPainter adCards;
     readonly Texture2D white;
     Material material;
     int framesSincePrune;
@@ -30,6 +31,7 @@ sealed class WorldRenderer : IDisposable
     {
         this.textures = textures;
         labels = new LabelPainter(fonts);
+        adCards = new AdCardPainter(fonts);
         material = Raylib.LoadMaterialDefault();
         unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
     }
@@ -66,7 +68,9 @@ sealed class WorldRenderer : IDisposable
         Begin3D(view, projection);
         DrawMeshes(frustum, cam.Position, focal, farthest);
         EffectsPainter.Paint(frame, cam);
+        AdCardPainter.PaintCards(frame);
         End3D();
+        adCards.PaintCaptions(frame, viewProjection, cam);
         labels.Paint(frame, viewProjection, cam);
         if (++framesSincePrune >= 300)
         {

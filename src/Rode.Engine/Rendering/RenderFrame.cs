@@ -18,12 +18,16 @@ public readonly record struct CameraView(
 /// while <see cref="RenderFrame.StaticVersion"/> stays the same, so they may be merged.</summary>
 public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Shader Shader, Matrix4x4 World, bool IsStatic);
 
+/// <summary>A directional light: the direction it shines in, its colour and its intensity.</summary>
 public readonly record struct LightView(Vector3 Direction, Color Color, float Intensity);
 
 /// <summary>A line's points are in <see cref="LineRenderer.positions"/>; <see cref="PointsToWorld"/> maps them to the world.</summary>
 public readonly record struct LineView(LineRenderer Line, Matrix4x4 PointsToWorld);
 
 /// <summary>A label at a world position, turned to <see cref="Rotation"/> (the camera's, for billboards).</summary>
+/// <summary>An ad board's card: its placement, the card's centre and rotation in the world, its size in metres and whether an ad fills it.</summary>
+public readonly record struct AdCardView(InGameAdPlacement Placement, Vector3 Centre, Quaternion Rotation, Vector2 Size, bool Filled);
+
 public readonly record struct LabelView(TextLabel Label, Vector3 Position, Quaternion Rotation, float Scale);
 
 /// <summary>
@@ -32,20 +36,29 @@ public readonly record struct LabelView(TextLabel Label, Vector3 Position, Quate
 /// </summary>
 public sealed class RenderFrame
 {
+    /// <summary>Whether there was a main camera; without one, <see cref="Camera"/> is stale and every layer is listed.</summary>
     public bool HasCamera { get; private set; }
 
+    /// <summary>The main camera's view; meaningful only when <see cref="HasCamera"/>.</summary>
     public CameraView Camera { get; private set; }
 
+    /// <summary>Each mesh and material pair to draw.</summary>
     public List<DrawItem> Draws { get; } = new();
 
+    /// <summary>Every enabled light.</summary>
     public List<LightView> Lights { get; } = new();
 
+    /// <summary>Lines with at least two points.</summary>
     public List<LineView> Lines { get; } = new();
 
+    /// <summary>Labels with text.</summary>
     public List<LabelView> Labels { get; } = new();
 
     /// <summary>Systems with live particles (<see cref="ParticleSystem.Particles"/>, in world space).</summary>
     public List<ParticleSystem> Particles { get; } = new();
+
+    /// <summary>The cards of the switched-on ad boards.</summary>
+    public List<AdCardView> AdCards { get; } = new();
 
     /// <summary>The scene's ambient light, fog and sky (live: do not change it here).</summary>
     public RenderEnvironment Environment { get; private set; } = new();
@@ -60,6 +73,7 @@ public sealed class RenderFrame
         Lines.Clear();
         Labels.Clear();
         Particles.Clear();
+        AdCards.Clear();
         Environment = world.Environment;
         StaticVersion = world.Renderers.Version;
 
@@ -96,6 +110,14 @@ public sealed class RenderFrame
         {
             var ps = world.Particles[i];
             if (Visible(ps, mask) && ps.ParticleCount > 0) Particles.Add(ps);
+        }
+        for (int i = 0; i < world.AdCards.Count; i++)
+        {
+            var card = world.AdCards[i];
+            if (!Visible(card, mask)) continue;
+            var t = card.Transform;
+            var scale = t.LossyScale;
+            AdCards.Add(new AdCardView(card, t.Position, t.Rotation, new Vector2(card.cardSize.X * scale.X, card.cardSize.Y * scale.Y), card.IsFilled));
         }
     }
 

@@ -38,6 +38,8 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal("MenuScene", SceneManager.ActiveSceneName);
         Assert.True(UIManager.Ins.IsOpened<UIMainMenu>());
         Assert.Equal(1f, Time.TimeScale);
+        // The in-game ad service was started on the way, so the levels' boards fill.
+        Assert.True(Rode.Engine.Services.InGameAds.IsInitialized);
     }
 
     [Fact]

@@ -37,6 +37,9 @@ public class UICanvas : Behaviour
     public virtual void Open()
     {
         GameObject.SetActive(true);
+        if (!isBlockAds) return;
+        var manager = GameManager.Held;
+        if (manager != null) manager.OpenPopupBlockAds();
     }
 
     /// <summary>Creates the screen hidden.</summary>
@@ -50,6 +53,9 @@ public class UICanvas : Behaviour
         UIManager.Ins.RemoveBackUI(this);
         GameObject.SetActive(false);
         if (IsDestroyOnClose) Destroy(GameObject);
+        if (!isBlockAds) return;
+        var manager = GameManager.Held;
+        if (manager != null) manager.ClosePopupBlockAds();
     }
 
     /// <summary>Closes after <paramref name="delayTime"/> seconds of scaled time, so it waits while the game is paused.</summary>

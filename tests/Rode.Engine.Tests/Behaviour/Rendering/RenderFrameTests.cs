@@ -142,4 +142,25 @@ public sealed class RenderFrameTests : EngineTest
 
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void Lists_the_ad_boards_cards_switched_on_with_their_scaled_size_and_whether_they_are_filled()
+    {
+        MainCamera();
+        var board = new GameObject("Board");
+        board.Transform.Position = new Vector3(1, 3, 5);
+        board.Transform.LocalScale = new Vector3(2, 0.5f, 1);
+        var card = board.AddComponent<InGameAdPlacement>();
+        card.cardSize = new Vector2(3, 2);
+        var off = new GameObject("Off").AddComponent<InGameAdPlacement>();
+        off.GameObject.SetActive(false);
+
+        RenderModule.Current.Collect(frame);
+
+        var view = Assert.Single(frame.AdCards);
+        Assert.Same(card, view.Placement);
+        Assert.Equal(new Vector3(1, 3, 5), view.Centre);
+        Assert.Equal(new Vector2(6, 1), view.Size);
+        Assert.False(view.Filled);
+    }
 }

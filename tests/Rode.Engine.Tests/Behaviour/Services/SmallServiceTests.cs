@@ -25,6 +25,21 @@ public sealed class SmallServiceTests : ServiceTest
         Assert.Equal(1, placement.Clicks);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(2f, -1f)]
+    [InlineData(float.NaN, 1f)]
+    public void An_ad_board_without_a_card_size_above_0_is_refused_when_made(float width, float height)
+    {
+        var go = new GameObject("board");
+        go.SetActive(false);
+        go.AddComponent<InGameAdPlacement>().cardSize = new System.Numerics.Vector2(width, height);
+
+        var error = Assert.ThrowsAny<Exception>(() => go.SetActive(true));
+
+        Assert.Contains("cardSize", error.Message);
+    }
+
     [Fact]
     public void Haptic_pulses_are_recorded_with_their_time()
     {
