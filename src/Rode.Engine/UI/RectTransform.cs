@@ -173,6 +173,15 @@ public sealed class RectTransform : Transform
         return Parent is RectTransform parentRect ? parentRect.Rect : default;
     }
 
+    /// <summary>This element's rect inside <paramref name="parent"/> (the parent's local rect); layout passes hand
+    /// the parent's rect down instead of resolving every element from its canvas again.</summary>
+    internal Rect RectIn(Rect parent)
+    {
+        CheckLayoutFields();
+        var size = (anchorMax - anchorMin) * parent.Size + sizeDelta;
+        return new Rect(-pivot * size, size);
+    }
+
     /// <summary>Places this rect inside <paramref name="parent"/> (the parent's local rect) and gives the map
     /// from this element's local units to the parent's.</summary>
     internal void Place(Rect parent, out Rect rect, out Matrix3x2 localToParent)
