@@ -36,10 +36,10 @@ public readonly record struct LabelView(TextLabel Label, Vector3 Position, Quate
 /// </summary>
 public sealed class RenderFrame
 {
-    /// <summary>Whether there was a main camera; without one, <see cref="Camera"/> is stale and every layer is listed.</summary>
+    /// <summary>Whether a camera was drawing (<see cref="Engine.Camera.Drawing"/>); without one, <see cref="Camera"/> is stale and every layer is listed.</summary>
     public bool HasCamera { get; private set; }
 
-    /// <summary>The main camera's view; meaningful only when <see cref="HasCamera"/>.</summary>
+    /// <summary>The drawing camera's view; meaningful only when <see cref="HasCamera"/>.</summary>
     public CameraView Camera { get; private set; }
 
     /// <summary>Each mesh and material pair to draw.</summary>

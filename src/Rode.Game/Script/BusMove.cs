@@ -12,6 +12,6 @@ public sealed class BusMove : VehicleRide
     public override void BusMoveToPoint()
     {
         var destination = busPoint != null ? busPoint.Position : throw new InvalidOperationException($"BusMove on '{Name}': busPoint is not set.");
-        Bus.TweenMove(destination, DriveSeconds).SetEase(Ease.Linear).OnComplete(EndRide);
+        Vehicle.TweenMove(destination, DriveSeconds).SetEase(Ease.Linear).OnComplete(EndRide);
     }
 }

@@ -14,7 +14,7 @@ public sealed class SwatMove : VehicleRide
 
     public override void BusMoveToPoint()
     {
-        var vehicle = Bus;
+        var vehicle = Vehicle;
         var drive = Tween.Sequence(vehicle);
         var from = vehicle.Position;
         for (int i = 0; i < busPoint.Count; i++)
@@ -30,6 +30,6 @@ public sealed class SwatMove : VehicleRide
     void TurnAfter(int reached)
     {
         if (reached == 0 || reached + 1 >= busPoint.Count) return;
-        Bus.TweenLookAt(busPoint[reached + 1].Position, TurnSeconds);
+        Vehicle.TweenLookAt(busPoint[reached + 1].Position, TurnSeconds);
     }
 }

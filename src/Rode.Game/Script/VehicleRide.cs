@@ -26,16 +26,16 @@ public abstract class VehicleRide : Behaviour
     /// <summary>Whether a player is riding now.</summary>
     public bool IsRiding { get; private set; }
 
-    protected Transform Bus => bus != null ? bus : throw Missing(nameof(bus));
+    protected Transform Vehicle => bus != null ? bus : throw Missing(nameof(bus));
 
-    protected override void Start() => defaultPosition = Bus.Position;
+    protected override void Start() => defaultPosition = Vehicle.Position;
 
     protected override void OnTriggerEnter(Collider other)
     {
         var rider = other.GameObject;
         if (!rider.CompareTag("Player")) return;
         var target = rider.GetComponent<ITargetable>();
-        if (target == null || (Bus.Position - defaultPosition).LengthSquared() >= AtRestSquared) return;
+        if (target == null || (Vehicle.Position - defaultPosition).LengthSquared() >= AtRestSquared) return;
         // Hidden, a dying player's death road could never reach its revive screen.
         var deadState = rider.GetComponent<CharacterDeadState>();
         if (!(target.Hp > 0f) || (deadState != null && deadState.IsDead)) return;
