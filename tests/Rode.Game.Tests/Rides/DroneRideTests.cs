@@ -113,8 +113,15 @@ public sealed class DroneRideTests : IDisposable
         Assert.False(Drone.droneActivated);
         Assert.False(DroneButtonsShown);
         Assert.True(PlayerControlsHidden);
-        Assert.Contains(course.Play.Log.Lines, l => l == DroneController.CrashLog);
-        course.Play.Seconds(2.4f);
+        Assert.Single(course.Play.Log.Lines, l => l == DroneController.CrashLog);
+        // A second hard knock while the drone tumbles only logs: no second crash sound, no second reset.
+        int warnings = KnockWarnings;
+        Knock(speed: 20f, side: -1f);
+        course.Play.Seconds(0.5f);
+        Assert.True(KnockWarnings > warnings);
+        Assert.Single(course.Play.Log.Lines, l => l == DroneController.CrashLog);
+        Assert.Single(((SilentAudioBackend)AudioModule.Current.Backend).Played, p => p.Clip.Name == "crash");
+        course.Play.Seconds(1.9f);
         Assert.Equal(start, Drone.Transform.Position);
         Assert.True(Drone.rb!.IsKinematic);
         course.Play.StepUntil(() => Drone.droneActivated, "the ride again", 1f);
@@ -127,7 +134,7 @@ public sealed class DroneRideTests : IDisposable
     {
         Knock(speed: 20f);
         course.Play.Seconds(0.5f);
-        Assert.Contains(course.Play.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Drone đã va chạm với: Stone"));
+        Assert.True(KnockWarnings > 0);
         Assert.False(Drone.IsResetting);
 
         Board();
@@ -172,12 +179,14 @@ public sealed class DroneRideTests : IDisposable
         Assert.False(Drone.droneActivated);
     }
 
-    /// <summary>A stone thrown at the drone's core from the gap's side.</summary>
-    void Knock(float speed)
+    int KnockWarnings => course.Play.Log.Entries.Count(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Drone đã va chạm với: Stone", StringComparison.Ordinal));
+
+    /// <summary>A stone thrown at the drone's core from the gap's side (or, with <paramref name="side"/> -1, the roof's).</summary>
+    void Knock(float speed, float side = 1f)
     {
         var core = Drone.Transform.Position + new Vector3(0f, -0.55f, 0f);
-        var stone = Stone(core + new Vector3(3f, 0f, 0f));
-        course.Play.OnMain(() => stone.GetComponent<Rigidbody>()!.Velocity = new Vector3(-speed, 0f, 0f));
+        var stone = Stone(core + new Vector3(3f * side, 0f, 0f));
+        course.Play.OnMain(() => stone.GetComponent<Rigidbody>()!.Velocity = new Vector3(-speed * side, 0f, 0f));
     }
 
     static GameObject Stone(Vector3 at)

@@ -142,13 +142,17 @@ public sealed class RidesTests : IDisposable
         Assert.Equal(Bus.defaultPosition, Bus.bus!.Position);
     }
 
-    [Fact]
-    public void A_dead_player_on_the_stop_never_boards_and_takes_the_bus_after_the_revive()
+    [Theory]
+    [InlineData("bus")]
+    [InlineData("helicopter")]
+    public void A_dead_player_set_on_a_ride_never_boards_and_play_goes_on_after_a_skip(string ride)
     {
+        var place = ride == "bus" ? Bus.Transform.Position : Helicopter.Transform.Position;
         course.Kill();
-        course.Play.OnMain(() => course.Character.SetPosition(Bus.Transform.Position));
+        course.Play.OnMain(() => course.Character.SetPosition(place));
         course.Play.Seconds(0.5f);
-        Assert.False(Bus.IsRiding);
+        Assert.False(Bus.IsRiding || Helicopter.isTakeOff);
+        Assert.True(PlayerObject.ActiveSelf);
 
         course.AwaitOffer<UISkip>();
         course.Play.Seconds(0.6f);
@@ -156,7 +160,7 @@ public sealed class RidesTests : IDisposable
         course.Play.Ads.StepUntilShowing(AdFormat.Rewarded);
         course.Play.Ads.Finish();
         course.AssertCanGoOn();
-        Assert.False(Bus.IsRiding);
+        Assert.False(Bus.IsRiding || Helicopter.isTakeOff);
     }
 
     [Theory]
