@@ -13,7 +13,7 @@ public abstract class CyclingTrap : Behaviour, IContentCallbacks
     public float delay = 3f;
     public int damage = 1000;
     public bool startActive = true;
-    public Sequence? trapSequence;
+    Sequence? trapSequence;
     public Vector3 startPosition;
     public Vector3 endPosition;
     public bool isActive;
