@@ -43,6 +43,8 @@ public sealed class PlayerInHazardYard : IDisposable
     {
         Play.OnMain(() => Character.SetPosition(position, updateGround: true));
         Play.StepUntil(() => Character.IsGrounded(), $"the player standing at {position}", 2f);
+        // The triggers there hear of the arrival in the next physics steps.
+        Play.Frames(2);
     }
 
     /// <summary>From a lane's start, walks forward until <paramref name="until"/> holds.</summary>
