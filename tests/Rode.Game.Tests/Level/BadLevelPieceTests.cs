@@ -16,6 +16,11 @@ public sealed class BadLevelPieceTests : GameTest
         ["NegativeStroke"] = """{ "type": "CrushingTrap", "speedMove": -0.5 }""",
         ["NegativeTrainDelay"] = """{ "type": "TrainMove", "delay": -3 }""",
         ["NegativeStartDelay"] = """{ "type": "TrapActiveAfterTime", "startDelay": -1 }""",
+        ["NoTeleportTarget"] = """{ "type": "TeleportTrigger" }""",
+        ["NoPickupItem"] = """{ "type": "AutoCollectionObject" }""",
+        ["NegativeCooldown"] = """{ "type": "PowerScaleTrigger", "timeCoolDown": -10 }""",
+        ["NoFallTime"] = """{ "type": "PlayerDeadGravity", "timeToDie": 0 }""",
+        ["NegativeTurn"] = """{ "type": "RotateAroundPivotObject", "duration": -5 }""",
         ["NegativeBlast"] = """{ "type": "LandMine", "explosionRadius": -5, "meshRenderer": "@root/MeshRenderer", "sphereCollider": "@root/SphereCollider" }""",
     };
 
@@ -44,6 +49,11 @@ public sealed class BadLevelPieceTests : GameTest
     [InlineData("NegativeTrainDelay", "TrainMove.delay", "0 or more, got -3")]
     [InlineData("NegativeStartDelay", "TrapActiveAfterTime.startDelay", "0 or more, got -1")]
     [InlineData("NegativeBlast", "LandMine.explosionRadius", "0 or more, got -5")]
+    [InlineData("NoTeleportTarget", "TeleportTrigger.target", "is required")]
+    [InlineData("NoPickupItem", "AutoCollectionObject.item", "is required")]
+    [InlineData("NegativeCooldown", "PowerScaleTrigger.timeCoolDown", "0 or more, got -10")]
+    [InlineData("NoFallTime", "PlayerDeadGravity.timeToDie", "above 0, got 0")]
+    [InlineData("NegativeTurn", "RotateAroundPivotObject.duration", "0 or more, got -5")]
     public void A_piece_lacking_what_it_needs_is_refused_naming_the_object_and_the_field(string file, string field, string detail)
     {
         var e = Assert.Throws<ContentException>(() => Resources.Load<GameObject>("templates/" + file));

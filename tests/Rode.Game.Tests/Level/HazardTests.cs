@@ -135,10 +135,11 @@ public sealed class HazardTests : IDisposable
     public void A_fireball_falls_no_faster_for_having_been_used_before()
     {
         var first = Live()[0];
+        float top = Harness.Find("FireBalls").Transform.Position.Y - 0.1f;
         Play.Seconds(0.2f);
         float firstSpeed = first.rigidbody!.Velocity.Y;
-        Play.StepUntil(() => Live().Any(b => b != first && b.Transform.Position.Y > 13.9f), "the next drop", 5f);
-        Play.StepUntil(() => Live().Contains(first) && first.Transform.Position.Y > 13.9f, "the first fireball dropped again", 10f);
+        Play.StepUntil(() => Live().Any(b => b != first && b.Transform.Position.Y > top), "the next drop", 5f);
+        Play.StepUntil(() => Live().Contains(first) && first.Transform.Position.Y > top, "the first fireball dropped again", 10f);
         Play.Seconds(0.2f);
 
         // A reused body that kept its old speed would fall at over 100 m/s by now.

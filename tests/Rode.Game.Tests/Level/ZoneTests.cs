@@ -122,6 +122,18 @@ public sealed class ZoneTests : IDisposable
         Assert.False(bar.Transform.Parent!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_power_pad_destroyed_while_cooling_down_ends_quietly()
+    {
+        var pad = PlayerInHazardYard.Piece<PowerScaleTrigger>("PowerPad");
+        yard.WalkInto("BayPower", () => pad.onCooldown, "the power-up");
+
+        Rode.Engine.Object.Destroy(pad.GameObject);
+        Play.Seconds(pad.timeCoolDown + 1f);
+
+        Assert.True(pad == null);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
