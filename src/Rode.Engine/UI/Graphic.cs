@@ -41,4 +41,8 @@ public abstract class Graphic : Behaviour
 
     /// <summary>Adds this element's draw commands for a frame.</summary>
     internal abstract void Populate(UIDrawList list, in UINode node);
+
+    /// <summary>How far, in local units, what this element paints may reach past its rect (outlines, shadows);
+    /// infinity when it cannot be told (text running over its edges).</summary>
+    internal abstract float PaintReach { get; }
 }

@@ -66,6 +66,16 @@ public sealed class Image : Graphic, IContentCallbacks
     public Vector2 shadowOffset = new(0f, -6f);
     public float shadowSoftness = 8f;
 
+    internal override float PaintReach
+    {
+        get
+        {
+            float reach = outlineWidth > 0f && outlineColor.a > 0f ? outlineWidth : 0f;
+            if (shadowColor.a > 0f) reach += MathF.Max(0f, shadowSoftness) + MathF.Max(MathF.Abs(shadowOffset.X), MathF.Abs(shadowOffset.Y));
+            return float.IsFinite(reach) ? reach : float.PositiveInfinity;
+        }
+    }
+
     /// <summary>The sprite, checked to be a picture the UI can draw.</summary>
     public Asset? Sprite
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Rode.Engine;
 
 /// <summary>The input module's pointers (touches, and the mouse acting as one) as the event system reads them.
@@ -11,6 +13,14 @@ public sealed class InputPointerSource : IPointerSource
         var p = Input.GetPointer(index);
         return new PointerState(p.Id, p.Position, p.Phase is not (PointerPhase.Ended or PointerPhase.Canceled), p.Phase == PointerPhase.Canceled);
     }
+}
+
+/// <summary>The input module's mouse wheel, at the mouse's position.</summary>
+public sealed class InputWheelSource : IWheelSource
+{
+    public Vector2 Position => Input.MousePosition;
+
+    public Vector2 Delta => Input.mouseScrollDelta;
 }
 
 /// <summary>The input module's typed text and editing keys of the current frame, for the focused input field.</summary>

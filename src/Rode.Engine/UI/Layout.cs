@@ -78,7 +78,13 @@ public static class LayoutSizes
 {
     /// <summary>The preferred width (axis 0) or height (axis 1): a layout element's setting, else a group's
     /// or a text's content size, else the element's current size.</summary>
-    public static float Preferred(RectTransform rt, int axis)
+    public static float Preferred(RectTransform rt, int axis) => Preferred(rt, axis, null);
+
+    /// <summary>As <see cref="Preferred(RectTransform, int)"/>, from the parent's rect when the caller has it.</summary>
+    /// <param name="rt">The element.</param>
+    /// <param name="axis">0 for the width, 1 for the height.</param>
+    /// <param name="parentRect">The parent's rect when the caller has it, sparing a walk up to the canvas.</param>
+    internal static float Preferred(RectTransform rt, int axis, Rect? parentRect)
     {
         var element = rt.GameObject.GetComponent<LayoutElement>();
         if (element is not null && element.Enabled)
@@ -90,7 +96,7 @@ public static class LayoutSizes
         if (group is not null && group.Enabled) return group.PreferredSize(rt)[axis];
         var text = rt.GameObject.GetComponent<Text>();
         if (text is not null && text.Enabled) return axis == 0 ? text.PreferredWidth : text.PreferredHeight;
-        return rt.Rect.Size[axis];
+        return (parentRect is { } parent ? rt.RectIn(parent) : rt.Rect).Size[axis];
     }
 
     internal static bool TakesPart(Transform child)
@@ -114,15 +120,33 @@ public static class LayoutSizes
 /// <summary>Runs fitters and groups top-down over a canvas: an element is sized before it arranges its children.</summary>
 internal static class LayoutPass
 {
-    public static void Run(Transform t)
+    public static void Run(RectTransform root)
+    {
+        if (!root.GameObject.ActiveSelf) return;
+        Fit(root);
+        Arrange(root, root.Rect);
+    }
+
+    /// <summary>Each element's rect comes from its parent's, handed down the walk.</summary>
+    static void Visit(Transform t, Rect parentRect)
     {
         if (!t.GameObject.ActiveSelf || t is not RectTransform rt) return;
-        var fitter = t.GameObject.GetComponent<ContentSizeFitter>();
+        Fit(rt);
+        Arrange(rt, rt.RectIn(parentRect));
+    }
+
+    static void Fit(RectTransform rt)
+    {
+        var fitter = rt.GameObject.GetComponent<ContentSizeFitter>();
         if (fitter is not null && fitter.Enabled) fitter.Fit(rt);
-        var group = t.GameObject.GetComponent<LayoutGroup>();
-        if (group is not null && group.Enabled) group.Arrange(rt);
-        var children = t.Children;
-        for (int i = 0; i < children.Count; i++) Run(children[i]);
+    }
+
+    static void Arrange(RectTransform rt, Rect rect)
+    {
+        var group = rt.GameObject.GetComponent<LayoutGroup>();
+        if (group is not null && group.Enabled) group.Arrange(rt, rect);
+        var children = rt.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], rect);
     }
 }
 
@@ -132,7 +156,10 @@ public abstract class LayoutGroup : Behaviour
     public RectOffset padding;
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
-    internal abstract void Arrange(RectTransform self);
+    /// <summary>Places the children inside the element.</summary>
+    /// <param name="self">The element holding the group.</param>
+    /// <param name="rect">The element's own rect, already sized.</param>
+    internal abstract void Arrange(RectTransform self, Rect rect);
 
     internal abstract Vector2 PreferredSize(RectTransform self);
 
@@ -167,13 +194,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float along = 0f;
         float across = 0f;
         int n = 0;
+        var rect = self.Rect;
         var children = self.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (!LayoutSizes.TakesPart(children[i])) continue;
             var child = (RectTransform)children[i];
-            along += ChildSize(child, main);
-            across = MathF.Max(across, ChildSize(child, 1 - main));
+            along += ChildSize(child, main, rect);
+            across = MathF.Max(across, ChildSize(child, 1 - main, rect));
             n++;
         }
         if (n > 1) along += spacing * (n - 1);
@@ -182,19 +210,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             : new Vector2(across + padding.Horizontal, along + padding.Vertical);
     }
 
-    internal override void Arrange(RectTransform self)
+    internal override void Arrange(RectTransform self, Rect rect)
     {
         CheckNumbers();
         int main = MainAxis;
         int n = CountChildren(self);
         if (n == 0) return;
-        var size = self.Rect.Size;
+        var size = rect.Size;
         var inner = new Vector2(size.X - padding.Horizontal, size.Y - padding.Vertical);
         float total = spacing * (n - 1);
         var children = self.Children;
         for (int i = 0; i < children.Count; i++)
         {
-            if (LayoutSizes.TakesPart(children[i])) total += ChildSize((RectTransform)children[i], main);
+            if (LayoutSizes.TakesPart(children[i])) total += ChildSize((RectTransform)children[i], main, rect);
         }
         bool expandMain = main == 0 ? childForceExpandWidth : childForceExpandHeight;
         bool controlMain = main == 0 ? childControlWidth : childControlHeight;
@@ -210,11 +238,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         {
             if (!LayoutSizes.TakesPart(children[i])) continue;
             var child = (RectTransform)children[i];
-            float own = ChildSize(child, main);
+            float own = ChildSize(child, main, rect);
             float slot = own + extraEach;
             float mainSize = controlMain ? slot : own;
             float mainPos = cursor + (slot - mainSize) * alongAlign;
-            float crossOwn = ChildSize(child, 1 - main);
+            float crossOwn = ChildSize(child, 1 - main, rect);
             float crossSize = controlCross && expandCross ? inner[1 - main] : crossOwn;
             float crossPos = (inner[1 - main] - crossSize) * crossAlign;
             if (main == 0) LayoutSizes.Place(child, padding.left + mainPos, padding.top + crossPos, new Vector2(mainSize, crossSize));
@@ -223,10 +251,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 
-    float ChildSize(RectTransform child, int axis)
+    float ChildSize(RectTransform child, int axis, Rect selfRect)
     {
         bool control = axis == 0 ? childControlWidth : childControlHeight;
-        return control ? LayoutSizes.Preferred(child, axis) : child.Rect.Size[axis];
+        return control ? LayoutSizes.Preferred(child, axis, selfRect) : child.RectIn(selfRect).Size[axis];
     }
 
     void CheckNumbers()
@@ -266,16 +294,16 @@ public sealed class GridLayoutGroup : LayoutGroup
     internal override Vector2 PreferredSize(RectTransform self)
     {
         int n = CountChildren(self);
-        var (cols, rows) = Grid(self, n);
+        var (cols, rows) = Grid(self.Rect, n);
         return new Vector2(Extent(cols, 0) + padding.Horizontal, Extent(rows, 1) + padding.Vertical);
     }
 
-    internal override void Arrange(RectTransform self)
+    internal override void Arrange(RectTransform self, Rect rect)
     {
         int n = CountChildren(self);
         if (n == 0) return;
-        var (cols, rows) = Grid(self, n);
-        var size = self.Rect.Size;
+        var (cols, rows) = Grid(rect, n);
+        var size = rect.Size;
         float freeX = size.X - padding.Horizontal - Extent(cols, 0);
         float freeY = size.Y - padding.Vertical - Extent(rows, 1);
         float startX = padding.left + MathF.Max(0f, freeX) * TextAnchors.X(childAlignment);
@@ -294,7 +322,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     float Extent(int count, int axis) => count <= 0 ? 0f : count * cellSize[axis] + (count - 1) * spacing[axis];
 
-    (int Cols, int Rows) Grid(RectTransform self, int n)
+    (int Cols, int Rows) Grid(Rect rect, int n)
     {
         Check();
         if (n == 0) return (0, 0);
@@ -302,7 +330,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         {
             GridConstraint.FixedColumnCount => constraintCount,
             GridConstraint.FixedRowCount => (n + constraintCount - 1) / constraintCount,
-            _ => Math.Max(1, (int)MathF.Floor((self.Rect.width - padding.Horizontal + spacing.X) / (cellSize.X + spacing.X) + 1e-4f)),
+            _ => Math.Max(1, (int)MathF.Floor((rect.width - padding.Horizontal + spacing.X) / (cellSize.X + spacing.X) + 1e-4f)),
         };
         cols = Math.Min(cols, n);
         return (cols, (n + cols - 1) / cols);

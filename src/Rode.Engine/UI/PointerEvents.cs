@@ -42,6 +42,12 @@ public interface IEndDragHandler
     void OnEndDrag(PointerEventData eventData);
 }
 
+/// <summary>Hears the mouse wheel turned over the element (or over a child that does not handle it).</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}
+
 /// <summary>
 /// One pointer's state as the event system reports it. Positions are screen pixels with the origin at the
 /// bottom-left, y up. The same object is reused for a pointer from press to release; read, don't keep it.
@@ -58,6 +64,9 @@ public sealed class PointerEventData
     public Vector2 Delta { get; internal set; }
 
     public Vector2 PressPosition { get; internal set; }
+
+    /// <summary>Wheel notches of a scroll event: y away from the user is positive, x to the right.</summary>
+    public Vector2 ScrollDelta { get; internal set; }
 
     /// <summary>The camera of the pressed element's canvas: null for a screen canvas.</summary>
     public Camera? PressEventCamera { get; internal set; }

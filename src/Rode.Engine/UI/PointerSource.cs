@@ -67,3 +67,12 @@ public sealed class ScriptedPointers : IPointerSource
         return -1;
     }
 }
+
+/// <summary>Where the event system reads the mouse wheel each frame: the mouse's position (screen pixels, origin
+/// bottom-left) and the notches turned this frame.</summary>
+public interface IWheelSource
+{
+    Vector2 Position { get; }
+
+    Vector2 Delta { get; }
+}

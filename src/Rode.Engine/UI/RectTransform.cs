@@ -148,7 +148,7 @@ public sealed class RectTransform : Transform
     /// <summary>This element's rect and the map from its local units to its root canvas's local units.</summary>
     Canvas? ResolveInCanvas(out Rect rect, out Matrix3x2 localToCanvas)
     {
-        var canvas = gameObject.GetComponent<Canvas>();
+        var canvas = GameObject.GetComponent<Canvas>();
         if (canvas is not null && canvas.IsRoot)
         {
             rect = canvas.RootRect(this);
@@ -168,9 +168,18 @@ public sealed class RectTransform : Transform
 
     Rect ParentRect()
     {
-        var canvas = gameObject.GetComponent<Canvas>();
+        var canvas = GameObject.GetComponent<Canvas>();
         if (canvas is not null && canvas.IsRoot) return canvas.RootRect(this);
         return Parent is RectTransform parentRect ? parentRect.Rect : default;
+    }
+
+    /// <summary>This element's rect inside <paramref name="parent"/> (the parent's local rect); layout passes hand
+    /// the parent's rect down instead of resolving every element from its canvas again.</summary>
+    internal Rect RectIn(Rect parent)
+    {
+        CheckLayoutFields();
+        var size = (anchorMax - anchorMin) * parent.Size + sizeDelta;
+        return new Rect(-pivot * size, size);
     }
 
     /// <summary>Places this rect inside <paramref name="parent"/> (the parent's local rect) and gives the map

@@ -12,11 +12,13 @@ public enum ScrollMovement
 }
 
 /// <summary>
-/// Scrolls <see cref="content"/> (a child of the viewport) inside <see cref="viewport"/> by dragging. Put a
+/// Scrolls <see cref="content"/> (a child of the viewport) inside <see cref="viewport"/> by dragging and by the
+/// mouse wheel over it. Let go, the content keeps its place, coasts on with <see cref="inertia"/> and springs
+/// back to an edge it was pulled past. Put a
 /// <see cref="RectMask"/> on the viewport to clip the content. The content's edges stay at the viewport's
 /// edges as <see cref="movementType"/> says; a content smaller than the viewport rests at its pivot's side.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IScrollHandler
 {
     public RectTransform? content;
     /// <summary>The visible area; this object's rect when not set.</summary>
@@ -29,7 +31,12 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     public bool inertia = true;
     /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float decelerationRate = 0.135f;
+    /// <summary>Viewport units one wheel notch moves the content.</summary>
+    public float scrollSensitivity = 80f;
     public readonly UIEvent<Vector2> onValueChanged = new();
+
+    const float DragSpeedSmoothing = 0.05f;
+    const float SettleDistance = 0.01f;
 
     Vector2 velocity;
     Vector2 pointerStart;
@@ -79,6 +86,21 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         dragPointer = -1;
     }
 
+    /// <summary>The wheel moves the content along the list and stops it at the ends. A list that scrolls one
+    /// way takes either wheel axis: towards the user or to the right goes on through the list.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!IsActiveAndEnabled || content is null || !content || dragging) return;
+        var notches = eventData.ScrollDelta;
+        float onward = notches.X != 0f && notches.Y == 0f ? notches.X : -notches.Y;
+        Vector2 delta;
+        if (vertical && !horizontal) delta = new Vector2(0f, onward);
+        else if (horizontal && !vertical) delta = new Vector2(-onward, 0f);
+        else delta = new Vector2(-notches.X, -notches.Y);
+        velocity = Vector2.Zero;
+        ScrollBy(delta * scrollSensitivity);
+    }
+
     /// <summary>Moves the content by a delta in viewport units, within the movement rules (code and wheel scrolling).</summary>
     public void ScrollBy(Vector2 delta)
     {
@@ -110,7 +132,15 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
                 float p = position[axis];
                 float v = velocity[axis];
                 if (movementType == ScrollMovement.Elastic && offset[axis] != 0f)
+                {
                     p = MathUtil.SmoothDamp(p, p + offset[axis], ref v, elasticity, dt);
+                    // The spring only nears its end: settle there once it is closer than can be seen.
+                    if (MathF.Abs(offset[axis]) < SettleDistance && MathF.Abs(v) < 1f)
+                    {
+                        p = position[axis] + offset[axis];
+                        v = 0f;
+                    }
+                }
                 else if (inertia)
                 {
                     v *= MathF.Pow(decelerationRate, dt);
@@ -124,7 +154,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             if (movementType == ScrollMovement.Clamped) position += Offset(position - content.anchoredPosition);
             SetContentPosition(position);
         }
-        if (dragging && inertia) velocity = Vector2.Lerp(velocity, (content.anchoredPosition - previousPosition) / dt, MathF.Min(1f, dt * 10f));
+        // The speed follows the last twentieth of a second or so, whatever the frame rate, so a finger that
+        // stops before it lifts leaves nothing to coast on.
+        if (dragging && inertia) velocity = Vector2.Lerp(velocity, (content.anchoredPosition - previousPosition) / dt, 1f - MathF.Exp(-dt / DragSpeedSmoothing));
         previousPosition = content.anchoredPosition;
     }
 
@@ -188,6 +220,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     void CheckNumbers()
     {
         if (!(elasticity > 0f) || !float.IsFinite(elasticity)) throw new InvalidOperationException($"ScrollRect '{Name}': elasticity must be above 0, got {elasticity}.");
+        if (!(scrollSensitivity >= 0f) || !float.IsFinite(scrollSensitivity)) throw new InvalidOperationException($"ScrollRect '{Name}': scrollSensitivity must be 0 or more, got {scrollSensitivity}.");
         if (!(decelerationRate >= 0f && decelerationRate <= 1f)) throw new InvalidOperationException($"ScrollRect '{Name}': decelerationRate must lie in 0..1, got {decelerationRate}.");
     }
 }

@@ -100,6 +100,9 @@ public sealed class Text : Graphic
         }
     }
 
+    internal override float PaintReach =>
+        horizontalOverflow == HorizontalWrapMode.Wrap && verticalOverflow == VerticalWrapMode.Truncate ? MathF.Max(0f, outlineWidth) : float.PositiveInfinity;
+
     /// <summary>The runs as drawn in the current rect (for tests and tools).</summary>
     public IReadOnlyList<TextRun> GetRuns()
     {

@@ -60,7 +60,8 @@ public struct UIDrawCommand
 }
 
 /// <summary>The frame's UI draw commands in painting order, and the vertices of polygon commands.
-/// Rebuilt by <see cref="UISystem.BuildDrawList"/>; its storage is reused from frame to frame.</summary>
+/// Rebuilt by <see cref="UISystem.BuildDrawList"/>; its storage is reused from frame to frame. A command that
+/// would paint nothing on screen (wholly outside the window or its clip, shadow and outline included) is left out.</summary>
 public sealed class UIDrawList
 {
     readonly List<UIDrawCommand> commands = new();
@@ -73,12 +74,14 @@ public sealed class UIDrawList
     public int Count => commands.Count;
 
     internal float ScreenHeight;
+    float screenWidth;
 
-    internal void Clear(float screenHeight)
+    internal void Clear(float width, float height)
     {
         commands.Clear();
         vertices.Clear();
-        ScreenHeight = screenHeight;
+        screenWidth = width;
+        ScreenHeight = height;
     }
 
     internal int VertexCount => vertices.Count;
@@ -109,7 +112,24 @@ public sealed class UIDrawList
         return cmd;
     }
 
-    internal void Add(in UIDrawCommand command) => commands.Add(command);
+    internal void Add(in UIDrawCommand command)
+    {
+        if (MayShow(command)) commands.Add(command);
+    }
+
+    bool MayShow(in UIDrawCommand c)
+    {
+        var r = c.Rect;
+        var half = r.Size * 0.5f;
+        // A turned box stays within the circle through its corners.
+        if (c.Rotation != 0f) half = new Vector2(half.Length());
+        float reach = c.OutlineWidth + 1f;
+        if (c.ShadowColor.a > 0f) reach += c.ShadowSoftness + MathF.Max(MathF.Abs(c.ShadowOffset.X), MathF.Abs(c.ShadowOffset.Y));
+        var min = r.Center - half - new Vector2(reach);
+        var max = r.Center + half + new Vector2(reach);
+        if (max.X <= 0f || max.Y <= 0f || min.X >= screenWidth || min.Y >= ScreenHeight) return false;
+        return !c.Clipped || (max.X > c.Clip.XMin && max.Y > c.Clip.YMin && min.X < c.Clip.XMax && min.Y < c.Clip.YMax);
+    }
 
     /// <summary>Flips a screen point from y up (origin bottom-left) to y down (origin top-left).</summary>
     internal Vector2 ToTopLeft(Vector2 bottomLeft) => new(bottomLeft.X, ScreenHeight - bottomLeft.Y);

@@ -16,6 +16,7 @@ public sealed class UISystem : EngineModule
         if (runtime.TryGetModule<InputModule>() is not null)
         {
             Events.PointerSource = new InputPointerSource();
+            Events.WheelSource = new InputWheelSource();
             Events.TextInput = new InputTextSource();
         }
     }
@@ -52,7 +53,7 @@ public sealed class UISystem : EngineModule
     public UIDrawList BuildDrawList()
     {
         UpdateLayout();
-        drawList.Clear(Screen.Height);
+        drawList.Clear(Screen.Width, Screen.Height);
         var canvases = Canvases.InDrawOrder();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -66,13 +67,26 @@ public sealed class UISystem : EngineModule
         var components = node.Transform.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic g && g.IsActiveAndEnabled && node.Alpha > 0f) g.Populate(drawList, node);
+            if (components[i] is Graphic g && g.IsActiveAndEnabled && node.Alpha > 0f && InsideClip(node, g)) g.Populate(drawList, node);
         }
         var children = node.Transform.Children;
         for (int i = 0; i < children.Count; i++)
         {
             if (UITree.TryChild(node, children[i], out var child)) Draw(child);
         }
+    }
+
+    /// <summary>False for an element wholly outside its clip (a list item scrolled away): it is not even laid out
+    /// into commands. The draw list itself leaves out what lies past the window's edges.</summary>
+    static bool InsideClip(in UINode node, Graphic g)
+    {
+        if (!node.Clipped) return true;
+        float reach = g.PaintReach;
+        if (!float.IsFinite(reach)) return true;
+        var r = node.Rect;
+        var bounds = node.ScreenBounds(Rect.MinMax(r.XMin - reach, r.YMin - reach, r.XMax + reach, r.YMax + reach));
+        var clip = node.Clip;
+        return bounds.XMax > clip.XMin && bounds.YMax > clip.YMin && bounds.XMin < clip.XMax && bounds.YMin < clip.YMax;
     }
 
     protected internal override void BeginFrame()

@@ -1,29 +1,33 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Testing;
 
 namespace Rode.Desktop.Tests.Behaviour;
 
-/// <summary>The mouse on the local mediation's ads (headless: the engine's own mediation, no window).</summary>
+/// <summary>Fingers on the local mediation's ads, the mouse's and automated taps alike (headless: the engine's own mediation, no window).</summary>
 public sealed class AdPointerTests : IDisposable
 {
     const int Width = 1280, Height = 720;
     const string Unit = "unit-a";
 
-    readonly string data = Directory.CreateTempSubdirectory("rode-ads-").FullName;
-    readonly Runtime runtime;
+    // Two pixels per density-independent pixel, so a view placed without the density lands elsewhere.
+    readonly Harness play = Harness.Boot(new HarnessOptions
+    {
+        Seed = 3,
+        ScreenWidth = Width,
+        ScreenHeight = Height,
+        DataFiles = new Dictionary<string, string> { [ServiceSettings.FileName] = """{ "adMediation": { "screenDensity": 2 } }""" },
+    });
     readonly LocalAdMediation ads;
     readonly AdPointer pointer = new();
     readonly List<string> heard = new();
 
     public AdPointerTests()
     {
-        // Two pixels per density-independent pixel, so a view placed without the density lands elsewhere.
-        File.WriteAllText(Path.Combine(data, ServiceSettings.FileName), """{ "adMediation": { "screenDensity": 2 } }""");
-        runtime = Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, Seed = 3, LogToConsole = false, DataFolder = data, ScreenWidth = Width, ScreenHeight = Height });
-        ads = (LocalAdMediation)Services.AdMediation;
+        ads = play.Ads.Local;
         ads.SetSdkKey("test-key");
         ads.Initialize(() => { });
-        runtime.Step(1f);
+        play.Seconds(1f);
     }
 
     static FullScreenAdLayout Layout => AdLayout.FullScreen(Width, Height);
@@ -34,10 +38,10 @@ public sealed class AdPointerTests : IDisposable
     public void The_close_button_closes_a_rewarded_ad_which_pays_only_when_watched_to_the_end(float watched, bool rewarded)
     {
         Show(AdFormat.Rewarded);
-        runtime.Step(watched);
+        play.Seconds(watched);
 
         Click(Layout.CloseButton.Center);
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
 
         Assert.Null(ads.Showing);
         Assert.Contains("hidden", heard);
@@ -50,12 +54,12 @@ public sealed class AdPointerTests : IDisposable
         Show(AdFormat.Interstitial);
 
         Click(Layout.CloseButton.Center);
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.NotNull(ads.Showing);
 
-        runtime.Step(5f);
+        play.Seconds(5f);
         Click(Layout.CloseButton.Center);
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.Null(ads.Showing);
         Assert.Contains("hidden", heard);
     }
@@ -66,11 +70,11 @@ public sealed class AdPointerTests : IDisposable
         Show(AdFormat.AppOpen);
 
         Click(new Vector2(5f, 5f));
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.DoesNotContain("clicked", heard);
 
         Click(Layout.Badge.Center);
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.Contains("clicked", heard);
         Assert.NotNull(ads.Showing);
     }
@@ -82,13 +86,11 @@ public sealed class AdPointerTests : IDisposable
         Show(AdFormat.Rewarded);
         Assert.True(pointer.Blocks(ads));
 
-        pointer.Update(ads, Width, Height, Layout.CloseButton.Center, pressed: true, held: true);
+        Assert.True(pointer.Press(ads, Width, Height, 0, Layout.CloseButton.Center));
         Assert.Null(ads.Showing);
         Assert.True(pointer.Blocks(ads));
-        pointer.Update(ads, Width, Height, Layout.CloseButton.Center, pressed: false, held: true);
-        Assert.True(pointer.Blocks(ads));
 
-        pointer.Update(ads, Width, Height, Layout.CloseButton.Center, pressed: false, held: false);
+        Assert.True(pointer.Lift(0));
         Assert.False(pointer.Blocks(ads));
     }
 
@@ -98,16 +100,16 @@ public sealed class AdPointerTests : IDisposable
         ads.Banner.Clicked += (_, _) => heard.Add("banner clicked");
         ads.Banner.Create(Unit, AdViewPosition.BottomCenter);
         ads.Banner.Show(Unit);
-        runtime.Step(1.5f);
+        play.Seconds(1.5f);
 
         // The banner is 640x100 window pixels at the bottom centre: x 320..960, y 620..720.
-        pointer.Update(ads, Width, Height, new Vector2(300f, 700f), pressed: true, held: true);
+        Assert.False(pointer.Press(ads, Width, Height, 0, new Vector2(300f, 700f)));
         Assert.False(pointer.Blocks(ads));
-        pointer.Update(ads, Width, Height, new Vector2(300f, 700f), pressed: false, held: false);
+        Assert.False(pointer.Lift(0));
 
-        pointer.Update(ads, Width, Height, new Vector2(330f, 630f), pressed: true, held: true);
+        Assert.True(pointer.Press(ads, Width, Height, 0, new Vector2(330f, 630f)));
         Assert.True(pointer.Blocks(ads));
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.Contains("banner clicked", heard);
     }
 
@@ -117,14 +119,71 @@ public sealed class AdPointerTests : IDisposable
         ads.Banner.Create(Unit, AdViewPosition.BottomCenter);
         ads.Banner.Show(Unit);
 
-        pointer.Update(ads, Width, Height, new Vector2(640f, 700f), pressed: true, held: true);
+        Assert.False(pointer.Press(ads, Width, Height, 0, new Vector2(640f, 700f)));
         Assert.False(pointer.Blocks(ads));
-        pointer.Update(ads, Width, Height, new Vector2(640f, 700f), pressed: false, held: false);
 
-        runtime.Step(1.5f);
+        play.Seconds(1.5f);
         ads.Banner.Hide(Unit);
-        pointer.Update(ads, Width, Height, new Vector2(640f, 700f), pressed: true, held: true);
+        Assert.False(pointer.Press(ads, Width, Height, 0, new Vector2(640f, 700f)));
         Assert.False(pointer.Blocks(ads));
+    }
+
+    [Fact]
+    public void An_automated_tap_on_the_close_button_closes_a_full_screen_ad_and_never_reaches_the_game()
+    {
+        Show(AdFormat.Interstitial);
+        play.Seconds(5f);
+        var close = Layout.CloseButton.Center;
+        var taps = new TapScript(new[] { new AutomatedTap(0, close.X, close.Y) });
+
+        PlayFrames(taps, 2);
+
+        Assert.Null(ads.Showing);
+        Assert.Contains("hidden", heard);
+        Assert.Equal(0, Rode.Engine.Input.PointerCount);
+    }
+
+    [Fact]
+    public void An_automated_tap_beside_the_ads_reaches_the_game_as_a_finger_in_engine_pixels()
+    {
+        var taps = new TapScript(new[] { new AutomatedTap(0, 100f, 20f) });
+        var router = new PointerRouter();
+
+        taps.Play(0, router, play.Input);
+        play.Frame();
+
+        var finger = Rode.Engine.Input.GetPointer(0);
+        Assert.Equal(TapScript.PointerId, finger.Id);
+        // Window pixels from the top-left become the engine's pixels from the bottom-left.
+        Assert.Equal(new Vector2(100f, Height - 20f), finger.Position);
+        taps.Play(1, router, play.Input);
+        play.Frame();
+        Assert.Equal(PointerPhase.Ended, Rode.Engine.Input.GetPointer(0).Phase);
+    }
+
+    [Fact]
+    public void A_finger_the_game_held_is_taken_away_without_a_click_when_a_full_screen_ad_comes_up()
+    {
+        var router = new PointerRouter();
+        router.Down(play.Input, 0, new Vector2(100f, 100f));
+        play.Frame();
+        Show(AdFormat.Rewarded);
+
+        router.Up(play.Input, 0, new Vector2(100f, 100f));
+        play.Frame();
+
+        Assert.Equal(PointerPhase.Canceled, Rode.Engine.Input.GetPointer(0).Phase);
+        Assert.True(router.BlocksGame);
+    }
+
+    void PlayFrames(TapScript taps, int frames)
+    {
+        var router = new PointerRouter();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            taps.Play(frame, router, play.Input);
+            play.Frame();
+        }
     }
 
     [Fact]
@@ -153,20 +212,16 @@ public sealed class AdPointerTests : IDisposable
         source.Clicked += (_, _) => heard.Add("clicked");
         ads.Rewarded.ReceivedReward += (_, _, _) => heard.Add("reward");
         source.Load(Unit);
-        runtime.Step(1.5f);
+        play.Seconds(1.5f);
         source.Show(Unit);
         Assert.NotNull(ads.Showing);
     }
 
     void Click(Vector2 point)
     {
-        pointer.Update(ads, Width, Height, point, pressed: true, held: true);
-        pointer.Update(ads, Width, Height, point, pressed: false, held: false);
+        pointer.Press(ads, Width, Height, 0, point);
+        pointer.Lift(0);
     }
 
-    public void Dispose()
-    {
-        runtime.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => play.Dispose();
 }

@@ -1,10 +1,12 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Level;
 
 /// <summary>A level piece written without what it needs, or with a value it cannot use, is refused when its file
 /// loads, naming the file, the object and the field, instead of failing quietly in play.</summary>
-public sealed class BadLevelPieceTests : GameTest
+public sealed class BadLevelPieceTests : IDisposable
 {
     static readonly Dictionary<string, string> Pieces = new()
     {
@@ -24,20 +26,14 @@ public sealed class BadLevelPieceTests : GameTest
         ["NegativeBlast"] = """{ "type": "LandMine", "explosionRadius": -5, "meshRenderer": "@root/MeshRenderer", "sphereCollider": "@root/SphereCollider" }""",
     };
 
-    static string WriteFixture() => FixtureContent.Write(Pieces.ToDictionary(
-        p => $"templates/{p.Key}.json",
-        p => $$"""{ "objects": [ { "id": "root", "name": "Piece", "components": [ { "type": "SphereCollider", "isTrigger": true }, { "type": "MeshRenderer", "mesh": "box" }, {{p.Value}} ] } ] }"""));
-
-    public BadLevelPieceTests() : base(WriteFixture())
+    readonly Harness play = GameHarness.Boot(GameHarness.Options() with
     {
-    }
+        ContentFiles = Pieces.ToDictionary(
+            p => $"templates/{p.Key}.json",
+            p => $$"""{ "objects": [ { "id": "root", "name": "Piece", "components": [ { "type": "SphereCollider", "isTrigger": true }, { "type": "MeshRenderer", "mesh": "box" }, {{p.Value}} ] } ] }"""),
+    });
 
-    public override void Dispose()
-    {
-        string root = Runtime.Options.ContentRoot!;
-        base.Dispose();
-        FixtureContent.Delete(root);
-    }
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData("NoFireBall", "SpawnFireBall.prefab", "is required")]

@@ -10,7 +10,7 @@ public sealed class PlayerDeadGravity : Behaviour, IContentCallbacks
     public float timeToDie = 8f;
     ITargetable? target;
     public bool isFalling;
-    public float currentTime;
+    float currentTime;
 
     public float CurrentTime
     {
