@@ -60,6 +60,25 @@ public sealed class HazardTests : IDisposable
         Assert.True(mine.sphereCollider!.Enabled);
     }
 
+    [Fact]
+    public void A_blast_hurts_a_body_once_for_each_of_its_colliders_in_range_and_skips_one_that_cannot_be_hurt()
+    {
+        var mine = PlayerInHazardYard.Piece<LandMine>("Mine");
+        var twice = PlayerInHazardYard.Dummy(mine.Transform.Position + new Vector3(1.5f, 0f, 0f));
+        twice.GameObject.AddComponent<SphereCollider>().center = new Vector3(0f, 0.5f, 0f);
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = mine.Transform.Position + new Vector3(-1.5f, 0.5f, 0f);
+        crate.AddComponent<BoxCollider>();
+        var crateBody = crate.AddComponent<Rigidbody>();
+        var trigger = PlayerInHazardYard.Dummy(mine.Transform.Position);
+
+        Play.StepUntil(() => trigger.Hits.Count > 0, "the blast's damage");
+        Play.Seconds(0.5f);
+
+        Assert.Equal(new[] { Bomb.BlastDamage, Bomb.BlastDamage }, twice.Hits.Select(h => h.Amount));
+        Assert.True(crateBody.Velocity.X < -1f, $"the crate was not pushed away: {crateBody.Velocity}");
+    }
+
     [Theory]
     [InlineData("BayLaser", true)]
     [InlineData("BayLava", false)]

@@ -123,6 +123,26 @@ public sealed class ZoneTests : IDisposable
     }
 
     [Fact]
+    public void A_second_power_up_restarts_the_bar_with_its_values_and_the_end_restores_the_first_frames()
+    {
+        var power = yard.Character.GetComponent<CharacterPowerScale>()!;
+        float walk = yard.Character.MaxWalkSpeed, jump = yard.Character.JumpImpulse;
+        var bar = yard.Play.Hud().EnergyFillBar;
+        Play.OnMain(() => power.OnChangeValue(15f, 18f));
+        Play.Seconds(power.timeScale - 5f);
+
+        Play.OnMain(() => power.OnChangeValue(12f, 14f));
+        Assert.Equal(1f, bar.FillAmount);
+        Play.Seconds(power.timeScale - 1f);
+        Assert.True(power.onPowerUp);
+        Assert.Equal((12f, 14f), (yard.Character.MaxWalkSpeed, yard.Character.JumpImpulse));
+        Play.Seconds(1.1f);
+
+        Assert.False(power.onPowerUp);
+        Assert.Equal((walk, jump), (yard.Character.MaxWalkSpeed, yard.Character.JumpImpulse));
+    }
+
+    [Fact]
     public void A_power_pad_destroyed_while_cooling_down_ends_quietly()
     {
         var pad = PlayerInHazardYard.Piece<PowerScaleTrigger>("PowerPad");
