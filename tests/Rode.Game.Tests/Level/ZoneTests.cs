@@ -69,6 +69,23 @@ public sealed class ZoneTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_pad_for_a_key_hides_after_the_ad_and_grants_nothing()
+    {
+        var pad = PlayerInHazardYard.Piece<ItemRewardTrigger>("RewardPad");
+        pad.itemType = ItemType.Key;
+
+        yard.StandAt(pad.Transform.Position);
+        Play.Ads.StepUntilShowing(AdFormat.Rewarded);
+        Play.Ads.Finish();
+        Play.Frames(2);
+
+        Assert.False(pad.GameObject.ActiveSelf);
+        Assert.False(yard.DeadState.isShielded);
+        Assert.Empty(items);
+        Assert.DoesNotContain(yard.Character.GetComponent<PlayerInventory>()!.activeItems, i => i.itemType == ItemType.Key);
+    }
+
+    [Fact]
     public void A_reward_pad_that_was_declined_asks_again_on_the_next_entry()
     {
         var pad = PlayerInHazardYard.Piece<ItemRewardTrigger>("RewardPad");
