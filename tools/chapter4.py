@@ -60,7 +60,7 @@ CHECKPOINTS = [(0, 0.0, 0), (0, 0.0, 22), (0, 0.0, 46), (0, 0.0, 72), (0, 1.5, 9
 
 for i, (x, y, z) in enumerate(CHECKPOINTS):
     z0 = z - 6 if i == 0 else z - 2
-    solid(f"Pad_{i}", x, y, z0, z + 4, 12, "MarkerWhite", depth=y + 1)
+    solid(f"Pad_{i}", x, y, z0, z + 4, 12, "RainbowPad", depth=y + 1)
 
 # --- the bands between the pads --------------------------------------------------------------------------------------
 # 1 red: a straight warm-up.
@@ -117,7 +117,7 @@ for n, z in enumerate(range(10, 215, 22)):
     prop(f"PillarCap_{n}", "sphere", [-side * 9, 3.3, z + 6], [1.8, 1.8, 1.8], "Gold")
 # The cloud sea: falling off the course ends in it.
 objects.append({"name": "CloudSea", "position": [0, -9, 105], "scale": [90, 1, 280],
-                "components": [{"type": "MeshRenderer", "mesh": "box", "sharedMaterials": [mat("MarkerWhite")], "isStatic": True}]})
+                "components": [{"type": "MeshRenderer", "mesh": "box", "sharedMaterials": [mat("CloudSea")], "isStatic": True}]})
 objects.append({"name": "FallKill", "position": [0, -8, 105],
                 "components": [{"type": "BoxCollider", "isTrigger": True, "size": [90, 2, 280]}, {"type": "DeadArea"}]})
 

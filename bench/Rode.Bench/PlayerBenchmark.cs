@@ -83,7 +83,8 @@ public class PlayerBenchmark
         Rode.Engine.Runtime.Current.Frame(Delta);
     }
 
-    static string ContentRoot()
+    /// <summary>The repository's content folder, found above the benchmark's binaries.</summary>
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
