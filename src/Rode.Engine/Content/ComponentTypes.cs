@@ -13,6 +13,7 @@ public static class ComponentTypes
     static readonly Dictionary<string, Type> byFullName = new(StringComparer.Ordinal);
     static bool indexed;
 
+    /// <summary>The assemblies searched, the engine's first.</summary>
     public static IReadOnlyList<Assembly> Assemblies => assemblies;
 
     /// <summary>Adds an assembly whose component and asset types content may name. Registering twice is harmless.</summary>
@@ -34,6 +35,8 @@ public static class ComponentTypes
         throw new KeyNotFoundException(problem);
     }
 
+    /// <summary>Like <see cref="Find(string, Type)"/>, but a missing or ambiguous name gives false and a readable
+    /// <paramref name="problem"/> instead of throwing.</summary>
     public static bool TryFind(string name, Type baseType, out Type type, out string problem)
     {
         EnsureIndexed();

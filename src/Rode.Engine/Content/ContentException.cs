@@ -4,6 +4,8 @@ namespace Rode.Engine;
 /// The message names the file, the object path inside it and the field.</summary>
 public sealed class ContentException : Exception
 {
+    /// <summary>The message is composed from <paramref name="file"/>, <paramref name="objectPath"/>,
+    /// <paramref name="field"/> and <paramref name="detail"/>, those that are given.</summary>
     public ContentException(string file, string? objectPath, string? field, string detail, Exception? inner = null)
         : base(Compose(file, objectPath, field, detail), inner)
     {
@@ -22,6 +24,7 @@ public sealed class ContentException : Exception
     /// <summary>The field or key ("CheckPoint.radius", "parent"), when the fault lies in one.</summary>
     public string? Field { get; }
 
+    /// <summary>What is wrong, without the file, object and field.</summary>
     public string Detail { get; }
 
     static string Compose(string file, string? objectPath, string? field, string detail)

@@ -6,6 +6,7 @@ namespace Rode.Engine;
 /// ("scenes.json"), whose every scene it registers with <see cref="SceneManager"/> at boot.</summary>
 public sealed class ContentModule : EngineModule
 {
+    /// <summary>The scene list's file name in the content folder.</summary>
     public const string SceneListFile = "scenes.json";
 
     internal ContentModule(Runtime runtime)

@@ -31,6 +31,8 @@ public static class Json
     /// <summary>Reads a <typeparamref name="T"/>; <paramref name="source"/> names the text in errors (a file path).</summary>
     public static T FromJson<T>(string text, string? source = null) => (T)FromJson(text, typeof(T), source)!;
 
+    /// <summary>Reads a value of <paramref name="type"/>; an <see cref="IContentCallbacks"/> value hears OnAfterLoad.
+    /// Malformed text throws <see cref="ContentException"/> naming <paramref name="source"/> and the place.</summary>
     public static object? FromJson(string text, Type type, string? source = null)
     {
         ArgumentNullException.ThrowIfNull(text);

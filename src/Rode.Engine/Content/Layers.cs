@@ -5,6 +5,7 @@ namespace Rode.Engine;
 /// <summary>The names of the 32 layers, from the content folder's "layers.json" (see <see cref="LayerTable.Fallback"/> without one).</summary>
 public static class Layers
 {
+    /// <summary>How many layers there are.</summary>
     public const int Count = 32;
 
     static LayerTable Table => Runtime.IsRunning && Runtime.Current.TryGetModule<ContentModule>() is { } module ? module.LayerTable : LayerTable.Fallback;

@@ -9,12 +9,14 @@ public sealed class RequireTransformAttribute : Attribute
     // Every component of a scene load asks; the answer per type never changes.
     static readonly Dictionary<Type, RequireTransformAttribute?> ruleByType = new();
 
+    /// <summary>Throws when <paramref name="transformType"/> is not a kind of <see cref="Transform"/>.</summary>
     public RequireTransformAttribute(Type transformType)
     {
         if (!typeof(Transform).IsAssignableFrom(transformType)) throw new ArgumentException($"{transformType.Name} is not a kind of Transform.", nameof(transformType));
         TransformType = transformType;
     }
 
+    /// <summary>The kind of transform the component's object must have.</summary>
     public Type TransformType { get; }
 
     /// <summary>Throws a <see cref="ValueError"/> at <paramref name="field"/> when <paramref name="component"/>'s object has the wrong transform.</summary>

@@ -11,6 +11,8 @@ public static class Resources
     /// null when no file is there or it holds something else. A file that is there but bad throws <see cref="ContentException"/>.</summary>
     public static T? Load<T>(string path) where T : Object => Library.Load(path, typeof(T)) as T;
 
+    /// <summary>The template, root component or asset at <paramref name="path"/> that is a <paramref name="type"/>;
+    /// null when no file is there or it holds something else. A bad file throws <see cref="ContentException"/>.</summary>
     public static Object? Load(string path, Type type) => Library.Load(path, type);
 
     /// <summary>Every <typeparamref name="T"/> under <paramref name="folder"/> and its subfolders, in order of path.

@@ -8,19 +8,25 @@ public static class Application
     /// <summary>Frames per second the window host aims for; -1 means as fast as possible.</summary>
     public static int TargetFrameRate { get; set; } = -1;
 
+    /// <summary>The game's version, as the runtime was started with.</summary>
     public static string Version => O.Version;
 
+    /// <summary>The app's identifier, as the runtime was started with.</summary>
     public static string Identifier => O.Identifier;
 
+    /// <summary>Whether the window has focus; true at start.</summary>
     public static bool IsFocused { get; private set; } = true;
 
+    /// <summary>Whether the app is paused (sent to the background).</summary>
     public static bool IsPaused { get; private set; }
 
+    /// <summary>True while the runtime shuts down.</summary>
     public static bool IsQuitting => Runtime.Current.IsShuttingDown;
 
     /// <summary>Set once <see cref="Quit"/> was asked; the host ends its loop.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>Asks the host to end its loop after this frame.</summary>
     public static void Quit() => QuitRequested = true;
 
     /// <summary>Raised by hosts (window focus) and tests; behaviours hear it through OnApplicationFocus.</summary>
@@ -31,6 +37,8 @@ public static class Application
         Runtime.Current.Lifecycle.BroadcastFocus(focused, isPause: false);
     }
 
+    /// <summary>Raised by hosts (app sent to the background and back) and tests; behaviours hear it through
+    /// OnApplicationPause.</summary>
     public static void SetPaused(bool paused)
     {
         if (IsPaused == paused) return;
@@ -50,13 +58,16 @@ public static class Application
 /// <summary>The drawing surface's size in pixels; a virtual size when headless.</summary>
 public static class Screen
 {
+    /// <summary>The width in pixels; 1280 until the host sets it.</summary>
     public static int Width { get; private set; } = 1280;
 
+    /// <summary>The height in pixels; 720 until the host sets it.</summary>
     public static int Height { get; private set; } = 720;
 
     /// <summary>Pixels per inch of the display.</summary>
     public static float Dpi { get; private set; } = 96f;
 
+    /// <summary>Sets the size in pixels, called by the host when the window changes; throws unless both are positive.</summary>
     public static void SetSize(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"{width}x{height}", "A screen has a positive size.");
@@ -64,5 +75,6 @@ public static class Screen
         Height = height;
     }
 
+    /// <summary>Sets the pixels per inch; throws unless positive.</summary>
     public static void SetDpi(float dpi) => Dpi = dpi > 0f ? dpi : throw new ArgumentOutOfRangeException(nameof(dpi));
 }

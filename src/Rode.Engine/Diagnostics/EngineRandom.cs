@@ -7,6 +7,7 @@ public static class EngineRandom
 {
     static System.Random rng = new();
 
+    /// <summary>Restarts the random sequence from <paramref name="seed"/>.</summary>
     public static void Seed(int seed) => rng = new System.Random(seed);
 
     /// <summary>A float in [min, max], both ends included.</summary>
@@ -23,6 +24,7 @@ public static class EngineRandom
     /// <summary>A float in [0, 1].</summary>
     public static float Value => Range(0f, 1f);
 
+    /// <summary>A point inside or on the circle of radius 1, evenly spread.</summary>
     public static Vector2 InsideUnitCircle
     {
         get
@@ -33,6 +35,7 @@ public static class EngineRandom
         }
     }
 
+    /// <summary>A point on the sphere of radius 1, evenly spread.</summary>
     public static Vector3 OnUnitSphere
     {
         get
@@ -44,7 +47,9 @@ public static class EngineRandom
         }
     }
 
+    /// <summary>A point inside or on the sphere of radius 1, evenly spread.</summary>
     public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
 
+    /// <summary>A rotation of random angles (0 to 360 degrees) about each axis.</summary>
     public static Quaternion Rotation => MathUtil.Euler(Range(0f, 360f), Range(0f, 360f), Range(0f, 360f));
 }

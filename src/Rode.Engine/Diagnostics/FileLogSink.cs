@@ -9,19 +9,26 @@ namespace Rode.Engine;
 /// standard error; logging never fails the game.</summary>
 public sealed class FileLogSink : ILogSink
 {
+    /// <summary>The log file's name in the data folder.</summary>
     public const string FileName = "rode.log";
+    /// <summary>The size in bytes past which the file is rotated.</summary>
     public const long MaxBytes = 256 * 1024;
 
     // The analytics check continues on a worker thread and may log from there.
     readonly Lock gate = new();
     bool givenUp;
 
+    /// <summary>Writes to <paramref name="path"/>, made absolute; the folder is made at the first line.</summary>
     public FileLogSink(string path) => FilePath = Path.GetFullPath(path);
 
+    /// <summary>The log file's full path.</summary>
     public string FilePath { get; }
 
+    /// <summary>Where the file at <paramref name="path"/> goes when it is rotated.</summary>
     public static string OldFilePath(string path) => path + ".1";
 
+    /// <summary>Appends warnings and errors with a UTC time stamp; ignores info lines. Safe from any thread; never
+    /// throws for the file.</summary>
     public void Write(LogLevel level, string message)
     {
         if (level == LogLevel.Info) return;

@@ -10,17 +10,21 @@ public sealed class AsyncOperation : IWait
         StartedAt = startedAt;
     }
 
+    /// <summary>The scene being loaded.</summary>
     public string SceneName { get; }
 
     internal float StartedAt { get; }
 
+    /// <summary>From 0 to 1; holds at 0.9 while activation is not allowed.</summary>
     public float Progress { get; internal set; }
 
+    /// <summary>True once the scene has taken over.</summary>
     public bool IsDone { get; internal set; }
 
     /// <summary>While false the load holds at 0.9.</summary>
     public bool AllowSceneActivation { get; set; } = true;
 
+    /// <summary>Raised once, when the scene has taken over.</summary>
     public event Action<AsyncOperation>? Completed;
 
     internal void Complete()

@@ -1,18 +1,28 @@
 namespace Rode.Engine;
 
+/// <summary>The state of the last remote config fetch.</summary>
 public enum FetchStatus
 {
+    /// <summary>No fetch was asked for yet.</summary>
     NoFetchYet,
+    /// <summary>The last fetch succeeded.</summary>
     Success,
+    /// <summary>The last fetch failed.</summary>
     Failure,
+    /// <summary>A fetch is under way.</summary>
     Pending,
 }
 
+/// <summary>Why the last fetch failed.</summary>
 public enum FetchFailureReason
 {
+    /// <summary>It did not fail.</summary>
     None,
+    /// <summary>Too many fetches: refused until the throttle ends.</summary>
     Throttled,
+    /// <summary>The fetch itself failed.</summary>
     Error,
+    /// <summary>Some other reason.</summary>
     Other,
 }
 
@@ -23,8 +33,10 @@ public sealed record FetchInfo(FetchStatus LastFetchStatus, FetchFailureReason L
 /// <summary>Thrown into a failed fetch's task.</summary>
 public sealed class RemoteConfigFetchException : Exception
 {
+    /// <summary>A failed fetch, with the reason the game may act on.</summary>
     public RemoteConfigFetchException(string message, FetchFailureReason reason, Exception? inner = null) : base(message, inner) => Reason = reason;
 
+    /// <summary>Why the fetch failed.</summary>
     public FetchFailureReason Reason { get; }
 }
 
@@ -39,13 +51,18 @@ public interface IRemoteConfig
     /// <summary>Makes the fetched values current; true when that changed anything.</summary>
     Task<bool> ActivateAsync();
 
+    /// <summary>The last fetch's status, failure reason, throttle end and time.</summary>
     FetchInfo Info { get; }
 
+    /// <summary>The active value as a whole number; a real number is truncated, anything else reads 0.</summary>
     long GetLong(string key);
 
+    /// <summary>The active value as a number; 0 when it is not one.</summary>
     double GetDouble(string key);
 
+    /// <summary>The active value as a flag: true for "true", "1", "yes", "y", "on" or "t" (any case).</summary>
     bool GetBool(string key);
 
+    /// <summary>The active value as text; "" when the key is not held. Throws on a null key.</summary>
     string GetString(string key);
 }

@@ -30,18 +30,25 @@ public sealed class LocalAdMediation : IAdMediation
 
     internal Func<double> RealTime { get; }
 
+    /// <inheritdoc/>
     public bool IsInitialized { get; private set; }
 
+    /// <inheritdoc/>
     public float ScreenDensity => Settings.ScreenDensity;
 
+    /// <inheritdoc/>
     public IFullScreenAds Interstitial => interstitial;
 
+    /// <inheritdoc/>
     public IRewardedAds Rewarded => rewarded;
 
+    /// <inheritdoc/>
     public IFullScreenAds AppOpen => appOpen;
 
+    /// <inheritdoc/>
     public IBannerAds Banner => banner;
 
+    /// <inheritdoc/>
     public IMRecAds MRec => mrec;
 
     /// <summary>The full-screen ad on screen, if any.</summary>
@@ -50,8 +57,11 @@ public sealed class LocalAdMediation : IAdMediation
     /// <summary>Every banner and medium rectangle that was created and not destroyed.</summary>
     public IEnumerable<AdView> Views => banner.Views.Concat(mrec.Views);
 
+    /// <inheritdoc/>
     public void SetSdkKey(string key) => sdkKey = key ?? throw new ArgumentNullException(nameof(key));
 
+    /// <summary>Starts the mediation; <paramref name="initialized"/> runs after the configured delay. Throws when the
+    /// SDK key was not set first.</summary>
     public void Initialize(Action initialized)
     {
         ArgumentNullException.ThrowIfNull(initialized);
@@ -89,12 +99,14 @@ public sealed class LocalAdMediation : IAdMediation
         EndShowing(ad.SecondsLeft <= 0f);
     }
 
+    /// <summary>The player taps the full-screen ad on screen. Throws when none is showing.</summary>
     public void ClickShowingAd()
     {
         var ad = Showing ?? throw new InvalidOperationException("No full-screen ad is on screen.");
         FullScreen(ad.Format).Click(ad);
     }
 
+    /// <summary>The player taps the unit's banner or medium rectangle. Throws when no such view was created.</summary>
     public void ClickView(AdFormat format, string adUnitId) => ViewsOf(format).Click(adUnitId);
 
     void EndShowing(bool rewardEarned)
@@ -177,12 +189,16 @@ public sealed class FullScreenAd
         shownAt = realTime();
     }
 
+    /// <summary>The ad's format.</summary>
     public AdFormat Format { get; }
 
+    /// <summary>The ad unit it was shown for.</summary>
     public string AdUnitId { get; }
 
+    /// <summary>What the mediation reported about it.</summary>
     public AdInfo Info { get; }
 
+    /// <summary>Seconds (real time) until the countdown ends; 0 after.</summary>
     public float SecondsLeft => MathF.Max(0f, duration - (float)(realTime() - shownAt));
 
     /// <summary>A rewarded ad may be closed at any time (early closing forfeits the reward); the others once the countdown ends.</summary>

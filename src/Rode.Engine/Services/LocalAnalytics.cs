@@ -6,6 +6,7 @@ namespace Rode.Engine;
 /// <summary>Analytics kept locally: each event collected is appended to analytics.jsonl in the data folder.</summary>
 public sealed class LocalAnalytics : IAnalytics
 {
+    /// <summary>The event file's name in the data folder.</summary>
     public const string FileName = "analytics.jsonl";
     const int MaxNameLength = 40;
     readonly AnalyticsSettings settings;
@@ -21,10 +22,13 @@ public sealed class LocalAnalytics : IAnalytics
         IsCollectionEnabled = settings.CollectionEnabledAtStart;
     }
 
+    /// <summary>The event file's full path.</summary>
     public string FilePath { get; }
 
+    /// <inheritdoc/>
     public bool IsCollectionEnabled { get; private set; }
 
+    /// <summary>Answers the configured status after the configured delay (real time).</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         var answer = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -32,10 +36,13 @@ public sealed class LocalAnalytics : IAnalytics
         return answer.Task;
     }
 
+    /// <inheritdoc/>
     public void SetCollectionEnabled(bool enabled) => IsCollectionEnabled = enabled;
 
+    /// <inheritdoc/>
     public void LogEvent(string name) => LogEvent(name, Array.Empty<AnalyticsParameter>());
 
+    /// <inheritdoc/>
     public void LogEvent(string name, params AnalyticsParameter[] parameters)
     {
         CheckName(name, "event");

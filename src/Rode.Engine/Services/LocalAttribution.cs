@@ -8,6 +8,7 @@ namespace Rode.Engine;
 /// The app token is checked but never written anywhere.</summary>
 public sealed class LocalAttribution : IAttribution
 {
+    /// <summary>The record file's name in the data folder.</summary>
     public const string FileName = "attribution.jsonl";
     readonly AttributionSettings settings;
     readonly ServiceScheduler scheduler;
@@ -23,14 +24,17 @@ public sealed class LocalAttribution : IAttribution
         FilePath = Path.Combine(dataFolder, FileName);
     }
 
+    /// <summary>The record file's full path.</summary>
     public string FilePath { get; }
 
+    /// <inheritdoc/>
     public bool IsStarted => config is not null;
 
     string Adid => sessionTracked ? settings.AdvertisingId : "";
 
     string Timestamp => now().ToString("o", CultureInfo.InvariantCulture);
 
+    /// <inheritdoc/>
     public void Start(AttributionConfig config)
     {
         ArgumentNullException.ThrowIfNull(config);
@@ -63,12 +67,14 @@ public sealed class LocalAttribution : IAttribution
         if (settings.DeferredDeeplink.Length > 0) c.DeferredDeeplink?.Invoke(settings.DeferredDeeplink);
     }
 
+    /// <inheritdoc/>
     public void GetAdid(Action<string?> answer)
     {
         ArgumentNullException.ThrowIfNull(answer);
         scheduler.Next(() => answer(Adid.Length > 0 ? Adid : null));
     }
 
+    /// <inheritdoc/>
     public void TrackEvent(string eventToken)
     {
         if (string.IsNullOrEmpty(eventToken)) throw new ArgumentException("An attribution event needs its event token.", nameof(eventToken));
@@ -81,6 +87,7 @@ public sealed class LocalAttribution : IAttribution
         });
     }
 
+    /// <inheritdoc/>
     public void TrackAdRevenue(AdRevenueRecord record)
     {
         ArgumentNullException.ThrowIfNull(record);

@@ -6,6 +6,7 @@ namespace Rode.Engine;
 /// notifications.json in the data folder (written atomically on every change) and survive restarts.</summary>
 public sealed class LocalNotifications : INotifications
 {
+    /// <summary>The state file's name in the data folder.</summary>
     public const string FileName = "notifications.json";
     readonly NotificationSettings settings;
     readonly ServiceScheduler scheduler;
@@ -19,14 +20,19 @@ public sealed class LocalNotifications : INotifications
         Load();
     }
 
+    /// <summary>The state file's full path.</summary>
     public string FilePath { get; }
 
+    /// <inheritdoc/>
     public IReadOnlyList<NotificationChannel> Channels => state.Channels;
 
+    /// <inheritdoc/>
     public IReadOnlyList<ScheduledNotification> Scheduled => state.Scheduled;
 
+    /// <inheritdoc/>
     public bool HasPermission(string permission) => state.Granted.Contains(CheckPermission(permission));
 
+    /// <summary>Answers after the configured delay (real time); a permission once granted stays granted.</summary>
     public void RequestPermission(string permission, Action<bool>? answered = null)
     {
         CheckPermission(permission);
@@ -42,6 +48,7 @@ public sealed class LocalNotifications : INotifications
         });
     }
 
+    /// <inheritdoc/>
     public void RegisterChannel(NotificationChannel channel)
     {
         ArgumentNullException.ThrowIfNull(channel);
@@ -52,6 +59,8 @@ public sealed class LocalNotifications : INotifications
         Save();
     }
 
+    /// <summary>Schedules one notification and returns its id. Throws when the channel is not registered, a text is
+    /// null or the repeat interval is not positive.</summary>
     public int Schedule(NotificationRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
@@ -65,6 +74,7 @@ public sealed class LocalNotifications : INotifications
         return id;
     }
 
+    /// <inheritdoc/>
     public void CancelAll()
     {
         if (state.Scheduled.Count == 0) return;

@@ -9,6 +9,7 @@ namespace Rode.Engine;
 /// as the real service does, and converted when read.</summary>
 public sealed class LocalRemoteConfig : IRemoteConfig
 {
+    /// <summary>The values file's name, under content/settings and in the data folder.</summary>
     public const string FileName = "remote_config.json";
     static readonly string[] TrueWords = { "true", "1", "yes", "y", "on", "t" };
     readonly RemoteConfigSettings settings;
@@ -28,11 +29,14 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         files = new[] { contentRoot is null ? null : Path.Combine(contentRoot, "settings", FileName), Path.Combine(dataFolder, FileName) };
     }
 
+    /// <inheritdoc/>
     public FetchInfo Info { get; private set; } = new(FetchStatus.NoFetchYet, FetchFailureReason.None, DateTime.MinValue, DateTime.MinValue);
 
     /// <summary>The next fetch fails this way, whatever the settings say.</summary>
     public void FailNextFetch(FetchFailureMode mode) => nextFailure = mode;
 
+    /// <summary>Answers after the configured delay (real time); a fetch under way is shared. Throws on a negative
+    /// <paramref name="cacheExpiration"/>.</summary>
     public Task FetchAsync(TimeSpan cacheExpiration)
     {
         if (cacheExpiration < TimeSpan.Zero) throw new ArgumentOutOfRangeException(nameof(cacheExpiration), cacheExpiration, "A cache expiration is zero or more.");
@@ -107,6 +111,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         return values;
     }
 
+    /// <inheritdoc/>
     public Task<bool> ActivateAsync()
     {
         var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -122,6 +127,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     static bool SameValues(Dictionary<string, string> a, Dictionary<string, string> b) =>
         a.Count == b.Count && a.All(kv => b.TryGetValue(kv.Key, out var v) && v == kv.Value);
 
+    /// <inheritdoc/>
     public long GetLong(string key)
     {
         string text = GetString(key);
@@ -129,11 +135,14 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double real) && double.IsFinite(real) ? (long)real : 0;
     }
 
+    /// <inheritdoc/>
     public double GetDouble(string key) =>
         double.TryParse(GetString(key), NumberStyles.Float, CultureInfo.InvariantCulture, out double value) ? value : 0;
 
+    /// <inheritdoc/>
     public bool GetBool(string key) => TrueWords.Contains(GetString(key).ToLowerInvariant());
 
+    /// <inheritdoc/>
     public string GetString(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

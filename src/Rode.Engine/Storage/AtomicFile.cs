@@ -7,15 +7,20 @@ namespace Rode.Engine;
 /// text; a read-only file is never replaced.</summary>
 public static class AtomicFile
 {
+    /// <summary>How a temporary file's name ends.</summary>
     public const string TempExtension = ".tmp";
 
+    /// <summary>Where the copy of the file before its last replacement is kept.</summary>
     public static string BackupPath(string path) => path + ".bak";
 
     /// <summary>A fresh temporary name beside <paramref name="path"/>, unique to this process and call.</summary>
     public static string TempPath(string path) => $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempExtension}";
 
+    /// <summary>True when <paramref name="path"/> exists and is marked read-only.</summary>
     public static bool IsReadOnly(string path) => File.Exists(path) && File.GetAttributes(path).HasFlag(FileAttributes.ReadOnly);
 
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> (UTF-8), making its folder when
+    /// missing. Throws on a read-only file or a failed write; the old file is then intact.</summary>
     public static void Write(string path, string text)
     {
         if (IsReadOnly(path)) throw new UnauthorizedAccessException($"'{path}' is read-only");

@@ -5,7 +5,9 @@ namespace Rode.Engine;
 /// variable RODE_DATA_DIR, $XDG_DATA_HOME/rode, ~/.local/share/rode.</summary>
 public static class DataFolder
 {
+    /// <summary>The environment variable that names the data folder.</summary>
     public const string EnvironmentVariable = "RODE_DATA_DIR";
+    /// <summary>The command-line option that names the data folder.</summary>
     public const string CommandLineOption = "--data-dir";
     const string AppFolderName = "rode";
 

@@ -6,6 +6,7 @@ namespace Rode.Engine;
 /// behind never blocks a later start.</summary>
 public sealed class DataFolderLock : IDisposable
 {
+    /// <summary>The lock file's name in the data folder.</summary>
     public const string FileName = "instance.lock";
 
     readonly FileStream hold;
@@ -16,6 +17,7 @@ public sealed class DataFolderLock : IDisposable
         Folder = folder;
     }
 
+    /// <summary>The held folder's full path.</summary>
     public string Folder { get; }
 
     /// <summary>The hold on <paramref name="folder"/> (created when missing), or null when another
@@ -34,5 +36,6 @@ public sealed class DataFolderLock : IDisposable
         }
     }
 
+    /// <summary>Lets the folder go.</summary>
     public void Dispose() => hold.Dispose();
 }

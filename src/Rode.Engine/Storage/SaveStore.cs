@@ -4,8 +4,10 @@ namespace Rode.Engine;
 /// <see cref="FileName"/> in the data folder on every change.</summary>
 public sealed class SaveStore : KeyedStore
 {
+    /// <summary>The save file's name in the data folder.</summary>
     public const string FileName = "save.json";
 
+    /// <summary>Opens the save store at <paramref name="path"/>; never throws for what the file holds.</summary>
     public SaveStore(string path) : base(path, "save store") { }
 
     /// <summary>The running engine's save store.</summary>
@@ -19,6 +21,8 @@ public sealed class SaveStore : KeyedStore
         return Get(key, defaultValue);
     }
 
+    /// <summary>Keeps <paramref name="value"/> under <paramref name="key"/> and writes the file. Throws on null, a
+    /// float that is not finite, or a type other than bool, int, float and string.</summary>
     public void Save<T>(string key, T value)
     {
         CheckType<T>();

@@ -33,22 +33,32 @@ public static class Time
 {
     static Clock C => Runtime.Current.Clock;
 
+    /// <summary>Seconds of scaled time the frame took (the fixed step inside a physics step); 0 while the time scale
+    /// is 0.</summary>
     public static float DeltaTime => C.InFixedStep ? C.FixedDeltaTime : C.DeltaTime;
 
+    /// <summary>Seconds of scaled time since start (the fixed clock inside a physics step).</summary>
     public static float TimeSinceStart => C.InFixedStep ? C.FixedTime : C.Time;
 
+    /// <summary>Seconds of real time the frame took, whatever the time scale.</summary>
     public static float UnscaledDeltaTime => C.UnscaledDeltaTime;
 
+    /// <summary>Seconds of real time since start, counted frame by frame.</summary>
     public static float UnscaledTime => C.UnscaledTime;
 
+    /// <summary>Seconds of real time since start; the service callbacks are timed on it.</summary>
     public static float RealtimeSinceStartup => (float)C.RealtimeSinceStartup;
 
+    /// <summary>Seconds of scaled time the physics steps have covered.</summary>
     public static float FixedTime => C.FixedTime;
 
+    /// <summary>Frames begun since start.</summary>
     public static int FrameCount => C.FrameCount;
 
+    /// <summary>True while a physics step runs.</summary>
     public static bool InFixedTimeStep => C.InFixedStep;
 
+    /// <summary>Seconds of scaled time per physics step; 0.02 by default. Throws unless positive and finite.</summary>
     public static float FixedDeltaTime
     {
         get => C.FixedDeltaTime;

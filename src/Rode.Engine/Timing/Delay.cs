@@ -11,6 +11,7 @@ public static class Delay
         return Runtime.Current.Delays.Add(seconds, realTime, cancellation);
     }
 
+    /// <summary>Like <see cref="Seconds"/>, in milliseconds.</summary>
     public static Task Milliseconds(int milliseconds, bool realTime = false, CancellationToken cancellation = default) =>
         Seconds(milliseconds / 1000f, realTime, cancellation);
 

@@ -22,8 +22,10 @@ public sealed class DelayedCall
         RealTime = realTime;
     }
 
+    /// <summary>True until the call is cancelled, its owner is destroyed, or a one-off call has run.</summary>
     public bool IsActive { get; internal set; } = true;
 
+    /// <summary>Stops the call; it does not run again.</summary>
     public void Cancel() => IsActive = false;
 }
 

@@ -9,6 +9,7 @@ public static class MainThread
     /// <summary>Queues an action to run in the next frame's timer phase.</summary>
     public static void Post(Action action) => Runtime.Current.MainContext.Post(_ => action(), null);
 
+    /// <summary>True when called on the main thread.</summary>
     public static bool IsMainThread => Runtime.Current.MainContext.IsMainThread;
 }
 

@@ -19,6 +19,7 @@ public sealed class Routine : IWait
         Body = body;
     }
 
+    /// <summary>True once the routine has ended or been stopped.</summary>
     public bool IsDone { get; internal set; }
 
     internal enum WaitKind

@@ -163,6 +163,29 @@ public sealed class PopupAdRoomTests : AdsTest
         AdRoom.AssertClear(AdRoom.Pixels(banner, 1f), buttons);
     }
 
+    /// <summary>The checkpoint popup shows the medium rectangle over the open level screen. Everything any
+    /// level may show is switched on, so the robot, drone, red-light and vehicle controls count too, and
+    /// everything that draws counts; the look pad is the see-through surface behind the controls and lies under
+    /// whatever covers the right half.</summary>
+    [Theory]
+    [MemberData(nameof(AdRoom.Sizes), MemberType = typeof(AdRoom))]
+    public void The_medium_rectangle_beside_the_checkpoint_popup_leaves_the_level_screen_free(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        CustomManagerAds.Ins.UpdateMrecPosition();
+        var hud = UIManager.Ins.GetUI<UIGamePlay>();
+        var below = AdRoom.Below(hud.Transform).Where(t => t.GameObject != hud.LookPad.GameObject).ToList();
+        foreach (var element in below) element.GameObject.SetActive(true);
+        var drawn = below.Where(t => t.GameObject.GetComponent<Graphic>() != null).ToList();
+        Open(nameof(UICheckPoint));
+        Runtime.Step(0.6f);
+
+        var mrec = View(AdFormat.MRec);
+        Assert.True(mrec.Visible);
+        Assert.True(UIManager.Ins.IsOpened<UIGamePlay>());
+        AdRoom.AssertClear(AdRoom.Pixels(mrec, 1f), drawn);
+    }
+
     [Fact]
     public void A_window_resized_while_the_popup_is_open_moves_the_panel_clear_again()
     {

@@ -149,5 +149,5 @@ public sealed class PlayerCameraTests : IDisposable
         Assert.False(Player.isRobotActive);
     }
 
-    IEnumerable<MeshRenderer> BodyParts() => yard.Figure.Transform.Find("Humanoid")!.GameObject.GetComponentsInChildren<MeshRenderer>(true);
+    MeshRenderer[] BodyParts() => yard.Figure.Transform.Find("Humanoid")!.GameObject.GetComponentsInChildren<MeshRenderer>(true);
 }

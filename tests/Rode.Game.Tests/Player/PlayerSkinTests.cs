@@ -1,7 +1,6 @@
 using System.Numerics;
 using Rode.Engine;
 using Rode.Game.Testing;
-using Rode.Testing;
 
 namespace Rode.Game.Tests.Player;
 

@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Rode.Engine;
 
 namespace Rode.Game;
 
-/// <summary>The attachment bones of a skin's rig.</summary>
+/// <summary>The attachment bones of a skin's rig, named as the rigs name them.</summary>
+[SuppressMessage("Naming", "CA1707", Justification = "The names are the rig bones' names, fixed by the game's data.")]
 public enum BoneType
 {
     Core = 0,

@@ -68,7 +68,11 @@ public sealed class PlayerRigObject : Behaviour
         Place(equipment.Transform, bone, localPos, localRot, localScale);
         currentEquipment.Add(new EquipmentSlot
         {
-            attachBone = boneType, equipmentObject = equipment, localPosition = localPos, localRotation = localRot, localScale = localScale,
+            attachBone = boneType,
+            equipmentObject = equipment,
+            localPosition = localPos,
+            localRotation = localRot,
+            localScale = localScale,
         });
     }
 

@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Movement;
 
 /// <summary>The movement kit's wrap-around clamp that every look angle goes through.</summary>

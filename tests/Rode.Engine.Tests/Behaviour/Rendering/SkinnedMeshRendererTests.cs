@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Engine.Tests.Behaviour.Rendering;
 
 public sealed class SkinnedMeshRendererTests : EngineTest
