@@ -1,3 +1,4 @@
+using Rode.Engine;
 using Rode.Testing;
 
 namespace Rode.Game.Testing;

@@ -22,7 +22,7 @@ sealed class AdCardPainter
     public AdCardPainter(FontSet fonts) => this.fonts = fonts;
 
     /// <summary>The panels, inside the 3D pass.</summary>
-    public void PaintCards(Engine.RenderFrame frame)
+    public static void PaintCards(Engine.RenderFrame frame)
     {
         if (frame.AdCards.Count == 0) return;
         Rlgl.DisableBackfaceCulling();

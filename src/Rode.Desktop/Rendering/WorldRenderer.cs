@@ -68,7 +68,7 @@ sealed class WorldRenderer : IDisposable
         Begin3D(view, projection);
         DrawMeshes(frustum, cam.Position, focal, farthest);
         EffectsPainter.Paint(frame, cam);
-        adCards.PaintCards(frame);
+        AdCardPainter.PaintCards(frame);
         End3D();
         adCards.PaintCaptions(frame, viewProjection, cam);
         labels.Paint(frame, viewProjection, cam);

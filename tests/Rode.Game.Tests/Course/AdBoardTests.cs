@@ -28,7 +28,7 @@ public sealed class AdBoardTests : IDisposable
         return board;
     }
 
-    (AutoRandomSetupGadme Spawner, GadmeOptimizerLoading Optimizer) Level(int checkPoints, float chance)
+    static (AutoRandomSetupGadme Spawner, GadmeOptimizerLoading Optimizer) Level(int checkPoints, float chance)
     {
         var template = BoardTemplate();
         var boards = new GameObject("AdBoards");

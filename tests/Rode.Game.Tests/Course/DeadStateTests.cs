@@ -53,7 +53,8 @@ public sealed class DeadStateTests : IDisposable
     [Fact]
     public void The_player_is_the_allies_side_and_aims_at_its_own_root()
     {
-        ITargetable target = Dead;
+        var target = course.Character.GetComponent<ITargetable>()!;
+        Assert.Same(Dead, target);
         Assert.Equal(PartyType.Allies, target.Type);
         Assert.Same(course.Character.Transform, target.GetTransform());
         Assert.Equal(10f, target.Hp);

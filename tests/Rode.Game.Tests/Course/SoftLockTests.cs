@@ -1,6 +1,4 @@
-using System.Numerics;
 using Rode.Engine;
-using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.Course;
 
@@ -13,7 +11,7 @@ public sealed class SoftLockTests : IDisposable
 
     public void Dispose() => course.Dispose();
 
-    UIManager Screens => PlayerOnCourse.Screens;
+    static UIManager Screens => PlayerOnCourse.Screens;
 
     public static TheoryData<string, string> Roads()
     {
@@ -105,7 +103,7 @@ public sealed class SoftLockTests : IDisposable
         }
 
         course.AssertCanGoOn();
-        Assert.True(course.Posted.Count(p => p.Id == EventID.OnCharacterRevive) >= 1);
+        Assert.Contains(course.Posted, p => p.Id == EventID.OnCharacterRevive);
     }
 
     // A quick double tap: the second lands where the button was, on whatever the first tap brought up.

@@ -1,4 +1,3 @@
-using Rode.Engine;
 using Rode.Game.Testing;
 using Rode.Testing;
 

@@ -131,10 +131,11 @@ public sealed class PlayerMovementTests : IDisposable
     [Fact]
     public void While_dead_no_stick_key_look_or_wheel_reaches_the_character()
     {
-        var player = RecreatedWithDeadState();
+        var player = yard.Player;
         var character = player.Character;
-        var dead = character.GetComponent<DeadForTest>()!;
-        Play.StepUntil(() => character.IsGrounded(), "the new player on the ground", 2f);
+        // The template's dead state, marked dead without its death sequence, so the HUD stays up to be tried.
+        var dead = character.GetComponent<CharacterDeadState>()!;
+        dead.isDead = true;
         var start = character.Position;
         float yaw = player.CameraTargetYaw;
         float distance = player.followDistance;
@@ -157,27 +158,8 @@ public sealed class PlayerMovementTests : IDisposable
 
         yard.Key(Key.C, down: false);
         yard.Key(Key.Space, down: false);
-        dead.IsDead = false;
+        dead.isDead = false;
         using (Play.HoldStick(new Vector2(0f, 1f))) Play.Seconds(0.3f);
         Assert.True(character.Position.Z > start.Z + 0.3f);
-    }
-
-    /// <summary>The controller takes the health state when it is created: the level's player is replaced by a copy
-    /// that carries one from the start.</summary>
-    ThirdPlayerController RecreatedWithDeadState()
-    {
-        var root = yard.Player.Transform.Parent!.GameObject;
-        root.SetActive(false);
-        yard.Player.GameObject.AddComponent<DeadForTest>();
-        var copy = Rode.Engine.Object.Instantiate(root);
-        Rode.Engine.Object.Destroy(root);
-        copy.SetActive(true);
-        Play.Frame();
-        return copy.GetComponentInChildren<ThirdPlayerController>()!;
-    }
-
-    sealed class DeadForTest : Rode.Engine.Behaviour, ICharacterDeadState
-    {
-        public bool IsDead { get; set; } = true;
     }
 }

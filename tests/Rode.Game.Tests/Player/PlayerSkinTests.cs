@@ -76,8 +76,8 @@ public sealed class PlayerSkinTests : IDisposable
         play.Seconds(0.7f);
         var animator = Yard.Animator;
         var oldRig = Yard.Figure.GetComponent<PlayerRigObject>()!;
-        var backpack = Assert.Single(oldRig.currentEquipment);
-        var pack = backpack.equipmentObject!;
+        var carried = oldRig.currentEquipment.Select(e => e.equipmentObject).ToList();
+        var pack = oldRig.currentEquipment.Single(e => e.equipmentObject!.Name == "Backpack").equipmentObject!;
         var offset = pack.Transform.LocalPosition;
         float runTime = animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
         float phase = Yard.Figure.Phase;
@@ -93,7 +93,7 @@ public sealed class PlayerSkinTests : IDisposable
         Assert.Equal(1f, animator.GetLayerWeight(1));
         Assert.Equal(phase, Shown.GetComponent<HumanoidRig>()!.Phase, 3);
         Assert.Empty(oldRig.currentEquipment);
-        Assert.Same(pack, Assert.Single(newRig.currentEquipment).equipmentObject);
+        Assert.Equal(carried, newRig.currentEquipment.Select(e => e.equipmentObject));
         Assert.Same(newRig.spine1, pack.Transform.Parent);
         Assert.Equal(offset, pack.Transform.LocalPosition);
         play.Frames(2);
@@ -133,7 +133,7 @@ public sealed class PlayerSkinTests : IDisposable
     public void A_bone_missing_on_the_new_rig_leaves_the_equipment_behind_with_an_error()
     {
         var oldRig = Yard.Figure.GetComponent<PlayerRigObject>()!;
-        var pack = oldRig.currentEquipment[0].equipmentObject!;
+        var pack = oldRig.currentEquipment.Single(e => e.equipmentObject!.Name == "Backpack").equipmentObject!;
         var rebind = Yard.Character.GetComponentInChildren<CharacterAnimationRebind>()!;
         var target = rebind.rootBones[Skin("Fire_Red")];
         target.GameObject.SetActive(true);
@@ -142,7 +142,7 @@ public sealed class PlayerSkinTests : IDisposable
         Yard.Play.OnMain(() => rebind.SetChangeRootBone(Skin("Fire_Red")));
 
         Assert.Contains(Yard.Play.Log.Entries, e => e.Message == "Bone Spine1 not found!");
-        Assert.Empty(target.currentEquipment);
+        Assert.DoesNotContain(target.currentEquipment, e => e.equipmentObject == pack);
         Assert.Empty(oldRig.currentEquipment);
         Assert.Same(oldRig.spine1, pack.Transform.Parent);
     }

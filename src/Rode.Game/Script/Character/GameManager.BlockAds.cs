@@ -1,5 +1,3 @@
-using Rode.Engine;
-
 namespace Rode.Game;
 
 /// <summary>The ad boards take no clicks while a blocking popup is open: the manager counts the open ones

@@ -1,7 +1,7 @@
 namespace Rode.Game;
 
 /// <summary>One listener on the event bus, removed from the very bus it joined. A level's objects go with their
-/// scene, and so may the bus: removing through <see cref="EventDispatcher.Ins"/> then would make a new bus
+/// scene, and so may the bus: removing through <c>EventDispatcher.Ins</c> then would make a new bus
 /// during the teardown, and a listener left on a bus that outlives its level would act on the next one.</summary>
 public sealed class BusSubscription
 {

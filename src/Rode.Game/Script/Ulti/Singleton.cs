@@ -17,10 +17,6 @@ public abstract class Singleton<T> : Behaviour where T : Singleton<T>
     [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as Manager.Held, one instance per manager type.")]
     public static T? Held => m_Ins == null ? null : m_Ins;
 
-    [SuppressMessage("Design", "CA1000", Justification = "Each manager asks it as Manager.HasInstance, one instance per manager type.")]
-    /// <summary>An instance is alive now; asking for <see cref="Ins"/> would not make one.</summary>
-    public static bool HasInstance => m_Ins != null || FindObjectOfType<T>() != null;
-
     [SuppressMessage("Design", "CA1000", Justification = "Each manager is reached as Manager.Ins, one instance per manager type.")]
     public static T Ins
     {
