@@ -75,7 +75,8 @@ public sealed class AnimationEvent
     public string stringParameter = "";
 }
 
-/// <summary>A state: a clip of <see cref="length"/> seconds played at <see cref="speed"/>, looping or holding its end.</summary>
+/// <summary>A state: a clip of <see cref="length"/> seconds played at <see cref="speed"/>, looping or holding its end.
+/// Its <see cref="curves"/> move transforms under the animator while it plays.</summary>
 [Serializable]
 public sealed class AnimatorState
 {
@@ -85,6 +86,7 @@ public sealed class AnimatorState
     public bool loop = true;
     public List<AnimatorTransition> transitions = new();
     public List<AnimationEvent> events = new();
+    public List<TransformCurve> curves = new();
 }
 
 /// <summary>A layer: its own state machine, blended over the layers below by its weight.</summary>
