@@ -1,0 +1,50 @@
+using System.Numerics;
+using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
+
+namespace Rode.Game.Tests.Puzzles;
+
+/// <summary>The puzzle yard with the shipped player standing; the player is set down at a lane's start and walks
+/// from there with the stick (forward is +z: the camera starts behind the player). Disposing it ends the run.</summary>
+public sealed class PlayerInPuzzleYard : IDisposable
+{
+    public const string Scene = "TestPuzzles";
+
+    public PlayerInPuzzleYard()
+    {
+        Play = GameHarness.Boot(GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
+        Play.LoadScene(Scene, frames: 1);
+        Play.StepUntil(() => Character.IsGrounded(), "the player standing in the yard", 2f);
+    }
+
+    public Harness Play { get; }
+
+    public ThirdPlayerController Player => Harness.FindObject<ThirdPlayerController>();
+
+    public CharacterMotor Character => Player.Character;
+
+    public T On<T>() where T : Component => Character.GetComponent<T>()!;
+
+    public PlayerInventory Inventory => On<PlayerInventory>();
+
+    /// <summary>Sets the player down at <paramref name="feet"/> and lets it land.</summary>
+    public void PutAt(Vector3 feet)
+    {
+        Play.OnMain(() => Character.SetPosition(feet, updateGround: true));
+        Play.StepUntil(() => Character.IsGrounded(), $"the player standing at {feet}", 2f);
+    }
+
+    /// <summary>Holds the stick in <paramref name="direction"/> until <paramref name="condition"/> holds.</summary>
+    public void Walk(Vector2 direction, Func<bool> condition, string awaited, float timeout = 10f)
+    {
+        using (Play.HoldStick(direction)) Play.StepUntil(condition, awaited, timeout);
+    }
+
+    /// <summary>The player is given an item as a pickup gives it.</summary>
+    public void Give(string item) => Play.OnMain(() => Play.Hud().PostEvent(EventID.OnActiveItem, Resources.Load<Item>("items/" + item)!));
+
+    public bool Logged(string text) => Play.Log.Lines.Contains(text);
+
+    public void Dispose() => Play.Dispose();
+}
