@@ -15,6 +15,8 @@ public sealed class PlayerInPuzzleYard : IDisposable
     {
         Play = GameHarness.Boot(GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
         Play.LoadScene(Scene, frames: 1);
+        // Skills are earned by a rewarded ad; here the ad is taken as watched.
+        CustomManagerAds.Ins.offReward = true;
         Play.StepUntil(() => Character.IsGrounded(), "the player standing in the yard", 2f);
     }
 
