@@ -43,6 +43,32 @@ public sealed class PlayerInPuzzleYard : IDisposable
         using (Play.HoldStick(direction)) Play.StepUntil(condition, awaited, timeout);
     }
 
+    /// <summary>Walks to <paramref name="x"/>, <paramref name="z"/> (within 0.3 m), steering the stick towards it every frame.</summary>
+    public void WalkTo(float x, float z, float timeout = 10f)
+    {
+        var target = new Vector2(x, z);
+        Vector2 Offset() => target - new Vector2(Character.Position.X, Character.Position.Z);
+        var stick = Play.Hud().JoyStick;
+        var area = (RectTransform)stick.Transform;
+        using var finger = Play.HoldStick(Vector2.Normalize(Offset()));
+        Play.StepUntil(() =>
+        {
+            var offset = Offset();
+            if (offset.Length() < 0.3f) return true;
+            finger.MoveTo(Harness.PointIn(area, area.Rect.Center + Vector2.Normalize(offset) * stick.movementRange));
+            return false;
+        }, $"the player at ({x}, {z})", timeout);
+    }
+
+    /// <summary>Walks forward (+z) until <paramref name="condition"/>, then lets go of the stick.</summary>
+    public void WalkForwardUntil(Func<bool> condition, string awaited, float timeout = 10f) => Walk(new Vector2(0f, 1f), condition, awaited, timeout);
+
+    public static GameObject Find(string name) => Harness.Find(name);
+
+    public static T Piece<T>(string name) where T : Component => Harness.Find(name).GetComponent<T>()!;
+
+    public static Target Section(string name) => Harness.Find("Sections/" + name + "Section").GetComponent<Target>()!;
+
     /// <summary>The player is given an item as a pickup gives it.</summary>
     public void Give(string item) => Play.OnMain(() => Play.Hud().PostEvent(EventID.OnActiveItem, Resources.Load<Item>("items/" + item)!));
 
