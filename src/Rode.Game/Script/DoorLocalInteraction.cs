@@ -15,7 +15,7 @@ public sealed class DoorLocalInteraction : Behaviour, IInteractable
 
     public bool IsActive => _isActive;
 
-    public bool IsTurning => rotationCoroutine != null;
+    public bool IsTurning => rotationCoroutine != null && !rotationCoroutine.IsDone;
 
     protected override void Awake()
     {
@@ -28,7 +28,9 @@ public sealed class DoorLocalInteraction : Behaviour, IInteractable
         if (_isActive) return;
         PieceParts.Sound3D(doorSound, Transform);
         if (rotationCoroutine != null) StopRoutine(rotationCoroutine);
-        rotationCoroutine = StartRoutine(SmoothRotate(targetRotation, doorOpenDuration));
+        // The routine's first step runs inside the start; a turn of no duration is over before it returns.
+        var turn = StartRoutine(SmoothRotate(targetRotation, doorOpenDuration));
+        rotationCoroutine = turn.IsDone ? null : turn;
         _isActive = true;
     }
 
