@@ -1,6 +1,6 @@
 using System.Numerics;
-using Rode.Game.Testing;
 using Rode.Engine;
+using Rode.Game.Testing;
 
 namespace Rode.Game.Tests.Puzzles;
 
