@@ -1,22 +1,22 @@
+using Rode.Testing;
+
 namespace Rode.Engine.Tests;
 
-/// <summary>Boots a fresh strict runtime for each test, with its own temporary data folder, and tears both down after.</summary>
+/// <summary>A fresh play harness for each test (a strict runtime over its own temporary data folder), torn
+/// down after. Tests step and touch through <see cref="Play"/>.</summary>
 public abstract class EngineTest : IDisposable
 {
-    protected EngineTest(string? contentRoot = null)
-    {
-        DataFolderPath = Directory.CreateTempSubdirectory("rode-test-").FullName;
-        Runtime = Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, Seed = 1234, LogToConsole = false, FrameDelta = 1f / 60f, DataFolder = DataFolderPath, ContentRoot = contentRoot });
-    }
+    protected EngineTest(string? contentRoot = null) => Play = Harness.Boot(new HarnessOptions { ContentRoot = contentRoot });
 
-    protected Runtime Runtime { get; }
+    protected Harness Play { get; }
 
-    protected string DataFolderPath { get; }
+    protected Runtime Runtime => Play.Runtime;
+
+    protected string DataFolderPath => Play.DataFolder;
 
     public virtual void Dispose()
     {
-        Runtime.Dispose();
-        Directory.Delete(DataFolderPath, recursive: true);
+        Play.Dispose();
         GC.SuppressFinalize(this);
     }
 }

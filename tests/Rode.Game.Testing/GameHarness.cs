@@ -10,18 +10,7 @@ public static class GameHarness
     public const int Seed = 4321;
 
     /// <summary>The repository's content folder.</summary>
-    public static string ContentRoot
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "scenes.json"))) return candidate;
-            }
-            throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-        }
-    }
+    public static string ContentRoot => Harness.RepositoryContentRoot;
 
     /// <summary>The game's boot options: its components, the game seed and the real content when asked.</summary>
     public static HarnessOptions Options(bool withContent = false) => new()

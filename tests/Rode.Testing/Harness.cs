@@ -37,6 +37,7 @@ public sealed class Harness : IDisposable
             StrictCallbacks = options.StrictCallbacks,
             Seed = options.Seed,
             LogToConsole = false,
+            LogToFile = options.LogToFile,
             FrameDelta = options.FrameDelta,
             DataFolder = DataFolder,
             ContentRoot = ContentRoot,
@@ -60,7 +61,21 @@ public sealed class Harness : IDisposable
     public string DataFolder { get; }
 
     /// <summary>The content folder the runtime reads: the given one, the test's own files, or none.</summary>
-    public string? ContentRoot { get; }
+    public string? ContentRoot { get; private set; }
+
+    /// <summary>The repository's own content folder, found above the test binaries.</summary>
+    public static string RepositoryContentRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, "scenes.json"))) return candidate;
+            }
+            throw new DirectoryNotFoundException("No content folder (with scenes.json) above " + AppContext.BaseDirectory);
+        }
+    }
 
     public float FrameDelta => options.FrameDelta;
 
@@ -75,8 +90,12 @@ public sealed class Harness : IDisposable
 
     /// <summary>Shuts the runtime down and boots a fresh one on the same data folder and content, as a
     /// player restarting the game; the log capture starts again.</summary>
-    public void Reboot()
+    public void Reboot() => Reboot(ContentRoot);
+
+    /// <summary>Reboots on the same data folder over another content folder (or none).</summary>
+    public void Reboot(string? contentRoot)
     {
+        ContentRoot = contentRoot;
         Log.Dispose();
         Runtime.Dispose();
         fingersDown.Clear();
@@ -168,16 +187,18 @@ public sealed class Harness : IDisposable
         if (rest > 0f) Frame(rest);
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds (checked before each frame); throws
-    /// naming <paramref name="awaited"/> when <paramref name="timeoutSeconds"/> of real time pass first.</summary>
-    public void StepUntil(Func<bool> condition, string awaited, float timeoutSeconds = 10f)
+    /// <summary>Runs frames (of <paramref name="delta"/>, or the harness's) until <paramref name="condition"/>
+    /// holds, checked before each frame; throws naming <paramref name="awaited"/> when
+    /// <paramref name="timeoutSeconds"/> of real time pass first.</summary>
+    public void StepUntil(Func<bool> condition, string awaited, float timeoutSeconds = 10f, float? delta = null)
     {
+        float d = delta ?? options.FrameDelta;
         float waited = 0f;
         while (!condition())
         {
             if (waited >= timeoutSeconds) throw new StepTimeoutException(awaited, waited);
-            Frame();
-            waited += options.FrameDelta;
+            Frame(d);
+            waited += d;
         }
     }
 
@@ -190,6 +211,15 @@ public sealed class Harness : IDisposable
     }
 
     static bool IsDestroyed(object found) => found is Rode.Engine.Object o && o == null;
+
+    /// <summary>A key pressed and let go, a frame each.</summary>
+    public void PressKey(Key key)
+    {
+        Input.PressKey(key);
+        Frame();
+        Input.ReleaseKey(key);
+        Frame();
+    }
 
     // ---- finding ----
 

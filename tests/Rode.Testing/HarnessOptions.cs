@@ -21,6 +21,9 @@ public sealed record HarnessOptions
 
     public bool StrictCallbacks { get; init; } = true;
 
+    /// <summary>Warnings and errors also go to the log file in the data folder, as on the desktop.</summary>
+    public bool LogToFile { get; init; }
+
     public int ScreenWidth { get; init; } = 1280;
 
     public int ScreenHeight { get; init; } = 720;

@@ -45,7 +45,7 @@ sealed class StaticBatches : IDisposable
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Mesh));
             hash.Add(item.Mesh.Version);
             hash.Add(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(item.Material));
-            hash.Add(item.Material.shader);
+            hash.Add(item.Material.shaderName);
         }
         return hash.ToHashCode();
     }

@@ -4,11 +4,16 @@ namespace Rode.Engine;
 [Serializable]
 public struct Keyframe
 {
+    /// <summary>Seconds (or whatever the curve's input is) at which the key sits.</summary>
     public float time;
+    /// <summary>The curve's value at the key.</summary>
     public float value;
+    /// <summary>The slope the curve arrives at the key with; infinity holds the previous key's value up to this one.</summary>
     public float inTangent;
+    /// <summary>The slope the curve leaves the key with; infinity holds this key's value up to the next.</summary>
     public float outTangent;
 
+    /// <summary>A key at <paramref name="time"/> with <paramref name="value"/>, flat unless the tangents are given.</summary>
     public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
     {
         this.time = time;
@@ -25,25 +30,33 @@ public struct Keyframe
 [Serializable]
 public sealed class AnimationCurve
 {
+    /// <summary>The keys; kept in time order by <see cref="AddKey(Keyframe)"/>, and put in order before evaluating.</summary>
     public List<Keyframe> keys = new();
 
+    /// <summary>A curve without keys; it evaluates to 0.</summary>
     public AnimationCurve() { }
 
+    /// <summary>A curve through <paramref name="keys"/>.</summary>
     public AnimationCurve(params Keyframe[] keys) => this.keys = new List<Keyframe>(keys);
 
+    /// <summary>The number of keys.</summary>
     public int Length => keys.Count;
 
+    /// <summary>The key at <paramref name="index"/>.</summary>
     public Keyframe this[int index] => keys[index];
 
+    /// <summary>A straight line from (<paramref name="timeStart"/>, <paramref name="valueStart"/>) to (<paramref name="timeEnd"/>, <paramref name="valueEnd"/>).</summary>
     public static AnimationCurve Linear(float timeStart, float valueStart, float timeEnd, float valueEnd)
     {
         float slope = timeEnd == timeStart ? 0f : (valueEnd - valueStart) / (timeEnd - timeStart);
         return new AnimationCurve(new Keyframe(timeStart, valueStart, 0f, slope), new Keyframe(timeEnd, valueEnd, slope, 0f));
     }
 
+    /// <summary>An S-curve from (<paramref name="timeStart"/>, <paramref name="valueStart"/>) to (<paramref name="timeEnd"/>, <paramref name="valueEnd"/>), flat at both ends.</summary>
     public static AnimationCurve EaseInOut(float timeStart, float valueStart, float timeEnd, float valueEnd) =>
         new(new Keyframe(timeStart, valueStart), new Keyframe(timeEnd, valueEnd));
 
+    /// <summary>A flat curve at <paramref name="value"/> from <paramref name="timeStart"/> to <paramref name="timeEnd"/>.</summary>
     public static AnimationCurve Constant(float timeStart, float timeEnd, float value) =>
         new(new Keyframe(timeStart, value), new Keyframe(timeEnd, value));
 
@@ -57,8 +70,10 @@ public sealed class AnimationCurve
         return index;
     }
 
+    /// <summary>Adds a flat key at <paramref name="time"/> in time order; returns its index. Throws <see cref="ArgumentOutOfRangeException"/> for a time that is not finite.</summary>
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
+    /// <summary>The curve's value at <paramref name="time"/>; 0 without keys, the end values outside the keys.</summary>
     public float Evaluate(float time)
     {
         int count = keys.Count;

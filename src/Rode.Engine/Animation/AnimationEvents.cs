@@ -13,7 +13,7 @@ internal static class AnimationEvents
     public static bool Send(GameObject target, AnimationEvent e, Lifecycle lifecycle)
     {
         bool received = false;
-        var components = target.components;
+        var components = target.componentList;
         int count = components.Count;
         for (int i = 0; i < count && i < components.Count; i++)
         {

@@ -10,6 +10,7 @@ namespace Rode.Engine;
 /// </summary>
 public sealed class Animator : Behaviour, IPoseSource
 {
+    /// <summary>The state machines this animator runs; null makes it a plain store of parameters. Assigning another binds again at the next use.</summary>
     public AnimatorController? controller;
 
     /// <summary>Runs on the real clock, through pauses at time scale 0.</summary>
@@ -47,8 +48,10 @@ public sealed class Animator : Behaviour, IPoseSource
         }
     }
 
+    /// <summary>The number of layers in the controller; 0 without one.</summary>
     public int LayerCount => Bound().Length;
 
+    /// <summary>The number of parameters: the controller's plus those set by code that it does not declare.</summary>
     public int ParameterCount
     {
         get
@@ -70,14 +73,17 @@ public sealed class Animator : Behaviour, IPoseSource
         }
     }
 
+    /// <summary>Binds to the controller: parameters at their defaults, layers at their default states.</summary>
     protected internal override void Awake() => Bind();
 
+    /// <summary>Starts again from the default states (unless <see cref="keepStateOnDisable"/>) and joins the frame's stepping.</summary>
     protected internal override void OnEnable()
     {
         if (!keepStateOnDisable) ResetLayers();
         Runtime.Current.GetModule<AnimatorModule>().Add(this);
     }
 
+    /// <summary>Leaves the frame's stepping.</summary>
     protected internal override void OnDisable() => Runtime.Current.GetModule<AnimatorModule>().Remove(this);
 
     /// <summary>Binds again: parameters back to their defaults, every layer to its default state and weight.</summary>
@@ -85,28 +91,40 @@ public sealed class Animator : Behaviour, IPoseSource
 
     // ---- parameters ----
 
+    /// <summary>Sets a bool parameter; a name the controller does not declare is added. Throws <see cref="ArgumentException"/> when it declares the name as another type.</summary>
     public void SetBool(string name, bool value) => Store(name).SetBool(StringToHash(name), name, value);
 
+    /// <summary>Sets a bool parameter by its <see cref="StringToHash"/> id; throws <see cref="ArgumentException"/> when it is declared as another type.</summary>
     public void SetBool(int id, bool value) => Store().SetBool(id, null, value);
 
+    /// <summary>A bool parameter's value; false when unknown. Throws <see cref="ArgumentException"/> when it is declared as another type.</summary>
     public bool GetBool(string name) => GetBool(StringToHash(name));
 
+    /// <summary>A bool parameter's value by id; false when unknown. Throws <see cref="ArgumentException"/> when it is declared as another type.</summary>
     public bool GetBool(int id) => Store().GetBool(id);
 
+    /// <summary>Sets a float parameter; a name the controller does not declare is added. Throws <see cref="ArgumentException"/> when it declares the name as another type, <see cref="ArgumentOutOfRangeException"/> for a value that is not finite.</summary>
     public void SetFloat(string name, float value) => Store(name).SetFloat(StringToHash(name), name, ArgumentGuard.Finite(value, this, name));
 
+    /// <summary>Sets a float parameter by id; throws <see cref="ArgumentException"/> when it is declared as another type, <see cref="ArgumentOutOfRangeException"/> for a value that is not finite.</summary>
     public void SetFloat(int id, float value) => Store().SetFloat(id, null, ArgumentGuard.Finite(value, this, "parameter"));
 
+    /// <summary>A float parameter's value; 0 when unknown. Throws <see cref="ArgumentException"/> when it is declared as another type.</summary>
     public float GetFloat(string name) => GetFloat(StringToHash(name));
 
+    /// <summary>A float parameter's value by id; 0 when unknown. Throws <see cref="ArgumentException"/> when it is declared as another type.</summary>
     public float GetFloat(int id) => Store().GetFloat(id);
 
+    /// <summary>Sets an int parameter; a name the controller does not declare is added. Throws <see cref="ArgumentException"/> when it declares the name as another type.</summary>
     public void SetInteger(string name, int value) => Store(name).SetInt(StringToHash(name), name, value);
 
+    /// <summary>Sets an int parameter by id; throws <see cref="ArgumentException"/> when it is declared as another type.</summary>
     public void SetInteger(int id, int value) => Store().SetInt(id, null, value);
 
+    /// <summary>An int parameter's value; 0 when unknown. Throws <see cref="ArgumentException"/> when it is declared as another type.</summary>
     public int GetInteger(string name) => GetInteger(StringToHash(name));
 
+    /// <summary>An int parameter's value by id; 0 when unknown. Throws <see cref="ArgumentException"/> when it is declared as another type.</summary>
     public int GetInteger(int id) => Store().GetInt(id);
 
     /// <summary>Sets a trigger: it stays set until a transition that tests it fires, or it is reset.</summary>
@@ -116,6 +134,7 @@ public sealed class Animator : Behaviour, IPoseSource
         triggerSetAt[StringToHash(name)] = Time.TimeSinceStart;
     }
 
+    /// <summary>Sets a trigger by id: it stays set until a transition that tests it fires, or it is reset.</summary>
     public void SetTrigger(int id)
     {
         Store().SetTrigger(id, null, true);
@@ -142,16 +161,21 @@ public sealed class Animator : Behaviour, IPoseSource
     public float SecondsSinceTrigger(string name) =>
         triggerSetAt.TryGetValue(StringToHash(name), out float at) ? Time.TimeSinceStart - at : float.PositiveInfinity;
 
+    /// <summary>Clears a trigger that no transition has consumed yet.</summary>
     public void ResetTrigger(string name) => Store(name).SetTrigger(StringToHash(name), name, false);
 
+    /// <summary>Clears a trigger by id.</summary>
     public void ResetTrigger(int id) => Store().SetTrigger(id, null, false);
 
+    /// <summary>Whether the trigger is set; false when unknown.</summary>
     public bool GetTrigger(string name) => GetTrigger(StringToHash(name));
 
+    /// <summary>Whether the trigger with this id is set; false when unknown.</summary>
     public bool GetTrigger(int id) => Store().GetTrigger(id);
 
     // ---- layers and states ----
 
+    /// <summary>The name of layer <paramref name="layer"/>; throws <see cref="ArgumentOutOfRangeException"/> for an index outside the layers.</summary>
     public string GetLayerName(int layer) => Layer(layer).Def.Name;
 
     /// <summary>The layer's index, or -1.</summary>
@@ -165,16 +189,20 @@ public sealed class Animator : Behaviour, IPoseSource
         return -1;
     }
 
+    /// <summary>The layer's weight, 0..1; throws <see cref="ArgumentOutOfRangeException"/> for an index outside the layers.</summary>
     public float GetLayerWeight(int layer) => Layer(layer).Weight;
 
+    /// <summary>Sets the layer's weight, clamped to 0..1; throws <see cref="ArgumentOutOfRangeException"/> for a bad index or a weight that is not finite.</summary>
     public void SetLayerWeight(int layer, float weight)
     {
         if (!float.IsFinite(weight)) throw new ArgumentOutOfRangeException(nameof(weight), weight, $"Animator on '{Name}': a layer weight must be a finite number.");
         Layer(layer).Weight = MathUtil.Clamp01(weight);
     }
 
+    /// <summary>Whether the layer has a state with this name or "Layer.State" hash.</summary>
     public bool HasState(int layer, int stateHash) => Layer(layer).Def.StateByHash.ContainsKey(stateHash);
 
+    /// <summary>Switches at once to the named state; layer -1 finds the first layer that has it. Throws <see cref="ArgumentException"/> when no such state exists there.</summary>
     public void Play(string stateName, int layer = -1, float normalizedTime = 0f) => Play(StringToHash(stateName), layer, normalizedTime, stateName);
 
     /// <summary>Switches at once to the state with this name or "Layer.State" hash; layer -1 finds the first layer that has it.</summary>
@@ -195,6 +223,7 @@ public sealed class Animator : Behaviour, IPoseSource
         throw new ArgumentException($"Animator on '{Name}': no state {label ?? $"#{stateHash}"} in {where} of its controller.", nameof(stateHash));
     }
 
+    /// <summary>Where layer <paramref name="layer"/>'s current state stands; throws <see cref="ArgumentOutOfRangeException"/> for an index outside the layers.</summary>
     public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer)
     {
         var l = Layer(layer);
@@ -208,6 +237,7 @@ public sealed class Animator : Behaviour, IPoseSource
         return l.InTransition ? new AnimatorStateInfo(l.Def.States[l.Next], l.NextTime) : default;
     }
 
+    /// <summary>Whether the layer is blending into another state.</summary>
     public bool IsInTransition(int layer) => Layer(layer).InTransition;
 
     /// <summary>How far the blend of the current transition has gone (0..1); 0 when none is under way.</summary>
@@ -228,7 +258,7 @@ public sealed class Animator : Behaviour, IPoseSource
         {
             var (e, state) = firedEvents[i];
             if (isDestroyed) break;
-            if (!AnimationEvents.Send(gameObject, e, lifecycle)) WarnOnce(e, state);
+            if (!AnimationEvents.Send(GameObject, e, lifecycle)) WarnOnce(e, state);
         }
         firedEvents.Clear();
     }

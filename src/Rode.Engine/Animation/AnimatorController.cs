@@ -7,7 +7,9 @@ namespace Rode.Engine;
 /// </summary>
 public sealed class AnimatorController : Asset, IContentCallbacks
 {
+    /// <summary>The parameters its animators start with.</summary>
     public List<AnimatorParameter> parameters = new();
+    /// <summary>The layers, lowest first; each blends over those below.</summary>
     public List<AnimatorLayer> layers = new();
 
     CompiledController? compiled;

@@ -14,6 +14,7 @@ public sealed class AnimatorModule : EngineModule
     readonly List<Animator> animators = new();
     bool anyDropped;
 
+    /// <summary>Creates the animation module for <paramref name="runtime"/>, whose unscaled clock drives unscaled animators.</summary>
     public AnimatorModule(Runtime runtime) => this.runtime = runtime;
 
     internal void Add(Animator animator)
@@ -30,6 +31,7 @@ public sealed class AnimatorModule : EngineModule
         anyDropped = true;
     }
 
+    /// <summary>Steps every enabled animator by <paramref name="dt"/> scaled seconds, or the unscaled frame time for those on the real clock.</summary>
     protected internal override void Animate(float dt)
     {
         float real = runtime.Clock.UnscaledDeltaTime;

@@ -14,6 +14,7 @@ public readonly struct AnimatorStateInfo
         Loop = state.Loop;
     }
 
+    /// <summary>The state's name.</summary>
     public string Name { get; }
 
     /// <summary>The hash of the state's name.</summary>
@@ -22,13 +23,16 @@ public readonly struct AnimatorStateInfo
     /// <summary>The hash of "Layer.State".</summary>
     public int FullPathHash { get; }
 
+    /// <summary>How far through the state: 0 at its start, 1 at its end, growing by 1 per loop.</summary>
     public float NormalizedTime { get; }
 
     /// <summary>Seconds of one play of the state at speed 1.</summary>
     public float Length { get; }
 
+    /// <summary>The state's playback speed factor.</summary>
     public float Speed { get; }
 
+    /// <summary>Whether the state loops.</summary>
     public bool Loop { get; }
 
     /// <summary>True for the state's name or its "Layer.State" path.</summary>

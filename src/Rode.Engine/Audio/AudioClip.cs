@@ -7,6 +7,7 @@ public sealed class AudioClip : Asset
     [SerializeField] int channels = 1;
     [SerializeField] int frequency = 44100;
 
+    /// <summary>An empty mono clip at 44100 Hz named "AudioClip"; scene loading fills it.</summary>
     public AudioClip()
     {
         Name = "AudioClip";
@@ -21,6 +22,7 @@ public sealed class AudioClip : Asset
         return new AudioClip { Name = name, samples = new float[frames * channels], channels = channels, frequency = frequency };
     }
 
+    /// <summary>1 (mono) or 2 (stereo).</summary>
     public int Channels => channels;
 
     /// <summary>Sample frames per second.</summary>
@@ -35,6 +37,7 @@ public sealed class AudioClip : Asset
     /// <summary>Bumped by <see cref="SetData"/> so a backend knows to reload the sound.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Every sample, interleaved by channel.</summary>
     public ReadOnlySpan<float> Samples => samples;
 
     /// <summary>Writes interleaved samples starting at sample frame <paramref name="offsetFrames"/>.</summary>
@@ -64,5 +67,6 @@ public sealed class AudioClip : Asset
         };
     }
 
+    /// <summary>Reads a PCM WAV file from disk; throws when the file is missing or not a WAV the reader understands, naming the file.</summary>
     public static AudioClip LoadWav(string file) => FromWav(File.ReadAllBytes(file), file);
 }

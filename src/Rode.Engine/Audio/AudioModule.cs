@@ -15,6 +15,7 @@ public sealed class AudioModule : EngineModule
     readonly List<AudioListener> listeners = new();
     int nextVoiceId = 1;
 
+    /// <summary>Creates the audio module and loads the mixer from the content folder's "mixer.json".</summary>
     public AudioModule(Runtime runtime)
     {
         Runtime = runtime;
@@ -22,10 +23,13 @@ public sealed class AudioModule : EngineModule
         AudioAssets.Register(Mixer);
     }
 
+    /// <summary>The audio module of the running engine.</summary>
     public static AudioModule Current => Runtime.Current.GetModule<AudioModule>();
 
+    /// <summary>The runtime this module belongs to.</summary>
     public Runtime Runtime { get; }
 
+    /// <summary>What makes the sound; a <see cref="SilentAudioBackend"/> until <see cref="UseBackend"/>.</summary>
     public IAudioBackend Backend { get; private set; } = new SilentAudioBackend();
 
     /// <summary>The game's mixer, as the content folder's "mixer.json" lays it out; only "Master" without one.</summary>
@@ -123,6 +127,7 @@ public sealed class AudioModule : EngineModule
 
     internal void RemoveListener(AudioListener listener) => listeners.Remove(listener);
 
+    /// <summary>Moves every voice on by the unscaled frame time and ends those past their clip's end.</summary>
     protected internal override void BeginFrame()
     {
         float dt = Time.UnscaledDeltaTime;
@@ -137,11 +142,13 @@ public sealed class AudioModule : EngineModule
         }
     }
 
+    /// <summary>Sends changed volumes, pans and pitches to the backend.</summary>
     protected internal override void EndFrame()
     {
         foreach (var v in voices) Send(v, start: false);
     }
 
+    /// <summary>Stops every voice.</summary>
     protected internal override void Shutdown()
     {
         foreach (var v in voices) Backend.Stop(v.Id);

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>How a positioned sound fades with its distance from the listener.</summary>
 public enum AudioRolloffMode
 {
     /// <summary>Full volume up to minDistance, falling in a straight line to silence at maxDistance.</summary>
@@ -18,16 +19,25 @@ public enum AudioRolloffMode
 public sealed class AudioSource : Behaviour
 {
     [SerializeField] AudioClip? clip;
+    /// <summary>The mixer group this source plays through; null plays at full mixer volume.</summary>
     public AudioMixerGroup? outputAudioMixerGroup;
+    /// <summary>Linear volume, 0..1 (values outside are clamped); 1 by default.</summary>
     public float volume = 1f;
+    /// <summary>Playback speed factor, above 0; also raises the pitch. 1 by default.</summary>
     public float pitch = 1f;
+    /// <summary>Whether the main clip starts again when it ends.</summary>
     public bool loop;
+    /// <summary>Plays at volume 0 while true; playback goes on.</summary>
     public bool mute;
+    /// <summary>Whether the clip plays when the source is enabled; true by default.</summary>
     public bool playOnAwake = true;
     /// <summary>0 plays flat (2D), 1 fully positioned (3D).</summary>
     public float spatialBlend;
+    /// <summary>Metres within which the sound is at full volume; 1 by default.</summary>
     public float minDistance = 1f;
+    /// <summary>Metres where the rolloff ends (silence for linear, the quietest for logarithmic); 500 by default.</summary>
     public float maxDistance = 500f;
+    /// <summary>How the sound fades with distance; logarithmic by default.</summary>
     public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
     /// <summary>Degrees the sound spreads around the listener; 180 or more removes the 3D pan.</summary>
     public float spread;
@@ -96,15 +106,19 @@ public sealed class AudioSource : Behaviour
         oneShots.Clear();
     }
 
+    /// <summary>Pauses the main clip and every one-shot where they are.</summary>
     public void Pause() => SetPaused(true);
 
+    /// <summary>Resumes what <see cref="Pause"/> paused.</summary>
     public void UnPause() => SetPaused(false);
 
+    /// <summary>Plays the clip when <see cref="playOnAwake"/> is set.</summary>
     protected internal override void OnEnable()
     {
         if (playOnAwake) Play();
     }
 
+    /// <summary>Stops the clip and every one-shot.</summary>
     protected internal override void OnDisable() => Stop();
 
     internal void Ended(AudioVoice voice)

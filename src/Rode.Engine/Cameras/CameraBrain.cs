@@ -5,6 +5,7 @@ namespace Rode.Engine;
 /// camera is left where it is.</summary>
 public sealed class CameraBrain : Behaviour
 {
+    /// <summary>The curve of a change of live camera; ease in and out by default.</summary>
     public CameraBlendStyle defaultBlendStyle = CameraBlendStyle.EaseInOut;
     /// <summary>Seconds a change of live camera takes; 0 cuts.</summary>
     public float defaultBlendDuration = 2f;
@@ -19,6 +20,7 @@ public sealed class CameraBrain : Behaviour
     VirtualCameraBase? blendFromCamera;
     float blendElapsed;
 
+    /// <summary>The style and duration of a change of live camera; setting it throws <see cref="ArgumentException"/> for a negative or non-finite duration.</summary>
     public CameraBlend DefaultBlend
     {
         get => new(defaultBlendStyle, defaultBlendDuration);
@@ -30,24 +32,29 @@ public sealed class CameraBrain : Behaviour
         }
     }
 
+    /// <summary>The camera on the same object that the brain moves; set on awake.</summary>
     public Camera OutputCamera => output;
 
     /// <summary>The virtual camera shown (or blended to) in the last frame.</summary>
     public VirtualCameraBase? ActiveVirtualCamera => liveCamera;
 
+    /// <summary>Whether a change of live camera is still blending.</summary>
     public bool IsBlending => blending;
 
     /// <summary>What the brain last wrote to the output camera.</summary>
     public CameraState OutputState => lastOutput;
 
+    /// <summary>Finds the output camera; throws <see cref="InvalidOperationException"/> when the object has no <see cref="Camera"/>.</summary>
     protected internal override void Awake()
     {
         output = GetComponent<Camera>() ?? throw new InvalidOperationException($"{Describe()}: a camera brain needs a Camera on the same object.");
         DefaultBlend.Validate(Describe());
     }
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => CameraModule.Current.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => CameraModule.Current.Remove(this);
 
     internal void Show(VirtualCameraBase? camera, float deltaTime)

@@ -8,6 +8,7 @@ public sealed class CameraModule : EngineModule
     readonly List<CameraBrain> brains = new();
     long lastActivation;
 
+    /// <summary>The camera module of the running engine.</summary>
     public static CameraModule Current => Runtime.Current.GetModule<CameraModule>();
 
     /// <summary>The cameras that compete now, oldest activation first.</summary>
@@ -39,6 +40,7 @@ public sealed class CameraModule : EngineModule
 
     internal void Remove(CameraBrain brain) => brains.Remove(brain);
 
+    /// <summary>Places every competing camera, then lets each brain show the live one; <paramref name="dt"/> is the scaled frame time in seconds.</summary>
     protected internal override void AfterLateUpdate(float dt)
     {
         foreach (var camera in competing) camera.UpdateState(dt);

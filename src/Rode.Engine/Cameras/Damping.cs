@@ -15,6 +15,7 @@ public static class Damping
         return delta * (1f - MathF.Pow(Residual, deltaTime / dampTime));
     }
 
+    /// <summary>Damps each axis of <paramref name="delta"/> with the matching damping time in seconds.</summary>
     public static Vector3 Damp(Vector3 delta, Vector3 dampTime, float deltaTime) => new(
         Damp(delta.X, dampTime.X, deltaTime),
         Damp(delta.Y, dampTime.Y, deltaTime),

@@ -5,9 +5,12 @@ namespace Rode.Engine;
 /// <summary>One orbit of a <see cref="FreeLookCamera"/>: its height above the target and its radius.</summary>
 public struct FreeLookOrbit
 {
+    /// <summary>Metres above the target.</summary>
     public float height;
+    /// <summary>Metres from the target's vertical axis.</summary>
     public float radius;
 
+    /// <summary>An orbit <paramref name="height"/> metres up with a <paramref name="radius"/> in metres.</summary>
     public FreeLookOrbit(float height, float radius)
     {
         this.height = height;
@@ -33,16 +36,22 @@ public sealed class FreeLookCamera : VirtualCameraBase
     [SerializeField] float xAxisValue;
     /// <summary>Degrees per second at an input of 1.</summary>
     public float xAxisSpeed = 300f;
+    /// <summary>The lowest horizontal angle in degrees; -180 by default.</summary>
     public float xAxisMin = -180f;
+    /// <summary>The highest horizontal angle in degrees, above <see cref="xAxisMin"/>; 180 by default.</summary>
     public float xAxisMax = 180f;
     /// <summary>Wrap the horizontal angle around its range instead of stopping at its ends.</summary>
     public bool xAxisWrap = true;
     [SerializeField] float yAxisValue = 0.5f;
     /// <summary>Share of the vertical range per second at an input of 1.</summary>
     public float yAxisSpeed = 2f;
+    /// <summary>The orbit at a vertical value of 1.</summary>
     public FreeLookOrbit topOrbit = new(4.5f, 1.75f);
+    /// <summary>The orbit at a vertical value of 0.5.</summary>
     public FreeLookOrbit middleOrbit = new(2.5f, 3f);
+    /// <summary>The orbit at a vertical value of 0.</summary>
     public FreeLookOrbit bottomOrbit = new(0.4f, 1.3f);
+    /// <summary>Which way horizontal angle 0 faces; world +z by default.</summary>
     public FreeLookBinding bindingMode = FreeLookBinding.WorldSpace;
 
     float xInput;
@@ -90,8 +99,10 @@ public sealed class FreeLookCamera : VirtualCameraBase
         return new FreeLookOrbit(p.X, MathF.Max(0f, p.Y));
     }
 
+    /// <summary>Checks the axes and orbits; throws <see cref="ArgumentException"/> naming the field for an unusable value.</summary>
     protected internal override void Awake() => ValidateData();
 
+    /// <inheritdoc/>
     protected override CameraPose Place(float deltaTime, bool snap)
     {
         if (Follow == null) return new CameraPose(Transform.Position, AimAt(Transform.Position, LookAt, Transform.Rotation));

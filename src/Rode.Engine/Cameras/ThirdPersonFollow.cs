@@ -11,14 +11,18 @@ namespace Rode.Engine;
 /// over <see cref="dampingFromCollision"/> once the way is clear.</summary>
 public sealed class ThirdPersonFollow : CameraBody
 {
+    /// <summary>Metres from the pivot to the shoulder in the target's frame, for a right-hand shoulder; the side mirrors x.</summary>
     public Vector3 shoulderOffset = new(0.5f, -0.4f, 0f);
+    /// <summary>Metres the hand sits above the shoulder.</summary>
     public float verticalArmLength = 0.4f;
     /// <summary>0 puts the shoulder on the left, 1 on the right, 0.5 in the middle.</summary>
     [SerializeField] float cameraSide = 1f;
     [SerializeField] float cameraDistance = 2f;
     /// <summary>Seconds the pivot takes to catch up along the target's right, up and forward axes.</summary>
     public Vector3 damping = new(0.1f, 0.5f, 0.3f);
+    /// <summary>The layer mask of scenery that pulls the camera in; layer 0 only by default.</summary>
     public int obstacleLayers = 1;
+    /// <summary>Metres of clearance the camera keeps from scenery.</summary>
     public float cameraRadius = 0.2f;
     /// <summary>Seconds to move in when an obstacle comes between; 0 moves in at once.</summary>
     public float dampingIntoCollision;
@@ -30,20 +34,24 @@ public sealed class ThirdPersonFollow : CameraBody
     readonly List<Collider> touching = new();
     readonly List<RaycastHit> hits = new();
 
+    /// <summary>Metres behind the hand the camera stands when nothing is in the way; throws <see cref="ArgumentOutOfRangeException"/> when set negative.</summary>
     public float CameraDistance
     {
         get => cameraDistance;
         set => cameraDistance = ArgumentGuard.NonNegative(value, this, nameof(CameraDistance));
     }
 
+    /// <summary>0 puts the shoulder on the left, 1 on the right; clamped to [0, 1], and a negative value throws <see cref="ArgumentOutOfRangeException"/>.</summary>
     public float CameraSide
     {
         get => cameraSide;
         set => cameraSide = MathUtil.Clamp01(ArgumentGuard.NonNegative(value, this, nameof(CameraSide)));
     }
 
+    /// <summary>Checks the settings; throws <see cref="ArgumentException"/> naming the field for an unusable value.</summary>
     protected internal override void Awake() => ValidateData();
 
+    /// <inheritdoc/>
     protected internal override CameraPose Place(VirtualCamera camera, float deltaTime, bool snap)
     {
         var target = camera.Follow;

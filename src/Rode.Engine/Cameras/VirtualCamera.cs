@@ -4,6 +4,7 @@ namespace Rode.Engine;
 /// one, or standing at its own transform otherwise; with a look-at target and no body, it aims at the target.</summary>
 public sealed class VirtualCamera : VirtualCameraBase
 {
+    /// <inheritdoc/>
     protected override CameraPose Place(float deltaTime, bool snap)
     {
         var body = GetComponent<CameraBody>();

@@ -12,30 +12,36 @@ public abstract class VirtualCameraBase : Behaviour
     /// <summary>The object the camera aims at.</summary>
     [SerializeField] Transform? lookAt;
     [SerializeField] float fieldOfView = 60f;
+    /// <summary>Metres to the near clip plane; 0.3 by default.</summary>
     public float nearClipPlane = 0.3f;
+    /// <summary>Metres to the far clip plane; 1000 by default.</summary>
     public float farClipPlane = 1000f;
 
     CameraState state;
     bool placedSinceActivation;
 
+    /// <summary>The camera of highest priority is shown; 10 by default.</summary>
     public int Priority
     {
         get => priority;
         set => priority = value;
     }
 
+    /// <summary>The object the camera's body moves with; null leaves the camera where it stands.</summary>
     public Transform? Follow
     {
         get => follow;
         set => follow = value;
     }
 
+    /// <summary>The object the camera aims at; null keeps its own rotation.</summary>
     public Transform? LookAt
     {
         get => lookAt;
         set => lookAt = value;
     }
 
+    /// <summary>The lens the brain gives the output camera; setting it throws <see cref="ArgumentException"/> when it cannot make a view.</summary>
     public LensSettings Lens
     {
         get => new(fieldOfView, nearClipPlane, farClipPlane);
@@ -48,18 +54,21 @@ public abstract class VirtualCameraBase : Behaviour
         }
     }
 
+    /// <summary>Vertical field of view in degrees, between 0 and 180; 60 by default.</summary>
     public float FieldOfView
     {
         get => fieldOfView;
         set => Lens = Lens with { FieldOfView = value };
     }
 
+    /// <summary>Metres to the near clip plane, above 0.</summary>
     public float NearClip
     {
         get => nearClipPlane;
         set => Lens = Lens with { NearClip = value };
     }
 
+    /// <summary>Metres to the far clip plane, beyond the near one.</summary>
     public float FarClip
     {
         get => farClipPlane;
@@ -75,6 +84,7 @@ public abstract class VirtualCameraBase : Behaviour
     /// <summary>Order of the last activation; the later wins a priority tie.</summary>
     internal long ActivationStamp { get; set; }
 
+    /// <summary>Checks the lens and joins the competition; throws <see cref="ArgumentException"/> for an unusable lens.</summary>
     protected internal sealed override void OnEnable()
     {
         Lens.Validate(Describe());
@@ -82,6 +92,7 @@ public abstract class VirtualCameraBase : Behaviour
         CameraModule.Current.Add(this);
     }
 
+    /// <summary>Leaves the competition.</summary>
     protected internal sealed override void OnDisable() => CameraModule.Current.Remove(this);
 
     /// <summary>Moves the camera for this frame. The first placement after an activation is not damped.</summary>

@@ -163,7 +163,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         if (OptionalString(json, "name", entry.Path) is string name) go.Name = name;
         if (OptionalString(json, "tag", entry.Path) is string tag) go.Tag = tag;
         if (json.TryGetProperty("layer", out var layer)) go.Layer = ReadLayer(layer);
-        if (json.TryGetProperty("active", out var active)) go.activeSelf = (bool)values.Read(active, typeof(bool), null, "active")!;
+        if (json.TryGetProperty("active", out var active)) go.ActiveSelf = (bool)values.Read(active, typeof(bool), null, "active")!;
     }
 
     static List<(JsonElement Json, Type Type, string Field)> ComponentSpecs(JsonElement json)
@@ -215,7 +215,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         foreach (var (json, type, field) in specs)
         {
             // A listed type the root already has overrides its fields; another type is added.
-            var existing = go.components.FirstOrDefault(c => c.GetType() == type);
+            var existing = go.componentList.FirstOrDefault(c => c.GetType() == type);
             if (existing is null && typeof(Transform).IsAssignableFrom(type))
                 throw new ValueError(field, $"the template's root has a {go.Transform.GetType().Name}; an instance cannot change its transform to {type.Name}.");
             entry.Components.Add((json, existing ?? go.AddComponentDeferred(type), field));
@@ -292,11 +292,11 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
 
     static void RegisterTree(Transform t, Lifecycle lifecycle)
     {
-        foreach (var c in t.gameObject.components)
+        foreach (var c in t.GameObject.componentList)
         {
             if (c is not Transform) lifecycle.ComponentAdded(c);
         }
-        foreach (var child in t.children) RegisterTree(child, lifecycle);
+        foreach (var child in t.childList) RegisterTree(child, lifecycle);
     }
 
     // ---- references ----

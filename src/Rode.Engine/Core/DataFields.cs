@@ -10,13 +10,16 @@ public sealed class SerializeFieldAttribute : Attribute
 {
 }
 
-/// <summary>The key a data field goes by in content files when its own name is taken by the file format
-/// (a component's "type" key names the component).</summary>
+/// <summary>The key a data field goes by in content files when that key is not the field's name: the name is taken
+/// by the file format (a component's "type" key names the component), or the key alone would not say what the field
+/// holds in code (a material's "shader" key holds the shader's name).</summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class FileKeyAttribute : Attribute
 {
+    /// <summary>Gives the field the content-file key <paramref name="key"/>.</summary>
     public FileKeyAttribute(string key) => Key = key;
 
+    /// <summary>The key the field goes by in content files.</summary>
     public string Key { get; }
 }
 
@@ -27,6 +30,7 @@ public static class DataFields
     static readonly Dictionary<Type, FieldInfo[]> cache = new();
     static readonly Dictionary<Type, bool> structsToCopyDeeply = new();
 
+    /// <summary>The data fields of <paramref name="type"/>, base classes first, cached per type.</summary>
     public static FieldInfo[] For(Type type)
     {
         if (cache.TryGetValue(type, out var fields)) return fields;
@@ -61,8 +65,10 @@ public static class DataFields
         return null;
     }
 
+    /// <summary>The key <paramref name="field"/> goes by in content files: its <see cref="FileKeyAttribute"/> key, else its name.</summary>
     public static string FileKey(FieldInfo field) => field.GetCustomAttribute<FileKeyAttribute>()?.Key ?? field.Name;
 
+    /// <summary>Whether values of <paramref name="t"/> can be data: primitives, enums, strings, engine objects, structs, one-dimensional arrays and lists of data, and serializable classes.</summary>
     public static bool IsDataType(Type t)
     {
         if (t.IsPrimitive || t.IsEnum || t == typeof(string) || t == typeof(decimal)) return true;

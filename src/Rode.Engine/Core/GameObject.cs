@@ -3,16 +3,17 @@ namespace Rode.Engine;
 /// <summary>An object in a scene: a name, tag, layer, active flag, one transform and its components.</summary>
 public sealed class GameObject : Object
 {
-    internal readonly List<Component> components = new();
-    internal bool activeSelf = true;
-    internal Scene? scene;
+    internal readonly List<Component> componentList = new();
+    bool activeSelf = true;
+    Scene? scene;
     // Templates are kept out of every scene: their components never receive lifecycle calls.
-    internal bool isTemplate;
+    readonly bool isTemplate;
     // How often the object has left the active hierarchy: the pointer events tell from it that an element
     // holding a pointer went away meanwhile, also when it came back before the finger lifted.
     internal int deactivations;
     string name;
 
+    /// <summary>Creates an object with only a transform as a root of the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, Runtime.Current.Scenes.ActiveSceneForNewObjects, false)
     {
     }
@@ -38,8 +39,8 @@ public sealed class GameObject : Object
         Transform = transformType is null || transformType == typeof(Transform)
             ? new Transform()
             : (Transform)Activator.CreateInstance(transformType, nonPublic: true)!;
-        Transform.gameObject = this;
-        components.Add(Transform);
+        Transform.GameObject = this;
+        componentList.Add(Transform);
         if (!isTemplate && scene is not null)
         {
             this.scene = scene;
@@ -47,8 +48,10 @@ public sealed class GameObject : Object
         }
     }
 
+    /// <summary>The object's name; null is stored as empty.</summary>
     public override string Name { get => name; set => name = value ?? ""; }
 
+    /// <summary>A free label used by tag lookups; "Untagged" by default.</summary>
     public string Tag { get; set; } = "Untagged";
 
     /// <summary>Physics and rendering layer, 0..31.</summary>
@@ -63,13 +66,17 @@ public sealed class GameObject : Object
     }
     int layer;
 
+    /// <summary>The object's one transform, created with it and never replaced.</summary>
     public Transform Transform { get; }
 
-    public Scene? Scene => scene;
+    /// <summary>The scene that holds the object; null for a template.</summary>
+    public Scene? Scene { get => scene; internal set => scene = value; }
 
+    /// <summary>Whether the object is part of a template: in no scene and never receiving lifecycle calls.</summary>
     public bool IsTemplate => isTemplate;
 
-    public bool ActiveSelf => activeSelf;
+    /// <summary>The object's own active flag, regardless of its ancestors.</summary>
+    public bool ActiveSelf { get => activeSelf; internal set => activeSelf = value; }
 
     /// <summary>Active itself and every ancestor active, and not a template.</summary>
     public bool ActiveInHierarchy
@@ -77,16 +84,18 @@ public sealed class GameObject : Object
         get
         {
             if (isTemplate || isDestroyed) return false;
-            for (var t = Transform; t is not null; t = t.parent)
+            for (var t = Transform; t is not null; t = t.parentTransform)
             {
-                if (!t.gameObject.activeSelf) return false;
+                if (!t.GameObject.activeSelf) return false;
             }
             return true;
         }
     }
 
+    /// <summary>Whether <see cref="Tag"/> equals <paramref name="tag"/> exactly.</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
+    /// <summary>Sets the own active flag; enable and disable callbacks run when the hierarchy activation changes. Ignored on a destroyed object.</summary>
     public void SetActive(bool value)
     {
         if (activeSelf == value || isDestroyed) return;
@@ -96,10 +105,13 @@ public sealed class GameObject : Object
         if (wasActive != nowActive) Runtime.Current.Lifecycle.HierarchyActivationChanged(this, nowActive);
     }
 
-    public IReadOnlyList<Component> Components => components;
+    /// <summary>Every component in order of addition, the transform first; may include components pending destruction.</summary>
+    public IReadOnlyList<Component> Components => componentList;
 
+    /// <summary>Adds a new component of type <typeparamref name="T"/> and starts its lifecycle calls; throws on a destroyed object.</summary>
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T), new T());
 
+    /// <summary>Adds a new component of <paramref name="type"/>; throws when the type is abstract, not a component, a transform, or the object is destroyed.</summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -113,8 +125,8 @@ public sealed class GameObject : Object
     Component AddComponent(Type type, Component component)
     {
         if (isDestroyed) throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{name}'.");
-        component.gameObject = this;
-        components.Add(component);
+        component.GameObject = this;
+        componentList.Add(component);
         Runtime.Current.Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -124,48 +136,54 @@ public sealed class GameObject : Object
     {
         var component = (Component)(Activator.CreateInstance(type, nonPublic: true)
             ?? throw new InvalidOperationException($"Cannot create {type.Name}."));
-        component.gameObject = this;
-        components.Add(component);
+        component.GameObject = this;
+        componentList.Add(component);
         return component;
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object, or null.</summary>
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (c is T t && !c.isDestroyed) return t;
         }
         return null;
     }
 
+    /// <summary>The first live component that is an instance of <paramref name="type"/>, or null.</summary>
     public Component? GetComponent(Type type)
     {
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (type.IsInstanceOfType(c) && !c.isDestroyed) return c;
         }
         return null;
     }
 
+    /// <summary>Looks up the first live component of type <typeparamref name="T"/>; returns whether one was found.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object.</summary>
     public T[] GetComponents<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
+        foreach (var c in componentList)
         {
             if (c is T t && !c.isDestroyed) list.Add(t);
         }
         return list.ToArray();
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or a descendant, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         Transform.FindInChildren<T>(includeInactive);
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object and its descendants, depth first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
@@ -173,24 +191,26 @@ public sealed class GameObject : Object
         return list.ToArray();
     }
 
+    /// <summary>The first live component of type <typeparamref name="T"/> on this object or an ancestor, nearest first; inactive ancestors are skipped unless <paramref name="includeInactive"/>.</summary>
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class
     {
-        for (var t = Transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.parentTransform)
         {
-            if (!includeInactive && !t.gameObject.ActiveInHierarchy && t != Transform) continue;
-            var found = t.gameObject.GetComponent<T>();
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy && t != Transform) continue;
+            var found = t.GameObject.GetComponent<T>();
             if (found is not null) return found;
         }
         return null;
     }
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on this object and its ancestors, nearest first; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        for (var t = Transform; t is not null; t = t.parent)
+        for (var t = Transform; t is not null; t = t.parentTransform)
         {
-            if (!includeInactive && !t.gameObject.ActiveInHierarchy) continue;
-            foreach (var c in t.gameObject.components)
+            if (!includeInactive && !t.GameObject.ActiveInHierarchy) continue;
+            foreach (var c in t.GameObject.componentList)
             {
                 if (c is T found && !c.isDestroyed) list.Add(found);
             }
@@ -201,7 +221,9 @@ public sealed class GameObject : Object
     /// <summary>The first active object with this name among loaded scenes; a path with '/' walks from a root.</summary>
     public static GameObject? Find(string name) => Runtime.Current.Scenes.FindGameObject(name);
 
+    /// <summary>The first object with this tag among loaded scenes, skipping inactive objects and their children; null when none.</summary>
     public static GameObject? FindWithTag(string tag) => Runtime.Current.Scenes.FindWithTag(tag);
 
+    /// <summary>Every object with this tag among loaded scenes, skipping inactive objects and their children.</summary>
     public static GameObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.Scenes.FindAllWithTag(tag);
 }

@@ -58,7 +58,7 @@ internal sealed partial class Lifecycle
             foreach (var go in all)
             {
                 if (!go.ActiveInHierarchy) continue;
-                foreach (var c in go.components.ToArray())
+                foreach (var c in go.componentList.ToArray())
                 {
                     if (c is Behaviour b) Disable(b);
                 }
@@ -66,20 +66,20 @@ internal sealed partial class Lifecycle
         }
         foreach (var go in all)
         {
-            foreach (var c in go.components.ToArray())
+            foreach (var c in go.componentList.ToArray())
             {
                 if (c is Behaviour b) Teardown(b);
                 else c.isDestroyed = true;
             }
         }
-        var parent = root.Transform.parent;
-        if (parent is not null) parent.children.Remove(root.Transform);
-        else root.scene?.RemoveRoot(root);
-        root.Transform.parent = null;
+        var parent = root.Transform.parentTransform;
+        if (parent is not null) parent.childList.Remove(root.Transform);
+        else root.Scene?.RemoveRoot(root);
+        root.Transform.parentTransform = null;
         foreach (var go in all)
         {
             go.isDestroyed = true;
-            go.scene = null;
+            go.Scene = null;
         }
     }
 
@@ -91,7 +91,7 @@ internal sealed partial class Lifecycle
             Teardown(b);
         }
         c.isDestroyed = true;
-        c.gameObject.components.Remove(c);
+        c.GameObject.componentList.Remove(c);
     }
 
     void Teardown(Behaviour b)
@@ -112,7 +112,7 @@ internal sealed partial class Lifecycle
         CollectAll(root.Transform, all);
         foreach (var go in all)
         {
-            foreach (var c in go.components)
+            foreach (var c in go.componentList)
             {
                 if (c is Behaviour b && b.live)
                 {
@@ -126,13 +126,13 @@ internal sealed partial class Lifecycle
                 c.isDestroyed = true;
             }
             go.isDestroyed = true;
-            go.scene = null;
+            go.Scene = null;
         }
     }
 
     static void CollectAll(Transform t, List<GameObject> into)
     {
-        into.Add(t.gameObject);
-        foreach (var child in t.children) CollectAll(child, into);
+        into.Add(t.GameObject);
+        foreach (var child in t.childList) CollectAll(child, into);
     }
 }

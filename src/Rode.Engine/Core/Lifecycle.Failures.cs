@@ -43,5 +43,5 @@ internal sealed partial class Lifecycle
         Log.Exception(e, context);
     }
 
-    static string SafeName(Behaviour b) => b.gameObject?.Name ?? "?";
+    static string SafeName(Behaviour b) => b.GameObject?.Name ?? "?";
 }

@@ -30,9 +30,9 @@ internal sealed partial class Lifecycle
         if (destroyScheduled.Count == 0) return false;
         float now = runtime.Clock.Time;
         if (destroyScheduled.TryGetValue(b, out float due) && due <= now) return true;
-        for (var t = b.gameObject.Transform; t is not null; t = t.parent)
+        for (var t = b.GameObject.Transform; t is not null; t = t.parentTransform)
         {
-            if (destroyScheduled.TryGetValue(t.gameObject, out due) && due <= now) return true;
+            if (destroyScheduled.TryGetValue(t.GameObject, out due) && due <= now) return true;
         }
         return false;
     }

@@ -40,7 +40,7 @@ internal sealed partial class Lifecycle
         batchQueue.Clear();
         foreach (var c in queued)
         {
-            if (c is Behaviour b && !b.isDestroyed && b.gameObject.ActiveInHierarchy) Activate(b);
+            if (c is Behaviour b && !b.isDestroyed && b.GameObject.ActiveInHierarchy) Activate(b);
         }
     }
 
@@ -69,7 +69,7 @@ internal sealed partial class Lifecycle
             batchQueue.Add(b);
             return;
         }
-        if (b.gameObject.ActiveInHierarchy) Activate(b);
+        if (b.GameObject.ActiveInHierarchy) Activate(b);
     }
 
     void Activate(Behaviour b)
@@ -80,7 +80,7 @@ internal sealed partial class Lifecycle
             Call(b, static x => x.Awake());
             if (b.isDestroyed) return;
         }
-        if (b.Enabled && !b.live && b.gameObject.ActiveInHierarchy) Enable(b);
+        if (b.Enabled && !b.live && b.GameObject.ActiveInHierarchy) Enable(b);
     }
 
     void Enable(Behaviour b)
@@ -113,7 +113,7 @@ internal sealed partial class Lifecycle
     public void EnabledChanged(Behaviour b)
     {
         // Behaviours of the batch wake when it ends; ones already awake react now.
-        if ((batchDepth > 0 && !b.awoken) || !b.gameObject.ActiveInHierarchy) return;
+        if ((batchDepth > 0 && !b.awoken) || !b.GameObject.ActiveInHierarchy) return;
         if (b.Enabled)
         {
             if (!b.awoken) Activate(b);
@@ -127,14 +127,14 @@ internal sealed partial class Lifecycle
 
     public void HierarchyActivationChanged(GameObject root, bool nowActive)
     {
-        if (root.isTemplate) return;
+        if (root.IsTemplate) return;
         var objects = new List<GameObject> { root };
-        foreach (var child in root.Transform.children) CollectActiveSelf(child, objects);
+        foreach (var child in root.Transform.childList) CollectActiveSelf(child, objects);
         foreach (var go in objects)
         {
             if (go.isDestroyed || go.ActiveInHierarchy != nowActive) continue;
             if (!nowActive) go.deactivations++;
-            foreach (var c in go.components.ToArray())
+            foreach (var c in go.componentList.ToArray())
             {
                 if (c is not Behaviour b || b.isDestroyed) continue;
                 if (batchDepth > 0 && !b.awoken) continue;
@@ -146,8 +146,8 @@ internal sealed partial class Lifecycle
 
     static void CollectActiveSelf(Transform t, List<GameObject> into)
     {
-        if (!t.gameObject.activeSelf) return;
-        into.Add(t.gameObject);
-        foreach (var child in t.children) CollectActiveSelf(child, into);
+        if (!t.GameObject.ActiveSelf) return;
+        into.Add(t.GameObject);
+        foreach (var child in t.childList) CollectActiveSelf(child, into);
     }
 }

@@ -6,22 +6,32 @@ namespace Rode.Engine;
 /// Euler angles in degrees applied z, then x, then y, read back in [0, 360).</summary>
 public static class MathUtil
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
+    /// <summary>A small tolerance (1e-6) for float comparisons.</summary>
     public const float Epsilon = 1e-6f;
 
+    /// <paramref name="value"/> limited to [<paramref name="min"/>, <paramref name="max"/>].
     public static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
+    /// <paramref name="value"/> limited to [<paramref name="min"/>, <paramref name="max"/>].
     public static int Clamp(int value, int min, int max) => value < min ? min : value > max ? max : value;
 
+    /// <paramref name="value"/> limited to [0, 1].
     public static float Clamp01(float value) => Clamp(value, 0f, 1f);
 
+    /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>, with <paramref name="t"/> clamped to [0, 1].</summary>
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
 
+    /// <summary>Linear blend from <paramref name="a"/> to <paramref name="b"/>; <paramref name="t"/> outside [0, 1] extrapolates.</summary>
     public static float LerpUnclamped(float a, float b, float t) => a + (b - a) * t;
 
+    /// <summary>Where <paramref name="value"/> lies between <paramref name="a"/> and <paramref name="b"/>, as a fraction clamped to [0, 1]; 0 when a equals b.</summary>
     public static float InverseLerp(float a, float b, float value) => a == b ? 0f : Clamp01((value - a) / (b - a));
 
+    /// <summary>Steps <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, without overshooting.</summary>
     public static float MoveTowards(float current, float target, float maxDelta)
     {
         if (MathF.Abs(target - current) <= maxDelta) return target;
@@ -52,8 +62,10 @@ public static class MathUtil
         return delta;
     }
 
+    /// <summary>Blends between two angles in degrees along the shorter way round, with <paramref name="t"/> clamped to [0, 1].</summary>
     public static float LerpAngle(float a, float b, float t) => a + DeltaAngle(a, b) * Clamp01(t);
 
+    /// <summary>Steps an angle in degrees towards <paramref name="target"/> by at most <paramref name="maxDelta"/>, along the shorter way round.</summary>
     public static float MoveTowardsAngle(float current, float target, float maxDelta) =>
         MoveTowards(current, current + DeltaAngle(current, target), maxDelta);
 
@@ -96,6 +108,7 @@ public static class MathUtil
         return output;
     }
 
+    /// <summary>Critically damped approach of a vector towards a target, per component; <paramref name="velocity"/> carries the rate between calls.</summary>
     public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime)
     {
         float vx = velocity.X, vy = velocity.Y, vz = velocity.Z;
@@ -107,33 +120,42 @@ public static class MathUtil
         return result;
     }
 
+    /// <summary>Critically damped approach of an angle in degrees towards a target along the shorter way round.</summary>
     public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float deltaTime)
     {
         target = current + DeltaAngle(current, target);
         return SmoothDamp(current, target, ref velocity, smoothTime, deltaTime);
     }
 
+    /// <summary>Whether two floats are equal within a relative tolerance of about one part in a million.</summary>
     public static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
+    /// <summary>Wraps <paramref name="t"/> into [0, <paramref name="length"/>].</summary>
     public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
 
+    /// <summary>Moves <paramref name="t"/> back and forth between 0 and <paramref name="length"/>.</summary>
     public static float PingPong(float t, float length)
     {
         t = Repeat(t, length * 2f);
         return length - MathF.Abs(t - length);
     }
 
+    /// <summary>Whether the value is neither NaN nor infinite.</summary>
     public static bool IsFinite(float v) => float.IsFinite(v);
 
+    /// <summary>Whether every component is neither NaN nor infinite.</summary>
     public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
+    /// <summary>Whether every component is neither NaN nor infinite.</summary>
     public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
 
     // ---- vectors ----
 
+    /// <summary>Linear blend between two vectors, with <paramref name="t"/> clamped to [0, 1].</summary>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => Vector3.Lerp(a, b, Clamp01(t));
 
+    /// <summary>Moves <paramref name="current"/> towards <paramref name="target"/> by at most <paramref name="maxDistance"/>, without overshooting.</summary>
     public static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxDistance)
     {
         var delta = target - current;
@@ -142,6 +164,7 @@ public static class MathUtil
         return current + delta / dist * maxDistance;
     }
 
+    /// <paramref name="v"/> shortened to at most <paramref name="maxLength"/>, keeping its direction.
     public static Vector3 ClampMagnitude(Vector3 v, float maxLength)
     {
         float sq = v.LengthSquared();
@@ -149,18 +172,21 @@ public static class MathUtil
         return v / MathF.Sqrt(sq) * maxLength;
     }
 
+    /// <paramref name="v"/> scaled to unit length; zero when it is (nearly) zero.
     public static Vector3 Normalized(Vector3 v)
     {
         float len = v.Length();
         return len > 1e-5f ? v / len : Vector3.Zero;
     }
 
+    /// <paramref name="v"/> scaled to unit length; zero when it is (nearly) zero.
     public static Vector2 Normalized(Vector2 v)
     {
         float len = v.Length();
         return len > 1e-5f ? v / len : Vector2.Zero;
     }
 
+    /// <summary>The component of <paramref name="v"/> along <paramref name="onNormal"/>; zero when the normal is zero.</summary>
     public static Vector3 Project(Vector3 v, Vector3 onNormal)
     {
         float sq = onNormal.LengthSquared();
@@ -168,6 +194,7 @@ public static class MathUtil
         return onNormal * (Vector3.Dot(v, onNormal) / sq);
     }
 
+    /// <paramref name="v"/> with its component along <paramref name="planeNormal"/> removed; unchanged when the normal is zero.
     public static Vector3 ProjectOnPlane(Vector3 v, Vector3 planeNormal)
     {
         float sq = planeNormal.LengthSquared();
@@ -193,6 +220,7 @@ public static class MathUtil
         return angle * (sign == 0f ? 1f : sign);
     }
 
+    /// <summary>The unsigned angle in degrees between two 2D vectors; 0 when either is zero.</summary>
     public static float Angle(Vector2 from, Vector2 to)
     {
         float denom = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
@@ -206,6 +234,7 @@ public static class MathUtil
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
+    /// <summary>A rotation by Euler angles in degrees, applied z, then x, then y.</summary>
     public static Quaternion Euler(Vector3 euler) => Euler(euler.X, euler.Y, euler.Z);
 
     /// <summary>Euler angles in degrees (z, then x, then y), each in [0, 360).</summary>
@@ -270,8 +299,10 @@ public static class MathUtil
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
     }
 
+    /// <summary>The rotation whose forward (+z) is <paramref name="forward"/>, with up as close to world +y as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);
 
+    /// <summary>The shortest rotation that turns <paramref name="from"/> onto <paramref name="to"/>; the identity when either is zero.</summary>
     public static Quaternion FromToRotation(Vector3 from, Vector3 to)
     {
         var f = Normalized(from);
@@ -297,8 +328,10 @@ public static class MathUtil
         return dot > 0.999999f ? 0f : MathF.Acos(dot) * 2f * Rad2Deg;
     }
 
+    /// <summary>Spherical blend between two rotations, with <paramref name="t"/> clamped to [0, 1].</summary>
     public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
 
+    /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>, without overshooting.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {
         float angle = Angle(from, to);
@@ -306,5 +339,6 @@ public static class MathUtil
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
+    /// <paramref name="v"/> rotated by <paramref name="q"/>.
     public static Vector3 Rotate(Quaternion q, Vector3 v) => Vector3.Transform(v, q);
 }

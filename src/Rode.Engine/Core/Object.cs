@@ -11,18 +11,22 @@ public abstract class Object
 
     internal bool isDestroyed;
 
+    /// <summary>Gives the new object the next instance id.</summary>
     protected Object()
     {
         InstanceId = nextInstanceId++;
     }
 
+    /// <summary>A number unique to this object within the process, assigned at construction.</summary>
     public int InstanceId { get; }
 
     /// <summary>True until the object has been torn down.</summary>
     public bool IsAlive => !isDestroyed;
 
+    /// <summary>The object's name; empty by default.</summary>
     public virtual string Name { get; set; } = "";
 
+    /// <summary>True when both sides are the same live object, or both are null or destroyed.</summary>
     public static bool operator ==(Object? a, Object? b)
     {
         bool aNull = a is null || a.isDestroyed;
@@ -31,18 +35,23 @@ public abstract class Object
         return ReferenceEquals(a, b);
     }
 
+    /// <summary>The negation of the destroyed-aware equality.</summary>
     public static bool operator !=(Object? a, Object? b) => !(a == b);
 
+    /// <summary>True when the object exists and has not been destroyed.</summary>
     public static implicit operator bool(Object? o) => o is not null && !o.isDestroyed;
 
+    /// <summary>Reference equality; a destroyed object also equals null.</summary>
     public override bool Equals(object? obj)
     {
         if (obj is null) return isDestroyed;
         return ReferenceEquals(this, obj);
     }
 
+    /// <inheritdoc/>
     public override int GetHashCode() => InstanceId;
 
+    /// <summary>The name followed by the runtime type in parentheses.</summary>
     public override string ToString() => $"{Name} ({GetType().Name})";
 
     /// <summary>Destroys the object at the end of the frame, or after <paramref name="delay"/> scaled seconds.</summary>
@@ -72,11 +81,14 @@ public abstract class Object
         Runtime.Current.Scenes.MakePersistent(go.Transform.Root.GameObject);
     }
 
+    /// <summary>Clones a game object with its whole hierarchy (for a component: its game object, returning the copy of the component) as a scene root, or copies an asset; throws on a destroyed object.</summary>
     public static T Instantiate<T>(T original) where T : Object => Cloner.Instantiate(original, null, null, null, false);
 
+    /// <summary>Clones an object under <paramref name="parent"/>; with <paramref name="worldPositionStays"/> the clone keeps the original's world pose, otherwise its local pose.</summary>
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : Object =>
         Cloner.Instantiate(original, parent, null, null, worldPositionStays);
 
+    /// <summary>Clones an object under <paramref name="parent"/> (null for a root) at a world position and rotation.</summary>
     public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : Object =>
         Cloner.Instantiate(original, parent, position, rotation, true);
 
@@ -84,6 +96,7 @@ public abstract class Object
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
         Runtime.Current.Scenes.FindObjectOfType<T>(includeInactive);
 
+    /// <summary>Every live component of type <typeparamref name="T"/> on active objects among loaded scenes (all objects with <paramref name="includeInactive"/>).</summary>
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
         Runtime.Current.Scenes.FindObjectsOfType<T>(includeInactive);
 }

@@ -1,5 +1,6 @@
 namespace Rode.Engine;
 
+/// <summary>Settings fixed when a <see cref="Runtime"/> starts: clock, content and data folders, logging, screen size and extra modules.</summary>
 public sealed class RuntimeOptions
 {
     /// <summary>Callback failures propagate instead of being logged (tests).</summary>
@@ -23,17 +24,22 @@ public sealed class RuntimeOptions
     /// <summary>Real seconds a background scene load takes to reach 0.9.</summary>
     public float SceneLoadSeconds { get; init; }
 
+    /// <summary>Log lines also go to standard output; on by default.</summary>
     public bool LogToConsole { get; init; } = true;
 
     /// <summary>Warnings and errors also go to <see cref="FileLogSink.FileName"/> in the data folder (the desktop game).</summary>
     public bool LogToFile { get; init; }
 
+    /// <summary>The application version reported to the game; "1.0.0" by default.</summary>
     public string Version { get; init; } = "1.0.0";
 
+    /// <summary>The application identifier (reverse domain); "com.rode.game" by default.</summary>
     public string Identifier { get; init; } = "com.rode.game";
 
+    /// <summary>The screen width in pixels at start; 1280 by default.</summary>
     public int ScreenWidth { get; init; } = 1280;
 
+    /// <summary>The screen height in pixels at start; 720 by default.</summary>
     public int ScreenHeight { get; init; } = 720;
 
     /// <summary>Extra modules the host adds after the engine's own (tests, the desktop).</summary>

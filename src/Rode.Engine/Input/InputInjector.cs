@@ -11,14 +11,19 @@ public sealed class InputInjector
 
     internal InputInjector(InputState state) => this.state = state;
 
+    /// <summary>Presses a key; throws <see cref="ArgumentOutOfRangeException"/> for a value that is not a <see cref="Key"/>.</summary>
     public void PressKey(Key key) => state.Enqueue(new InputEvent(InputEventKind.KeyDown, (int)CheckKey(key)));
 
+    /// <summary>Releases a key; throws <see cref="ArgumentOutOfRangeException"/> for a value that is not a <see cref="Key"/>.</summary>
     public void ReleaseKey(Key key) => state.Enqueue(new InputEvent(InputEventKind.KeyUp, (int)CheckKey(key)));
 
+    /// <summary>Moves the mouse to a screen position in pixels; throws <see cref="ArgumentOutOfRangeException"/> for a position that is not finite.</summary>
     public void MoveMouse(Vector2 position) => state.Enqueue(new InputEvent(InputEventKind.MouseMove, Position: CheckPosition(position)));
 
+    /// <summary>Presses a mouse button; throws <see cref="ArgumentOutOfRangeException"/> for an unknown button.</summary>
     public void PressMouseButton(MouseButton button) => state.Enqueue(new InputEvent(InputEventKind.MouseDown, (int)CheckButton(button)));
 
+    /// <summary>Releases a mouse button; throws <see cref="ArgumentOutOfRangeException"/> for an unknown button.</summary>
     public void ReleaseMouseButton(MouseButton button) => state.Enqueue(new InputEvent(InputEventKind.MouseUp, (int)CheckButton(button)));
 
     /// <summary>Wheel notches; positive scrolls up.</summary>
@@ -28,20 +33,24 @@ public sealed class InputInjector
         state.Enqueue(new InputEvent(InputEventKind.Scroll, Amount: notches));
     }
 
+    /// <summary>Types text, which shows in <see cref="Input.InputString"/>.</summary>
     public void TypeText(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
         state.Enqueue(new InputEvent(InputEventKind.Text, Text: text));
     }
 
+    /// <summary>Puts pointer <paramref name="id"/> down at a screen position; throws <see cref="InvalidOperationException"/> when that pointer is already down.</summary>
     public void PointerDown(int id, Vector2 position)
     {
         if (!pointersDown.Add(id)) throw new InvalidOperationException($"Pointer {id} is already down.");
         state.Enqueue(new InputEvent(InputEventKind.PointerDown, id, CheckPosition(position)));
     }
 
+    /// <summary>Moves a pointer that is down; throws <see cref="InvalidOperationException"/> when it is not down.</summary>
     public void PointerMove(int id, Vector2 position) => EnqueueForDown(InputEventKind.PointerMove, id, position);
 
+    /// <summary>Lifts a pointer that is down at a screen position; throws <see cref="InvalidOperationException"/> when it is not down.</summary>
     public void PointerUp(int id, Vector2 position)
     {
         EnqueueForDown(InputEventKind.PointerUp, id, position);

@@ -8,6 +8,7 @@ public sealed class InputModule : EngineModule
     internal readonly InputAxes Axes;
     internal readonly InputButtons Buttons;
 
+    /// <summary>Creates the input module for <paramref name="runtime"/>, whose unscaled clock smooths the key axes.</summary>
     public InputModule(Runtime runtime)
     {
         this.runtime = runtime;
@@ -16,8 +17,10 @@ public sealed class InputModule : EngineModule
         Injector = new InputInjector(State);
     }
 
+    /// <summary>Feeds input into the coming frame.</summary>
     public InputInjector Injector { get; }
 
+    /// <inheritdoc/>
     protected internal override void BeginFrame()
     {
         State.Commit();

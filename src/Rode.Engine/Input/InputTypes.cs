@@ -2,29 +2,156 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>A keyboard key, named by its position on a US layout.</summary>
 public enum Key
 {
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    LeftArrow, RightArrow, UpArrow, DownArrow,
-    Space, Enter, Escape, Tab, Backspace,
-    LeftShift, RightShift, LeftControl, RightControl,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    /// <summary>The A key.</summary>
+    A,
+    /// <summary>The B key.</summary>
+    B,
+    /// <summary>The C key.</summary>
+    C,
+    /// <summary>The D key.</summary>
+    D,
+    /// <summary>The E key.</summary>
+    E,
+    /// <summary>The F key.</summary>
+    F,
+    /// <summary>The G key.</summary>
+    G,
+    /// <summary>The H key.</summary>
+    H,
+    /// <summary>The I key.</summary>
+    I,
+    /// <summary>The J key.</summary>
+    J,
+    /// <summary>The K key.</summary>
+    K,
+    /// <summary>The L key.</summary>
+    L,
+    /// <summary>The M key.</summary>
+    M,
+    /// <summary>The N key.</summary>
+    N,
+    /// <summary>The O key.</summary>
+    O,
+    /// <summary>The P key.</summary>
+    P,
+    /// <summary>The Q key.</summary>
+    Q,
+    /// <summary>The R key.</summary>
+    R,
+    /// <summary>The S key.</summary>
+    S,
+    /// <summary>The T key.</summary>
+    T,
+    /// <summary>The U key.</summary>
+    U,
+    /// <summary>The V key.</summary>
+    V,
+    /// <summary>The W key.</summary>
+    W,
+    /// <summary>The X key.</summary>
+    X,
+    /// <summary>The Y key.</summary>
+    Y,
+    /// <summary>The Z key.</summary>
+    Z,
+    /// <summary>The 0 key of the top row.</summary>
+    Digit0,
+    /// <summary>The 1 key of the top row.</summary>
+    Digit1,
+    /// <summary>The 2 key of the top row.</summary>
+    Digit2,
+    /// <summary>The 3 key of the top row.</summary>
+    Digit3,
+    /// <summary>The 4 key of the top row.</summary>
+    Digit4,
+    /// <summary>The 5 key of the top row.</summary>
+    Digit5,
+    /// <summary>The 6 key of the top row.</summary>
+    Digit6,
+    /// <summary>The 7 key of the top row.</summary>
+    Digit7,
+    /// <summary>The 8 key of the top row.</summary>
+    Digit8,
+    /// <summary>The 9 key of the top row.</summary>
+    Digit9,
+    /// <summary>The left arrow key.</summary>
+    LeftArrow,
+    /// <summary>The right arrow key.</summary>
+    RightArrow,
+    /// <summary>The up arrow key.</summary>
+    UpArrow,
+    /// <summary>The down arrow key.</summary>
+    DownArrow,
+    /// <summary>The space bar.</summary>
+    Space,
+    /// <summary>The Enter (Return) key.</summary>
+    Enter,
+    /// <summary>The Escape key.</summary>
+    Escape,
+    /// <summary>The Tab key.</summary>
+    Tab,
+    /// <summary>The Backspace key.</summary>
+    Backspace,
+    /// <summary>The left Shift key.</summary>
+    LeftShift,
+    /// <summary>The right Shift key.</summary>
+    RightShift,
+    /// <summary>The left Control key.</summary>
+    LeftControl,
+    /// <summary>The right Control key.</summary>
+    RightControl,
+    /// <summary>The F1 function key.</summary>
+    F1,
+    /// <summary>The F2 function key.</summary>
+    F2,
+    /// <summary>The F3 function key.</summary>
+    F3,
+    /// <summary>The F4 function key.</summary>
+    F4,
+    /// <summary>The F5 function key.</summary>
+    F5,
+    /// <summary>The F6 function key.</summary>
+    F6,
+    /// <summary>The F7 function key.</summary>
+    F7,
+    /// <summary>The F8 function key.</summary>
+    F8,
+    /// <summary>The F9 function key.</summary>
+    F9,
+    /// <summary>The F10 function key.</summary>
+    F10,
+    /// <summary>The F11 function key.</summary>
+    F11,
+    /// <summary>The F12 function key.</summary>
+    F12,
 }
 
+/// <summary>A mouse button.</summary>
 public enum MouseButton
 {
+    /// <summary>The primary (left) button.</summary>
     Left,
+    /// <summary>The secondary (right) button.</summary>
     Right,
+    /// <summary>The middle button or wheel press.</summary>
     Middle,
 }
 
+/// <summary>Where a pointer is in its life during the current frame.</summary>
 public enum PointerPhase
 {
+    /// <summary>Went down this frame.</summary>
     Began,
+    /// <summary>Held down and moved since the last frame.</summary>
     Moved,
+    /// <summary>Held down without moving since the last frame.</summary>
     Stationary,
+    /// <summary>Lifted this frame.</summary>
     Ended,
+    /// <summary>Lost this frame without a lift (for example when the window lost focus).</summary>
     Canceled,
 }
 

@@ -4,6 +4,7 @@ namespace Rode.Engine;
 
 public sealed partial class CharacterMotor
 {
+    /// <summary>Checks the settings (throws <see cref="ArgumentOutOfRangeException"/> naming the field) and adds the capsule collider and kinematic body when the object lacks them.</summary>
     protected internal override void Awake()
     {
         ValidateData();
@@ -14,8 +15,10 @@ public sealed partial class CharacterMotor
         ShapeCapsule();
     }
 
+    /// <summary>Starts taking part in the physics steps.</summary>
     protected internal override void OnEnable() => MovementModule.Current.Add(this);
 
+    /// <summary>Stops taking part in the physics steps.</summary>
     protected internal override void OnDisable() => MovementModule.Current.Remove(this);
 
     /// <summary>One physics step of the character.</summary>

@@ -10,14 +10,20 @@ namespace Rode.Engine;
 /// queries and explosions find it.</summary>
 public sealed partial class CharacterMotor : Behaviour
 {
+    /// <summary>Capsule radius in metres; 0.4 by default.</summary>
     public float radius = 0.4f;
+    /// <summary>Standing capsule height in metres, at least twice the radius; 1.8 by default.</summary>
     public float height = 1.8f;
+    /// <summary>Crouched capsule height in metres, between twice the radius and <see cref="height"/>; 1.2 by default.</summary>
     public float crouchedHeight = 1.2f;
     /// <summary>Layers the capsule collides with, less those the layer matrix keeps from the character's own layer.</summary>
     public int collisionLayers = -1;
     [SerializeField] float maxWalkSpeed = 5f;
+    /// <summary>Metres per second walking while crouched; 2.5 by default.</summary>
     public float maxWalkSpeedCrouched = 2.5f;
+    /// <summary>Horizontal metres per second in flight; 8 by default.</summary>
     public float maxFlySpeed = 8f;
+    /// <summary>The fastest fall in metres per second; 40 by default.</summary>
     public float maxFallSpeed = 40f;
     /// <summary>Metres per second squared towards the wanted velocity.</summary>
     public float maxAcceleration = 20f;
@@ -27,6 +33,7 @@ public sealed partial class CharacterMotor : Behaviour
     public float airControl = 0.3f;
     /// <summary>Steepest walkable slope in degrees.</summary>
     public float slopeLimit = 45f;
+    /// <summary>The highest step in metres the character walks up and snaps down; 0.35 by default.</summary>
     public float stepHeight = 0.35f;
     [SerializeField] float jumpImpulse = 6.5f;
     /// <summary>Seconds a held jump keeps rising at the jump speed.</summary>
@@ -41,6 +48,7 @@ public sealed partial class CharacterMotor : Behaviour
     [SerializeField] RotationMode rotationMode = RotationMode.OrientToMovement;
     /// <summary>Degrees per second when orienting to movement.</summary>
     public float rotationRate = 540f;
+    /// <summary>Kilograms the character's forces and pushes are reckoned with, above 0; 1 by default.</summary>
     public float mass = 1f;
     /// <summary>Scale of the impulse given to dynamic bodies the character walks into; 0 does not push.</summary>
     public float pushForceScale = 1f;
@@ -48,6 +56,7 @@ public sealed partial class CharacterMotor : Behaviour
     public bool impartPlatformVelocity = true;
     /// <summary>Keep a walking character on the ground (snap down steps and slopes); off, it only lands.</summary>
     [SerializeField] bool constrainToGround = true;
+    /// <summary>Slides per step along what the capsule hits before it stops; 5 by default.</summary>
     public int maxCollisionIterations = 5;
 
     MovementMode movementMode = MovementMode.Falling;
@@ -76,6 +85,7 @@ public sealed partial class CharacterMotor : Behaviour
     CapsuleCollider capsule = null!;
     Rigidbody body = null!;
 
+    /// <summary>A character with the default settings; its collider and body are added on awake.</summary>
     public CharacterMotor()
     {
         collision = new MotorCollision(this);
@@ -91,8 +101,10 @@ public sealed partial class CharacterMotor : Behaviour
     /// <summary>Raised in each physics step while the rotation mode is custom; the handler sets <see cref="Rotation"/>.</summary>
     public event Action<float>? CustomRotationStep;
 
+    /// <summary>How the character moves now; it starts falling.</summary>
     public MovementMode MovementMode => movementMode;
 
+    /// <summary>The game's sub-mode while <see cref="MovementMode"/> is custom; 0 otherwise.</summary>
     public int CustomMovementMode => customMovementMode;
 
     /// <summary>The wanted direction of movement in world space; its length (at most 1) scales the speed.</summary>
@@ -102,12 +114,14 @@ public sealed partial class CharacterMotor : Behaviour
         set => movementDirection = MathUtil.ClampMagnitude(ArgumentGuard.Finite(value, this, nameof(MovementDirection)), 1f);
     }
 
+    /// <summary>Metres per second in world space; throws <see cref="ArgumentOutOfRangeException"/> when set to a value that is not finite.</summary>
     public Vector3 Velocity
     {
         get => velocity;
         set => velocity = ArgumentGuard.Finite(value, this, nameof(Velocity));
     }
 
+    /// <summary>The length of <see cref="Velocity"/>, in metres per second.</summary>
     public float Speed => velocity.Length();
 
     /// <summary>The feet. Setting it is <see cref="SetPosition"/>; a direct write of the transform is taken the same
@@ -118,6 +132,7 @@ public sealed partial class CharacterMotor : Behaviour
         set => SetPosition(value);
     }
 
+    /// <summary>The character's world rotation; throws <see cref="ArgumentOutOfRangeException"/> when set to a rotation that is not finite.</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -128,6 +143,7 @@ public sealed partial class CharacterMotor : Behaviour
         }
     }
 
+    /// <summary>How the character turns each step.</summary>
     public RotationMode RotationMode
     {
         get => rotationMode;
@@ -141,18 +157,21 @@ public sealed partial class CharacterMotor : Behaviour
         set => cameraReference = value;
     }
 
+    /// <summary>Metres per second walking upright; throws <see cref="ArgumentOutOfRangeException"/> when set negative. 5 by default.</summary>
     public float MaxWalkSpeed
     {
         get => maxWalkSpeed;
         set => maxWalkSpeed = ArgumentGuard.NonNegative(value, this, nameof(MaxWalkSpeed));
     }
 
+    /// <summary>Metres per second of upward speed a jump gives; throws <see cref="ArgumentOutOfRangeException"/> when set negative. 6.5 by default.</summary>
     public float JumpImpulse
     {
         get => jumpImpulse;
         set => jumpImpulse = ArgumentGuard.NonNegative(value, this, nameof(JumpImpulse));
     }
 
+    /// <summary>Jumps allowed before landing again (0 forbids jumping); throws <see cref="ArgumentOutOfRangeException"/> when set negative. 1 by default.</summary>
     public int JumpMaxCount
     {
         get => jumpMaxCount;
@@ -170,27 +189,33 @@ public sealed partial class CharacterMotor : Behaviour
         }
     }
 
+    /// <summary>Multiplies the world's gravity for this character; throws <see cref="ArgumentOutOfRangeException"/> when set to a value that is not finite.</summary>
     public float GravityScale
     {
         get => gravityScale;
         set => gravityScale = ArgumentGuard.Finite(value, this, nameof(GravityScale));
     }
 
+    /// <summary>Whether a walking character is kept on the ground (snapped down steps and slopes); off, it only lands.</summary>
     public bool ConstrainToGround
     {
         get => constrainToGround;
         set => constrainToGround = value;
     }
 
+    /// <summary>The character's up: the opposite of its gravity direction.</summary>
     public Vector3 Up => -gravityDirection;
 
+    /// <summary>Whether the capsule is at its crouched height.</summary>
     public bool IsCrouched => crouched;
 
+    /// <summary>Whether <see cref="Pause"/> has stopped the simulation.</summary>
     public bool IsPaused => paused;
 
     /// <summary>The capsule's height now (crouched or standing).</summary>
     public float CurrentHeight => crouched ? crouchedHeight : height;
 
+    /// <summary>What lies under the feet after the last step.</summary>
     public GroundInfo Ground => ground;
 
     /// <summary>The object the character stands on and rides, or null.</summary>
@@ -210,17 +235,22 @@ public sealed partial class CharacterMotor : Behaviour
     /// <summary>The character's own collider, which its queries ignore.</summary>
     public CapsuleCollider Capsule => capsule;
 
+    /// <summary>The character's kinematic body, added on awake when missing.</summary>
     public Rigidbody Body => body;
 
+    /// <summary>Whether a jump is still rising under its hold.</summary>
     public bool IsJumping() => jumping;
 
+    /// <summary>Whether the mode is falling.</summary>
     public bool IsFalling() => movementMode == MovementMode.Falling;
 
+    /// <summary>Whether the mode is flying.</summary>
     public bool IsFlying() => movementMode == MovementMode.Flying;
 
     /// <summary>Touching ground of any slope below the feet.</summary>
     public bool IsGrounded() => ground.Found && ground.Distance <= CapsuleMover.ContactOffset * 2f;
 
+    /// <summary>Touching ground no steeper than <see cref="slopeLimit"/>.</summary>
     public bool IsOnWalkableGround() => IsGrounded() && ground.Walkable;
 
     internal bool IsWalkable(Vector3 normal, Vector3 up) => Vector3.Dot(normal, up) >= MathF.Cos(slopeLimit * MathUtil.Deg2Rad) - 1e-4f;
@@ -256,18 +286,21 @@ public sealed partial class CharacterMotor : Behaviour
         return Vector3.Transform(input, MathUtil.LookRotation(forward, up));
     }
 
+    /// <summary>Asks for a jump at the next step and holds it until <see cref="StopJumping"/>; ignored when no jump is left.</summary>
     public void Jump()
     {
         jumpPressed = true;
         jumpHeld = true;
     }
 
+    /// <summary>Releases a held jump, so it stops rising at the jump speed.</summary>
     public void StopJumping()
     {
         jumpHeld = false;
         jumpHoldTime = float.PositiveInfinity;
     }
 
+    /// <summary>Shrinks the capsule to <see cref="crouchedHeight"/> now and keeps it there until <see cref="UnCrouch"/>.</summary>
     public void Crouch()
     {
         crouchWanted = true;

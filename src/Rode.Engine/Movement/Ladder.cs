@@ -14,36 +14,44 @@ public sealed class Ladder : Behaviour
     [SerializeField, RequiredField] Transform? topPoint;
     [SerializeField, RequiredField] Transform? bottomPoint;
 
+    /// <summary>The ladder's up axis: the climbing direction.</summary>
     public Vector3 Up => Transform.Up;
 
+    /// <summary>The ladder's world rotation.</summary>
     public Quaternion Rotation => Transform.Rotation;
 
+    /// <summary>The bottom anchor in the ladder's frame, in metres; throws <see cref="ArgumentOutOfRangeException"/> when set to a value that is not finite.</summary>
     public Vector3 PathOffset
     {
         get => pathOffset;
         set => pathOffset = ArgumentGuard.Finite(value, this, nameof(PathOffset));
     }
 
+    /// <summary>Metres from the bottom anchor to the top one; throws <see cref="ArgumentOutOfRangeException"/> when set negative. 3 by default.</summary>
     public float PathLength
     {
         get => pathLength;
         set => pathLength = ArgumentGuard.NonNegative(value, this, nameof(PathLength));
     }
 
+    /// <summary>Where a climber is set down on leaving at the top; null when none.</summary>
     public Transform? TopPoint
     {
         get => topPoint;
         set => topPoint = value;
     }
 
+    /// <summary>Where a climber is set down on leaving at the bottom; null when none.</summary>
     public Transform? BottomPoint
     {
         get => bottomPoint;
         set => bottomPoint = value;
     }
 
+    /// <summary>The bottom of the climbing path in world space.</summary>
     public Vector3 BottomAnchor => Transform.Position + Vector3.Transform(pathOffset, Rotation);
 
+    /// <summary>The top of the climbing path in world space.</summary>
     public Vector3 TopAnchor => BottomAnchor + Up * pathLength;
 
     /// <summary>The point of the path nearest to <paramref name="position"/>. With t the distance along the path from
@@ -70,6 +78,7 @@ public sealed class Ladder : Behaviour
         return bottom + direction * t;
     }
 
+    /// <summary>Checks the path; throws <see cref="ArgumentOutOfRangeException"/> for a non-finite offset or a negative length.</summary>
     protected internal override void Awake()
     {
         PathOffset = pathOffset;

@@ -10,15 +10,25 @@ public sealed class NavMeshAgent : Behaviour
     /// <summary>How far a position may lie from the mesh to be taken onto it (placement, warp, destinations).</summary>
     public const float SnapDistance = 4f;
 
+    /// <summary>Top speed along the path, in metres per second; 3.5 by default.</summary>
     public float speed = 3.5f;
+    /// <summary>Fastest turn towards the direction of travel, in degrees per second; 120 by default.</summary>
     public float angularSpeed = 120f;
+    /// <summary>Speed gained per second, in metres per second squared; 8 by default; 0 starts at full speed. Slowing down is immediate.</summary>
     public float acceleration = 8f;
+    /// <summary>How close to the destination the agent stops, in metres; 0 by default.</summary>
     public float stoppingDistance;
+    /// <summary>Slow down before the destination instead of arriving at full speed; on by default.</summary>
     public bool autoBraking = true;
+    /// <summary>The agent's radius in metres; 0.5 by default. Paths keep their clearance from the surface's agent radius.</summary>
     public float radius = 0.5f;
+    /// <summary>The agent's height in metres; 2 by default.</summary>
     public float height = 2f;
+    /// <summary>How far the object's origin sits above the mesh, in metres; 0 by default.</summary>
     public float baseOffset;
+    /// <summary>Bit per area the agent may walk on; all areas by default.</summary>
     public int areaMask = NavMesh.AllAreas;
+    /// <summary>Cross off-mesh links by itself; when off, the agent halts on a link until <see cref="CompleteOffMeshLink"/>. On by default.</summary>
     public bool autoTraverseOffMeshLink = true;
 
     // Marks the segment of the link the agent stands on when a new route was planned from its far end.
@@ -40,28 +50,35 @@ public sealed class NavMeshAgent : Behaviour
 
     static NavigationModule Module => Runtime.Current.GetModule<NavigationModule>();
 
+    /// <summary>Whether the agent moves its transform; when off, only <see cref="NextPosition"/> advances.</summary>
     public bool UpdatePosition { get; set; } = true;
 
+    /// <summary>Whether the agent turns its transform towards the direction of travel.</summary>
     public bool UpdateRotation { get; set; } = true;
 
     /// <summary>Always false: paths are planned at once.</summary>
     public bool PathPending => false;
 
+    /// <summary>Whether the agent has a planned route (complete or partial).</summary>
     public bool HasPath => hasPath;
 
+    /// <summary>Whether the agent found the mesh within <see cref="SnapDistance"/> and stands on it.</summary>
     public bool IsOnNavMesh => onMesh;
 
+    /// <summary>The last requested goal in world space; setting it plans a path as <see cref="SetDestination"/> does.</summary>
     public Vector3 Destination
     {
         get => destination;
         set => SetDestination(value);
     }
 
+    /// <summary>The agent's current velocity along the path, in metres per second.</summary>
     public Vector3 Velocity => velocity;
 
     /// <summary>Where the agent stands on the mesh (without the base offset).</summary>
     public Vector3 NextPosition => navPosition;
 
+    /// <summary>Holds the agent where it is without dropping its path; setting it zeroes the velocity.</summary>
     public bool IsStopped
     {
         get => isStopped;
@@ -72,10 +89,13 @@ public sealed class NavMeshAgent : Behaviour
         }
     }
 
+    /// <summary>Whether the agent is on an off-mesh link.</summary>
     public bool IsOnOffMeshLink => linkData.valid;
 
+    /// <summary>The link the agent is on; <see cref="OffMeshLinkData.valid"/> is false when on none.</summary>
     public OffMeshLinkData CurrentOffMeshLinkData => linkData;
 
+    /// <summary>Whether the current path reaches the goal; invalid with no path.</summary>
     public NavMeshPathStatus PathStatus => hasPath ? path.Status : NavMeshPathStatus.PathInvalid;
 
     /// <summary>The remaining route: from the agent (or, on a link, from the link's far end) to the goal.</summary>
@@ -91,9 +111,9 @@ public sealed class NavMeshAgent : Behaviour
                 return view;
             }
             view.CopyFrom(path, corner);
-            if (view.corners.Count > 0)
+            if (view.cornerList.Count > 0)
             {
-                view.corners.Insert(0, navPosition);
+                view.cornerList.Insert(0, navPosition);
                 view.linkAfterCorner.Insert(0, -1);
             }
             return view;
@@ -108,24 +128,26 @@ public sealed class NavMeshAgent : Behaviour
             if (!hasPath) return 0f;
             var from = linkData.valid ? linkData.endPos : navPosition;
             int first = linkData.valid ? corner + 2 : corner + 1;
-            if (linkData.valid && corner + 1 >= path.corners.Count) return 0f;
+            if (linkData.valid && corner + 1 >= path.cornerList.Count) return 0f;
             float sum = 0f;
-            var prev = linkData.valid ? path.corners[corner + 1] : from;
-            for (int i = first; i < path.corners.Count; i++)
+            var prev = linkData.valid ? path.cornerList[corner + 1] : from;
+            for (int i = first; i < path.cornerList.Count; i++)
             {
-                sum += Vector3.Distance(prev, path.corners[i]);
-                prev = path.corners[i];
+                sum += Vector3.Distance(prev, path.cornerList[i]);
+                prev = path.cornerList[i];
             }
             return sum;
         }
     }
 
+    /// <summary>Registers the agent and places it on the mesh near its position.</summary>
     protected internal override void OnEnable()
     {
         Module.AddAgent(this);
         Attach(Transform.Position - Vector3.UnitY * baseOffset);
     }
 
+    /// <summary>Unregisters the agent and drops its path.</summary>
     protected internal override void OnDisable()
     {
         Module.RemoveAgent(this);
@@ -167,7 +189,7 @@ public sealed class NavMeshAgent : Behaviour
             // Keep standing on the link: the new route starts at its far end.
             path.Clear();
             path.Add(linkData.startPos, OnLinkMarker, linkData.offMeshLink);
-            for (int i = 0; i < pending.corners.Count; i++) path.Add(pending.corners[i], pending.linkAfterCorner[i], pending.linkOwner[i]);
+            for (int i = 0; i < pending.cornerList.Count; i++) path.Add(pending.cornerList[i], pending.linkAfterCorner[i], pending.linkOwner[i]);
             path.Status = pending.Status;
             corner = 0;
         }
@@ -180,6 +202,7 @@ public sealed class NavMeshAgent : Behaviour
         return true;
     }
 
+    /// <summary>Drops the path and any link crossing, and stops the agent.</summary>
     public void ResetPath() => ClearPath();
 
     /// <summary>Moves the agent onto the mesh at once; ends any link crossing and clears the path.</summary>
@@ -247,7 +270,7 @@ public sealed class NavMeshAgent : Behaviour
         currentSpeed = acceleration > 0f ? MathF.Min(maxSpeed, currentSpeed + acceleration * dt) : maxSpeed;
         float step = currentSpeed * dt;
         var start = navPosition;
-        while (step > 0f && corner + 1 < path.corners.Count)
+        while (step > 0f && corner + 1 < path.cornerList.Count)
         {
             int link = path.linkAfterCorner[corner];
             if (link >= 0 || link == OnLinkMarker)
@@ -255,9 +278,9 @@ public sealed class NavMeshAgent : Behaviour
                 StartLink();
                 break;
             }
-            var target = path.corners[corner + 1];
+            var target = path.cornerList[corner + 1];
             float toTarget = Vector3.Distance(navPosition, target);
-            bool lastLeg = corner + 2 >= path.corners.Count;
+            bool lastLeg = corner + 2 >= path.cornerList.Count;
             if (lastLeg && stoppingDistance > 0f) step = MathF.Min(step, MathF.Max(0f, toTarget - stoppingDistance));
             if (toTarget <= step)
             {
@@ -291,8 +314,8 @@ public sealed class NavMeshAgent : Behaviour
         }
         linkData = new OffMeshLinkData
         {
-            startPos = path.corners[corner],
-            endPos = path.corners[corner + 1],
+            startPos = path.cornerList[corner],
+            endPos = path.cornerList[corner + 1],
             offMeshLink = owner,
             valid = true,
             activated = true,

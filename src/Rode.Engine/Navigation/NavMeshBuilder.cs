@@ -10,6 +10,7 @@ public static class NavMeshBuilder
     const float JoinProbe = 0.05f;
     const float StepHeight = 0.4f;
 
+    /// <summary>Polygons from the tops of the enabled, solid <paramref name="boxes"/> no steeper than <paramref name="maxSlopeDegrees"/>, shrunk by <paramref name="agentRadius"/> metres along open edges, all in <paramref name="area"/>.</summary>
     public static List<NavPolygon> FromBoxes(IEnumerable<BoxCollider> boxes, float agentRadius, float maxSlopeDegrees, int area = 0)
     {
         var tops = new List<Vector3[]>();

@@ -35,10 +35,13 @@ public sealed class NavigationModule : EngineModule
 
     internal void RemoveAgent(NavMeshAgent a) => agents.Remove(a);
 
+    /// <summary>Drops the built mesh so the next query or agent step rebuilds it from the enabled surfaces and links.</summary>
     public void MarkDirty() => data = null;
 
+    /// <summary>The cost factor of walking on <paramref name="area"/> (0..31); throws outside that range.</summary>
     public float GetAreaCost(int area) => areaCosts[CheckArea(area)];
 
+    /// <summary>Sets the cost factor of <paramref name="area"/> (0..31); throws unless the cost is finite and at least 1.</summary>
     public void SetAreaCost(int area, float cost)
     {
         if (!(cost >= 1f) || !float.IsFinite(cost)) throw new ArgumentOutOfRangeException(nameof(cost), cost, "An area cost is a finite number of at least 1.");
@@ -98,6 +101,7 @@ public sealed class NavigationModule : EngineModule
         meshVersion++;
     }
 
+    /// <summary>Rebuilds the mesh when a surface or link changed, then moves every active agent by <paramref name="dt"/> scaled seconds.</summary>
     protected internal override void AfterUpdate(float dt)
     {
         if (agents.Count == 0) return;
@@ -117,12 +121,14 @@ public sealed class NavigationModule : EngineModule
         }
     }
 
+    /// <summary>Drops the mesh so it is rebuilt without the leaving scene's surfaces.</summary>
     protected internal override void SceneUnloading(Scene scene) => MarkDirty();
 }
 
 /// <summary>Queries on the navigation mesh.</summary>
 public static class NavMesh
 {
+    /// <summary>An area mask with every area set.</summary>
     public const int AllAreas = -1;
 
     static NavigationModule M => Runtime.Current.GetModule<NavigationModule>();
@@ -141,10 +147,13 @@ public static class NavMesh
     public static bool CalculatePath(Vector3 source, Vector3 target, int areaMask, NavMeshPath path) =>
         M.Paths.FindPath(source, target, areaMask, NavMeshAgent.SnapDistance, path) && path.Status != NavMeshPathStatus.PathInvalid;
 
+    /// <summary>Sets the cost factor of <paramref name="area"/> (0..31); throws unless the cost is finite and at least 1.</summary>
     public static void SetAreaCost(int area, float cost) => M.SetAreaCost(area, cost);
 
+    /// <summary>The cost factor of walking on <paramref name="area"/> (0..31).</summary>
     public static float GetAreaCost(int area) => M.GetAreaCost(area);
 
+    /// <summary>The number of polygons in the current mesh, rebuilding it first if needed.</summary>
     public static int PolygonCount => M.Mesh.Polys.Count;
 
     /// <summary>Names and positions that lie farther than <paramref name="maxDistance"/> from the mesh (level checks).</summary>

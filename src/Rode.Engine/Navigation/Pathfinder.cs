@@ -236,7 +236,7 @@ internal sealed class Pathfinder
 
     static void AddCorner(NavMeshPath path, Vector3 p)
     {
-        if (path.corners.Count > 0 && Same(path.corners[^1], p) && path.linkAfterCorner[^1] < 0) return;
+        if (path.cornerList.Count > 0 && Same(path.cornerList[^1], p) && path.linkAfterCorner[^1] < 0) return;
         path.Add(p, -1, null);
     }
 }

@@ -6,7 +6,9 @@ namespace Rode.Engine;
 /// <summary>A box of <see cref="size"/> (full edge lengths) around <see cref="center"/>, in the object's space.</summary>
 public sealed class BoxCollider : Collider
 {
+    /// <summary>The box's centre in the object's space, in metres; zero by default.</summary>
     public Vector3 center;
+    /// <summary>Full edge lengths in the object's space, in metres; (1, 1, 1) by default; negative values are refused.</summary>
     public Vector3 size = Vector3.One;
 
     Vector3 builtCenter;

@@ -6,9 +6,13 @@ namespace Rode.Engine;
 /// <summary>A capsule of total <see cref="height"/> (caps included) along <see cref="direction"/>, around <see cref="center"/>.</summary>
 public sealed class CapsuleCollider : Collider
 {
+    /// <summary>The capsule's centre in the object's space, in metres; zero by default.</summary>
     public Vector3 center;
+    /// <summary>Radius of the caps and body, in metres; 0.5 by default; must be positive.</summary>
     public float radius = 0.5f;
+    /// <summary>Total length including both caps, in metres; 2 by default; a height of at most twice the radius makes a sphere.</summary>
     public float height = 2f;
+    /// <summary>The local axis the length runs along; Y by default.</summary>
     public CapsuleDirection direction = CapsuleDirection.Y;
 
     Vector3 builtCenter;

@@ -21,7 +21,8 @@ public abstract partial class Collider : Behaviour
     // The parent the collider had when it joined its body: a new parent may mean a new body.
     internal Transform? homeParent;
 
-    public int Layer => gameObject.Layer;
+    /// <summary>The layer of the collider's game object, 0..31.</summary>
+    public int Layer => GameObject.Layer;
 
     /// <summary>Switches between blocking and reporting overlaps; takes effect at the next physics step or query.</summary>
     public bool IsTrigger
@@ -56,8 +57,10 @@ public abstract partial class Collider : Behaviour
     /// <summary>Casts a ray against this collider only (triggers included).</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance) => PhysicsModule.Current.Queries.RaycastCollider(this, ray, maxDistance, out hit);
 
+    /// <summary>Adds the collider to the physics world.</summary>
     protected internal sealed override void OnEnable() => PhysicsModule.Current.ColliderEnabled(this);
 
+    /// <summary>Takes the collider out of the physics world.</summary>
     protected internal sealed override void OnDisable() => PhysicsModule.Current.ColliderDisabled(this);
 
     /// <summary>Adds the shapes of this collider, placed by <paramref name="frame"/> in the body's space.</summary>

@@ -14,21 +14,26 @@ public readonly struct ContactPoint
         OtherCollider = otherCollider;
     }
 
+    /// <summary>The contact position in world space.</summary>
     public Vector3 Point { get; }
 
+    /// <summary>The unit contact normal, pointing from the other collider towards this one.</summary>
     public Vector3 Normal { get; }
 
     /// <summary>Distance between the surfaces at this point; negative while they overlap.</summary>
     public float Separation { get; }
 
+    /// <summary>The collider on the receiving side.</summary>
     public Collider ThisCollider { get; }
 
+    /// <summary>The collider on the other side.</summary>
     public Collider OtherCollider { get; }
 }
 
 /// <summary>What a collision callback receives about the other side of a contact.</summary>
 public sealed partial class Collision
 {
+    /// <summary>A collision with <paramref name="collider"/> that carries no contacts, body, velocity or impulse.</summary>
     public Collision(Collider collider)
     {
         Collider = collider;
@@ -47,8 +52,10 @@ public sealed partial class Collision
     /// <summary>The other collider.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The other collider's game object.</summary>
     public GameObject GameObject => Collider.GameObject;
 
+    /// <summary>The other collider's transform.</summary>
     public Transform Transform => Collider.Transform;
 
     /// <summary>The other side's body, or null when it is static.</summary>
@@ -57,8 +64,10 @@ public sealed partial class Collision
     /// <summary>The touching points of this step (empty on exit).</summary>
     public IReadOnlyList<ContactPoint> Contacts { get; }
 
+    /// <summary>The number of touching points.</summary>
     public int ContactCount => Contacts.Count;
 
+    /// <summary>The touching point at <paramref name="index"/>; throws when out of range.</summary>
     public ContactPoint GetContact(int index) => Contacts[index];
 
     /// <summary>The other side's velocity minus this side's.</summary>

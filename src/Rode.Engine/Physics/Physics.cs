@@ -8,6 +8,7 @@ namespace Rode.Engine;
 /// every collider of a <see cref="Rigidbody"/> (or of a wheel's body).</summary>
 public static class Physics
 {
+    /// <summary>A layer mask with every layer set.</summary>
     public const int AllLayers = -1;
 
     /// <summary>The layer "Ignore Raycast".</summary>
@@ -25,8 +26,10 @@ public static class Physics
         set => Module.Gravity = value;
     }
 
+    /// <summary>Turns collisions between two layers (0..31) off, or back on with <paramref name="ignore"/> false; triggers between them stop too.</summary>
     public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => Module.Layers.Ignore(layer1, layer2, ignore);
 
+    /// <summary>Whether collisions between the two layers are turned off.</summary>
     public static bool GetIgnoreLayerCollision(int layer1, int layer2) => Module.Layers.Ignores(layer1, layer2);
 
     /// <summary>Pushes transform changes made since the last physics step into the world now. Kinematic bodies keep
@@ -35,14 +38,17 @@ public static class Physics
 
     // ---- rays ----
 
+    /// <summary>Casts a ray up to <paramref name="maxDistance"/> metres and reports the nearest hit on colliders in <paramref name="layerMask"/>; returns whether anything was hit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, ignore, out hit);
 
+    /// <summary>Whether a ray up to <paramref name="maxDistance"/> metres hits any collider in <paramref name="layerMask"/>.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.Raycast(origin, direction, maxDistance, layerMask, triggers, ignore, out _);
 
+    /// <summary>Casts <paramref name="ray"/> up to <paramref name="maxDistance"/> metres and reports the nearest hit; returns whether anything was hit.</summary>
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, triggers, ignore, out hit);
@@ -57,20 +63,24 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.RaycastAll(origin, direction, maxDistance, layerMask, triggers, ignore, results);
 
+    /// <summary>Every hit along <paramref name="ray"/> up to <paramref name="maxDistance"/> metres, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.RaycastAll(ray.Origin, ray.Direction, maxDistance, layerMask, triggers, ignore);
 
     // ---- shape casts ----
 
+    /// <summary>Sweeps a sphere of <paramref name="radius"/> metres from <paramref name="origin"/> along <paramref name="direction"/> and reports the first hit; returns whether anything was hit.</summary>
     public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.SphereCast(origin, radius, direction, maxDistance, layerMask, triggers, ignore, out hit);
 
+    /// <summary>Sweeps a sphere of <paramref name="radius"/> metres along <paramref name="ray"/> and reports the first hit; returns whether anything was hit.</summary>
     public static bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.SphereCast(ray.Origin, radius, ray.Direction, maxDistance, layerMask, triggers, ignore, out hit);
 
+    /// <summary>Every hit of a sphere swept along <paramref name="direction"/> up to <paramref name="maxDistance"/> metres, nearest first.</summary>
     public static RaycastHit[] SphereCastAll(Vector3 origin, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.SphereCastAll(origin, radius, direction, maxDistance, layerMask, triggers, ignore);
@@ -85,19 +95,23 @@ public static class Physics
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.CapsuleCast(point1, point2, radius, direction, maxDistance, layerMask, triggers, ignore, out hit);
 
+    /// <summary>Every hit of a capsule (cap centres <paramref name="point1"/>, <paramref name="point2"/>) swept along <paramref name="direction"/>, nearest first.</summary>
     public static RaycastHit[] CapsuleCastAll(Vector3 point1, Vector3 point2, float radius, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.CapsuleCastAll(point1, point2, radius, direction, maxDistance, layerMask, triggers, ignore);
 
+    /// <summary>Sweeps a box of <paramref name="halfExtents"/> at <paramref name="orientation"/> along <paramref name="direction"/> and reports the first hit; returns whether anything was hit.</summary>
     public static bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit, Quaternion orientation, float maxDistance = float.PositiveInfinity,
         int layerMask = AllLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         Module.Queries.BoxCast(center, halfExtents, direction, orientation, maxDistance, layerMask, triggers, ignore, out hit);
 
+    /// <summary>Sweeps an axis-aligned box along <paramref name="direction"/> without limit over all layers, triggers ignored.</summary>
     public static bool BoxCast(Vector3 center, Vector3 halfExtents, Vector3 direction, out RaycastHit hit) =>
         Module.Queries.BoxCast(center, halfExtents, direction, Quaternion.Identity, float.PositiveInfinity, AllLayers, QueryTriggerInteraction.Ignore, null, out hit);
 
     // ---- overlaps ----
 
+    /// <summary>Colliders in <paramref name="layerMask"/> touching the sphere of <paramref name="radius"/> metres at <paramref name="position"/>.</summary>
     public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide, Component? ignore = null)
     {
@@ -111,6 +125,7 @@ public static class Physics
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide, Component? ignore = null) =>
         Module.Queries.OverlapSphere(position, radius, results, layerMask, triggers, ignore);
 
+    /// <summary>Colliders in <paramref name="layerMask"/> touching the box of <paramref name="halfExtents"/> at <paramref name="orientation"/>.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide, Component? ignore = null)
     {
@@ -119,8 +134,10 @@ public static class Physics
         return results.ToArray();
     }
 
+    /// <summary>Colliders on any layer, triggers included, touching the axis-aligned box.</summary>
     public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents) => OverlapBox(center, halfExtents, Quaternion.Identity);
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with colliders touching the box without allocating; returns the count.</summary>
     public static int OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, List<Collider> results, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide, Component? ignore = null) =>
         Module.Queries.OverlapBox(center, halfExtents, orientation, results, layerMask, triggers, ignore);
@@ -134,18 +151,22 @@ public static class Physics
         return results.ToArray();
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with colliders touching the capsule without allocating; returns the count.</summary>
     public static int OverlapCapsule(Vector3 point0, Vector3 point1, float radius, List<Collider> results, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Collide, Component? ignore = null) =>
         Module.Queries.OverlapCapsule(point0, point1, radius, results, layerMask, triggers, ignore);
 
+    /// <summary>Whether any collider in <paramref name="layerMask"/> touches the sphere; triggers are ignored unless asked.</summary>
     public static bool CheckSphere(Vector3 position, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         OverlapSphere(position, radius, Module.ScratchColliders, layerMask, triggers, ignore) > 0;
 
+    /// <summary>Whether any collider in <paramref name="layerMask"/> touches the capsule; triggers are ignored unless asked.</summary>
     public static bool CheckCapsule(Vector3 point0, Vector3 point1, float radius, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         OverlapCapsule(point0, point1, radius, Module.ScratchColliders, layerMask, triggers, ignore) > 0;
 
+    /// <summary>Whether any collider in <paramref name="layerMask"/> touches the box; triggers are ignored unless asked.</summary>
     public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
         QueryTriggerInteraction triggers = QueryTriggerInteraction.Ignore, Component? ignore = null) =>
         OverlapBox(center, halfExtents, orientation, Module.ScratchColliders, layerMask, triggers, ignore) > 0;

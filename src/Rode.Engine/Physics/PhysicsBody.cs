@@ -66,7 +66,7 @@ internal sealed class PhysicsBody
     {
         Colliders.Add(c);
         c.body = this;
-        c.homeParent = c.Transform.parent;
+        c.homeParent = c.Transform.parentTransform;
         MarkShapesDirty();
     }
 
@@ -122,7 +122,7 @@ internal sealed class PhysicsBody
         if (Transform.LossyScale != SyncedScale) return true;
         foreach (var c in Colliders)
         {
-            if (!ReferenceEquals(c.Transform.parent, c.homeParent)) module.RequestRehome(c);
+            if (!ReferenceEquals(c.Transform.parentTransform, c.homeParent)) module.RequestRehome(c);
             if (c.IsTrigger != c.appliedTrigger || c.Layer != c.appliedLayer || c.ShapeDataChanged()) return true;
             if (!ReferenceEquals(c.Transform, Transform) && !SameFrame(FrameOf(c), c.builtFrame)) return true;
         }

@@ -7,7 +7,7 @@ internal static class PhysicsCallbacks
     public static bool HasListeners(GameObject? go, LifecycleMask flags)
     {
         if (go is null) return false;
-        var components = go.components;
+        var components = go.componentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is Behaviour b && b.live && (b.mask & flags) != 0) return true;
@@ -30,7 +30,7 @@ internal static class PhysicsCallbacks
 
     static void DeliverOn<T>(Lifecycle lifecycle, GameObject go, T arg, LifecycleMask which, Action<Behaviour, T, LifecycleMask> call)
     {
-        var components = go.components;
+        var components = go.componentList;
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.live || (b.mask & which) == 0) continue;

@@ -39,6 +39,7 @@ public sealed class PhysicsModule : EngineModule
     float dampingStep = -1f;
     Vector3 gravity = new(0f, -9.81f, 0f);
 
+    /// <summary>Creates the physics world for <paramref name="runtime"/>, with gravity (0, -9.81, 0).</summary>
     public PhysicsModule(Runtime runtime)
     {
         Runtime = runtime;
@@ -59,6 +60,7 @@ public sealed class PhysicsModule : EngineModule
 
     internal static PhysicsModule Current => Engine.Runtime.Current.GetModule<PhysicsModule>();
 
+    /// <summary>The runtime this module belongs to.</summary>
     public Runtime Runtime { get; }
 
     internal World World { get; }
@@ -87,6 +89,7 @@ public sealed class PhysicsModule : EngineModule
         }
     }
 
+    /// <summary>Acceleration on every dynamic body with gravity on, in metres per second squared; throws on a non-finite value; a change wakes every body.</summary>
     public Vector3 Gravity
     {
         get => gravity;
@@ -108,6 +111,7 @@ public sealed class PhysicsModule : EngineModule
         preStepRun = preSteps.ToArray();
     }
 
+    /// <summary>Removes an action added with <see cref="AddPreStep"/>; returns whether it was there.</summary>
     public bool RemovePreStep(Action<float> action)
     {
         if (!preSteps.Remove(action)) return false;
@@ -117,6 +121,7 @@ public sealed class PhysicsModule : EngineModule
 
     // ---- the step ----
 
+    /// <summary>Runs one physics step of <paramref name="dt"/> scaled seconds: syncs transforms, runs the pre-step actions, applies forces, steps the world and reports contacts and triggers. Throws on a negative or non-finite step.</summary>
     protected internal override void FixedStep(float dt)
     {
         if (!(dt >= 0f) || !float.IsFinite(dt)) throw new ArgumentOutOfRangeException(nameof(dt), dt, "A physics step lasts 0 or more seconds.");
@@ -242,7 +247,7 @@ public sealed class PhysicsModule : EngineModule
     /// <summary>Looks again for the collider's body at the next structure pass (its object changed parent).</summary>
     internal void RequestRehome(Collider c)
     {
-        c.homeParent = c.Transform.parent;
+        c.homeParent = c.Transform.parentTransform;
         Await(c);
     }
 
@@ -328,9 +333,9 @@ public sealed class PhysicsModule : EngineModule
     /// <summary>The body of the nearest live <see cref="Rigidbody"/> on the collider's object or above it.</summary>
     static PhysicsBody? HomeOf(Collider c)
     {
-        for (var t = c.Transform; t is not null; t = t.parent)
+        for (var t = c.Transform; t is not null; t = t.parentTransform)
         {
-            foreach (var component in t.gameObject.components)
+            foreach (var component in t.GameObject.componentList)
             {
                 if (component is Rigidbody { body: { } b }) return b;
             }
@@ -382,6 +387,7 @@ public sealed class PhysicsModule : EngineModule
         else if (!inWorld && index >= 0) triggers.RemoveAt(index);
     }
 
+    /// <summary>Drops pending contact and trigger reports and releases the world.</summary>
     protected internal override void Shutdown()
     {
         triggerPass.Clear();

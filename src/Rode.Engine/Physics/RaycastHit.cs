@@ -13,6 +13,7 @@ public readonly struct RaycastHit
         Distance = distance;
     }
 
+    /// <summary>The collider that was hit.</summary>
     public Collider Collider { get; }
 
     /// <summary>The contact point in world space.</summary>
@@ -30,20 +31,26 @@ public readonly struct RaycastHit
     /// <summary>The body's transform, or the collider's for a static collider.</summary>
     public Transform Transform => Rigidbody is { } body ? body.Transform : Collider.Transform;
 
+    /// <summary>The hit collider's game object.</summary>
     public GameObject GameObject => Collider.GameObject;
 
+    /// <summary>The hit collider's name, point and distance, for logs.</summary>
     public override string ToString() => $"hit {Collider.Name} at {Point} (distance {Distance})";
 }
 
 /// <summary>A bit per layer, as queries take it.</summary>
 public readonly struct LayerMask
 {
+    /// <summary>A mask from its raw bits (bit n for layer n).</summary>
     public LayerMask(int value) => Value = value;
 
+    /// <summary>The raw bits, bit n for layer n.</summary>
     public int Value { get; }
 
+    /// <summary>A mask with every layer set.</summary>
     public static LayerMask Everything => new(-1);
 
+    /// <summary>A mask with exactly the given layers set; throws when a layer lies outside 0..31.</summary>
     public static LayerMask Of(params int[] layers)
     {
         int value = 0;
@@ -55,9 +62,12 @@ public readonly struct LayerMask
         return new LayerMask(value);
     }
 
+    /// <summary>Whether the bit of <paramref name="layer"/> is set.</summary>
     public bool Contains(int layer) => (Value & (1 << layer)) != 0;
 
+    /// <summary>The raw bits, for the query methods.</summary>
     public static implicit operator int(LayerMask mask) => mask.Value;
 
+    /// <summary>A mask from raw bits.</summary>
     public static implicit operator LayerMask(int value) => new(value);
 }

@@ -35,6 +35,7 @@ public sealed class Rigidbody : Behaviour
     internal Vector3 previousPosition;
     internal Quaternion previousRotation = Quaternion.Identity;
 
+    /// <summary>Mass in kilograms; 1 by default; throws unless positive.</summary>
     public float Mass
     {
         get => mass;
@@ -93,6 +94,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>World axes the body may not move along or turn about; none by default.</summary>
     public RigidbodyConstraints Constraints
     {
         get => constraints;
@@ -110,6 +112,7 @@ public sealed class Rigidbody : Behaviour
         set => interpolation = value;
     }
 
+    /// <summary>Whether fast motion is swept against thin walls; discrete by default.</summary>
     public CollisionDetectionMode CollisionDetectionMode
     {
         get => collisionDetectionMode;
@@ -140,12 +143,14 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3? ExplicitCenterOfMass => explicitCenterOfMass;
 
+    /// <summary>Drops a centre of mass set by hand and returns to the one computed from the solid colliders.</summary>
     public void ResetCenterOfMass()
     {
         explicitCenterOfMass = null;
         body?.MarkShapesDirty();
     }
 
+    /// <summary>The centre of mass in world space, in metres.</summary>
     public Vector3 WorldCenterOfMass => Position + Vector3.Transform(CenterOfMass, Rotation);
 
     /// <summary>Metres per second. For a kinematic body, the velocity of its last step's motion (writes are ignored).</summary>
@@ -203,6 +208,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>The body's rotation (its transform's). Setting it teleports the body at once.</summary>
     public Quaternion Rotation
     {
         get => Transform.Rotation;
@@ -215,6 +221,7 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    /// <summary>Whether the body is in the world and asleep; a body not yet in the world reads false.</summary>
     public bool IsSleeping => body is not null && !body.Body.IsActive;
 
     /// <summary>Puts the body (and the bodies resting on it) to sleep at once, at rest.</summary>
@@ -236,6 +243,7 @@ public sealed class Rigidbody : Behaviour
         else Position = position;
     }
 
+    /// <summary>Turns a kinematic body to <paramref name="rotation"/> during the next step, with the angular velocity that takes it there; a dynamic body is turned at once.</summary>
     public void MoveRotation(Quaternion rotation)
     {
         ArgumentGuard.FiniteRotation(rotation, this, nameof(MoveRotation));
@@ -243,6 +251,7 @@ public sealed class Rigidbody : Behaviour
         else Rotation = rotation;
     }
 
+    /// <summary>Queues a force in world space for the next step, as <paramref name="mode"/> says; ignored on a kinematic body.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         ArgumentGuard.Finite(force, this, nameof(AddForce));
@@ -250,6 +259,7 @@ public sealed class Rigidbody : Behaviour
         forces.AddLinear(force, mode);
     }
 
+    /// <summary>Queues a force given in the body's own axes for the next step; ignored on a kinematic body.</summary>
     public void AddRelativeForce(Vector3 force, ForceMode mode = ForceMode.Force) => AddForce(Vector3.Transform(force, Rotation), mode);
 
     /// <summary>Torque about world axes (N·m, or as the mode says).</summary>
@@ -260,6 +270,7 @@ public sealed class Rigidbody : Behaviour
         forces.AddAngular(torque, mode);
     }
 
+    /// <summary>Queues a torque about the body's own axes for the next step; ignored on a kinematic body.</summary>
     public void AddRelativeTorque(Vector3 torque, ForceMode mode = ForceMode.Force) => AddTorque(Vector3.Transform(torque, Rotation), mode);
 
     /// <summary>A force at a world point: the force itself plus the torque it makes about the centre of mass.</summary>
@@ -302,8 +313,10 @@ public sealed class Rigidbody : Behaviour
         rotation = Quaternion.Slerp(previousRotation, rotation, t);
     }
 
+    /// <summary>Puts the body into the physics world.</summary>
     protected internal override void OnEnable() => PhysicsModule.Current.RigidbodyEnabled(this);
 
+    /// <summary>Takes the body out of the physics world.</summary>
     protected internal override void OnDisable() => PhysicsModule.Current.RigidbodyDisabled(this);
 
     /// <summary>Sets up a freshly made Jitter2 body from the designer data.</summary>

@@ -6,7 +6,9 @@ namespace Rode.Engine;
 /// <summary>A sphere around <see cref="center"/>; the largest axis of the object's scale scales the radius.</summary>
 public sealed class SphereCollider : Collider
 {
+    /// <summary>The sphere's centre in the object's space, in metres; zero by default.</summary>
     public Vector3 center;
+    /// <summary>Radius in metres before scaling; 0.5 by default; must be positive.</summary>
     public float radius = 0.5f;
 
     Vector3 builtCenter;

@@ -16,15 +16,21 @@ public sealed class WheelCollider : Behaviour
 
     /// <summary>The mount (top of the suspension travel) in the object's space.</summary>
     public Vector3 center;
+    /// <summary>Wheel radius in metres; 0.5 by default.</summary>
     public float radius = 0.5f;
+    /// <summary>Wheel mass in kilograms, for its spin inertia; 20 by default.</summary>
     public float mass = 20f;
     /// <summary>N·m per rad/s slowing the free-spinning wheel.</summary>
     public float wheelDampingRate = 0.25f;
+    /// <summary>Suspension travel below the mount, in metres; 0.3 by default.</summary>
     public float suspensionDistance = 0.3f;
     /// <summary>How far above the contact point the wheel's forces are applied.</summary>
     public float forceAppPointDistance;
+    /// <summary>Stiffness, damping and rest point of the suspension.</summary>
     public JointSpring suspensionSpring = new() { spring = 35000f, damper = 4500f, targetPosition = 0.5f };
+    /// <summary>Grip along the wheel's heading as a function of forward slip.</summary>
     public WheelFrictionCurve forwardFriction = new() { extremumSlip = 0.4f, extremumValue = 1f, asymptoteSlip = 0.8f, asymptoteValue = 0.5f, stiffness = 1f };
+    /// <summary>Grip across the wheel's heading as a function of sideways slip.</summary>
     public WheelFrictionCurve sidewaysFriction = new() { extremumSlip = 0.2f, extremumValue = 1f, asymptoteSlip = 0.5f, asymptoteValue = 0.75f, stiffness = 1f };
     /// <summary>Layers the suspension ray sees.</summary>
     public int layerMask = Physics.AllLayers;
@@ -73,6 +79,7 @@ public sealed class WheelCollider : Behaviour
         set => steerAngle = ArgumentGuard.Finite(value, this, nameof(SteerAngle));
     }
 
+    /// <summary>Whether the suspension ray touched ground in the last substep.</summary>
     public bool IsGrounded => grounded;
 
     /// <summary>Revolutions per minute of the wheel's spin.</summary>
@@ -81,6 +88,7 @@ public sealed class WheelCollider : Behaviour
     /// <summary>The mass the suspension carries (its load over gravity).</summary>
     public float SprungMass => sprungMass;
 
+    /// <summary>The body the wheel pushes, or null while it has none.</summary>
     public Rigidbody? AttachedRigidbody => attached;
 
     /// <summary>The wheel's centre after suspension travel, and its rotation (steer, then spin).</summary>
@@ -92,18 +100,21 @@ public sealed class WheelCollider : Behaviour
         rotation = t.Rotation * MathUtil.AngleAxis(steerAngle, Vector3.UnitY) * MathUtil.AngleAxis(spinDegrees, Vector3.UnitX);
     }
 
+    /// <summary>Reports the last ground contact; returns whether the wheel is grounded (the hit is stale when not).</summary>
     public bool GetGroundHit(out WheelHit hit)
     {
         hit = groundHit;
         return grounded;
     }
 
+    /// <summary>Starts simulating the wheel, with the suspension fully extended.</summary>
     protected internal override void OnEnable()
     {
         travel = suspensionDistance;
         PhysicsModule.Current.WheelEnabled(this);
     }
 
+    /// <summary>Stops simulating the wheel; it reads as not grounded.</summary>
     protected internal override void OnDisable()
     {
         grounded = false;

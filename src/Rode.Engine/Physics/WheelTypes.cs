@@ -5,18 +5,26 @@ namespace Rode.Engine;
 /// <summary>A spring with a damper that pushes towards a target position (0 = fully extended, 1 = fully compressed).</summary>
 public struct JointSpring
 {
+    /// <summary>Spring stiffness in newtons per metre.</summary>
     public float spring;
+    /// <summary>Damping in newton-seconds per metre of travel speed.</summary>
     public float damper;
+    /// <summary>The rest point along the travel, 0 (fully extended) to 1 (fully compressed).</summary>
     public float targetPosition;
 }
 
 /// <summary>Grip as a function of slip: rising to the extremum, falling to the asymptote, flat beyond; times stiffness.</summary>
 public struct WheelFrictionCurve
 {
+    /// <summary>The slip at which grip peaks.</summary>
     public float extremumSlip;
+    /// <summary>The grip coefficient at the peak.</summary>
     public float extremumValue;
+    /// <summary>The slip from which grip stays flat; at least <see cref="extremumSlip"/>.</summary>
     public float asymptoteSlip;
+    /// <summary>The grip coefficient at and beyond <see cref="asymptoteSlip"/>.</summary>
     public float asymptoteValue;
+    /// <summary>A factor on the whole curve; 0 removes all grip.</summary>
     public float stiffness;
 
     /// <summary>The grip coefficient at a slip of this size (its sign ignored).</summary>
@@ -58,14 +66,19 @@ public readonly struct WheelHit
         SidewaysSlip = sidewaysSlip;
     }
 
+    /// <summary>The ground collider under the wheel.</summary>
     public Collider Collider { get; }
 
+    /// <summary>The contact point in world space.</summary>
     public Vector3 Point { get; }
 
+    /// <summary>The ground's unit normal at the contact.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>The wheel's heading along the ground, in world space.</summary>
     public Vector3 ForwardDir { get; }
 
+    /// <summary>The wheel's sideways direction along the ground, in world space.</summary>
     public Vector3 SidewaysDir { get; }
 
     /// <summary>The suspension's load on the ground (N).</summary>

@@ -2,24 +2,36 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>What a camera fills the screen with before drawing the world.</summary>
 public enum CameraClearFlags
 {
+    /// <summary>The camera's <see cref="Camera.backgroundColor"/>.</summary>
     SolidColor,
+    /// <summary>The scene's sky gradient (<see cref="RenderEnvironment"/>).</summary>
     Skybox,
+    /// <summary>Only depth is cleared; drawn as the background colour by the desktop renderer.</summary>
     Depth,
+    /// <summary>Nothing is cleared; drawn as the background colour by the desktop renderer.</summary>
     Nothing,
 }
 
 /// <summary>A perspective view of the world. The enabled camera tagged "MainCamera" is <see cref="Main"/>.</summary>
 public sealed class Camera : Behaviour
 {
+    /// <summary>The tag that makes an enabled camera <see cref="Main"/>.</summary>
     public const string MainCameraTag = "MainCamera";
 
+    /// <summary>Vertical field of view in degrees; 60 by default.</summary>
     public float fieldOfView = 60f;
+    /// <summary>Metres to the near clip plane; 0.3 by default.</summary>
     public float nearClipPlane = 0.3f;
+    /// <summary>Metres to the far clip plane; 1000 by default.</summary>
     public float farClipPlane = 1000f;
+    /// <summary>The colour the screen is cleared to without a sky; light blue by default.</summary>
     public Color backgroundColor = new(0.53f, 0.78f, 0.96f);
+    /// <summary>What fills the screen behind the world; the background colour by default.</summary>
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
+    /// <summary>Draw order among cameras, lower first; 0 by default. Only <see cref="Main"/> is drawn.</summary>
     public int depth;
     /// <summary>Layers this camera draws.</summary>
     public int cullingMask = -1;
@@ -39,10 +51,13 @@ public sealed class Camera : Behaviour
         }
     }
 
+    /// <summary>Every enabled camera, in the order they were enabled.</summary>
     public static IReadOnlyList<Camera> AllEnabled => enabledCameras;
 
+    /// <inheritdoc/>
     protected internal override void OnEnable() => enabledCameras.Add(this);
 
+    /// <inheritdoc/>
     protected internal override void OnDisable() => enabledCameras.Remove(this);
 
     /// <summary>Width over height of the screen.</summary>

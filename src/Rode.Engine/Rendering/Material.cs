@@ -6,7 +6,9 @@ namespace Rode.Engine;
 [Serializable]
 public sealed class MaterialFloat
 {
+    /// <summary>The property's name, such as "_Glossiness".</summary>
     public string name = "";
+    /// <summary>The property's value.</summary>
     public float value;
 }
 
@@ -14,7 +16,9 @@ public sealed class MaterialFloat
 [Serializable]
 public sealed class MaterialColor
 {
+    /// <summary>The property's name, such as "_OutlineColor".</summary>
     public string name = "";
+    /// <summary>The property's value; white by default.</summary>
     public Color value = Color.White;
 }
 
@@ -26,23 +30,33 @@ public sealed class MaterialColor
 public sealed class Material : Asset
 {
     /// <summary>The shader's name: "Standard", "Unlit", "Transparent" or "Outline".</summary>
-    public string shader = "Standard";
+    [FileKey("shader")]
+    public string shaderName = "Standard";
+    /// <summary>The main colour ("_Color"), multiplied with the texture; its alpha blends transparent shaders. White by default.</summary>
     public Color color = Color.White;
+    /// <summary>The main texture ("_MainTex"); null draws the plain colour.</summary>
     public Texture2D? mainTexture;
+    /// <summary>Where the main texture starts, in texture widths; (0, 0) by default.</summary>
     public Vector2 mainTextureOffset = Vector2.Zero;
+    /// <summary>How many times the main texture repeats across the surface; (1, 1) by default.</summary>
     public Vector2 mainTextureScale = Vector2.One;
+    /// <summary>Light the surface gives off itself ("_EmissionColor"); black (none) by default.</summary>
     public Color emissionColor = Color.Black;
+    /// <summary>The other float properties set on this material; those not listed have the shader's default.</summary>
     public List<MaterialFloat> floats = new();
+    /// <summary>The other colour properties set on this material; those not listed are black.</summary>
     public List<MaterialColor> colors = new();
 
+    /// <summary>A white "Standard" material named "Material".</summary>
     public Material()
     {
         Name = "Material";
     }
 
+    /// <summary>A white material of <paramref name="shader"/>, named "Material".</summary>
     public Material(Shader shader) : this()
     {
-        this.shader = shader.Name;
+        shaderName = shader.Name;
     }
 
     /// <summary>A copy of <paramref name="source"/>'s shader and values.</summary>
@@ -53,20 +67,21 @@ public sealed class Material : Asset
         CopyFrom(source);
     }
 
-    /// <summary>The shader named by <see cref="shader"/>; an unknown name throws, naming this material.</summary>
+    /// <summary>The shader named by <see cref="shaderName"/>; an unknown name throws, naming this material.</summary>
     public Shader Shader
     {
         get
         {
-            if (Shader.TryFind(shader, out var s)) return s;
-            throw new InvalidOperationException($"Material '{Describe()}': there is no shader '{shader}'. Shaders: {string.Join(", ", Shader.All.Select(x => x.Name))}.");
+            if (Shader.TryFind(shaderName, out var s)) return s;
+            throw new InvalidOperationException($"Material '{Describe()}': there is no shader '{shaderName}'. Shaders: {string.Join(", ", Shader.All.Select(x => x.Name))}.");
         }
-        set => shader = value.Name;
+        set => shaderName = value.Name;
     }
 
+    /// <summary>Takes <paramref name="source"/>'s shader and every value (the property lists copied, the texture shared); the name stays.</summary>
     public void CopyFrom(Material source)
     {
-        shader = source.shader;
+        shaderName = source.shaderName;
         color = source.color;
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;
@@ -76,8 +91,10 @@ public sealed class Material : Asset
         colors = source.colors.Select(c => new MaterialColor { name = c.name, value = c.value }).ToList();
     }
 
+    /// <summary>Whether the material's shader declares the property; throws <see cref="InvalidOperationException"/> when the shader name is unknown.</summary>
     public bool HasProperty(string name) => Shader.TryGetProperty(name, out _);
 
+    /// <summary>A float property's value, or its default when unset ("_Glossiness" 0.5, "_Outline" 0.03, others 0). Throws <see cref="ArgumentException"/> when the shader lacks it or it is not a float.</summary>
     public float GetFloat(string name)
     {
         Require(name, ShaderPropertyKind.Float);
@@ -88,6 +105,7 @@ public sealed class Material : Asset
         return DefaultFloat(name);
     }
 
+    /// <summary>Sets a float property; throws <see cref="ArgumentException"/> when the shader lacks it, it is not a float, or the value is not finite.</summary>
     public void SetFloat(string name, float value)
     {
         Require(name, ShaderPropertyKind.Float);
@@ -101,10 +119,13 @@ public sealed class Material : Asset
         floats.Add(new MaterialFloat { name = name, value = value });
     }
 
+    /// <summary>A float property truncated to an int.</summary>
     public int GetInt(string name) => (int)GetFloat(name);
 
+    /// <summary>Sets a float property to a whole number.</summary>
     public void SetInt(string name, int value) => SetFloat(name, value);
 
+    /// <summary>A colour property's value, black when unset; throws <see cref="ArgumentException"/> when the shader lacks it or it is not a colour.</summary>
     public Color GetColor(string name)
     {
         Require(name, ShaderPropertyKind.Color);
@@ -120,6 +141,7 @@ public sealed class Material : Asset
         return Color.Black;
     }
 
+    /// <summary>Sets a colour property; throws <see cref="ArgumentException"/> when the shader lacks it or it is not a colour.</summary>
     public void SetColor(string name, Color value)
     {
         Require(name, ShaderPropertyKind.Color);
@@ -141,36 +163,42 @@ public sealed class Material : Asset
         colors.Add(new MaterialColor { name = name, value = value });
     }
 
+    /// <summary>The texture of a texture property (only "_MainTex"); throws <see cref="ArgumentException"/> when the shader lacks it.</summary>
     public Texture2D? GetTexture(string name)
     {
         Require(name, ShaderPropertyKind.Texture);
         return mainTexture;
     }
 
+    /// <summary>Sets the texture of a texture property; null draws the plain colour.</summary>
     public void SetTexture(string name, Texture2D? texture)
     {
         Require(name, ShaderPropertyKind.Texture);
         mainTexture = texture;
     }
 
+    /// <summary>A texture property's offset in texture widths.</summary>
     public Vector2 GetTextureOffset(string name)
     {
         Require(name, ShaderPropertyKind.Texture);
         return mainTextureOffset;
     }
 
+    /// <summary>Sets a texture property's offset in texture widths.</summary>
     public void SetTextureOffset(string name, Vector2 offset)
     {
         Require(name, ShaderPropertyKind.Texture);
         mainTextureOffset = offset;
     }
 
+    /// <summary>A texture property's repeat count across the surface.</summary>
     public Vector2 GetTextureScale(string name)
     {
         Require(name, ShaderPropertyKind.Texture);
         return mainTextureScale;
     }
 
+    /// <summary>Sets a texture property's repeat count across the surface.</summary>
     public void SetTextureScale(string name, Vector2 scale)
     {
         Require(name, ShaderPropertyKind.Texture);

@@ -15,13 +15,15 @@ public sealed class Mesh : Asset
     [SerializeField] int[] triangles = Array.Empty<int>();
     [SerializeField] Bounds bounds;
     // Built-in primitives are shared by every renderer that names them.
-    internal bool isShared;
+    bool isShared;
 
+    /// <summary>An empty mesh named "Mesh".</summary>
     public Mesh()
     {
         Name = "Mesh";
     }
 
+    /// <summary>An empty mesh named <paramref name="name"/>.</summary>
     public Mesh(string name)
     {
         Name = name;
@@ -39,19 +41,25 @@ public sealed class Mesh : Asset
         return mesh;
     }
 
+    /// <summary>Bumped by every change.</summary>
     public int Version { get; private set; }
 
+    /// <summary>The number of vertices.</summary>
     public int VertexCount => vertices.Length;
 
+    /// <summary>Vertex positions in the mesh's own space, in metres.</summary>
     public IReadOnlyList<Vector3> Vertices => vertices;
 
+    /// <summary>Unit normals, one per vertex.</summary>
     public IReadOnlyList<Vector3> Normals => normals;
 
+    /// <summary>Texture coordinates, one per vertex (origin bottom-left).</summary>
     public IReadOnlyList<Vector2> UV => uv;
 
     /// <summary>Three vertex indices per triangle.</summary>
     public IReadOnlyList<int> Triangles => triangles;
 
+    /// <summary>Whether this is a built-in primitive shared by every renderer; changing one throws <see cref="InvalidOperationException"/>.</summary>
     public bool IsShared => isShared;
 
     /// <summary>The box around the vertices in the mesh's own space, as last recalculated or set.</summary>
@@ -84,6 +92,7 @@ public sealed class Mesh : Asset
         Changed();
     }
 
+    /// <summary>Replaces the normals; throws <see cref="ArgumentException"/> unless there is one per vertex.</summary>
     public void SetNormals(ReadOnlySpan<Vector3> values)
     {
         RequireWritable();
@@ -92,6 +101,7 @@ public sealed class Mesh : Asset
         Changed();
     }
 
+    /// <summary>Replaces the uvs; throws <see cref="ArgumentException"/> unless there is one per vertex.</summary>
     public void SetUVs(ReadOnlySpan<Vector2> values)
     {
         RequireWritable();
@@ -100,6 +110,7 @@ public sealed class Mesh : Asset
         Changed();
     }
 
+    /// <summary>Replaces the triangles; throws <see cref="ArgumentException"/> when the count is not a multiple of 3 or an index lies outside the vertices.</summary>
     public void SetTriangles(ReadOnlySpan<int> indices)
     {
         RequireWritable();
@@ -113,6 +124,7 @@ public sealed class Mesh : Asset
         Changed();
     }
 
+    /// <summary>Removes every vertex and triangle and empties the bounds.</summary>
     public void Clear()
     {
         RequireWritable();
@@ -143,6 +155,7 @@ public sealed class Mesh : Asset
         Changed();
     }
 
+    /// <summary>Fits <see cref="Bounds"/> to the vertices; empty at the origin without vertices.</summary>
     public void RecalculateBounds()
     {
         RequireWritable();

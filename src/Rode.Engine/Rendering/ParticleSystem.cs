@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>Which directions a particle system emits in.</summary>
 public enum ParticleShape
 {
     /// <summary>Directions within <see cref="ParticleSystem.coneAngle"/> degrees of the object's up axis.</summary>
@@ -13,13 +14,20 @@ public enum ParticleShape
 /// <summary>One live particle, in world space.</summary>
 public struct Particle
 {
+    /// <summary>World position in metres.</summary>
     public Vector3 Position;
+    /// <summary>World velocity in metres per second.</summary>
     public Vector3 Velocity;
+    /// <summary>Seconds lived so far.</summary>
     public float Age;
+    /// <summary>Seconds the particle lives in all.</summary>
     public float Lifetime;
+    /// <summary>Size in metres now.</summary>
     public float Size;
+    /// <summary>Colour now.</summary>
     public Color Color;
 
+    /// <summary>How far through its life, 0..1 (1 for a lifetime of 0).</summary>
     public readonly float NormalizedAge => Lifetime > 0f ? Age / Lifetime : 1f;
 }
 
@@ -34,13 +42,21 @@ public sealed class ParticleSystem : Behaviour, IRenderRegistered
 
     /// <summary>Seconds of one emission cycle.</summary>
     public float duration = 1f;
+    /// <summary>Whether emission starts a new cycle after each <see cref="duration"/>; true by default.</summary>
     public bool looping = true;
+    /// <summary>Whether the system plays when enabled; true by default.</summary>
     public bool playOnAwake = true;
+    /// <summary>Seconds each particle lives, above 0; 1 by default.</summary>
     public float startLifetime = 1f;
+    /// <summary>Metres per second a particle starts with; 3 by default.</summary>
     public float startSpeed = 3f;
+    /// <summary>Size in metres at birth; 0.2 by default.</summary>
     public float startSize = 0.2f;
+    /// <summary>Size in metres at the end of life; 0.2 by default.</summary>
     public float endSize = 0.2f;
+    /// <summary>Colour at birth; white by default.</summary>
     public Color startColor = Color.White;
+    /// <summary>Colour at the end of life; white by default.</summary>
     public Color endColor = Color.White;
     /// <summary>Multiplies 9.81 m/s² downwards.</summary>
     public float gravityModifier;
@@ -48,8 +64,11 @@ public sealed class ParticleSystem : Behaviour, IRenderRegistered
     public float rateOverTime = 10f;
     /// <summary>Particles emitted at once at the start of each cycle.</summary>
     public int burstCount;
+    /// <summary>The most particles alive at once; more are not emitted. 500 by default.</summary>
     public int maxParticles = 500;
+    /// <summary>Which directions particles start in; a cone by default.</summary>
     public ParticleShape shape = ParticleShape.Cone;
+    /// <summary>Degrees a cone's directions may tilt from the object's up axis; 25 by default.</summary>
     public float coneAngle = 25f;
     /// <summary>Particles start within this distance of the object.</summary>
     public float shapeRadius;
@@ -68,10 +87,13 @@ public sealed class ParticleSystem : Behaviour, IRenderRegistered
     /// <summary>True from <see cref="Play"/> until stopped, or until a one-cycle system's particles are all gone.</summary>
     public bool IsPlaying => playing;
 
+    /// <summary>Whether a cycle is emitting now.</summary>
     public bool IsEmitting => emitting;
 
+    /// <summary>Whether the system is neither playing nor has live particles.</summary>
     public bool IsStopped => !playing && count == 0;
 
+    /// <summary>The number of live particles.</summary>
     public int ParticleCount => count;
 
     /// <summary>The live particles, in world space.</summary>
@@ -98,6 +120,7 @@ public sealed class ParticleSystem : Behaviour, IRenderRegistered
         if (clear) Clear();
     }
 
+    /// <summary>Removes every live particle at once; emission goes on.</summary>
     public void Clear() => count = 0;
 
     /// <summary>Emits <paramref name="n"/> particles now, playing or not.</summary>
@@ -107,6 +130,7 @@ public sealed class ParticleSystem : Behaviour, IRenderRegistered
         for (int i = 0; i < n; i++) Spawn();
     }
 
+    /// <summary>Starts being stepped and drawn, and plays when <see cref="playOnAwake"/> is set.</summary>
     protected internal override void OnEnable()
     {
         RenderModule.Current.Particles.Add(this);

@@ -2,13 +2,20 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>A built-in mesh shape.</summary>
 public enum PrimitiveType
 {
+    /// <summary>A 1 m cube.</summary>
     Box,
+    /// <summary>A sphere 1 m across.</summary>
     Sphere,
+    /// <summary>A capsule of radius 0.5 m and height 2 m along y.</summary>
     Capsule,
+    /// <summary>A cylinder of radius 0.5 m and height 2 m along y.</summary>
     Cylinder,
+    /// <summary>A 10 x 10 m plane facing up.</summary>
     Plane,
+    /// <summary>A 1 m square facing -z.</summary>
     Quad,
 }
 
@@ -33,6 +40,7 @@ public static class PrimitiveMeshes
         _ => throw new ArgumentOutOfRangeException(nameof(type), type, "Unknown primitive."),
     };
 
+    /// <summary>A new, unshared mesh of the primitive; throws <see cref="ArgumentOutOfRangeException"/> for an unknown type.</summary>
     public static Mesh Build(PrimitiveType type) => type switch
     {
         PrimitiveType.Box => Box(),

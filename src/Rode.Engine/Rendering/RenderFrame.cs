@@ -18,6 +18,7 @@ public readonly record struct CameraView(
 /// while <see cref="RenderFrame.StaticVersion"/> stays the same, so they may be merged.</summary>
 public readonly record struct DrawItem(MeshRenderer Renderer, Mesh Mesh, Material Material, Shader Shader, Matrix4x4 World, bool IsStatic);
 
+/// <summary>A directional light: the direction it shines in, its colour and its intensity.</summary>
 public readonly record struct LightView(Vector3 Direction, Color Color, float Intensity);
 
 /// <summary>A line's points are in <see cref="LineRenderer.positions"/>; <see cref="PointsToWorld"/> maps them to the world.</summary>
@@ -35,21 +36,28 @@ public readonly record struct LabelView(TextLabel Label, Vector3 Position, Quate
 /// </summary>
 public sealed class RenderFrame
 {
+    /// <summary>Whether there was a main camera; without one, <see cref="Camera"/> is stale and every layer is listed.</summary>
     public bool HasCamera { get; private set; }
 
+    /// <summary>The main camera's view; meaningful only when <see cref="HasCamera"/>.</summary>
     public CameraView Camera { get; private set; }
 
+    /// <summary>Each mesh and material pair to draw.</summary>
     public List<DrawItem> Draws { get; } = new();
 
+    /// <summary>Every enabled light.</summary>
     public List<LightView> Lights { get; } = new();
 
+    /// <summary>Lines with at least two points.</summary>
     public List<LineView> Lines { get; } = new();
 
+    /// <summary>Labels with text.</summary>
     public List<LabelView> Labels { get; } = new();
 
     /// <summary>Systems with live particles (<see cref="ParticleSystem.Particles"/>, in world space).</summary>
     public List<ParticleSystem> Particles { get; } = new();
 
+    /// <summary>The cards of the switched-on ad boards.</summary>
     public List<AdCardView> AdCards { get; } = new();
 
     /// <summary>The scene's ambient light, fog and sky (live: do not change it here).</summary>

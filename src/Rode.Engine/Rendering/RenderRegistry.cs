@@ -10,8 +10,10 @@ public sealed class RenderRegistry<T> where T : Component
 {
     readonly List<T> items = new();
 
+    /// <summary>The number of live components.</summary>
     public int Count => items.Count;
 
+    /// <summary>The component at <paramref name="index"/>; the order changes as components leave.</summary>
     public T this[int index] => items[index];
 
     /// <summary>Bumped whenever the set changes.</summary>

@@ -7,6 +7,7 @@ namespace Rode.Engine;
 /// </summary>
 public abstract class Renderer : Behaviour
 {
+    /// <summary>The materials drawn, shared with other renderers; an empty list draws the default material.</summary>
     public List<Material> sharedMaterials = new();
 
     // The shared materials this renderer has replaced by its own copies.

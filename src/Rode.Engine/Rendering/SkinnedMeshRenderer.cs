@@ -8,12 +8,14 @@ namespace Rode.Engine;
 /// </summary>
 public sealed class SkinnedMeshRenderer : Renderer
 {
+    /// <summary>The bone whose hierarchy holds the body's meshes; null uses this object.</summary>
     public Transform? rootBone;
 
     readonly List<MeshRenderer> parts = new();
 
     Transform Root => rootBone != null ? rootBone : Transform;
 
+    /// <summary>The world box around every mesh on the bones; an empty box at the root without any.</summary>
     public override Bounds Bounds
     {
         get
@@ -26,8 +28,10 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
+    /// <summary>Shows every mesh on the bones.</summary>
     protected internal override void OnEnable() => Show(true);
 
+    /// <summary>Hides every mesh on the bones.</summary>
     protected internal override void OnDisable() => Show(false);
 
     void Show(bool visible)

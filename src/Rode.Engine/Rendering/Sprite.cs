@@ -10,16 +10,21 @@ namespace Rode.Engine;
 public sealed class Sprite : Asset, IUIImage
 {
     [SerializeField] Texture2D? texture;
+    /// <summary>The picture's place in the texture, in pixels from the bottom-left; empty for the whole texture.</summary>
     public Rect rect;
+    /// <summary>The point of the rect the sprite is placed by, 0..1 from its bottom-left; the centre by default.</summary>
     public Vector2 pivot = new(0.5f, 0.5f);
     [SerializeField] Vector4 border;
+    /// <summary>Texture pixels per world unit, above 0; 100 by default.</summary>
     public float pixelsPerUnit = 100f;
 
+    /// <summary>A sprite named "Sprite" without a texture, to be filled by loading.</summary>
     public Sprite()
     {
         Name = "Sprite";
     }
 
+    /// <summary>A sprite of <paramref name="texture"/> cut at <paramref name="rect"/>; <paramref name="border"/> is left, bottom, right, top pixels. Throws <see cref="InvalidOperationException"/> when the rect, border or pixels per unit do not fit.</summary>
     public static Sprite Create(Texture2D texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {
         var sprite = new Sprite { Name = texture.Name, texture = texture, rect = rect, pivot = pivot, pixelsPerUnit = pixelsPerUnit, border = border };
@@ -49,12 +54,16 @@ public sealed class Sprite : Asset, IUIImage
         }
     }
 
+    /// <summary>The texture the sprite is cut from; throws <see cref="InvalidOperationException"/> when it has none.</summary>
     public Texture2D Texture => texture ?? throw new InvalidOperationException($"Sprite '{Name}' has no texture.");
 
+    /// <summary>The cut's width in pixels.</summary>
     public int PixelWidth => (int)PixelRect.width;
 
+    /// <summary>The cut's height in pixels.</summary>
     public int PixelHeight => (int)PixelRect.height;
 
+    /// <summary>Pixels (left, bottom, right, top) that a sliced image keeps unscaled; checked on each read.</summary>
     public Vector4 Border
     {
         get

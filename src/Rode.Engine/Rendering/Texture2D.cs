@@ -1,14 +1,20 @@
 namespace Rode.Engine;
 
+/// <summary>How a texture is sampled between its pixels.</summary>
 public enum FilterMode
 {
+    /// <summary>The nearest pixel: sharp, blocky.</summary>
     Point,
+    /// <summary>A blend of the four nearest pixels: smooth.</summary>
     Bilinear,
 }
 
+/// <summary>What uvs outside 0..1 sample.</summary>
 public enum TextureWrapMode
 {
+    /// <summary>The texture repeats.</summary>
     Repeat,
+    /// <summary>The edge pixels stretch outwards.</summary>
     Clamp,
 }
 
@@ -18,12 +24,15 @@ public enum TextureWrapMode
 /// </summary>
 public sealed class Texture2D : Asset, IUIImage
 {
+    /// <summary>How the texture is sampled; bilinear by default.</summary>
     public FilterMode filterMode = FilterMode.Bilinear;
+    /// <summary>What uvs outside 0..1 sample; repeat by default.</summary>
     public TextureWrapMode wrapMode = TextureWrapMode.Repeat;
     [SerializeField] int width;
     [SerializeField] int height;
     [SerializeField] byte[] pixels = Array.Empty<byte>();
 
+    /// <summary>An empty 0 x 0 texture named "Texture", to be filled by loading.</summary>
     public Texture2D()
     {
         Name = "Texture";
@@ -40,10 +49,13 @@ public sealed class Texture2D : Asset, IUIImage
         pixels.AsSpan().Fill(255);
     }
 
+    /// <summary>Pixels across.</summary>
     public int Width => width;
 
+    /// <summary>Pixels up.</summary>
     public int Height => height;
 
+    /// <summary>Bumped by every change of the pixels.</summary>
     public int Version { get; private set; }
 
     int IUIImage.PixelWidth => width;
@@ -55,12 +67,14 @@ public sealed class Texture2D : Asset, IUIImage
     /// <summary>Width x height x 4 bytes, R G B A per pixel, bottom row first.</summary>
     public ReadOnlySpan<byte> Pixels => pixels;
 
+    /// <summary>The pixel at (<paramref name="x"/>, <paramref name="y"/>), counted from the bottom-left; throws <see cref="ArgumentOutOfRangeException"/> outside the texture.</summary>
     public Color GetPixel(int x, int y)
     {
         int i = IndexOf(x, y);
         return new Color(pixels[i] / 255f, pixels[i + 1] / 255f, pixels[i + 2] / 255f, pixels[i + 3] / 255f);
     }
 
+    /// <summary>Sets a pixel, its channels clamped to 0..1; throws <see cref="ArgumentOutOfRangeException"/> outside the texture.</summary>
     public void SetPixel(int x, int y, Color color)
     {
         int i = IndexOf(x, y);
@@ -89,6 +103,7 @@ public sealed class Texture2D : Asset, IUIImage
         return texture;
     }
 
+    /// <summary>Reads a PNG file from disk; throws when the file is missing or not a PNG the decoder understands, naming the file.</summary>
     public static Texture2D LoadPng(string file) => FromPng(File.ReadAllBytes(file), file);
 
     int IndexOf(int x, int y)

@@ -16,7 +16,7 @@ internal static class Cloner
                 return (T)(Object)CloneTree(go, parent, position, rotation, worldPositionStays);
             case Component c:
             {
-                var root = c.gameObject;
+                var root = c.GameObject;
                 var map = new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance);
                 CloneTree(root, parent, position, rotation, worldPositionStays, map);
                 return (T)map[c];
@@ -46,22 +46,22 @@ internal static class Cloner
             root = CopyTree(source, asTemplate: false, map);
             root.Name = source.Name + "(Clone)";
 
-            var scene = parent is not null ? parent.gameObject.scene : runtime.Scenes.ActiveSceneForNewObjects;
-            if (parent is not null && parent.gameObject.isTemplate) throw new ArgumentException("Cannot instantiate under a template.", nameof(parent));
+            var scene = parent is not null ? parent.GameObject.Scene : runtime.Scenes.ActiveSceneForNewObjects;
+            if (parent is not null && parent.GameObject.IsTemplate) throw new ArgumentException("Cannot instantiate under a template.", nameof(parent));
             root.Transform.SetSceneRecursive(scene);
             if (parent is null) scene?.AddRoot(root);
             else
             {
-                root.Transform.parent = parent;
-                parent.children.Add(root.Transform);
+                root.Transform.parentTransform = parent;
+                parent.childList.Add(root.Transform);
             }
             root.Transform.LocalPosition = source.Transform.LocalPosition;
             root.Transform.LocalRotation = source.Transform.LocalRotation;
             root.Transform.LocalScale = source.Transform.LocalScale;
             if (position is Vector3 p) root.Transform.Position = p;
-            else if (parent is not null && worldPositionStays && !source.isTemplate) root.Transform.Position = source.Transform.Position;
+            else if (parent is not null && worldPositionStays && !source.IsTemplate) root.Transform.Position = source.Transform.Position;
             if (rotation is Quaternion r) root.Transform.Rotation = r;
-            else if (parent is not null && worldPositionStays && !source.isTemplate) root.Transform.Rotation = source.Transform.Rotation;
+            else if (parent is not null && worldPositionStays && !source.IsTemplate) root.Transform.Rotation = source.Transform.Rotation;
 
             foreach (var to in map.Values)
             {
@@ -88,26 +88,26 @@ internal static class Cloner
         var copy = new GameObject(source.Name, null, asTemplate, source.Transform.GetType());
         copy.Tag = source.Tag;
         copy.Layer = source.Layer;
-        copy.activeSelf = source.activeSelf;
+        copy.ActiveSelf = source.ActiveSelf;
         map[source] = copy;
         map[source.Transform] = copy.Transform;
         copy.Transform.CopyLocalPose(source.Transform);
         if (parent is not null)
         {
-            copy.Transform.parent = parent;
-            parent.children.Add(copy.Transform);
+            copy.Transform.parentTransform = parent;
+            parent.childList.Add(copy.Transform);
         }
-        foreach (var c in source.components)
+        foreach (var c in source.componentList)
         {
             if (c is Transform || c.isDestroyed) continue;
             var cc = copy.AddComponentDeferred(c.GetType());
             if (c is Behaviour b) ((Behaviour)cc).SetEnabledSilently(b.Enabled);
             map[c] = cc;
         }
-        foreach (var child in source.Transform.children)
+        foreach (var child in source.Transform.childList)
         {
             if (child.isDestroyed) continue;
-            CreateCopies(child.gameObject, copy.Transform, map, asTemplate);
+            CreateCopies(child.GameObject, copy.Transform, map, asTemplate);
         }
         return copy;
     }

@@ -37,7 +37,7 @@ internal sealed partial class SceneSet
             {
                 if (root.Name != parts[0] || !root.ActiveInHierarchy) continue;
                 var t = parts.Length == 1 ? root.Transform : root.Transform.Find(parts[1]);
-                if (t is not null && t.gameObject.ActiveInHierarchy) return t.gameObject;
+                if (t is not null && t.GameObject.ActiveInHierarchy) return t.GameObject;
             }
             return null;
         }
@@ -51,9 +51,9 @@ internal sealed partial class SceneSet
 
     static GameObject? FindByName(Transform t, string name)
     {
-        if (!t.gameObject.activeSelf) return null;
-        if (t.gameObject.Name == name) return t.gameObject;
-        foreach (var c in t.children)
+        if (!t.GameObject.ActiveSelf) return null;
+        if (t.GameObject.Name == name) return t.GameObject;
+        foreach (var c in t.childList)
         {
             var f = FindByName(c, name);
             if (f is not null) return f;
@@ -80,13 +80,13 @@ internal sealed partial class SceneSet
 
     static GameObject? FindByTag(Transform t, string tag, List<GameObject>? all)
     {
-        if (!t.gameObject.activeSelf) return null;
-        if (t.gameObject.Tag == tag)
+        if (!t.GameObject.ActiveSelf) return null;
+        if (t.GameObject.Tag == tag)
         {
-            if (all is null) return t.gameObject;
-            all.Add(t.gameObject);
+            if (all is null) return t.GameObject;
+            all.Add(t.GameObject);
         }
-        foreach (var c in t.children)
+        foreach (var c in t.childList)
         {
             var f = FindByTag(c, tag, all);
             if (f is not null) return f;

@@ -121,9 +121,9 @@ internal sealed partial class SceneSet
 
     public void MakePersistent(GameObject root)
     {
-        if (root.isTemplate || ReferenceEquals(root.scene, Persistent)) return;
-        if (root.Transform.parent is not null) return;
-        root.scene?.RemoveRoot(root);
+        if (root.IsTemplate || ReferenceEquals(root.Scene, Persistent)) return;
+        if (root.Transform.parentTransform is not null) return;
+        root.Scene?.RemoveRoot(root);
         root.Transform.SetSceneRecursive(Persistent);
         Persistent.AddRoot(root);
     }

@@ -46,10 +46,10 @@ internal sealed class RoutineRunner
     {
         ArgumentNullException.ThrowIfNull(body);
         var r = new Routine(owner, body);
-        if (owner.isDestroyed || !owner.Enabled || !owner.gameObject.ActiveInHierarchy)
+        if (owner.isDestroyed || !owner.Enabled || !owner.GameObject.ActiveInHierarchy)
         {
             // A routine cannot start on an inactive behaviour: it would never be stepped.
-            Log.Warning($"Routine not started: '{owner.gameObject.Name}' ({owner.GetType().Name}) is inactive.");
+            Log.Warning($"Routine not started: '{owner.GameObject.Name}' ({owner.GetType().Name}) is inactive.");
             r.IsDone = true;
             return r;
         }

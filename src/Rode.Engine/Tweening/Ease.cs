@@ -3,36 +3,67 @@ namespace Rode.Engine;
 /// <summary>The shape of a tween's progress over its duration. Designers pick one by name in scene files.</summary>
 public enum Ease
 {
+    /// <summary>Constant rate.</summary>
     Linear,
+    /// <summary>Sine curve, starting slow.</summary>
     InSine,
+    /// <summary>Sine curve, ending slow.</summary>
     OutSine,
+    /// <summary>Sine curve, slow at both ends.</summary>
     InOutSine,
+    /// <summary>Quadratic, starting slow.</summary>
     InQuad,
+    /// <summary>Quadratic, ending slow.</summary>
     OutQuad,
+    /// <summary>Quadratic, slow at both ends.</summary>
     InOutQuad,
+    /// <summary>Cubic, starting slow.</summary>
     InCubic,
+    /// <summary>Cubic, ending slow.</summary>
     OutCubic,
+    /// <summary>Cubic, slow at both ends.</summary>
     InOutCubic,
+    /// <summary>Quartic, starting slow.</summary>
     InQuart,
+    /// <summary>Quartic, ending slow.</summary>
     OutQuart,
+    /// <summary>Quartic, slow at both ends.</summary>
     InOutQuart,
+    /// <summary>Quintic, starting slow.</summary>
     InQuint,
+    /// <summary>Quintic, ending slow.</summary>
     OutQuint,
+    /// <summary>Quintic, slow at both ends.</summary>
     InOutQuint,
+    /// <summary>Exponential, starting very slow.</summary>
     InExpo,
+    /// <summary>Exponential, ending very slow.</summary>
     OutExpo,
+    /// <summary>Exponential, very slow at both ends.</summary>
     InOutExpo,
+    /// <summary>Circular arc, starting slow.</summary>
     InCirc,
+    /// <summary>Circular arc, ending slow.</summary>
     OutCirc,
+    /// <summary>Circular arc, slow at both ends.</summary>
     InOutCirc,
+    /// <summary>Pulls back below the start before moving on.</summary>
     InBack,
+    /// <summary>Overshoots the end, then settles.</summary>
     OutBack,
+    /// <summary>Pulls back at the start and overshoots at the end.</summary>
     InOutBack,
+    /// <summary>Growing spring oscillation before the end.</summary>
     InElastic,
+    /// <summary>Springs past the end and oscillates to rest.</summary>
     OutElastic,
+    /// <summary>Spring oscillation at both ends.</summary>
     InOutElastic,
+    /// <summary>Bounces off the start, growing.</summary>
     InBounce,
+    /// <summary>Bounces on the end like a dropped ball.</summary>
     OutBounce,
+    /// <summary>Bounces at both ends.</summary>
     InOutBounce,
 
     /// <summary>Covers the whole way in the first half of the time, then holds the end.</summary>
@@ -57,6 +88,7 @@ public static class EaseCurves
     const float ElasticPeriod = 2f * MathF.PI / 3f;
     const float ElasticPeriodInOut = 2f * MathF.PI / 4.5f;
 
+    /// <summary>The eased progress for progress <paramref name="t"/>, clamped to 0..1 first.</summary>
     public static float Evaluate(Ease ease, float t)
     {
         t = MathUtil.Clamp01(t);

@@ -21,11 +21,13 @@ public sealed class Sequence : Tween
 
     internal IReadOnlyList<Tween> Steps => steps;
 
-    public Sequence Append(Tween tween) => Place(tween, duration);
+    /// <summary>Plays <paramref name="tween"/> after everything added so far; throws when it is killed, in another sequence, endless, started, or the sequence has started.</summary>
+    public Sequence Append(Tween tween) => Place(tween, Duration);
 
     /// <summary>Plays <paramref name="tween"/> alongside the step added last.</summary>
     public Sequence Join(Tween tween) => Place(tween, lastStart);
 
+    /// <summary>Plays <paramref name="tween"/> from <paramref name="time"/> seconds into the sequence; throws as <see cref="Append"/> does.</summary>
     public Sequence Insert(float time, Tween tween) => Place(tween, TweenArgs.Seconds(time, nameof(time)));
 
     /// <summary>Adds a pause; a negative length counts as 0.</summary>
@@ -33,12 +35,14 @@ public sealed class Sequence : Tween
     {
         if (!float.IsFinite(seconds)) TweenArgs.Seconds(seconds, nameof(seconds));
         RequireEditable();
-        duration += MathF.Max(0f, seconds);
+        Duration += MathF.Max(0f, seconds);
         return this;
     }
 
-    public Sequence AppendCallback(Action callback) => Place(new CallbackTween(0f, callback), duration);
+    /// <summary>Runs <paramref name="callback"/> after everything added so far.</summary>
+    public Sequence AppendCallback(Action callback) => Place(new CallbackTween(0f, callback), Duration);
 
+    /// <summary>Runs <paramref name="callback"/> at <paramref name="time"/> seconds into the sequence.</summary>
     public Sequence InsertCallback(float time, Action callback) =>
         Place(new CallbackTween(0f, callback), TweenArgs.Seconds(time, nameof(time)));
 
@@ -49,7 +53,7 @@ public sealed class Sequence : Tween
         if (ReferenceEquals(tween, this)) throw new ArgumentException("A sequence cannot contain itself.", nameof(tween));
         if (tween.killed) throw new ArgumentException($"{tween.Describe()} was killed and cannot join a sequence.", nameof(tween));
         if (tween.parent is not null) throw new ArgumentException($"{tween.Describe()} already belongs to a sequence.", nameof(tween));
-        if (tween.loops < 0) throw new ArgumentException($"{tween.Describe()} loops endlessly and cannot be a sequence step.", nameof(tween));
+        if (tween.Loops < 0) throw new ArgumentException($"{tween.Describe()} loops endlessly and cannot be a sequence step.", nameof(tween));
         if (tween.HasBegun) throw new ArgumentException($"{tween.Describe()} has already started playing.", nameof(tween));
         tween.parent = this;
         int index = starts.Count;
@@ -57,7 +61,7 @@ public sealed class Sequence : Tween
         steps.Insert(index, tween);
         starts.Insert(index, at);
         lastStart = at;
-        duration = MathF.Max(duration, at + tween.TotalTime);
+        Duration = MathF.Max(Duration, at + tween.TotalTime);
         return this;
     }
 
@@ -85,10 +89,10 @@ public sealed class Sequence : Tween
     /// <summary>Where on the steps' timeline a moment of a cycle falls: eased, and reversed in yoyo returns.</summary>
     float StepTime(int cycleIndex, float progress)
     {
-        if (duration <= 0f) return 0f;
+        if (Duration <= 0f) return 0f;
         float t = progress;
         if (loopMode == LoopMode.Yoyo && (cycleIndex & 1) == 1) t = 1f - t;
-        return Eased(t) * duration;
+        return Eased(t) * Duration;
     }
 
     /// <summary>A new cycle of a restarting or incremental loop begins with every step fresh.</summary>

@@ -11,11 +11,11 @@ public abstract partial class Tween
     // Frame deltas summed in floats fall short of round durations by a hair; that counts as arrived.
     const float ArrivalTolerance = 1e-5f;
 
-    internal object? target;
-    internal object? id;
-    internal float delay;
-    internal float duration;
-    internal int loops = 1;
+    object? target;
+    object? id;
+    float delay;
+    float duration;
+    int loops = 1;
     internal LoopMode loopMode;
     internal bool realTime;
     internal Ease ease = Ease.OutQuad;
@@ -39,25 +39,31 @@ public abstract partial class Tween
         Runtime.Current.GetModule<TweenModule>().Add(this);
     }
 
-    public object? Target => target;
+    /// <summary>The object the tween is bound to, or null; a destroyed engine object kills the tween.</summary>
+    public object? Target { get => target; internal set => target = value; }
 
-    public object? Id => id;
+    /// <summary>The label set with <see cref="TweenSettings.SetId"/>, or null; used by <see cref="KillId"/>.</summary>
+    public object? Id { get => id; internal set => id = value; }
 
     /// <summary>False once killed, completed or its target is gone.</summary>
     public bool IsActive => !killed && !TargetGone;
 
+    /// <summary>Active and not paused.</summary>
     public bool IsPlaying => IsActive && !paused;
 
+    /// <summary>Whether the tween has played to its end.</summary>
     public bool IsComplete => completed;
 
     /// <summary>Seconds of one cycle (a sequence: of all its steps).</summary>
-    public float Duration => duration;
+    public float Duration { get => duration; internal set => duration = value; }
 
-    public float Delay => delay;
+    /// <summary>Seconds waited before the first cycle starts.</summary>
+    public float Delay { get => delay; internal set => delay = value; }
 
     /// <summary>Plays in all; -1 for endless.</summary>
-    public int Loops => loops;
+    public int Loops { get => loops; internal set => loops = value; }
 
+    /// <summary>How many cycles have played to their end.</summary>
     public int CompletedLoops => completedCycles;
 
     /// <summary>Seconds of all cycles; infinity for endless loops.</summary>
@@ -74,8 +80,10 @@ public abstract partial class Tween
 
     internal bool IsRunningRoot => !killed && parent is null;
 
+    /// <summary>Holds the tween where it is until <see cref="Play"/>.</summary>
     public void Pause() => paused = true;
 
+    /// <summary>Resumes a paused tween.</summary>
     public void Play() => paused = false;
 
     /// <summary>Jumps to the end, running the complete callbacks, then kills the tween.</summary>
@@ -248,5 +256,6 @@ public abstract partial class Tween
         return target is null ? name : $"{name} on {target}";
     }
 
+    /// <summary>The tween's kind, id and target, for logs.</summary>
     public override string ToString() => Describe();
 }

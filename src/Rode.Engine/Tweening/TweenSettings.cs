@@ -3,13 +3,15 @@ namespace Rode.Engine;
 /// <summary>The fluent settings of tweens. Each returns the tween it was called on, so calls chain.</summary>
 public static class TweenSettings
 {
+    /// <summary>Waits <paramref name="delay"/> seconds before the first cycle; throws once the tween has started.</summary>
     public static T SetDelay<T>(this T tween, float delay) where T : Tween
     {
         tween.RequireUnstarted("SetDelay");
-        tween.delay = TweenArgs.Seconds(delay, nameof(delay));
+        tween.Delay = TweenArgs.Seconds(delay, nameof(delay));
         return tween;
     }
 
+    /// <summary>Shapes the progress with <paramref name="ease"/>, replacing any custom curve; throws on an unknown ease.</summary>
     public static T SetEase<T>(this T tween, Ease ease) where T : Tween
     {
         if (!Enum.IsDefined(ease)) throw new ArgumentOutOfRangeException(nameof(ease), ease, "Unknown ease.");
@@ -31,9 +33,9 @@ public static class TweenSettings
         tween.RequireUnstarted("SetLoops");
         if (loops == 0 || loops < -1) throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops count the plays: 1 or more, or -1 for endless.");
         if (loops < 0 && tween.parent is not null) throw new InvalidOperationException($"{tween.Describe()} is a sequence step and cannot loop endlessly.");
-        if (loops < 0 && tween.duration <= 0f && tween is not Sequence)
+        if (loops < 0 && tween.Duration <= 0f && tween is not Sequence)
             throw new ArgumentException($"{tween.Describe()} lasts 0 seconds and cannot loop endlessly.", nameof(loops));
-        tween.loops = loops;
+        tween.Loops = loops;
         tween.loopMode = mode;
         return tween;
     }
@@ -45,25 +47,28 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Labels the tween so <see cref="Tween.KillId"/> can find it; null removes the label.</summary>
     public static T SetId<T>(this T tween, object? id) where T : Tween
     {
-        tween.id = id;
+        tween.Id = id;
         return tween;
     }
 
     /// <summary>Binds the tween to <paramref name="target"/>: killed with it and found by it.</summary>
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
-        tween.target = target;
+        tween.Target = target;
         return tween;
     }
 
+    /// <summary>Called once when the first cycle begins, after the delay; null removes it.</summary>
     public static T OnStart<T>(this T tween, Action? callback) where T : Tween
     {
         tween.onStart = callback;
         return tween;
     }
 
+    /// <summary>Called after every update that moves the tween; null removes it.</summary>
     public static T OnUpdate<T>(this T tween, Action? callback) where T : Tween
     {
         tween.onUpdate = callback;
@@ -77,12 +82,14 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Called once when the last cycle ends; null removes it.</summary>
     public static T OnComplete<T>(this T tween, Action? callback) where T : Tween
     {
         tween.onComplete = callback;
         return tween;
     }
 
+    /// <summary>Called once when the tween dies, however that happens; null removes it.</summary>
     public static T OnKill<T>(this T tween, Action? callback) where T : Tween
     {
         tween.onKill = callback;

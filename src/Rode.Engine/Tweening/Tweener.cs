@@ -16,12 +16,13 @@ public abstract class Tweener<T> : Tween where T : struct
         this.getter = TweenArgs.NotNull(getter, nameof(getter));
         this.setter = TweenArgs.NotNull(setter, nameof(setter));
         this.endValue = endValue;
-        this.target = target;
+        Target = target;
     }
 
     /// <summary>The value the tween starts from (read when its delay ends, unless given).</summary>
     public T StartValue => startValue;
 
+    /// <summary>The value the tween ends at (for a relative or From tween, settled when it starts).</summary>
     public T EndValue => endValue;
 
     internal void MakeRelative(bool value)

@@ -57,7 +57,7 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>Screen pixels per canvas unit for a screen canvas.</summary>
-    public float ScaleFactor
+    public float ScreenScale
     {
         get
         {
@@ -91,7 +91,7 @@ public sealed class Canvas : Behaviour
     internal Rect RootRect(RectTransform rt)
     {
         var size = renderMode == RenderMode.ScreenSpaceOverlay
-            ? new Vector2(Screen.Width, Screen.Height) / ScaleFactor
+            ? new Vector2(Screen.Width, Screen.Height) / ScreenScale
             : rt.sizeDelta;
         return new Rect(-rt.pivot * size, size);
     }
@@ -102,7 +102,7 @@ public sealed class Canvas : Behaviour
     {
         if (renderMode == RenderMode.ScreenSpaceOverlay)
         {
-            float s = ScaleFactor;
+            float s = ScreenScale;
             rootToScreen = Matrix3x2.CreateTranslation(-rootRect.Min) * Matrix3x2.CreateScale(s);
             return true;
         }

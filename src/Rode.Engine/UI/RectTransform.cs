@@ -148,7 +148,7 @@ public sealed class RectTransform : Transform
     /// <summary>This element's rect and the map from its local units to its root canvas's local units.</summary>
     Canvas? ResolveInCanvas(out Rect rect, out Matrix3x2 localToCanvas)
     {
-        var canvas = gameObject.GetComponent<Canvas>();
+        var canvas = GameObject.GetComponent<Canvas>();
         if (canvas is not null && canvas.IsRoot)
         {
             rect = canvas.RootRect(this);
@@ -168,7 +168,7 @@ public sealed class RectTransform : Transform
 
     Rect ParentRect()
     {
-        var canvas = gameObject.GetComponent<Canvas>();
+        var canvas = GameObject.GetComponent<Canvas>();
         if (canvas is not null && canvas.IsRoot) return canvas.RootRect(this);
         return Parent is RectTransform parentRect ? parentRect.Rect : default;
     }

@@ -16,14 +16,19 @@ public class CheckPointController : Behaviour
     static readonly Vector3 StartOffset = new(0.5f, 0f, 0.5f);
 
     public List<CheckPoint> checkPoints = new();
-    public CharacterMotor? player;
+    [SerializeField] CharacterMotor? player;
     public int index;
     public float offSetY;
 
     BusSubscription? replayListener;
     BusSubscription? skipListener;
 
-    protected CharacterMotor Player => player != null ? player : player = TaggedPlayer();
+    /// <summary>The player's character: the one the scene names, else the tagged player's.</summary>
+    public CharacterMotor Player
+    {
+        get => player != null ? player : player = TaggedPlayer();
+        set => player = value;
+    }
 
     protected override void Start()
     {

@@ -19,7 +19,7 @@ public sealed class GadmeOptimizerLoading : Behaviour
 
     protected override void Start()
     {
-        var manager = GameManager.Current;
+        var manager = GameManager.Held;
         if (manager != null) manager.TryGetGadmeOptimizer();
         if (adsObjects.Count > 0) StartRoutine(ActivateObjectsWithInterval());
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Testing;
 
 namespace Rode.Desktop.Tests.Behaviour;
 
@@ -9,21 +10,24 @@ public sealed class AdPointerTests : IDisposable
     const int Width = 1280, Height = 720;
     const string Unit = "unit-a";
 
-    readonly string data = Directory.CreateTempSubdirectory("rode-ads-").FullName;
-    readonly Runtime runtime;
+    // Two pixels per density-independent pixel, so a view placed without the density lands elsewhere.
+    readonly Harness play = Harness.Boot(new HarnessOptions
+    {
+        Seed = 3,
+        ScreenWidth = Width,
+        ScreenHeight = Height,
+        DataFiles = new Dictionary<string, string> { [ServiceSettings.FileName] = """{ "adMediation": { "screenDensity": 2 } }""" },
+    });
     readonly LocalAdMediation ads;
     readonly AdPointer pointer = new();
     readonly List<string> heard = new();
 
     public AdPointerTests()
     {
-        // Two pixels per density-independent pixel, so a view placed without the density lands elsewhere.
-        File.WriteAllText(Path.Combine(data, ServiceSettings.FileName), """{ "adMediation": { "screenDensity": 2 } }""");
-        runtime = Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, Seed = 3, LogToConsole = false, DataFolder = data, ScreenWidth = Width, ScreenHeight = Height });
-        ads = (LocalAdMediation)Services.AdMediation;
+        ads = play.Ads.Local;
         ads.SetSdkKey("test-key");
         ads.Initialize(() => { });
-        runtime.Step(1f);
+        play.Seconds(1f);
     }
 
     static FullScreenAdLayout Layout => AdLayout.FullScreen(Width, Height);
@@ -34,10 +38,10 @@ public sealed class AdPointerTests : IDisposable
     public void The_close_button_closes_a_rewarded_ad_which_pays_only_when_watched_to_the_end(float watched, bool rewarded)
     {
         Show(AdFormat.Rewarded);
-        runtime.Step(watched);
+        play.Seconds(watched);
 
         Click(Layout.CloseButton.Center);
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
 
         Assert.Null(ads.Showing);
         Assert.Contains("hidden", heard);
@@ -50,12 +54,12 @@ public sealed class AdPointerTests : IDisposable
         Show(AdFormat.Interstitial);
 
         Click(Layout.CloseButton.Center);
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.NotNull(ads.Showing);
 
-        runtime.Step(5f);
+        play.Seconds(5f);
         Click(Layout.CloseButton.Center);
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.Null(ads.Showing);
         Assert.Contains("hidden", heard);
     }
@@ -66,11 +70,11 @@ public sealed class AdPointerTests : IDisposable
         Show(AdFormat.AppOpen);
 
         Click(new Vector2(5f, 5f));
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.DoesNotContain("clicked", heard);
 
         Click(Layout.Badge.Center);
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.Contains("clicked", heard);
         Assert.NotNull(ads.Showing);
     }
@@ -98,7 +102,7 @@ public sealed class AdPointerTests : IDisposable
         ads.Banner.Clicked += (_, _) => heard.Add("banner clicked");
         ads.Banner.Create(Unit, AdViewPosition.BottomCenter);
         ads.Banner.Show(Unit);
-        runtime.Step(1.5f);
+        play.Seconds(1.5f);
 
         // The banner is 640x100 window pixels at the bottom centre: x 320..960, y 620..720.
         pointer.Update(ads, Width, Height, new Vector2(300f, 700f), pressed: true, held: true);
@@ -107,7 +111,7 @@ public sealed class AdPointerTests : IDisposable
 
         pointer.Update(ads, Width, Height, new Vector2(330f, 630f), pressed: true, held: true);
         Assert.True(pointer.Blocks(ads));
-        runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.Contains("banner clicked", heard);
     }
 
@@ -121,7 +125,7 @@ public sealed class AdPointerTests : IDisposable
         Assert.False(pointer.Blocks(ads));
         pointer.Update(ads, Width, Height, new Vector2(640f, 700f), pressed: false, held: false);
 
-        runtime.Step(1.5f);
+        play.Seconds(1.5f);
         ads.Banner.Hide(Unit);
         pointer.Update(ads, Width, Height, new Vector2(640f, 700f), pressed: true, held: true);
         Assert.False(pointer.Blocks(ads));
@@ -153,7 +157,7 @@ public sealed class AdPointerTests : IDisposable
         source.Clicked += (_, _) => heard.Add("clicked");
         ads.Rewarded.ReceivedReward += (_, _, _) => heard.Add("reward");
         source.Load(Unit);
-        runtime.Step(1.5f);
+        play.Seconds(1.5f);
         source.Show(Unit);
         Assert.NotNull(ads.Showing);
     }
@@ -164,9 +168,5 @@ public sealed class AdPointerTests : IDisposable
         pointer.Update(ads, Width, Height, point, pressed: false, held: false);
     }
 
-    public void Dispose()
-    {
-        runtime.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Dispose() => play.Dispose();
 }

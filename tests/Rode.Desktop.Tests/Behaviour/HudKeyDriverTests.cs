@@ -1,20 +1,22 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Testing;
 
 namespace Rode.Desktop.Tests.Behaviour;
 
 /// <summary>Keys act as fingers on the named on-screen controls (headless: no window, the engine's own input).</summary>
 public sealed class HudKeyDriverTests : IDisposable
 {
-    readonly Runtime runtime = Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, Seed = 7, LogToConsole = false });
+    readonly Harness play = Harness.Boot(new HarnessOptions { Seed = 7 });
     readonly HudKeyDriver driver = new();
     readonly Canvas canvas;
+    bool windowOpen = true;
 
     public HudKeyDriverTests()
     {
-        var go = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
-        canvas = go.GetComponent<Canvas>()!;
-        canvas.scaleMode = CanvasScaleMode.ConstantPixelSize;
+        // The driver reads the keys before every frame, as the window does.
+        play.BeforeEachFrame(() => driver.Update(play.Input, windowOpen));
+        canvas = UIBuild.MakeCanvas();
     }
 
     [Fact]
@@ -24,9 +26,11 @@ public sealed class HudKeyDriverTests : IDisposable
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
 
-        Frames(() => Input.Injector.PressKey(Key.E), 3);
+        play.Input.PressKey(Key.E);
+        play.Frames(3);
         Assert.Equal(0, clicks);
-        Frames(() => Input.Injector.ReleaseKey(Key.E), 3);
+        play.Input.ReleaseKey(Key.E);
+        play.Frames(3);
 
         Assert.Equal(1, clicks);
     }
@@ -36,7 +40,9 @@ public sealed class HudKeyDriverTests : IDisposable
     {
         var stick = Widget<DragProbe>("joyStick", new Vector2(100f, 100f), new Vector2(200f, 200f));
 
-        Frames(() => { Input.Injector.PressKey(Key.W); Input.Injector.PressKey(Key.D); }, 4);
+        play.Input.PressKey(Key.W);
+        play.Input.PressKey(Key.D);
+        play.Frames(4);
 
         Assert.Equal(new Vector2(200f, 200f), stick.DownAt);
         var push = Vector2.Normalize(stick.LastDrag - new Vector2(200f, 200f));
@@ -44,7 +50,9 @@ public sealed class HudKeyDriverTests : IDisposable
         Assert.Equal(MathF.Sqrt(0.5f), push.Y, 3);
         Assert.False(stick.Released);
 
-        Frames(() => { Input.Injector.ReleaseKey(Key.W); Input.Injector.ReleaseKey(Key.D); }, 3);
+        play.Input.ReleaseKey(Key.W);
+        play.Input.ReleaseKey(Key.D);
+        play.Frames(3);
         Assert.True(stick.Released);
     }
 
@@ -56,10 +64,12 @@ public sealed class HudKeyDriverTests : IDisposable
         button.onClick.AddListener(() => clicks++);
         button.GameObject.SetActive(false);
 
-        Frames(() => Input.Injector.PressKey(Key.E), 2);
-        Frames(() => Input.Injector.ReleaseKey(Key.E), 2);
+        play.Input.PressKey(Key.E);
+        play.Frames(2);
+        play.Input.ReleaseKey(Key.E);
+        play.Frames(2);
         button.GameObject.SetActive(true);
-        Frames(() => { }, 2);
+        play.Frames(2);
 
         Assert.Equal(0, clicks);
     }
@@ -72,39 +82,25 @@ public sealed class HudKeyDriverTests : IDisposable
         button.onClick.AddListener(() => clicks++);
         var stick = Widget<DragProbe>("joyStick", new Vector2(100f, 100f), new Vector2(200f, 200f));
 
-        Frames(() => { Input.Injector.PressKey(Key.E); Input.Injector.PressKey(Key.W); }, 3);
-        Frames(() => { }, 3, open: false);
+        play.Input.PressKey(Key.E);
+        play.Input.PressKey(Key.W);
+        play.Frames(3);
+        windowOpen = false;
+        play.Frames(3);
         // The stick is let go (the runner stops), the button is not clicked.
         Assert.True(stick.Released);
-        Frames(() => { Input.Injector.ReleaseKey(Key.E); Input.Injector.ReleaseKey(Key.W); }, 3, open: false);
-        Frames(() => { }, 2);
+        play.Input.ReleaseKey(Key.E);
+        play.Input.ReleaseKey(Key.W);
+        play.Frames(3);
+        windowOpen = true;
+        play.Frames(2);
 
         Assert.Equal(0, clicks);
     }
 
-    /// <summary>Runs one action, then frames with the driver reading input as the window would.</summary>
-    void Frames(Action first, int count, bool open = true)
-    {
-        first();
-        for (int i = 0; i < count; i++)
-        {
-            driver.Update(Input.Injector, open);
-            runtime.Frame(1f / 60f);
-        }
-    }
+    T Widget<T>(string name, Vector2 min, Vector2 size) where T : Component => UIBuild.MakeWidget<T>(name, canvas, min, size);
 
-    T Widget<T>(string name, Vector2 min, Vector2 size) where T : Component
-    {
-        var go = new GameObject(name, typeof(RectTransform), typeof(Image), typeof(T));
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(canvas.Transform, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = min;
-        rt.sizeDelta = size;
-        return go.GetComponent<T>()!;
-    }
-
-    public void Dispose() => runtime.Dispose();
+    public void Dispose() => play.Dispose();
 
     sealed class DragProbe : Engine.Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
     {

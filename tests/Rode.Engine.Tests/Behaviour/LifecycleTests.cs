@@ -48,7 +48,7 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable" }, calls);
         calls.Clear();
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(new[]
         {
             "a.Start", "b.Start",
@@ -62,10 +62,10 @@ public sealed class LifecycleTests : EngineTest
     public void Object_created_during_update_starts_next_frame()
     {
         new GameObject("s").AddComponent<Spawner>();
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Assert.Equal(new[] { "late.OnEnable" }, calls.Where(c => c.StartsWith("late.", StringComparison.Ordinal) && c != "late.Awake"));
         calls.Clear();
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Assert.Equal(new[] { "late.Start", "late.FixedUpdate", "late.Update", "late.LateUpdate" }, calls);
     }
 
@@ -74,10 +74,10 @@ public sealed class LifecycleTests : EngineTest
     {
         var r = Make("x");
         var go = r.GameObject;
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Rode.Engine.Object.Destroy(go);
         Assert.True(go != null);
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Assert.True(go == null);
         Assert.True(r == null);
         Assert.False(go);
@@ -93,7 +93,7 @@ public sealed class LifecycleTests : EngineTest
         var gone = MakeAndDestroyAfterOneFrame("gone");
         calls.Clear();
 
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
@@ -107,9 +107,9 @@ public sealed class LifecycleTests : EngineTest
     WeakReference MakeAndDestroyAfterOneFrame(string id)
     {
         var r = Make(id);
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Rode.Engine.Object.Destroy(r.GameObject);
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         return new WeakReference(r);
     }
 

@@ -145,15 +145,14 @@ public sealed class SceneAndCloneTests : EngineTest
         SceneManager.Register("A", new CodeSceneSource(_ => new GameObject("r").AddComponent<Respawner>()));
         SceneManager.Register("B", new CodeSceneSource(_ => { }));
         SceneManager.LoadScene("A");
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Respawner.ticks = 0;
-        using var log = Log.Capture();
         SceneManager.LoadScene("B");
         Respawner.unloaded = true;
-        Runtime.StepFrames(3);
+        Play.Frames(3);
         Respawner.unloaded = false;
         Assert.Equal(0, Respawner.ticks);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("keeps creating objects"));
+        Assert.Contains(Play.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("keeps creating objects"));
     }
 
     sealed class DisableProbe : Rode.Engine.Behaviour
@@ -181,7 +180,7 @@ public sealed class SceneAndCloneTests : EngineTest
         SceneManager.Register("B", new CodeSceneSource(_ => { }));
         SceneManager.LoadScene("A");
         var loader = new GameObject("loader").AddComponent<LoaderProbe>();
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Assert.Equal("A", loader.sceneDuringUpdate);
         Assert.Equal("B", SceneManager.ActiveSceneName);
     }
@@ -206,14 +205,14 @@ public sealed class SceneAndCloneTests : EngineTest
         SceneManager.LoadScene("A");
         var op = SceneManager.LoadSceneAsync("B");
         op.AllowSceneActivation = false;
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);
         Assert.Equal("A", SceneManager.ActiveSceneName);
         bool completed = false;
         op.Completed += _ => completed = true;
         op.AllowSceneActivation = true;
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Assert.True(op.IsDone);
         Assert.True(completed);
         Assert.Equal(1f, op.Progress);

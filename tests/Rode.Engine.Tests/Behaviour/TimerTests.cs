@@ -72,7 +72,7 @@ public sealed class TimerTests : EngineTest
     Host MakeHost()
     {
         var host = new GameObject("host").AddComponent<Host>();
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         return host;
     }
 
@@ -86,7 +86,7 @@ public sealed class TimerTests : EngineTest
         var host = MakeHost();
         host.StartRoutine(realTime ? host.WaitReal(3f) : host.WaitScaled(3f));
         Time.TimeScale = timeScale;
-        Runtime.Step(3.1f);
+        Play.Seconds(3.1f);
         Assert.Equal(expectDone, host.log.Contains(realTime ? "real" : "scaled"));
     }
 
@@ -96,9 +96,9 @@ public sealed class TimerTests : EngineTest
         var host = MakeHost();
         host.StartRoutine(host.Frames());
         Assert.Equal(new[] { "f0" }, host.log);
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Assert.Equal(new[] { "f0", "f1" }, host.log);
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Assert.Equal(new[] { "f0", "f1", "f2" }, host.log);
     }
 
@@ -130,7 +130,7 @@ public sealed class TimerTests : EngineTest
     public void Async_work_started_outside_a_frame_resumes_in_the_frame()
     {
         var probe = new GameObject("async").AddComponent<AsyncAwake>();
-        Runtime.Step(0.2f);
+        Play.Seconds(0.2f);
         Assert.Equal("main", probe.resumed);
     }
 
@@ -147,9 +147,9 @@ public sealed class TimerTests : EngineTest
         var host = MakeHost();
         host.StartRoutine(host.Outer());
         Assert.Equal(new[] { "outer-start", "inner-start" }, host.log);
-        Runtime.Step(0.4f);
+        Play.Seconds(0.4f);
         Assert.Equal(2, host.log.Count);
-        Runtime.Step(0.2f);
+        Play.Seconds(0.2f);
         Assert.Equal(new[] { "outer-start", "inner-start", "inner-end", "outer-end" }, host.log);
     }
 
@@ -159,10 +159,10 @@ public sealed class TimerTests : EngineTest
         var host = MakeHost();
         bool flag = false;
         host.StartRoutine(host.Until(() => flag));
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.Empty(host.log);
         flag = true;
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         Assert.Equal(new[] { "until" }, host.log);
     }
 
@@ -182,7 +182,7 @@ public sealed class TimerTests : EngineTest
             case "deactivate": host.GameObject.SetActive(false); break;
             case "destroy": Rode.Engine.Object.Destroy(host.GameObject); break;
         }
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.Empty(host.log);
         Assert.True(routine.IsDone);
     }
@@ -193,9 +193,9 @@ public sealed class TimerTests : EngineTest
         var host = MakeHost();
         host.Invoke("Ping", 1f);
         Assert.True(host.IsInvoking("Ping"));
-        Runtime.Step(0.9f);
+        Play.Seconds(0.9f);
         Assert.Empty(host.log);
-        Runtime.Step(0.2f);
+        Play.Seconds(0.2f);
         Assert.Equal(new[] { "ping" }, host.log);
         Assert.False(host.IsInvoking("Ping"));
     }
@@ -207,10 +207,10 @@ public sealed class TimerTests : EngineTest
         host.Invoke("Ping", 0.5f);
         host.Invoke(() => host.log.Add("real"), 0.5f, realTime: true);
         Time.TimeScale = 0f;
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.Equal(new[] { "real" }, host.log);
         Time.TimeScale = 1f;
-        Runtime.Step(0.6f);
+        Play.Seconds(0.6f);
         Assert.Equal(new[] { "real", "ping" }, host.log);
     }
 
@@ -219,11 +219,11 @@ public sealed class TimerTests : EngineTest
     {
         var host = MakeHost();
         host.InvokeRepeating("Tick", 0f, 0.25f);
-        Runtime.Step(1.01f);
+        Play.Seconds(1.01f);
         Assert.InRange(host.ticks, 4, 5);
         host.CancelInvoke("Tick");
         int before = host.ticks;
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.Equal(before, host.ticks);
     }
 
@@ -242,7 +242,7 @@ public sealed class TimerTests : EngineTest
         var log = host.log;
         host.Invoke("Ping", 0.2f);
         Rode.Engine.Object.Destroy(host.GameObject);
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.Empty(log);
     }
 
@@ -255,9 +255,9 @@ public sealed class TimerTests : EngineTest
         var host = MakeHost();
         Runtime.RunOnMainContext(() => host.WaitAsync(2f, realTime));
         Time.TimeScale = timeScale;
-        Runtime.Step(1.9f);
+        Play.Seconds(1.9f);
         Assert.Empty(host.log);
-        Runtime.Step(0.2f);
+        Play.Seconds(0.2f);
         if (expected is null) Assert.Empty(host.log);
         else Assert.Equal(new[] { expected }, host.log);
     }
@@ -269,7 +269,7 @@ public sealed class TimerTests : EngineTest
         var log = host.log;
         Runtime.RunOnMainContext(() => host.WaitAsync(1f, false));
         Rode.Engine.Object.Destroy(host.GameObject);
-        Runtime.Step(1.5f);
+        Play.Seconds(1.5f);
         Assert.Equal(new[] { "async-cancelled" }, log);
     }
 
@@ -285,11 +285,11 @@ public sealed class TimerTests : EngineTest
     public void Physics_steps_follow_the_fixed_delta_and_stop_at_time_scale_zero()
     {
         var counter = new GameObject("c").AddComponent<FixedCounter>();
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.InRange(counter.steps, 49, 51);
         Time.TimeScale = 0f;
         int before = counter.steps;
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.Equal(before, counter.steps);
     }
 
@@ -297,10 +297,10 @@ public sealed class TimerTests : EngineTest
     public void A_slow_frame_runs_at_most_the_capped_number_of_physics_steps()
     {
         var counter = new GameObject("c").AddComponent<FixedCounter>();
-        Runtime.Frame(0.01f);
+        Play.Frame(0.01f);
         int before = counter.steps;
         Time.MaximumDeltaTime = 10f;
-        Runtime.Frame(5f);
+        Play.Frame(5f);
         Assert.Equal(Runtime.Options.MaxPhysicsStepsPerFrame, counter.steps - before);
     }
 

@@ -1,9 +1,17 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ads;
 
-public sealed class AttributionTests : AdsTest
+public sealed class AttributionTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: false, frameDelta: AdsRig.Tick));
+
+    public AttributionTests() => _ = new AdsRig(play);
+
+    public void Dispose() => play.Dispose();
+
     /// <summary>The local attribution service, noting the token of each start (its own record leaves the secret out).</summary>
     sealed class StartNoting(IAttribution inner) : IAttribution
     {
@@ -36,24 +44,24 @@ public sealed class AttributionTests : AdsTest
         var go = GameObject.CreateTemplate("Attribution");
         go.AddComponent<AdjustManager>().appToken = sceneToken;
         var manager = Rode.Engine.Object.Instantiate(go).GetComponent<AdjustManager>()!;
-        Frames(3);
+        play.Frames(3);
         return manager;
     }
 
-    string[] LinesAfter(string heading) => LogLines.Lines.SkipWhile(l => l != heading).ToArray();
+    string[] LinesAfter(string heading) => play.Log.Lines.SkipWhile(l => l != heading).ToArray();
 
     [Fact]
     public void It_starts_attribution_in_production_with_verbose_logging_and_the_configured_token()
     {
         var manager = StartAttribution();
-        Assert.Equal(AppToken, manager.appToken);
+        Assert.Equal(AdsRig.AppToken, manager.appToken);
         Assert.True(Services.Attribution.IsStarted);
-        var start = Assert.Single(Attribution.ReadRecords(), r => r.GetProperty("kind").GetString() == "start");
+        var start = Assert.Single(AdsRig.Attribution.ReadRecords(), r => r.GetProperty("kind").GetString() == "start");
         Assert.Equal(("Production", "Verbose"), (start.GetProperty("environment").GetString(), start.GetProperty("logLevel").GetString()));
     }
 
     [Theory]
-    [InlineData("", AppToken)]
+    [InlineData("", AdsRig.AppToken)]
     [InlineData("m4n5b6v7c8x9", "m4n5b6v7c8x9")]
     public void A_token_set_in_the_scene_is_the_one_started_with(string sceneToken, string started)
     {
@@ -77,34 +85,34 @@ public sealed class AttributionTests : AdsTest
     {
         StartAttribution();
         Assert.Equal(new[] { "Session tracked successfully!", "Message: Session tracked (local)" }, LinesAfter("Session tracked successfully!").Take(2));
-        Assert.Contains("Adid: <withheld>", LogLines.Lines);
+        Assert.Contains("Adid: <withheld>", play.Log.Lines);
         Assert.Equal(new[] { "Attribution changed!", "Tracker name: Organic", "Network: Organic", "ADID: <withheld>" }, LinesAfter("Attribution changed!").Where(l => !l.StartsWith("JsonResponse")).Take(4));
-        Assert.DoesNotContain(LogLines.Lines, l => l.Contains(AdvertisingId));
+        Assert.DoesNotContain(play.Log.Lines, l => l.Contains(AdsRig.AdvertisingId));
     }
 
     [Fact]
     public void Event_details_are_logged_when_present_and_the_id_is_kept_out_of_the_response()
     {
         var manager = StartAttribution();
-        LogLines.Clear();
-        manager.EventSuccessCallback(new EventSuccessData("ok", "2026-12-23T10:00:00Z", AdvertisingId, "abc123", "", $"{{\"adid\":\"{AdvertisingId}\"}}"));
+        play.Log.Clear();
+        manager.EventSuccessCallback(new EventSuccessData("ok", "2026-12-23T10:00:00Z", AdsRig.AdvertisingId, "abc123", "", $"{{\"adid\":\"{AdsRig.AdvertisingId}\"}}"));
         Assert.Equal(new[]
         {
             "Event tracked successfully!", "Message: ok", "Timestamp: 2026-12-23T10:00:00Z", "Adid: <withheld>", "EventToken: abc123",
             "JsonResponse: {\"adid\":\"<withheld>\"}",
-        }, LogLines.Lines);
+        }, play.Log.Lines);
     }
 
     [Fact]
     public void Failures_with_absent_details_log_their_heading_and_whether_they_retry()
     {
         var manager = StartAttribution();
-        LogLines.Clear();
+        play.Log.Clear();
         manager.EventFailureCallback(new EventFailureData("", "", "", "", "", "", WillRetry: true));
         manager.SessionFailureCallback(new SessionFailureData("", "", "", "", WillRetry: false));
         manager.AttributionChangedCallback(new AttributionData("", "", "", "", "", "", ""));
-        Frames(1);
-        Assert.Equal(new[] { "Event tracking failed!", "WillRetry: True", "Session tracking failed!", "WillRetry: False", "Attribution changed!", "ADID: <withheld>" }, LogLines.Lines);
+        play.Frames(1);
+        Assert.Equal(new[] { "Event tracking failed!", "WillRetry: True", "Session tracking failed!", "WillRetry: False", "Attribution changed!", "ADID: <withheld>" }, play.Log.Lines);
     }
 
     [Theory]
@@ -114,8 +122,8 @@ public sealed class AttributionTests : AdsTest
     public void A_deferred_deep_link_is_only_logged(string? url, string line)
     {
         var manager = StartAttribution();
-        LogLines.Clear();
+        play.Log.Clear();
         manager.DeferredDeeplinkCallback(url);
-        Assert.Equal(new[] { "Deferred deeplink reported!", line }, LogLines.Lines);
+        Assert.Equal(new[] { "Deferred deeplink reported!", line }, play.Log.Lines);
     }
 }

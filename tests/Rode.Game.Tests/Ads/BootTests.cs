@@ -1,10 +1,12 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ads;
 
 /// <summary>The first scene's services started together from a scene file, as the game boots.</summary>
-public sealed class BootTests : AdsTest
+public sealed class BootTests : IDisposable
 {
     const string LoadingScene = """
         { "scene": "LoadingScene", "objects": [
@@ -22,16 +24,23 @@ public sealed class BootTests : AdsTest
         { "scene": "Chapter1", "objects": [ { "name": "GameManager", "components": [ { "type": "GameManager" } ] } ] }
         """;
 
-    public BootTests() : base(FixtureContent.Write(new Dictionary<string, string>
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(contentRoot: null) with
     {
-        ["scenes.json"] = """{ "scenes": [ { "name": "LoadingScene", "file": "scenes/LoadingScene.json" }, { "name": "Chapter1", "file": "scenes/Chapter1.json" } ] }""",
-        ["scenes/LoadingScene.json"] = LoadingScene,
-        ["scenes/Chapter1.json"] = Chapter,
-    }))
+        ContentFiles = new Dictionary<string, string>
+        {
+            ["scenes.json"] = """{ "scenes": [ { "name": "LoadingScene", "file": "scenes/LoadingScene.json" }, { "name": "Chapter1", "file": "scenes/Chapter1.json" } ] }""",
+            ["scenes/LoadingScene.json"] = LoadingScene,
+            ["scenes/Chapter1.json"] = Chapter,
+        },
+    });
+    readonly AdsRig ads;
+
+    public BootTests()
     {
-        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 45, ["isShowBanner"] = true });
-        Log.AddSink(new TraceSink(Trace));
-        _ = Mediation;
+        ads = new AdsRig(play);
+        ads.WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 45, ["isShowBanner"] = true });
+        Log.AddSink(new TraceSink(ads.Trace));
+        _ = ads.Mediation;
     }
 
     sealed class TraceSink(List<string> trace) : ILogSink
@@ -39,33 +48,28 @@ public sealed class BootTests : AdsTest
         public void Write(LogLevel level, string message) => trace.Add("log " + message);
     }
 
-    public override void Dispose()
-    {
-        string? content = Runtime.Options.ContentRoot;
-        base.Dispose();
-        if (content is not null) FixtureContent.Delete(content);
-    }
+    public void Dispose() => play.Dispose();
 
     static LocalRemoteConfig Remote => (LocalRemoteConfig)Services.RemoteConfig;
 
-    IEnumerable<string> SdkCalls => Trace.Where(t => !t.StartsWith("log "));
+    IEnumerable<string> SdkCalls => ads.Trace.Where(t => !t.StartsWith("log "));
 
     [Fact]
     public void The_loading_scene_starts_every_service_fetches_at_2_seconds_and_sets_up_the_banner_and_medium_rectangle()
     {
         SceneManager.LoadScene("LoadingScene");
-        Runtime.Step(1.9f);
+        play.Seconds(1.9f);
         Assert.Equal(FetchStatus.NoFetchYet, Remote.Info.LastFetchStatus);
-        Runtime.Step(1.1f);
+        play.Seconds(1.1f);
 
         // The game manager's start: frame rate, banner, log off, medium rectangle.
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.False(Log.Enabled);
-        Assert.Equal("log OpenBanner", Trace.Last(t => t.StartsWith("log ")));
+        Assert.Equal("log OpenBanner", ads.Trace.Last(t => t.StartsWith("log ")));
         // Its banner and medium-rectangle calls came before the mediation was ready, so they reached nothing.
-        Assert.Equal(StartUpCalls, SdkCalls);
-        Assert.False(View(AdFormat.Banner).Visible);
-        Assert.True(View(AdFormat.MRec).Visible);
+        Assert.Equal(AdsRig.StartUpCalls, SdkCalls);
+        Assert.False(ads.View(AdFormat.Banner).Visible);
+        Assert.True(ads.View(AdFormat.MRec).Visible);
 
         Assert.Equal(FetchStatus.Success, Remote.Info.LastFetchStatus);
         Assert.Equal(45, ManagerAds.ins!.timeShowAds);
@@ -79,18 +83,18 @@ public sealed class BootTests : AdsTest
     public void A_chapter_game_manager_shows_the_banner_then_switches_the_log_off_and_then_moves_the_medium_rectangle()
     {
         SceneManager.LoadScene("LoadingScene");
-        Runtime.Step(3f);
+        play.Seconds(3f);
         var wrapper = ManagerAds.ins!;
         var notifications = Rode.Engine.Object.FindObjectOfType<NotificationsManager>();
         Log.Enabled = true;
-        Trace.Clear();
+        ads.Trace.Clear();
 
         SceneManager.LoadScene("Chapter1");
-        Runtime.Step(0.1f);
-        Assert.Equal(new[] { "Banner.Show", "log OpenBanner", "MRec.UpdatePosition 240,35" }, Trace);
+        play.Seconds(0.1f);
+        Assert.Equal(new[] { "Banner.Show", "log OpenBanner", "MRec.UpdatePosition 240,35" }, ads.Trace);
         Assert.False(Log.Enabled);
-        Assert.True(View(AdFormat.Banner).Visible);
-        Assert.Equal((240f, 35f), (View(AdFormat.MRec).X, View(AdFormat.MRec).Y));
+        Assert.True(ads.View(AdFormat.Banner).Visible);
+        Assert.Equal((240f, 35f), (ads.View(AdFormat.MRec).X, ads.View(AdFormat.MRec).Y));
         Assert.Same(wrapper, ManagerAds.ins);
         Assert.True(notifications != null);
     }

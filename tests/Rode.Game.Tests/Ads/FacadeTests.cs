@@ -1,36 +1,43 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ads;
 
 /// <summary>The ad facade over a started wrapper, with the real toast template.</summary>
-public sealed class FacadeTests : AdsTest
+public sealed class FacadeTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true, frameDelta: AdsRig.Tick));
+    readonly AdsRig ads;
     readonly ManagerAds wrapper;
 
-    public FacadeTests() : base(withContent: true)
+    public FacadeTests()
     {
+        ads = new AdsRig(play);
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         new GameObject("UIManager").AddComponent<UIManager>().CanvasParentTF = canvas.Transform;
-        wrapper = StartWrapper();
+        wrapper = ads.StartWrapper();
     }
 
     static CustomManagerAds Facade => CustomManagerAds.Ins;
 
-    string[] PacingLines => LogLines.Lines.Where(l => l is "CanShowInter" or "CanNotShowInter" or "Open Inter" || l.StartsWith("Ads are off")).ToArray();
+    string[] PacingLines => play.Log.Lines.Where(l => l is "CanShowInter" or "CanNotShowInter" or "Open Inter" || l.StartsWith("Ads are off")).ToArray();
 
-    static int InterstitialsShown => AnalyticsNames.Count(n => n == "SHOW_INTER");
+    static int InterstitialsShown => AdsRig.AnalyticsNames.Count(n => n == "SHOW_INTER");
 
     /// <summary>Asks at each time (scaled seconds) and closes whatever came on screen.</summary>
     void RequestAt(params float[] times)
     {
         foreach (float t in times)
         {
-            AdvanceTo(t);
+            play.AdvanceTo(t);
             Facade.OpenInter();
-            if (Mediation.Local.Showing is not null) FinishAd();
+            if (play.Ads.Showing is not null) play.Ads.Finish();
         }
     }
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(new[] { 29.75f }, new[] { "CanNotShowInter" }, 0)]
@@ -57,7 +64,7 @@ public sealed class FacadeTests : AdsTest
     {
         RequestAt(30f);
         Time.TimeScale = 0f;
-        Runtime.Step(40f);
+        play.Seconds(40f, 1f / 60f);
         Facade.OpenInter();
         Assert.Equal(new[] { "CanShowInter", "Open Inter", "CanNotShowInter" }, PacingLines);
         Assert.Equal(30f, Facade.lastTimeShowInter);
@@ -67,15 +74,15 @@ public sealed class FacadeTests : AdsTest
     public void A_request_that_passes_with_no_ad_ready_starts_a_load_and_still_blocks_the_next_30_seconds()
     {
         // The ready interstitial is used up and every reload fails.
-        Mediation.Local.FailNextLoads(AdFormat.Interstitial, 100);
+        play.Ads.FailNextLoads(AdFormat.Interstitial, 100);
         wrapper.ShowInterstitial(null);
-        FinishAd();
-        AdvanceTo(30f);
-        Assert.False(Mediation.Interstitial.IsReady(AdUnits[0]));
-        int loads = Count("Interstitial.Load");
+        play.Ads.Finish();
+        play.AdvanceTo(30f);
+        Assert.False(ads.Mediation.Interstitial.IsReady(AdsRig.AdUnits[0]));
+        int loads = ads.Count("Interstitial.Load");
 
         Facade.OpenInter();
-        Assert.Equal(loads + 1, Count("Interstitial.Load"));
+        Assert.Equal(loads + 1, ads.Count("Interstitial.Load"));
         Assert.Equal(30f, Facade.lastTimeShowInter);
         Assert.Equal(1, InterstitialsShown);
         RequestAt(59.75f);
@@ -98,37 +105,37 @@ public sealed class FacadeTests : AdsTest
         Assert.True(facade.offAds);
         Assert.False(facade.CanShowAds());
 
-        AdvanceTo(40f);
+        play.AdvanceTo(40f);
         facade.OpenInter();
         facade.OpenBanner();
         Assert.Equal(new[] { "CanShowInter", "Ads are off. Skipping Interstitial.", "Ads are off. Skipping Banner." }, PacingLines);
         Assert.Equal(0f, facade.lastTimeShowInter);
-        Assert.False(View(AdFormat.Banner).Visible);
+        Assert.False(ads.View(AdFormat.Banner).Visible);
 
         facade.HideMrec();
-        Assert.False(View(AdFormat.MRec).Visible);
+        Assert.False(ads.View(AdFormat.MRec).Visible);
         facade.OpenMrec();
-        Assert.True(View(AdFormat.MRec).Visible);
+        Assert.True(ads.View(AdFormat.MRec).Visible);
         int granted = 0;
         facade.OpenReward(() => granted++);
-        FinishAd();
+        play.Ads.Finish();
         Assert.Equal(1, granted);
         // The wrapper still brings the banner back after a full-screen ad.
-        Assert.True(View(AdFormat.Banner).Visible);
+        Assert.True(ads.View(AdFormat.Banner).Visible);
     }
 
     [Fact]
     public void Hiding_or_destroying_the_banner_through_the_facade_does_nothing()
     {
         Facade.OpenBanner();
-        Assert.True(View(AdFormat.Banner).Visible);
-        Trace.Clear();
+        Assert.True(ads.View(AdFormat.Banner).Visible);
+        ads.Trace.Clear();
 
         Facade.HideBanner();
         Facade.DestroyBanner();
 
-        Assert.Empty(Trace);
-        Assert.True(View(AdFormat.Banner).Visible);
+        Assert.Empty(ads.Trace);
+        Assert.True(ads.View(AdFormat.Banner).Visible);
     }
 
     [Fact]
@@ -144,12 +151,12 @@ public sealed class FacadeTests : AdsTest
     {
         int granted = 0;
         Facade.OpenReward(() => granted++);
-        Assert.Contains("Open Rewarded Ad", LogLines.Lines);
+        Assert.Contains("Open Rewarded Ad", play.Log.Lines);
         Assert.Equal(0, granted);
-        FinishAd();
-        Frames(2);
+        play.Ads.Finish();
+        play.Frames(2);
         Assert.Equal(1, granted);
-        Assert.Equal(1, AnalyticsNames.Count(n => n == "SHOW_REWARDED"));
+        Assert.Equal(1, AdsRig.AnalyticsNames.Count(n => n == "SHOW_REWARDED"));
     }
 
     [Fact]
@@ -157,8 +164,8 @@ public sealed class FacadeTests : AdsTest
     {
         int granted = 0;
         Facade.OpenReward(() => granted++);
-        Mediation.Local.AbortShowingAd();
-        Frames(3);
+        play.Ads.Local.AbortShowingAd();
+        play.Frames(3);
         Assert.Equal(0, granted);
     }
 
@@ -166,19 +173,19 @@ public sealed class FacadeTests : AdsTest
     public void With_no_rewarded_ad_ready_the_toast_says_so_and_the_callback_never_runs()
     {
         Facade.OpenReward(() => { });
-        Mediation.Local.FailNextLoads(AdFormat.Rewarded, 100);
-        FinishAd();
-        int loads = Count("Rewarded.Load");
+        play.Ads.FailNextLoads(AdFormat.Rewarded, 100);
+        play.Ads.Finish();
+        int loads = ads.Count("Rewarded.Load");
         int granted = 0;
 
         Facade.OpenReward(() => granted++);
         var toast = UIManager.Ins.GetUI<UINotify>();
         Assert.True(UIManager.Ins.IsOpened<UINotify>());
         Assert.Equal("Reward Video Is Not Available", toast.notifyText!.text);
-        Assert.Equal(loads, Count("Rewarded.Load"));
-        Frames(12);
+        Assert.Equal(loads, ads.Count("Rewarded.Load"));
+        play.Frames(12);
         Assert.Equal(0, granted);
-        Assert.Single(LogLines.Lines, l => l == "Open Rewarded Ad");
+        Assert.Single(play.Log.Lines, l => l == "Open Rewarded Ad");
     }
 
     [Fact]
@@ -189,7 +196,7 @@ public sealed class FacadeTests : AdsTest
         int granted = 0;
         Facade.OpenReward(() => granted++);
         Assert.Equal(1, granted);
-        Assert.Equal(0, Count("Rewarded.Show"));
+        Assert.Equal(0, ads.Count("Rewarded.Show"));
         Assert.False(UIManager.Ins.IsLoaded<UINotify>());
     }
 
@@ -205,7 +212,7 @@ public sealed class FacadeTests : AdsTest
         Facade.OpenBanner();
         Facade.OpenReward(() => { });
         Assert.True(UIManager.Ins.IsOpened<UINotify>());
-        Assert.Contains("ManagerAds is missing: skipping Interstitial.", LogLines.Lines);
+        Assert.Contains("ManagerAds is missing: skipping Interstitial.", play.Log.Lines);
     }
 
     [Theory]
@@ -214,15 +221,15 @@ public sealed class FacadeTests : AdsTest
     [InlineData(-0.01, false)]
     public void A_paid_impression_goes_to_attribution_and_unless_negative_to_analytics(double revenue, bool toAnalytics)
     {
-        var info = new AdInfo(AdUnits[0], "INTER", "LocalNet", "checkpoint", revenue);
+        var info = new AdInfo(AdsRig.AdUnits[0], "INTER", "LocalNet", "checkpoint", revenue);
         AdRevenueReport.Send(info);
 
-        var record = Assert.Single(Attribution.ReadRecords(), r => r.GetProperty("kind").GetString() == "adRevenue" && r.GetProperty("adUnit").GetString() == AdUnits[0]);
-        Assert.Equal(("applovin_max_sdk", revenue, "USD", "LocalNet", AdUnits[0], "checkpoint"), (
+        var record = Assert.Single(AdsRig.Attribution.ReadRecords(), r => r.GetProperty("kind").GetString() == "adRevenue" && r.GetProperty("adUnit").GetString() == AdsRig.AdUnits[0]);
+        Assert.Equal(("applovin_max_sdk", revenue, "USD", "LocalNet", AdsRig.AdUnits[0], "checkpoint"), (
             record.GetProperty("source").GetString(), record.GetProperty("revenue").GetDouble(), record.GetProperty("currency").GetString(),
             record.GetProperty("network").GetString(), record.GetProperty("adUnit").GetString(), record.GetProperty("placement").GetString()));
 
-        var impressions = Analytics.ReadEvents().Where(e => e.Name == "ad_impression" && e.Parameters[2].Text == AdUnits[0]).ToList();
+        var impressions = AdsRig.Analytics.ReadEvents().Where(e => e.Name == "ad_impression" && e.Parameters[2].Text == AdsRig.AdUnits[0]).ToList();
         if (!toAnalytics)
         {
             Assert.Empty(impressions);
@@ -231,7 +238,7 @@ public sealed class FacadeTests : AdsTest
         var impression = Assert.Single(impressions);
         Assert.Equal(new[]
         {
-            "ad_platform=Applovin", "ad_source=LocalNet", "ad_unit_name=" + AdUnits[0], "ad_format=INTER", "currency=USD",
+            "ad_platform=Applovin", "ad_source=LocalNet", "ad_unit_name=" + AdsRig.AdUnits[0], "ad_format=INTER", "currency=USD",
             AnalyticsParameter.Of("value", revenue).ToString(),
         }, impression.Parameters.Select(p => p.ToString()));
         Assert.False(impression.Parameters[5].IsText);
@@ -241,9 +248,9 @@ public sealed class FacadeTests : AdsTest
     public void Every_paid_impression_of_a_shown_ad_is_reported()
     {
         Facade.OpenReward(() => { });
-        Frames(1);
-        var impression = Assert.Single(Analytics.ReadEvents(), e => e.Name == "ad_impression" && e.Parameters[3].Text == "REWARDED");
-        Assert.Equal(AdUnits[1], impression.Parameters[2].Text);
-        Assert.Contains(Attribution.ReadRecords(), r => r.GetProperty("kind").GetString() == "adRevenue" && r.GetProperty("adUnit").GetString() == AdUnits[1]);
+        play.Frames(1);
+        var impression = Assert.Single(AdsRig.Analytics.ReadEvents(), e => e.Name == "ad_impression" && e.Parameters[3].Text == "REWARDED");
+        Assert.Equal(AdsRig.AdUnits[1], impression.Parameters[2].Text);
+        Assert.Contains(AdsRig.Attribution.ReadRecords(), r => r.GetProperty("kind").GetString() == "adRevenue" && r.GetProperty("adUnit").GetString() == AdsRig.AdUnits[1]);
     }
 }

@@ -1,18 +1,27 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ads;
 
-public sealed class ManagerAdsTests : AdsTest
+public sealed class ManagerAdsTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: false, frameDelta: AdsRig.Tick));
+    readonly AdsRig ads;
+
+    public ManagerAdsTests() => ads = new AdsRig(play);
+
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void Once_the_mediation_is_ready_it_loads_both_full_screen_ads_a_hidden_banner_and_a_shown_medium_rectangle()
     {
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         Assert.Same(wrapper, ManagerAds.ins);
-        Assert.Equal(StartUpCalls, Trace);
-        Assert.False(View(AdFormat.Banner).Visible);
-        Assert.Equal(Color.White, View(AdFormat.Banner).BackgroundColor);
-        var mrec = View(AdFormat.MRec);
+        Assert.Equal(AdsRig.StartUpCalls, ads.Trace);
+        Assert.False(ads.View(AdFormat.Banner).Visible);
+        Assert.Equal(Color.White, ads.View(AdFormat.Banner).BackgroundColor);
+        var mrec = ads.View(AdFormat.MRec);
         Assert.True(mrec.Visible);
         Assert.Equal((160f, 20f), (mrec.X, mrec.Y));
         Assert.True(Services.Analytics.IsCollectionEnabled);
@@ -22,51 +31,51 @@ public sealed class ManagerAdsTests : AdsTest
     [Fact]
     public void A_failed_analytics_dependency_check_is_logged_and_collection_is_switched_on_anyway()
     {
-        WriteServiceSettings(s => s["analytics"] = new System.Text.Json.Nodes.JsonObject { ["dependencyStatus"] = "unavailableMissing", ["collectionEnabledAtStart"] = false });
+        ads.WriteServiceSettings(s => s["analytics"] = new System.Text.Json.Nodes.JsonObject { ["dependencyStatus"] = "unavailableMissing", ["collectionEnabledAtStart"] = false });
         Assert.False(Services.Analytics.IsCollectionEnabled);
-        StartWrapper();
+        ads.StartWrapper();
         Assert.True(Services.Analytics.IsCollectionEnabled);
-        Assert.Contains(LogLines.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("UnavailableMissing"));
+        Assert.Contains(play.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("UnavailableMissing"));
     }
 
     [Fact]
     public void Ad_units_and_the_colour_set_in_the_scene_are_used()
     {
-        _ = Mediation;
+        _ = ads.Mediation;
         var go = GameObject.CreateTemplate("SceneAds");
         var template = go.AddComponent<ManagerAds>();
         template.bannerAdUnitId = "scene-banner";
         template.colorBanner = new Color(0.25f, 0.5f, 0.75f);
         var wrapper = Rode.Engine.Object.Instantiate(go).GetComponent<ManagerAds>()!;
-        Frames(4);
-        Assert.Equal("scene-banner", View(AdFormat.Banner).AdUnitId);
-        Assert.Equal(new Color(0.25f, 0.5f, 0.75f), View(AdFormat.Banner).BackgroundColor);
-        Assert.Equal((SdkKey, AdUnits[4]), (wrapper.SDK_KEY, wrapper.mrecAdUnitId));
+        play.Frames(4);
+        Assert.Equal("scene-banner", ads.View(AdFormat.Banner).AdUnitId);
+        Assert.Equal(new Color(0.25f, 0.5f, 0.75f), ads.View(AdFormat.Banner).BackgroundColor);
+        Assert.Equal((AdsRig.SdkKey, AdsRig.AdUnits[4]), (wrapper.SDK_KEY, wrapper.mrecAdUnitId));
     }
 
     [Fact]
     public void The_medium_rectangle_moves_beside_the_play_area()
     {
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         wrapper.ChangeMRrecPosition();
-        Assert.Equal((240f, 35f), (View(AdFormat.MRec).X, View(AdFormat.MRec).Y));
+        Assert.Equal((240f, 35f), (ads.View(AdFormat.MRec).X, ads.View(AdFormat.MRec).Y));
         wrapper.HideMRecAds();
-        Assert.False(View(AdFormat.MRec).Visible);
+        Assert.False(ads.View(AdFormat.MRec).Visible);
         wrapper.ShowMRecAds();
-        Assert.True(View(AdFormat.MRec).Visible);
+        Assert.True(ads.View(AdFormat.MRec).Visible);
     }
 
     [Fact]
     public void Before_the_mediation_is_ready_view_requests_do_nothing_and_full_screen_requests_find_no_ad()
     {
-        _ = Mediation;
+        _ = ads.Mediation;
         var wrapper = new GameObject("Ads").AddComponent<ManagerAds>();
         int closed = 0;
         wrapper.ShowBanner();
         wrapper.ChangeMRrecPosition();
         wrapper.HideMRecAds();
         wrapper.ShowInterstitial(() => closed++);
-        Assert.Equal(new[] { "Interstitial.Load" }, Trace);
+        Assert.Equal(new[] { "Interstitial.Load" }, ads.Trace);
         Assert.Equal(0, closed);
         Assert.False(wrapper.isAdsShowing);
     }
@@ -74,69 +83,69 @@ public sealed class ManagerAdsTests : AdsTest
     [Fact]
     public void A_shown_interstitial_hides_the_banner_and_its_close_runs_the_callback_once_and_brings_the_banner_back()
     {
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         wrapper.ShowBanner();
         int closed = 0;
         wrapper.ShowInterstitial(() => closed++);
         Assert.True(wrapper.isAdsShowing);
-        Assert.False(View(AdFormat.Banner).Visible);
-        Assert.Equal(new[] { "SHOW_INTER" }, AnalyticsNames.Where(n => n.StartsWith("SHOW_")));
+        Assert.False(ads.View(AdFormat.Banner).Visible);
+        Assert.Equal(new[] { "SHOW_INTER" }, AdsRig.AnalyticsNames.Where(n => n.StartsWith("SHOW_")));
 
-        FinishAd();
+        play.Ads.Finish();
         Assert.Equal(1, closed);
         Assert.Null(wrapper.OnInterstitialClosed);
         Assert.False(wrapper.isAdsShowing);
-        Assert.True(View(AdFormat.Banner).Visible);
-        Assert.Equal(2, Count("Interstitial.Load"));
+        Assert.True(ads.View(AdFormat.Banner).Visible);
+        Assert.Equal(2, ads.Count("Interstitial.Load"));
     }
 
     [Fact]
     public void An_interstitial_request_with_no_ad_ready_drops_its_callback_and_starts_a_load()
     {
-        Mediation.Local.FailNextLoads(AdFormat.Interstitial);
-        var wrapper = StartWrapper();
+        play.Ads.FailNextLoads(AdFormat.Interstitial);
+        var wrapper = ads.StartWrapper();
         int closed = 0;
         wrapper.ShowInterstitial(() => closed++);
-        Frames(2);
+        play.Frames(2);
         Assert.Equal(0, closed);
         Assert.Null(wrapper.OnInterstitialClosed);
-        Assert.Equal(2, Count("Interstitial.Load"));
-        Assert.Equal(0, Count("Interstitial.Show"));
-        Assert.DoesNotContain("SHOW_INTER", AnalyticsNames);
+        Assert.Equal(2, ads.Count("Interstitial.Load"));
+        Assert.Equal(0, ads.Count("Interstitial.Show"));
+        Assert.DoesNotContain("SHOW_INTER", AdsRig.AnalyticsNames);
     }
 
     [Fact]
     public void A_rewarded_ad_completes_with_true_when_its_reward_is_granted()
     {
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         var results = new List<bool>();
         wrapper.ShowRewarded(results.Add);
         Assert.False(wrapper.receivedRewardComplete);
         Assert.Empty(results);
-        Assert.Contains("SHOW_REWARDED", AnalyticsNames);
+        Assert.Contains("SHOW_REWARDED", AdsRig.AnalyticsNames);
 
-        FinishAd();
+        play.Ads.Finish();
         Assert.Equal(new[] { true }, results);
         Assert.True(wrapper.receivedRewardComplete);
         Assert.False(wrapper.isAdsShowing);
-        Assert.True(Count("Rewarded.Load") >= 2);
+        Assert.True(ads.Count("Rewarded.Load") >= 2);
     }
 
     [Fact]
     public void A_rewarded_ad_closed_early_keeps_its_completion_unrun_until_the_next_show_replaces_it()
     {
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         var first = new List<bool>();
         wrapper.ShowRewarded(first.Add);
-        Mediation.Local.AbortShowingAd();
-        Frames(2);
+        play.Ads.Local.AbortShowingAd();
+        play.Frames(2);
         Assert.Empty(first);
         Assert.NotNull(wrapper.OnCompleteRewardMethod);
         Assert.True(wrapper.isAdsShowing);
 
         var second = new List<bool>();
         wrapper.ShowRewarded(second.Add);
-        FinishAd();
+        play.Ads.Finish();
         Assert.Empty(first);
         Assert.Equal(new[] { true }, second);
     }
@@ -144,13 +153,13 @@ public sealed class ManagerAdsTests : AdsTest
     [Fact]
     public void A_display_failure_brings_the_banner_back_and_loads_again()
     {
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         wrapper.ShowBanner();
-        Mediation.Local.FailNextShow(AdFormat.Interstitial);
+        play.Ads.FailNextShow(AdFormat.Interstitial);
         wrapper.ShowInterstitial(null);
-        Frames(1);
-        Assert.True(View(AdFormat.Banner).Visible);
-        Assert.Equal(2, Count("Interstitial.Load"));
+        play.Frames(1);
+        Assert.True(ads.View(AdFormat.Banner).Visible);
+        Assert.Equal(2, ads.Count("Interstitial.Load"));
         // Only a hidden interstitial or a granted reward clears the flag.
         Assert.True(wrapper.isAdsShowing);
     }
@@ -158,13 +167,13 @@ public sealed class ManagerAdsTests : AdsTest
     [Fact]
     public void Turning_the_banner_switch_off_keeps_it_hidden_after_a_full_screen_ad()
     {
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         wrapper.isShowBanner = false;
         wrapper.ShowBanner();
         wrapper.ShowInterstitial(null);
-        FinishAd();
-        Assert.False(View(AdFormat.Banner).Visible);
-        Assert.Equal(0, Count("Banner.Show"));
+        play.Ads.Finish();
+        Assert.False(ads.View(AdFormat.Banner).Visible);
+        Assert.Equal(0, ads.Count("Banner.Show"));
     }
 
     [Theory]
@@ -183,58 +192,58 @@ public sealed class ManagerAdsTests : AdsTest
     public void Failed_loads_retry_on_the_scaled_clock_and_a_success_resets_the_count()
     {
         var failures = new List<float>();
-        Mediation.Interstitial.LoadFailed += (_, _) => failures.Add(Time.TimeSinceStart);
-        Mediation.Local.FailNextLoads(AdFormat.Interstitial, 2);
-        var wrapper = StartWrapper();
+        ads.Mediation.Interstitial.LoadFailed += (_, _) => failures.Add(Time.TimeSinceStart);
+        play.Ads.FailNextLoads(AdFormat.Interstitial, 2);
+        var wrapper = ads.StartWrapper();
         Assert.Equal(1, wrapper.retryAttemptInterstitialAd);
 
         Time.TimeScale = 0f;
-        Frames(40);
-        Assert.Equal(1, Count("Interstitial.Load"));
+        play.Frames(40);
+        Assert.Equal(1, ads.Count("Interstitial.Load"));
         Time.TimeScale = 1f;
-        AdvanceTo(failures[0] + 1.75f);
-        Assert.Equal(1, Count("Interstitial.Load"));
-        AdvanceTo(failures[0] + 2.25f);
-        Assert.Equal(2, Count("Interstitial.Load"));
-        Frames(2);
+        play.AdvanceTo(failures[0] + 1.75f);
+        Assert.Equal(1, ads.Count("Interstitial.Load"));
+        play.AdvanceTo(failures[0] + 2.25f);
+        Assert.Equal(2, ads.Count("Interstitial.Load"));
+        play.Frames(2);
         Assert.Equal(2, wrapper.retryAttemptInterstitialAd);
-        AdvanceTo(failures[1] + 3.75f);
-        Assert.Equal(2, Count("Interstitial.Load"));
-        AdvanceTo(failures[1] + 4.5f);
-        Assert.Equal(3, Count("Interstitial.Load"));
+        play.AdvanceTo(failures[1] + 3.75f);
+        Assert.Equal(2, ads.Count("Interstitial.Load"));
+        play.AdvanceTo(failures[1] + 4.5f);
+        Assert.Equal(3, ads.Count("Interstitial.Load"));
         Assert.Equal(0, wrapper.retryAttemptInterstitialAd);
-        Assert.True(Mediation.Interstitial.IsReady(AdUnits[0]));
+        Assert.True(ads.Mediation.Interstitial.IsReady(AdsRig.AdUnits[0]));
     }
 
     [Fact]
     public void A_failing_medium_rectangle_is_reloaded_at_most_three_times_in_the_app_life()
     {
-        Mediation.Local.FailNextLoads(AdFormat.MRec, 10);
-        var wrapper = StartWrapper();
-        Frames(8);
-        Assert.Equal(4, Count("MRec.Create 160,20"));
+        play.Ads.FailNextLoads(AdFormat.MRec, 10);
+        var wrapper = ads.StartWrapper();
+        play.Frames(8);
+        Assert.Equal(4, ads.Count("MRec.Create 160,20"));
         Assert.Equal(4, wrapper.countLoadMrecAd);
     }
 
     [Fact]
     public void A_resume_asks_for_an_app_open_ad_only_when_no_full_screen_ad_is_on_screen()
     {
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         Application.SetPaused(true);
-        Assert.Equal(0, Count("AppOpen.Load"));
+        Assert.Equal(0, ads.Count("AppOpen.Load"));
         Application.SetPaused(false);
         Assert.True(wrapper.isShowingOpenAds);
-        Assert.Equal(1, Count("AppOpen.Load"));
-        Frames(1);
+        Assert.Equal(1, ads.Count("AppOpen.Load"));
+        play.Frames(1);
 
         wrapper.ShowInterstitial(null);
         Application.SetPaused(true);
         Application.SetPaused(false);
-        Assert.Equal(0, Count("AppOpen.Show"));
-        FinishAd();
+        Assert.Equal(0, ads.Count("AppOpen.Show"));
+        play.Ads.Finish();
         // The interstitial's close brings the loaded app-open ad; its banner call puts the banner back under it.
-        Assert.Equal(1, Count("AppOpen.Show"));
-        Assert.Equal(AdFormat.AppOpen, Mediation.Local.Showing!.Format);
+        Assert.Equal(1, ads.Count("AppOpen.Show"));
+        Assert.Equal(AdFormat.AppOpen, play.Ads.Showing!.Format);
     }
 
     [Theory]
@@ -244,15 +253,15 @@ public sealed class ManagerAdsTests : AdsTest
     {
         SceneManager.Register(scene, new CodeSceneSource(_ => { }));
         SceneManager.LoadScene(scene);
-        var wrapper = StartWrapper();
+        var wrapper = ads.StartWrapper();
         wrapper.ShowAppOpenAd();
-        Frames(1);
+        play.Frames(1);
         wrapper.ShowAppOpenAd();
-        Assert.False(View(AdFormat.Banner).Visible);
-        FinishAd();
+        Assert.False(ads.View(AdFormat.Banner).Visible);
+        play.Ads.Finish();
         Assert.False(wrapper.isShowingOpenAds);
-        Assert.Equal(bannerShown, View(AdFormat.Banner).Visible);
-        Assert.Equal(2, Count("AppOpen.Load"));
+        Assert.Equal(bannerShown, ads.View(AdFormat.Banner).Visible);
+        Assert.Equal(2, ads.Count("AppOpen.Load"));
     }
 
     [Fact]
@@ -260,15 +269,15 @@ public sealed class ManagerAdsTests : AdsTest
     {
         var go = GameObject.CreateTemplate("SceneAds");
         go.AddComponent<ManagerAds>().timeShowAds = -1;
-        _ = Mediation;
+        _ = ads.Mediation;
         var wrapper = Rode.Engine.Object.Instantiate(go).GetComponent<ManagerAds>()!;
-        Frames(4);
+        play.Frames(4);
         Assert.Equal(-1, wrapper.timeShowAds);
 
         CustomManagerAds.Ins.OpenInter();
-        FinishAd();
-        Frames(2);
+        play.Ads.Finish();
+        play.Frames(2);
         CustomManagerAds.Ins.OpenInter();
-        Assert.Equal(2, Count("Interstitial.Show"));
+        Assert.Equal(2, ads.Count("Interstitial.Show"));
     }
 }

@@ -1,15 +1,24 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ads;
 
-public sealed class RemoteConfigTests : AdsTest
+public sealed class RemoteConfigTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: false, frameDelta: AdsRig.Tick));
+    readonly AdsRig ads;
+
+    public RemoteConfigTests() => ads = new AdsRig(play);
+
+    public void Dispose() => play.Dispose();
+
     ManagerAds wrapper = null!;
 
     void StartAll()
     {
-        wrapper = StartWrapper();
+        wrapper = ads.StartWrapper();
         new GameObject("Remote").AddComponent<ConfigFireBaseRemote>();
     }
 
@@ -18,16 +27,16 @@ public sealed class RemoteConfigTests : AdsTest
     [Fact]
     public void The_fetch_starts_2_seconds_after_start_and_writes_the_spacing_and_the_banner_switch()
     {
-        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 45, ["isShowBanner"] = false });
+        ads.WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 45, ["isShowBanner"] = false });
         StartAll();
         float started = Time.TimeSinceStart;
-        AdvanceTo(started + 1.75f);
-        Assert.DoesNotContain("Fetching data...", LogLines.Lines);
+        play.AdvanceTo(started + 1.75f);
+        Assert.DoesNotContain("Fetching data...", play.Log.Lines);
         Assert.Equal(FetchStatus.NoFetchYet, Remote.Info.LastFetchStatus);
 
-        AdvanceTo(started + 3.5f);
+        play.AdvanceTo(started + 3.5f);
         Assert.Equal((45, false), (wrapper.timeShowAds, wrapper.isShowBanner));
-        var lines = LogLines.Lines.ToList();
+        var lines = play.Log.Lines.ToList();
         int fetching = lines.IndexOf("Fetching data...");
         int completed = lines.IndexOf("Fetch completed successfully!");
         int loaded = lines.FindIndex(l => l.StartsWith("Remote data loaded and ready (last fetch time "));
@@ -39,16 +48,16 @@ public sealed class RemoteConfigTests : AdsTest
     {
         StartAll();
         Time.TimeScale = 0f;
-        Runtime.Step(5f);
-        Assert.DoesNotContain("Fetching data...", LogLines.Lines);
+        play.Seconds(5f, 1f / 60f);
+        Assert.DoesNotContain("Fetching data...", play.Log.Lines);
     }
 
     [Fact]
     public void After_a_fetch_without_isShowBanner_the_banner_switch_reads_false()
     {
-        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 30 });
+        ads.WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 30 });
         StartAll();
-        AdvanceTo(5f);
+        play.AdvanceTo(5f);
         Assert.False(wrapper.isShowBanner);
         Assert.Equal(30, wrapper.timeShowAds);
     }
@@ -58,12 +67,12 @@ public sealed class RemoteConfigTests : AdsTest
     [InlineData(FetchFailureMode.Throttled, "Fetch throttled until ")]
     public void A_failed_fetch_leaves_the_defaults_and_says_why(FetchFailureMode failure, string reason)
     {
-        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 45, ["isShowBanner"] = false });
+        ads.WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = 45, ["isShowBanner"] = false });
         StartAll();
         Remote.FailNextFetch(failure);
-        AdvanceTo(5f);
+        play.AdvanceTo(5f);
         Assert.Equal((30, true), (wrapper.timeShowAds, wrapper.isShowBanner));
-        var lines = LogLines.Lines.SkipWhile(l => l != "Fetching data...").ToList();
+        var lines = play.Log.Lines.SkipWhile(l => l != "Fetching data...").ToList();
         Assert.StartsWith(reason, lines[1]);
         Assert.Equal("Fetch encountered an error.", lines[2]);
         Assert.DoesNotContain(lines, l => l.StartsWith("Remote data loaded"));
@@ -81,23 +90,23 @@ public sealed class RemoteConfigTests : AdsTest
     [InlineData("\"not a number\"", 30)]
     public void The_remote_spacing_is_its_low_32_bits_and_0_keeps_30(string json, int spacing)
     {
-        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = JsonNode.Parse(json), ["isShowBanner"] = true });
+        ads.WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = JsonNode.Parse(json), ["isShowBanner"] = true });
         StartAll();
-        AdvanceTo(5f);
+        play.AdvanceTo(5f);
         Assert.Equal(spacing, wrapper.timeShowAds);
     }
 
     [Fact]
     public void A_negative_remote_spacing_lets_every_interstitial_request_pass()
     {
-        WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = -100, ["isShowBanner"] = true });
+        ads.WriteRemoteValues(new JsonObject { ["Time_Show_Ads"] = -100, ["isShowBanner"] = true });
         StartAll();
-        AdvanceTo(5f);
+        play.AdvanceTo(5f);
         CustomManagerAds.Ins.OpenInter();
-        Mediation.Local.FinishShowingAd();
-        AdvanceTo(6f);
+        play.Ads.Local.FinishShowingAd();
+        play.AdvanceTo(6f);
         CustomManagerAds.Ins.OpenInter();
-        Assert.Equal(2, AnalyticsNames.Count(n => n == "SHOW_INTER"));
-        Assert.DoesNotContain("CanNotShowInter", LogLines.Lines);
+        Assert.Equal(2, AdsRig.AnalyticsNames.Count(n => n == "SHOW_INTER"));
+        Assert.DoesNotContain("CanNotShowInter", play.Log.Lines);
     }
 }

@@ -1,17 +1,23 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 
-public sealed class DataManagerTests : GameTest
+public sealed class DataManagerTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
     static ChapterSO Chapter(int number, string name = "Chapter") => new() { chapterNumber = number, chapterName = name + number };
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData("{\"format\":\"1\",\"values\":{}}")]
     [InlineData("{\"format\":1,\"values\":{\"Rate\":{\"type\":1,\"value\":true},\"Chapter1\":{\"type\":\"bool\",\"value\":true}}}")]
     public void A_save_of_the_wrong_shape_is_recovered_from_its_backup_and_every_call_keeps_answering(string damaged)
     {
-        string save = Path.Combine(DataFolderPath, SaveStore.FileName);
+        string save = Path.Combine(play.DataFolder, SaveStore.FileName);
         File.WriteAllText(AtomicFile.BackupPath(save),
             "{\"format\":1,\"values\":{\"Rate\":{\"type\":\"bool\",\"value\":true},\"Chapter1\":{\"type\":\"bool\",\"value\":true}}}");
         File.WriteAllText(save, damaged);
@@ -128,7 +134,7 @@ public sealed class DataManagerTests : GameTest
     {
         DataManager.SetNamePlayer("Mia");
         DataManager.SetChapterUnlocked(Chapter(2));
-        Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, DataFolder = DataFolderPath });
+        play.Reboot();
         Assert.Equal("Mia", DataManager.GetNamePlayer());
         Assert.True(DataManager.GetChapterUnlocked(Chapter(2)));
     }

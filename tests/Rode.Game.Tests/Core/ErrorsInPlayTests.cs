@@ -1,4 +1,6 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 
@@ -7,7 +9,10 @@ namespace Rode.Game.Tests.Core;
 public sealed class ErrorsInPlayTests : IDisposable
 {
     readonly string content = Directory.CreateTempSubdirectory("rode-broken-content-").FullName;
-    readonly string data = Directory.CreateTempSubdirectory("rode-broken-data-").FullName;
+    Harness? play;
+
+    /// <summary>Boots over the changed copy as the desktop does: callbacks that fail are logged, and the log file is on.</summary>
+    Harness Boot() => play = GameHarness.Boot(GameHarness.Options() with { ContentRoot = content, Seed = 1, StrictCallbacks = false, LogToFile = true });
 
     [Fact]
     public void A_truncated_screen_template_is_named_in_the_log_file_though_the_log_is_off()
@@ -15,14 +20,13 @@ public sealed class ErrorsInPlayTests : IDisposable
         CopyContent();
         string setting = Path.Combine(content, "UI", "UISetting.json");
         File.WriteAllText(setting, File.ReadAllText(setting)[..200]);
-        ComponentTypes.Register(GameAssembly.Assembly);
-        using var runtime = Runtime.Boot(new RuntimeOptions { Seed = 1, LogToConsole = false, LogToFile = true, DataFolder = data, ContentRoot = content });
+        var game = Boot();
 
         SceneManager.LoadScene("LoadingScene");
-        runtime.Step(10.3f);
+        game.Seconds(10.3f);
 
         Assert.False(Log.Enabled);
-        string log = File.ReadAllText(Path.Combine(data, FileLogSink.FileName));
+        string log = File.ReadAllText(Path.Combine(game.DataFolder, FileLogSink.FileName));
         Assert.Contains("[Error]", log);
         Assert.Contains("UI/UISetting.json", log);
         Assert.Contains("malformed JSON", log);
@@ -46,18 +50,17 @@ public sealed class ErrorsInPlayTests : IDisposable
         Assert.Contains(from, text);
         text = text.Replace(from, to);
         File.WriteAllBytes(path, latin1 ? System.Text.Encoding.Latin1.GetBytes(text) : System.Text.Encoding.UTF8.GetBytes(text));
-        ComponentTypes.Register(GameAssembly.Assembly);
-        using var runtime = Runtime.Boot(new RuntimeOptions { Seed = 1, LogToConsole = false, LogToFile = true, DataFolder = data, ContentRoot = content });
+        var game = Boot();
 
         SceneManager.LoadScene("LoadingScene");
-        runtime.Step(10.3f);
+        game.Seconds(10.3f);
 
-        Assert.Contains(expected, File.ReadAllText(Path.Combine(data, FileLogSink.FileName)));
+        Assert.Contains(expected, File.ReadAllText(Path.Combine(game.DataFolder, FileLogSink.FileName)));
     }
 
     void CopyContent()
     {
-        string from = GameTest.ContentRoot;
+        string from = GameHarness.ContentRoot;
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
             string to = Path.Combine(content, Path.GetRelativePath(from, file));
@@ -68,7 +71,7 @@ public sealed class ErrorsInPlayTests : IDisposable
 
     public void Dispose()
     {
-        FixtureContent.Delete(content);
-        FixtureContent.Delete(data);
+        play?.Dispose();
+        Directory.Delete(content, recursive: true);
     }
 }

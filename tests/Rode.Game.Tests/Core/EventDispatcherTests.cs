@@ -1,9 +1,13 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 
-public sealed class EventDispatcherTests : GameTest
+public sealed class EventDispatcherTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
     readonly List<string> calls = new();
 
     void A(object? p) => calls.Add("A");
@@ -11,6 +15,8 @@ public sealed class EventDispatcherTests : GameTest
     void B(object? p) => calls.Add("B");
 
     void C(object? p) => calls.Add("C");
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void Posting_without_listeners_does_nothing()

@@ -1,29 +1,25 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 
 /// <summary>A chapter's or skin's name is its key in the save: an asset without one is refused when it loads.</summary>
-public sealed class GameAssetTests : GameTest
+public sealed class GameAssetTests : IDisposable
 {
-    static string WriteFixture() => FixtureContent.Write(new Dictionary<string, string>
+    readonly Harness play = GameHarness.Boot(GameHarness.Options() with
     {
-        ["chapters/NoName.json"] = """{ "type": "ChapterSO", "sceneName": "Chapter1", "chapterNumber": 1 }""",
-        ["chapters/Blank.json"] = """{ "type": "ChapterSO", "chapterName": "  ", "sceneName": "Chapter1", "chapterNumber": 2 }""",
-        ["skins/NoName.json"] = """{ "type": "SkinSO", "isUnlocked": true }""",
-        ["skins/Blank.json"] = """{ "type": "SkinSO", "skinName": "" }""",
-        ["skins/Ninja.json"] = """{ "type": "SkinSO", "skinName": "Ninja_Black" }""",
+        ContentFiles = new Dictionary<string, string>
+        {
+            ["chapters/NoName.json"] = """{ "type": "ChapterSO", "sceneName": "Chapter1", "chapterNumber": 1 }""",
+            ["chapters/Blank.json"] = """{ "type": "ChapterSO", "chapterName": "  ", "sceneName": "Chapter1", "chapterNumber": 2 }""",
+            ["skins/NoName.json"] = """{ "type": "SkinSO", "isUnlocked": true }""",
+            ["skins/Blank.json"] = """{ "type": "SkinSO", "skinName": "" }""",
+            ["skins/Ninja.json"] = """{ "type": "SkinSO", "skinName": "Ninja_Black" }""",
+        },
     });
 
-    public GameAssetTests() : base(WriteFixture())
-    {
-    }
-
-    public override void Dispose()
-    {
-        string root = Runtime.Options.ContentRoot!;
-        base.Dispose();
-        FixtureContent.Delete(root);
-    }
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData("chapters/NoName", "ChapterSO.chapterName")]

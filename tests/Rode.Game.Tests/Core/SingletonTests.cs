@@ -1,9 +1,15 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Core;
 
-public sealed class SingletonTests : GameTest
+public sealed class SingletonTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void Ins_creates_a_named_object_once()
     {
@@ -17,7 +23,7 @@ public sealed class SingletonTests : GameTest
     {
         var first = new GameObject("first").AddComponent<GameManager>();
         var second = new GameObject("second").AddComponent<GameManager>();
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(second.GameObject == null);
         Assert.Same(first, GameManager.Ins);
     }
@@ -51,11 +57,11 @@ public sealed class SingletonTests : GameTest
             gm.dontDestroyOnLoad = true;
         }));
         SceneManager.LoadScene("Menu");
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.False(Log.Enabled);
         Log.Enabled = true;
         SceneManager.LoadScene("Menu");
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(Log.Enabled);
         Assert.Single(Rode.Engine.Object.FindObjectsOfType<GameManager>());
     }
@@ -85,7 +91,7 @@ public sealed class SingletonTests : GameTest
     public void Game_manager_start_sets_the_frame_rate_and_switches_the_log_off()
     {
         new GameObject("gm").AddComponent<GameManager>();
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.Equal(60, Application.TargetFrameRate);
         Assert.False(Log.Enabled);
     }

@@ -177,4 +177,22 @@ public sealed class AdBoardTests : IDisposable
         play.OnMain(manager.OpenPopupBlockAds);
         Assert.Equal(0, manager.popupBlockAdsCount);
     }
+
+    [Fact]
+    public void Opening_an_open_blocking_screen_counts_again_so_one_close_leaves_the_boards_blocked()
+    {
+        var (spawner, optimizer) = Level(1, 1f);
+        optimizer.GameObject.SetActive(true);
+        play.OnMain(spawner.RegenerateAds);
+        var manager = new GameObject("GameManager").AddComponent<GameManager>();
+        play.OnMain(manager.TryGetGadmeOptimizer);
+
+        play.OnMain(() => UIManager.Ins.OpenUI<UIRevive>());
+        play.OnMain(() => UIManager.Ins.OpenUI<UIRevive>());
+        Assert.Equal(2, manager.popupBlockAdsCount);
+        play.OnMain(() => UIManager.Ins.CloseUI<UIRevive>());
+
+        Assert.Equal(1, manager.popupBlockAdsCount);
+        Assert.False(Assert.Single(optimizer.placements).clickInteraction);
+    }
 }

@@ -21,7 +21,7 @@ public sealed class CheckPointControllerTests : IDisposable
         course.SetActive(false);
         controller = course.AddComponent<CheckPointController>();
         controller.offSetY = OffSetY;
-        controller.player = body;
+        controller.Player = body;
         for (int i = 0; i <= 10; i++)
         {
             var cp = new GameObject("CheckPoint_" + i);

@@ -54,4 +54,19 @@ public sealed class CourseAdBoardTests : IDisposable
         course.AssertCanGoOn();
         Assert.All(placements, p => Assert.True(course.Play.OnMain(p.Click)));
     }
+
+    [Fact]
+    public void A_blocking_screen_left_open_by_the_level_before_does_not_keep_the_new_levels_boards_blocked()
+    {
+        course.Play.OnMain(() => PlayerOnCourse.Screens.OpenUI<UIRevive>());
+        course.Load();
+        var placements = PlayerOnCourse.Boards;
+        course.Play.StepUntil(() => placements.All(p => p.IsFilled && p.IsActiveAndEnabled), "the new level's boards on and filled", 3f);
+
+        course.Play.OnMain(() => PlayerOnCourse.Screens.OpenUI<UIRevive>());
+        Assert.All(placements, p => Assert.False(p.clickInteraction));
+        course.Play.OnMain(() => PlayerOnCourse.Screens.CloseUI<UIRevive>());
+
+        Assert.All(placements, p => Assert.True(course.Play.OnMain(p.Click)));
+    }
 }

@@ -51,6 +51,16 @@ public sealed class DeadStateTests : IDisposable
     }
 
     [Fact]
+    public void Putting_the_robot_suit_on_gives_100_health_and_taking_it_off_keeps_what_is_left()
+    {
+        course.Play.OnMain(() => Dead.ChangeHealthRobot(true));
+        Assert.Equal(100f, Dead.Hp);
+        course.Hit(30f);
+        course.Play.OnMain(() => Dead.ChangeHealthRobot(false));
+        Assert.Equal(70f, Dead.Hp);
+    }
+
+    [Fact]
     public void The_player_is_the_allies_side_and_aims_at_its_own_root()
     {
         var target = course.Character.GetComponent<ITargetable>()!;

@@ -85,8 +85,12 @@ public sealed class DeathRoadTests : IDisposable
         Assert.True(Vector3.Distance(fell, course.Character.Position) < 0.1f, $"fell at {fell}, revived at {course.Character.Position}");
         Assert.True(Dead.isShielded);
         Assert.Equal(10f, Dead.Hp);
+        Assert.False(Dead.vfx!.ActiveSelf);
         Assert.Equal(0, course.Controller.index);
         course.AssertCanGoOn();
+        // The shield is the timed skill's: it ends with its time.
+        course.Play.StepUntil(() => !Dead.isShielded, "the revive's shield over", 20f);
+        Assert.False(Dead.shieldEffect!.ActiveSelf);
     }
 
     [Fact]
@@ -104,6 +108,7 @@ public sealed class DeathRoadTests : IDisposable
 
         Assert.Equal(2, course.Controller.index);
         Assert.Equal(2, DataManager.GetCheckPoint());
+        Assert.Equal(course.CheckPointPosition(2), course.Controller.ReturnPlayerCheckPoint());
         Assert.True(course.Lit(2));
         Assert.Contains((EventID.OnCharacterRevive, (object?)false), course.Posted);
         Assert.False(PlayerOnCourse.Screens.IsOpened<UICheckPoint>());
@@ -152,6 +157,7 @@ public sealed class DeathRoadTests : IDisposable
 
         Assert.Equal(1, course.Controller.index);
         Assert.Equal(1, DataManager.GetCheckPoint());
+        Assert.Equal(course.CheckPointPosition(1), course.Controller.ReturnPlayerCheckPoint());
         Assert.True(Vector3.Distance(course.CheckPointPosition(1), course.Character.Position) < 0.05f);
         course.AssertCanGoOn();
         Assert.False(Dead.isShielded);

@@ -90,6 +90,24 @@ public sealed class ItemTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_pickup_hands_its_item_out_only_when_the_rewarded_ad_pays()
+    {
+        var pickup = Rode.Testing.Harness.Find<ItemPickup>("KeyPickup");
+        pickup.isReward = true;
+        var toward = Vector3.Normalize(pickup.Transform.Position - course.Character.Position);
+
+        using (course.Play.HoldStick(new Vector2(toward.X, toward.Z)))
+            course.Play.Ads.StepUntilShowing(AdFormat.Rewarded);
+        Assert.True(pickup.GameObject.ActiveSelf);
+        Assert.Empty(Inventory.activeItems);
+
+        course.Play.Ads.Finish();
+
+        Assert.False(pickup.GameObject.ActiveSelf);
+        Assert.Same(Asset("Key"), Assert.Single(Inventory.activeItems));
+    }
+
+    [Fact]
     public void A_reward_pickup_without_a_rewarded_ad_hands_out_nothing_and_stays()
     {
         var pickup = Rode.Testing.Harness.Find<ItemPickup>("KeyPickup");

@@ -1,10 +1,15 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.HUD.HudFixtures;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Game.Tests.HUD;
 
-public sealed class FloatingOnScreenStickTests : HudTest
+public sealed class FloatingOnScreenStickTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
     readonly FloatingOnScreenStick stick;
     readonly RectTransform area;
 
@@ -12,30 +17,17 @@ public sealed class FloatingOnScreenStickTests : HudTest
     {
         stick = MakeStick(MakeCanvas().Transform);
         area = (RectTransform)stick.Transform;
-        Frame();
+        play.Frame();
     }
+
+    public void Dispose() => play.Dispose();
 
     RectTransform Knob => stick.m_JoystickTransform!;
 
     RectTransform Ring => stick.m_CircleLimit!;
 
-    void Press(Vector2 local, int id = 0)
-    {
-        Injector.PointerDown(id, ScreenOf(area, local));
-        Frame();
-    }
-
-    void Move(Vector2 local, int id = 0)
-    {
-        Injector.PointerMove(id, ScreenOf(area, local));
-        Frame();
-    }
-
-    void Lift(Vector2 local, int id = 0)
-    {
-        Injector.PointerUp(id, ScreenOf(area, local));
-        Frame();
-    }
+    /// <summary>A point of the stick area, in its local units.</summary>
+    Vector2 At(Vector2 local) => Harness.PointIn(area, local);
 
     [Fact]
     public void The_knob_and_ring_are_hidden_until_a_press_places_them_under_the_finger()
@@ -43,7 +35,7 @@ public sealed class FloatingOnScreenStickTests : HudTest
         Assert.False(Knob.GameObject.ActiveSelf);
         Assert.False(Ring.GameObject.ActiveSelf);
 
-        Press(new Vector2(-100f, 40f));
+        play.Hold(At(new Vector2(-100f, 40f)));
         Assert.True(Knob.GameObject.ActiveSelf);
         Assert.True(Ring.GameObject.ActiveSelf);
         Near(new Vector2(-100f, 40f), Knob.anchoredPosition);
@@ -55,13 +47,13 @@ public sealed class FloatingOnScreenStickTests : HudTest
     [Fact]
     public void A_drag_past_the_range_gives_a_full_input_and_stops_the_knob_at_the_range()
     {
-        Press(new Vector2(0f, 20f));
-        Move(new Vector2(300f, 20f));
+        var finger = play.Hold(At(new Vector2(0f, 20f)));
+        finger.MoveTo(At(new Vector2(300f, 20f)));
         Near(new Vector2(1f, 0f), stick.Input);
         Near(new Vector2(120f, 20f), Knob.anchoredPosition);
         Assert.False(stick.Interacted);
 
-        Move(new Vector2(-60f, 80f));
+        finger.MoveTo(At(new Vector2(-60f, 80f)));
         Near(new Vector2(-60f, 60f) / 120f, stick.Input);
         Assert.True(stick.Input.Length() <= 1f);
     }
@@ -69,11 +61,11 @@ public sealed class FloatingOnScreenStickTests : HudTest
     [Fact]
     public void A_press_near_the_bottom_draws_the_ring_higher_but_measures_from_the_finger()
     {
-        Press(new Vector2(30f, -80f));
+        var finger = play.Hold(At(new Vector2(30f, -80f)));
         Near(new Vector2(30f, -35f), Knob.anchoredPosition);
         Near(new Vector2(30f, -35f), Ring.anchoredPosition);
 
-        Move(new Vector2(30f, -70f));
+        finger.MoveTo(At(new Vector2(30f, -70f)));
         Near(new Vector2(0f, 10f / 120f), stick.Input);
         Near(new Vector2(30f, -25f), Knob.anchoredPosition);
     }
@@ -81,11 +73,11 @@ public sealed class FloatingOnScreenStickTests : HudTest
     [Fact]
     public void Releasing_returns_the_input_to_zero_and_hides_the_knob_in_the_same_frame()
     {
-        Press(Vector2.Zero);
-        Move(new Vector2(0f, 90f));
+        var finger = play.Hold(At(Vector2.Zero));
+        finger.MoveTo(At(new Vector2(0f, 90f)));
         Assert.True(stick.Input.Y > 0.7f);
 
-        Lift(new Vector2(0f, 90f));
+        finger.Release();
         Assert.Equal(Vector2.Zero, stick.Input);
         Assert.False(Knob.GameObject.ActiveSelf);
         Assert.False(Ring.GameObject.ActiveSelf);
@@ -94,24 +86,20 @@ public sealed class FloatingOnScreenStickTests : HudTest
     [Fact]
     public void Disabling_the_stick_while_held_resets_it()
     {
-        Press(Vector2.Zero);
-        Move(new Vector2(100f, 0f));
+        play.Hold(At(Vector2.Zero)).MoveTo(At(new Vector2(100f, 0f)));
         stick.GameObject.SetActive(false);
         Assert.Equal(Vector2.Zero, stick.Input);
 
         stick.GameObject.SetActive(true);
-        Frame();
+        play.Frame();
         Assert.Equal(Vector2.Zero, stick.Input);
     }
 
     [Fact]
     public void A_second_finger_on_the_stick_neither_moves_it_nor_ends_the_first_one()
     {
-        Press(Vector2.Zero, id: 0);
-        Move(new Vector2(60f, 0f), id: 0);
-        Press(new Vector2(-200f, 100f), id: 1);
-        Move(new Vector2(-200f, 300f), id: 1);
-        Lift(new Vector2(-200f, 300f), id: 1);
+        play.Hold(At(Vector2.Zero)).MoveTo(At(new Vector2(60f, 0f)));
+        play.Hold(At(new Vector2(-200f, 100f))).MoveTo(At(new Vector2(-200f, 300f))).Release();
         Near(new Vector2(0.5f, 0f), stick.Input);
         Assert.True(Knob.GameObject.ActiveSelf);
     }
@@ -145,15 +133,12 @@ public sealed class FloatingOnScreenStickTests : HudTest
     {
         var derived = MakeStick<NotingStick>(MakeCanvas().Transform);
         var derivedArea = (RectTransform)derived.Transform;
-        Frame();
-        Injector.PointerDown(4, ScreenOf(derivedArea, Vector2.Zero));
-        Frame();
-        Injector.PointerMove(4, ScreenOf(derivedArea, new Vector2(300f, 0f)));
-        Frame();
+        play.Frame();
+        var finger = play.Hold(Harness.PointIn(derivedArea, Vector2.Zero), finger: 4);
+        finger.MoveTo(Harness.PointIn(derivedArea, new Vector2(300f, 0f)));
         Near(new Vector2(1f, 0f), derived.Input);
 
-        Injector.PointerUp(4, ScreenOf(derivedArea, new Vector2(300f, 0f)));
-        Frame();
+        finger.Release();
         Assert.Equal(new[] { "down", "drag", "up" }, derived.Noted);
         Assert.Equal(Vector2.Zero, derived.Input);
     }

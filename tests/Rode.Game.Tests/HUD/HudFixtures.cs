@@ -6,14 +6,6 @@ namespace Rode.Game.Tests.HUD;
 /// <summary>Builders for the HUD's widgets on a pixel-unit screen canvas, laid out as the HUD template lays them.</summary>
 public static class HudFixtures
 {
-    public static Canvas MakeCanvas()
-    {
-        var go = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
-        var canvas = go.GetComponent<Canvas>()!;
-        canvas.scaleMode = CanvasScaleMode.ConstantPixelSize;
-        return canvas;
-    }
-
     /// <summary>An element anchored at <paramref name="anchor"/> of its parent, its pivot at <paramref name="pivot"/>.</summary>
     public static RectTransform MakeRect(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size, params Type[] components)
     {
@@ -48,7 +40,10 @@ public static class HudFixtures
     }
 
     /// <summary>The stick area of the HUD's layout: bottom-left, its pivot 200 units above its bottom edge.</summary>
-    public static FloatingOnScreenStick MakeStick(Transform parent)
+    public static FloatingOnScreenStick MakeStick(Transform parent) => MakeStick<FloatingOnScreenStick>(parent);
+
+    /// <summary>The stick area with a stick of type <typeparamref name="T"/>, which may extend the HUD's.</summary>
+    public static T MakeStick<T>(Transform parent) where T : FloatingOnScreenStick, new()
     {
         var area = MakeRect("JoyStick", parent, Vector2.Zero, new Vector2(0.5f, 0.3125f), new Vector2(420f, 200f), new Vector2(760f, 640f), typeof(Image));
         area.GameObject.GetComponent<Image>()!.color = Color.Clear;
@@ -57,7 +52,7 @@ public static class HudFixtures
         var knob = MakeRect("Knob", area, atPivot, new Vector2(0.5f), new Vector2(0f, 100f), new Vector2(130f, 130f), typeof(Image));
         ring.GameObject.GetComponent<Image>()!.raycastTarget = false;
         knob.GameObject.GetComponent<Image>()!.raycastTarget = false;
-        return AddConfigured<FloatingOnScreenStick>(area.GameObject, s =>
+        return AddConfigured<T>(area.GameObject, s =>
         {
             s.m_JoystickTransform = knob;
             s.m_CircleLimit = ring;

@@ -1,39 +1,41 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.HUD.HudFixtures;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Game.Tests.HUD;
 
-public sealed class LookPadAndButtonTests : HudTest
+public sealed class LookPadAndButtonTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
     readonly Canvas canvas;
     readonly List<string> calls = new();
 
     public LookPadAndButtonTests() => canvas = MakeCanvas();
 
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void A_drag_on_the_look_pad_gives_an_eighth_of_the_finger_movement_and_zero_once_released()
     {
         var pad = MakeLookPad(canvas.Transform);
-        Frame();
-        var at = CentreOf((RectTransform)pad.Transform);
-        Injector.PointerDown(3, at);
-        Frame();
+        play.Frame();
+        var finger = play.Hold(pad, finger: 3);
         Assert.True(pad.IsPressed());
         Assert.Equal(Vector2.Zero, pad.LookInput());
 
-        Injector.PointerMove(3, at + new Vector2(40f, -16f));
-        Frame();
+        finger.MoveBy(new Vector2(40f, -16f));
         Near(new Vector2(5f, -2f), pad.LookInput());
-        Near(new Vector2(40f, -16f) / Frame60, pad.TouchInput, 1);
+        Near(new Vector2(40f, -16f) / play.FrameDelta, pad.TouchInput, 1);
 
-        Frame();
+        play.Frame();
         Assert.Equal(Vector2.Zero, pad.LookInput());
 
-        Injector.PointerMove(3, at + new Vector2(48f, -16f));
-        Frame();
+        finger.MoveBy(new Vector2(8f, 0f));
         Near(new Vector2(1f, 0f), pad.LookInput());
-        Injector.PointerUp(3, at + new Vector2(48f, -16f));
-        Frame();
+        finger.Release();
         Assert.False(pad.IsPressed());
         Assert.Equal(Vector2.Zero, pad.LookInput());
     }
@@ -42,17 +44,14 @@ public sealed class LookPadAndButtonTests : HudTest
     public void The_look_pad_gives_nothing_while_the_game_is_paused()
     {
         var pad = MakeLookPad(canvas.Transform);
-        Frame();
-        var at = CentreOf((RectTransform)pad.Transform);
-        Injector.PointerDown(0, at);
-        Frame();
+        play.Frame();
+        var finger = play.Hold(pad);
         Time.TimeScale = 0f;
-        Injector.PointerMove(0, at + new Vector2(60f, 0f));
-        Frame();
+        finger.MoveBy(new Vector2(60f, 0f));
         Assert.Equal(Vector2.Zero, pad.LookInput());
 
         Time.TimeScale = 1f;
-        Frame();
+        play.Frame();
         Near(new Vector2(7.5f, 0f), pad.LookInput());
     }
 
@@ -60,12 +59,8 @@ public sealed class LookPadAndButtonTests : HudTest
     public void Disabling_the_look_pad_stops_its_input()
     {
         var pad = MakeLookPad(canvas.Transform);
-        Frame();
-        var at = CentreOf((RectTransform)pad.Transform);
-        Injector.PointerDown(0, at);
-        Frame();
-        Injector.PointerMove(0, at + new Vector2(30f, 0f));
-        Frame();
+        play.Frame();
+        play.Hold(pad).MoveBy(new Vector2(30f, 0f));
         pad.Enabled = false;
         Assert.Equal(Vector2.Zero, pad.TouchInput);
     }
@@ -74,38 +69,21 @@ public sealed class LookPadAndButtonTests : HudTest
     public void A_look_pad_hidden_while_dragged_is_no_longer_pressed_and_the_next_drag_is_its_own()
     {
         var pad = MakeLookPad(canvas.Transform);
-        Frame();
-        var at = CentreOf((RectTransform)pad.Transform);
-        Injector.PointerDown(0, at);
-        Frame();
-        Injector.PointerMove(0, at + new Vector2(30f, 0f));
-        Frame();
+        play.Frame();
+        var first = play.Hold(pad);
+        first.MoveBy(new Vector2(30f, 0f));
 
         pad.GameObject.SetActive(false);
         pad.GameObject.SetActive(true);
         Assert.False(pad.IsPressed());
-        Injector.PointerMove(0, at + new Vector2(60f, 0f));
-        Frame();
-        Injector.PointerUp(0, at + new Vector2(60f, 0f));
-        Frame();
+        first.MoveBy(new Vector2(30f, 0f));
+        first.Release();
         Assert.False(pad.IsPressed());
         Assert.Equal(Vector2.Zero, pad.LookInput());
 
-        Injector.PointerDown(1, at);
-        Frame();
-        Injector.PointerMove(1, at + new Vector2(16f, 0f));
-        Frame();
+        play.Hold(pad, finger: 1).MoveBy(new Vector2(16f, 0f));
         Assert.True(pad.IsPressed());
         Near(new Vector2(2f, 0f), pad.LookInput());
-    }
-
-    void Tap(ButtonHandler button)
-    {
-        var at = CentreOf((RectTransform)button.Transform);
-        Injector.PointerDown(0, at);
-        Frame();
-        Injector.PointerUp(0, at);
-        Frame();
     }
 
     [Fact]
@@ -115,15 +93,12 @@ public sealed class LookPadAndButtonTests : HudTest
         jump.AddPointerDownAction(() => calls.Add("jump"));
         jump.AddPointerDownAction(() => calls.Add("sound"));
         jump.AddPointerUpAction(() => calls.Add("stop"));
-        Frame();
+        play.Frame();
 
-        var at = CentreOf((RectTransform)jump.Transform);
-        Injector.PointerDown(0, at);
-        Frame();
+        var finger = play.Hold(jump);
         Assert.Equal(new[] { "jump", "sound" }, calls);
         Assert.True(jump.Transform.LocalScale.X < 1f);
-        Injector.PointerUp(0, at + new Vector2(300f, 0f));
-        Frame();
+        finger.Release(finger.Position + new Vector2(300f, 0f));
         Assert.Equal(new[] { "jump", "sound", "stop" }, calls);
         Assert.Equal(Vector3.One, jump.Transform.LocalScale);
     }
@@ -140,14 +115,14 @@ public sealed class LookPadAndButtonTests : HudTest
         button.RemovePointerDownAction(a);
         button.AddPointerUpAction(a);
         button.RemovePointerUpAction(b);
-        Frame();
-        Tap(button);
+        play.Frame();
+        play.Tap(button);
         Assert.Equal(new[] { "a", "b", "a" }, calls);
 
         calls.Clear();
         button.SetPointerDownAction(b);
         button.SetPointerUpAction(null);
-        Tap(button);
+        play.Tap(button);
         Assert.Equal(new[] { "b" }, calls);
     }
 
@@ -158,18 +133,11 @@ public sealed class LookPadAndButtonTests : HudTest
         var jump = MakeButton(canvas.Transform, "Jump", new Vector2(-200f, -500f));
         jump.AddPointerDownAction(() => calls.Add("down"));
         jump.AddPointerUpAction(() => calls.Add("up"));
-        Frame();
+        play.Frame();
 
         var area = (RectTransform)stick.Transform;
-        Injector.PointerDown(0, ScreenOf(area, Vector2.Zero));
-        Frame();
-        Injector.PointerMove(0, ScreenOf(area, new Vector2(0f, 120f)));
-        Frame();
-        var button = CentreOf((RectTransform)jump.Transform);
-        Injector.PointerDown(1, button);
-        Frame();
-        Injector.PointerUp(1, button);
-        Frame();
+        play.Hold(Harness.PointIn(area, Vector2.Zero)).MoveTo(Harness.PointIn(area, new Vector2(0f, 120f)));
+        play.Tap(jump);
 
         Assert.Equal(new[] { "down", "up" }, calls);
         Near(new Vector2(0f, 1f), stick.Input);

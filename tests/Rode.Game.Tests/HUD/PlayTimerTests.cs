@@ -1,10 +1,16 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.HUD.HudFixtures;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Game.Tests.HUD;
 
-public sealed class PlayTimerTests : HudTest
+public sealed class PlayTimerTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(GameHarness.Options() with { KeepLogOn = true });
+
     readonly Text text;
 
     public PlayTimerTests()
@@ -17,13 +23,15 @@ public sealed class PlayTimerTests : HudTest
     TimeManager MakeTimer()
     {
         TimeManager? timer = null;
-        Runtime.RunOnMainContext(() => timer = AddConfigured<TimeManager>(text.GameObject, t => t.timeText = text));
+        play.OnMain(() => timer = AddConfigured<TimeManager>(text.GameObject, t => t.timeText = text));
         return timer!;
     }
 
-    void Enable(TimeManager timer) => Runtime.RunOnMainContext(() => timer.Enabled = true);
+    void Enable(TimeManager timer) => play.OnMain(() => timer.Enabled = true);
 
     static float Stored() => SaveStore.Current.Load(DataManager.TimeKey(0), -1f);
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(0f, "00:00")]
@@ -41,7 +49,7 @@ public sealed class PlayTimerTests : HudTest
         Assert.Equal("00:00", text.text);
         Assert.Equal(1f, timer.CurrentTime);
 
-        Runtime.Step(1.5f);
+        play.Seconds(1.5f);
         Assert.Equal("00:01", text.text);
         timer.Enabled = false;
         Assert.Equal(2f, Stored());
@@ -53,13 +61,13 @@ public sealed class PlayTimerTests : HudTest
         SaveStore.Current.Save(DataManager.TimeKey(0), 70f);
         var timer = MakeTimer();
         Assert.Equal("01:10", text.text);
-        Runtime.Step(3.2f);
+        play.Seconds(3.2f);
         timer.Enabled = false;
         Assert.Equal(74f, Stored());
 
         Enable(timer);
         Assert.Equal("01:14", text.text);
-        Runtime.Step(2.1f);
+        play.Seconds(2.1f);
         Assert.Equal("01:16", text.text);
     }
 
@@ -67,9 +75,9 @@ public sealed class PlayTimerTests : HudTest
     public void The_timer_does_not_count_while_the_game_is_paused()
     {
         var timer = MakeTimer();
-        Runtime.Step(2.5f);
+        play.Seconds(2.5f);
         Time.TimeScale = 0f;
-        Runtime.Step(20f);
+        play.Seconds(20f);
         Assert.Equal("00:02", text.text);
         Time.TimeScale = 1f;
         timer.Enabled = false;
@@ -79,14 +87,11 @@ public sealed class PlayTimerTests : HudTest
     [Fact]
     public void Stopping_the_count_logs_its_cancellation()
     {
-        using var log = Log.Capture();
         var timer = MakeTimer();
-        Runtime.Step(0.5f);
-        // The game manager that the save keys asked for switched the log off at its first frame.
-        Log.Enabled = true;
+        play.Seconds(0.5f);
         timer.Enabled = false;
-        Frame();
-        Assert.True(log.Contains("Time counting was cancelled."));
+        play.Frame();
+        Assert.True(play.Log.Contains("Time counting was cancelled."));
     }
 
     [Fact]

@@ -1,10 +1,16 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.HUD.HudFixtures;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Game.Tests.HUD;
 
-public sealed class TimedSkillTests : HudTest
+public sealed class TimedSkillTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
     readonly Canvas canvas;
     readonly Item shield;
     readonly List<(Item Item, bool Active)> posts;
@@ -29,6 +35,8 @@ public sealed class TimedSkillTests : HudTest
         });
     }
 
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void A_skill_posts_its_start_fills_its_ring_over_its_time_and_posts_its_end()
     {
@@ -39,11 +47,11 @@ public sealed class TimedSkillTests : HudTest
         Assert.True(skill.isActivating);
         Assert.True(skill._circleFill!.GameObject.ActiveSelf);
 
-        Runtime.Step(7.5f);
+        play.Seconds(7.5f);
         Assert.InRange(skill._circleFill.FillAmount, 0.48f, 0.52f);
         Assert.True(skill.isActivating);
 
-        Runtime.Step(7.6f);
+        play.Seconds(7.6f);
         Assert.Equal(new[] { (shield, true), (shield, false) }, posts);
         Assert.False(skill.isActivating);
         Assert.False(skill._circleFill.GameObject.ActiveSelf);
@@ -54,16 +62,16 @@ public sealed class TimedSkillTests : HudTest
     {
         var skill = MakeSkill(shield, seconds: 2f);
         skill.ActivatingSkill();
-        Runtime.Step(1f);
+        play.Seconds(1f);
         float fill = skill._circleFill!.FillAmount;
 
         Time.TimeScale = 0f;
-        Runtime.Step(10f);
+        play.Seconds(10f);
         Assert.Equal(fill, skill._circleFill.FillAmount);
         Assert.True(skill.isActivating);
 
         Time.TimeScale = 1f;
-        Runtime.Step(1.1f);
+        play.Seconds(1.1f);
         Assert.False(skill.isActivating);
         Assert.Equal((shield, false), posts[^1]);
     }
@@ -74,10 +82,10 @@ public sealed class TimedSkillTests : HudTest
         var skill = MakeSkill(shield, seconds: 4f);
         posts.Clear();
         skill.ActivatingSkill();
-        Runtime.Step(3f);
+        play.Seconds(3f);
         skill.ActivatingSkill();
         Assert.Single(posts);
-        Runtime.Step(1.1f);
+        play.Seconds(1.1f);
         Assert.Equal(new[] { (shield, true), (shield, false) }, posts);
     }
 
@@ -98,7 +106,7 @@ public sealed class TimedSkillTests : HudTest
         // The stopped ring never completes later.
         canvas.GameObject.SetActive(true);
         posts.Clear();
-        Runtime.Step(16f);
+        play.Seconds(16f);
         Assert.Empty(posts);
     }
 
@@ -120,9 +128,9 @@ public sealed class TimedSkillTests : HudTest
         var ring = AddConfigured<FireButtonBazookaUI>(rt.GameObject, r => r._circleFill = fill);
         ring.ActivatingSkill();
         Assert.True(ring.isActivating);
-        Runtime.Step(10f);
+        play.Seconds(10f);
         ring.ActivatingSkill();
-        Runtime.Step(5.1f);
+        play.Seconds(5.1f);
         Assert.False(ring.isActivating);
         Assert.False(fill.GameObject.ActiveSelf);
         Assert.Empty(posts);

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
 using Rode.Engine;
+using Rode.Game.Testing;
 using Rode.Game.Tests.Ads;
-using Rode.Game.Tests.Play;
+using Rode.Testing;
 using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Layout;
@@ -70,19 +71,29 @@ static class AdRoom
 
 /// <summary>The splash keeps its title, tagline and bar out of the medium rectangle, and the menu keeps its
 /// hint, title and buttons out of the banner.</summary>
-public sealed class SplashAndMenuAdRoomTests : MenuPlayTest
+public sealed class SplashAndMenuAdRoomTests : IDisposable
 {
-    public SplashAndMenuAdRoomTests() => AdRoom.UseDensityOne(WriteServiceSettings);
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
+    readonly AdsRig ads;
+
+    public SplashAndMenuAdRoomTests()
+    {
+        ads = new AdsRig(play);
+        AdRoom.UseDensityOne(ads.WriteServiceSettings);
+        _ = ads.Mediation;
+    }
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [MemberData(nameof(AdRoom.Sizes), MemberType = typeof(AdRoom))]
     public void The_splash_shows_its_title_tagline_and_bar_around_the_medium_rectangle(int width, int height)
     {
         Screen.SetSize(width, height);
-        BootLoadingScene();
-        Runtime.Step(1f);
+        play.LoadScene(GameHarness.LoadingScene);
+        play.Seconds(1f);
 
-        var mrec = View(AdFormat.MRec);
+        var mrec = ads.View(AdFormat.MRec);
         Assert.True(mrec.Visible);
         AdRoom.AssertClear(AdRoom.Pixels(mrec, 1f), new[] { "Logo", "Tagline", "LoadingBar", "LoadingText" }.Select(AdRoom.Named));
     }
@@ -92,10 +103,10 @@ public sealed class SplashAndMenuAdRoomTests : MenuPlayTest
     public void The_menu_keeps_its_hint_title_and_buttons_above_the_banner(int width, int height)
     {
         Screen.SetSize(width, height);
-        var menu = BootToMenu();
-        Runtime.Step(0.5f);
+        var menu = play.ToMenu();
+        play.Seconds(0.5f);
 
-        var banner = View(AdFormat.Banner);
+        var banner = ads.View(AdFormat.Banner);
         Assert.True(banner.Visible);
         var elements = new[] { "Hint", "Title", "Subtitle", "ShopBtn", "SettingBtn", "Chapters" }.Select(AdRoom.Named);
         AdRoom.AssertClear(AdRoom.Pixels(banner, 1f), elements);
@@ -104,15 +115,20 @@ public sealed class SplashAndMenuAdRoomTests : MenuPlayTest
 }
 
 /// <summary>The popups that show the medium rectangle keep their whole panel out of it.</summary>
-public sealed class PopupAdRoomTests : AdsTest
+public sealed class PopupAdRoomTests : IDisposable
 {
-    public PopupAdRoomTests() : base(withContent: true)
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true) with { KeepLogOn = true });
+    readonly AdsRig ads;
+
+    public PopupAdRoomTests()
     {
-        AdRoom.UseDensityOne(WriteServiceSettings);
+        ads = new AdsRig(play);
+        AdRoom.UseDensityOne(ads.WriteServiceSettings);
         SceneManager.LoadScene("TestLevel");
-        StartWrapper();
-        Log.Enabled = true;
+        ads.StartWrapper();
     }
+
+    public void Dispose() => play.Dispose();
 
     public static TheoryData<string, int, int> PopupsAtSizes() =>
         AdRoom.Each(nameof(UIRevive), nameof(UISkip), nameof(UICheckPoint), nameof(UIReplay));
@@ -120,7 +136,7 @@ public sealed class PopupAdRoomTests : AdsTest
     UICanvas Open(string popup)
     {
         UICanvas? screen = null;
-        Runtime.RunOnMainContext(() => screen = popup switch
+        play.OnMain(() => screen = popup switch
         {
             nameof(UIRevive) => UIManager.Ins.OpenUI<UIRevive>(),
             nameof(UISkip) => UIManager.Ins.OpenUI<UISkip>(),
@@ -137,9 +153,9 @@ public sealed class PopupAdRoomTests : AdsTest
         Screen.SetSize(width, height);
         CustomManagerAds.Ins.UpdateMrecPosition();
         var screen = Open(popup);
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
 
-        var mrec = View(AdFormat.MRec);
+        var mrec = ads.View(AdFormat.MRec);
         Assert.True(mrec.Visible);
         var panel = Assert.Single(AdRoom.Below(screen.Transform), t => t.Name == "Panel");
         AdRoom.AssertClear(AdRoom.Pixels(mrec, 1f), AdRoom.Below(panel).Prepend(panel));
@@ -153,9 +169,9 @@ public sealed class PopupAdRoomTests : AdsTest
     {
         Screen.SetSize(width, height);
         CustomManagerAds.Ins.OpenBanner();
-        Runtime.Step(0.5f);
+        play.Seconds(0.5f);
 
-        var banner = View(AdFormat.Banner);
+        var banner = ads.View(AdFormat.Banner);
         Assert.True(banner.Visible);
         var hud = UIManager.Ins.GetUI<UIGamePlay>();
         var buttons = AdRoom.Below(hud.Transform).Where(t => t.GameObject.GetComponent<Button>() != null || t.GameObject.GetComponent<ButtonHandler>() != null).ToList();
@@ -178,9 +194,9 @@ public sealed class PopupAdRoomTests : AdsTest
         foreach (var element in below) element.GameObject.SetActive(true);
         var drawn = below.Where(t => t.GameObject.GetComponent<Graphic>() != null).ToList();
         Open(nameof(UICheckPoint));
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
 
-        var mrec = View(AdFormat.MRec);
+        var mrec = ads.View(AdFormat.MRec);
         Assert.True(mrec.Visible);
         Assert.True(UIManager.Ins.IsOpened<UIGamePlay>());
         AdRoom.AssertClear(AdRoom.Pixels(mrec, 1f), drawn);
@@ -192,13 +208,13 @@ public sealed class PopupAdRoomTests : AdsTest
         Screen.SetSize(1920, 1080);
         CustomManagerAds.Ins.UpdateMrecPosition();
         var screen = Open(nameof(UISkip));
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
 
         Screen.SetSize(1024, 600);
         CustomManagerAds.Ins.UpdateMrecPosition();
-        Runtime.Step(0.1f);
+        play.Seconds(0.1f);
 
         var panel = Assert.Single(AdRoom.Below(screen.Transform), t => t.Name == "Panel");
-        AdRoom.AssertClear(AdRoom.Pixels(View(AdFormat.MRec), 1f), new[] { panel });
+        AdRoom.AssertClear(AdRoom.Pixels(ads.View(AdFormat.MRec), 1f), new[] { panel });
     }
 }

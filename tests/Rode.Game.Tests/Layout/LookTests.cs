@@ -1,11 +1,13 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Layout;
 
 /// <summary>The screens share one look: one primary colour for every button that plays, confirms or claims,
 /// dark text on every light button, one reward badge, one kind of close button and one tagline.</summary>
-public sealed class LookTests : GameTest
+public sealed class LookTests : IDisposable
 {
     static readonly string[] Templates =
     {
@@ -13,9 +15,9 @@ public sealed class LookTests : GameTest
         "UI/UISetting", "UI/UIShop", "UI/UISkip", "UI/UIWinGame", "templates/ChapterItem", "templates/SkinItem",
     };
 
-    public LookTests() : base(withContent: true)
-    {
-    }
+    readonly Harness play = GameHarness.Boot(withContent: true);
+
+    public void Dispose() => play.Dispose();
 
     static GameObject Template(string path) => Resources.Load<GameObject>(path) ?? throw new FileNotFoundException(path);
 

@@ -1,15 +1,19 @@
 using System.Text.Json;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Notification;
 
-public sealed class NotificationsManagerTests : GameTest
+public sealed class NotificationsManagerTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
     readonly ManualClock clock = new(new DateTime(2026, 12, 23, 10, 30, 0));
 
     public NotificationsManagerTests()
     {
-        File.WriteAllText(Path.Combine(DataFolderPath, ServiceSettings.FileName), JsonSerializer.Serialize(new { notifications = new { answerSeconds = 0.1 } }));
+        File.WriteAllText(Path.Combine(play.DataFolder, ServiceSettings.FileName), JsonSerializer.Serialize(new { notifications = new { answerSeconds = 0.1 } }));
         Services.Use<IClock>(clock);
     }
 
@@ -24,9 +28,11 @@ public sealed class NotificationsManagerTests : GameTest
         manager.androidNotifications = platform;
         configure?.Invoke(manager);
         var live = Rode.Engine.Object.Instantiate(go).GetComponent<NotificationsManager>()!;
-        Runtime.Step(0.3f);
+        play.Seconds(0.3f);
         return live;
     }
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void At_start_it_asks_for_permission_and_registers_the_channel()
@@ -112,24 +118,23 @@ public sealed class NotificationsManagerTests : GameTest
     {
         var go = new GameObject("Lonely");
         go.AddComponent<NotificationsManager>();
-        var e = Assert.Throws<InvalidOperationException>(() => Runtime.Frame(0.02f));
+        var e = Assert.Throws<InvalidOperationException>(() => play.Frame(0.02f));
         Assert.Contains("NotificationsManager.androidNotifications", e.Message);
     }
 
     [Fact]
     public void The_authoring_check_fills_the_platform_layers_from_the_same_object_or_warns()
     {
-        using var log = Log.Capture();
         var go = GameObject.CreateTemplate("Authoring");
         var manager = go.AddComponent<NotificationsManager>();
         manager.OnValidate();
-        Assert.Contains("NotificationsManager component is missing from your scene.", log.Lines);
+        Assert.Contains("NotificationsManager component is missing from your scene.", play.Log.Lines);
         var platform = go.AddComponent<AndroidNotifications>();
         var other = go.AddComponent<iOSNotifications>();
-        log.Clear();
+        play.Log.Clear();
         manager.OnValidate();
         Assert.Same(platform, manager.androidNotifications);
         Assert.Same(other, manager.iOSNotifications);
-        Assert.Empty(log.Lines);
+        Assert.Empty(play.Log.Lines);
     }
 }

@@ -1,10 +1,14 @@
 using System.Globalization;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Notification;
 
-public sealed class ReminderTests : GameTest
+public sealed class ReminderTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
     readonly string[] Texts;
 
     public ReminderTests() => Texts = GameObject.CreateTemplate("Texts").AddComponent<NotificationsManager>().notiDataBuilder;
@@ -16,6 +20,8 @@ public sealed class ReminderTests : GameTest
     static DateTime At(string local) => DateTime.ParseExact(local, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
     // 2026-12-23 is a Wednesday (d = 3), 2026-12-20 a Sunday (d = 0).
+    public void Dispose() => play.Dispose();
+
     [Theory]
     [InlineData("2026-12-23 10:30", "6@12-23 11:00", "7@12-23 20:00")]
     [InlineData("2026-12-23 11:00", "6@12-30 11:00", "7@12-23 20:00")]

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.ObjectPool;
@@ -15,8 +17,10 @@ public sealed class PoolTestResetter : Behaviour, IPoolable
     public void OnRelease() => Releases++;
 }
 
-public sealed class PoolTests : GameTest
+public sealed class PoolTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(GameHarness.Options() with { ComponentAssemblies = new[] { typeof(PoolTestResetter).Assembly } });
+
     readonly GameObject template;
 
     public PoolTests()
@@ -28,6 +32,8 @@ public sealed class PoolTests : GameTest
     }
 
     static PoolTestResetter Resetter(GameObject go) => go.GetComponent<PoolTestResetter>()!;
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void A_new_template_gets_a_pool_and_a_released_instance_is_reused_with_notice()
@@ -51,10 +57,9 @@ public sealed class PoolTests : GameTest
     public void A_second_release_is_refused_so_two_reuses_never_share_an_object()
     {
         var ball = PoolHelper.Reuse(template);
-        using var log = Log.Capture();
         PoolHelper.Release(ball);
         PoolHelper.Release(ball);
-        Assert.True(log.Contains("already back in the pool"));
+        Assert.True(play.Log.Contains("already back in the pool"));
         Assert.Equal(1, Resetter(ball).Releases);
         Assert.Equal(1, Pool.GetPoolByPrefab(template, create: false)!.FreeCount);
 
@@ -118,7 +123,7 @@ public sealed class PoolTests : GameTest
         {
             if (Pool.GetPoolByInstance(ball.GameObject, out _)) Object.Destroy(ball.GameObject);
         }
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         var fresh = PoolHelper.Reuse(template);
         Assert.True(fresh != null);
         Assert.True(fresh.ActiveInHierarchy);
@@ -132,13 +137,13 @@ public sealed class PoolTests : GameTest
         var spare = PoolHelper.Reuse(template);
         PoolHelper.Release(spare);
         PoolHelper.Clear(template, destroyActive: false);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(live != null);
         Assert.True(spare == null);
         Assert.Null(Pool.GetPoolByPrefab(template, create: false));
 
         PoolHelper.Release(live);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(live == null);
     }
 
@@ -148,7 +153,7 @@ public sealed class PoolTests : GameTest
         var old = PoolHelper.Reuse(template);
         var oldPool = Pool.GetPoolByPrefab(template, create: false)!;
         PoolHelper.Clear(template, destroyActive: true);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(old == null);
         Assert.Throws<InvalidOperationException>(() => oldPool.Reuse());
 
@@ -167,7 +172,7 @@ public sealed class PoolTests : GameTest
         var shot = PoolHelper.Reuse(template, Vector3.Zero, Quaternion.Identity);
         PoolHelper.Clear(template, destroyActive: true);
         PoolHelper.Release(shot);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(shot == null);
         Assert.Empty(Object.FindObjectsOfType<PoolTestResetter>(includeInactive: true));
     }
@@ -177,7 +182,7 @@ public sealed class PoolTests : GameTest
     {
         var stray = new GameObject("Stray");
         PoolHelper.Release(stray);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.True(stray == null);
     }
 
@@ -196,14 +201,17 @@ public sealed class PoolTests : GameTest
     {
         PoolHelper.Reuse(template);
         Assert.NotNull(Pool.GetPoolByPrefab(template, create: false));
-        Runtime.Dispose();
-        using var next = Runtime.Boot(new RuntimeOptions { StrictCallbacks = true, LogToConsole = false, DataFolder = DataFolderPath });
+        play.Reboot();
         Assert.Null(Pool.GetPoolByPrefab(template, create: false));
     }
 }
 
-public sealed class PoolInstallerTests : GameTest
+public sealed class PoolInstallerTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot();
+
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void The_installer_fills_each_pool_when_created_and_names_a_missing_template()
     {

@@ -1,4 +1,6 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.ObjectPool;
@@ -8,7 +10,7 @@ public sealed class DictionaryTestHolder : Behaviour
     public SerializedDictionary<string, GameObject> models = new();
 }
 
-public sealed class SerializedDictionaryTests : GameTest
+public sealed class SerializedDictionaryTests : IDisposable
 {
     const string Holder = """
         { "objects": [
@@ -26,26 +28,20 @@ public sealed class SerializedDictionaryTests : GameTest
             { "key": null, "value": null }, { "key": "shield", "value": null } ] } } ] } ] }
         """;
 
-    readonly string contentRoot;
-
-    public SerializedDictionaryTests() : this(FixtureContent.Write(new Dictionary<string, string>
+    readonly Harness play = GameHarness.Boot(GameHarness.Options() with
     {
-        ["templates/DictionaryHolder.json"] = Holder,
-        ["templates/DictionaryNoKey.json"] = NoKey,
-    }))
-    {
-    }
-
-    SerializedDictionaryTests(string root) : base(root) => contentRoot = root;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        FixtureContent.Delete(contentRoot);
-    }
+        ComponentAssemblies = new[] { typeof(DictionaryTestHolder).Assembly },
+        ContentFiles = new Dictionary<string, string>
+        {
+            ["templates/DictionaryHolder.json"] = Holder,
+            ["templates/DictionaryNoKey.json"] = NoKey,
+        },
+    });
 
     static SerializedDictionary<string, GameObject> Load(string template) =>
         Object.Instantiate(Resources.Load<GameObject>(template)!).GetComponent<DictionaryTestHolder>()!.models;
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void After_a_load_the_first_pair_of_a_key_wins_and_the_repeat_sets_error()

@@ -1,17 +1,18 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Play;
 
 /// <summary>The two loading screens built in code, with a canvas and a screen manager of their own.</summary>
-public sealed class LoadingScreenTests : GameTest
+public sealed class LoadingScreenTests : IDisposable
 {
-    readonly CapturingLogSink log;
+    readonly Harness play = GameHarness.Boot();
     readonly Transform canvas;
 
     public LoadingScreenTests()
     {
-        log = Log.Capture();
         var root = new GameObject("Canvas", typeof(RectTransform));
         root.AddComponent<Canvas>();
         canvas = root.Transform;
@@ -70,11 +71,11 @@ public sealed class LoadingScreenTests : GameTest
         int called = 0;
         overlay.StartLoading(() => called++);
 
-        Runtime.Step(1.4f);
+        play.Seconds(1.4f);
         Assert.Equal(0, called);
         Assert.True(overlay.GameObject.ActiveSelf);
 
-        Runtime.Step(0.2f);
+        play.Seconds(0.2f);
         Assert.Equal(1, called);
         Assert.False(overlay.GameObject.ActiveSelf);
     }
@@ -84,7 +85,7 @@ public sealed class LoadingScreenTests : GameTest
     {
         var overlay = Screen<UILoading>(4);
         overlay.StartLoading(null);
-        Runtime.Step(0.1f);
+        play.Seconds(0.1f);
         Assert.NotEqual(7f, DotY(overlay, 0));
 
         overlay.GameObject.SetActive(false);
@@ -102,13 +103,14 @@ public sealed class LoadingScreenTests : GameTest
         loading.StartLoading("Next");
 
         float fullAt = -1f;
-        while (SceneManager.ActiveSceneName != "Next" && Time.RealtimeSinceStartup - start < 8f)
+        play.StepUntil(() =>
         {
-            Runtime.Frame(1f / 60f);
-            if (loading == null) break;
+            if (loading == null) return true;
             if (fullAt < 0f && loading.loadingBar!.FillAmount >= 1f) fullAt = Time.RealtimeSinceStartup - start;
-            if (SceneManager.ActiveSceneName != "Next" && loading.loadingBar!.FillAmount < 1f) Assert.Equal(0f, Time.TimeScale);
-        }
+            bool arrived = SceneManager.ActiveSceneName == "Next";
+            if (!arrived && loading.loadingBar!.FillAmount < 1f) Assert.Equal(0f, Time.TimeScale);
+            return arrived;
+        }, "the scene after the loading screen", timeoutSeconds: 8f);
 
         Assert.Equal("Next", SceneManager.ActiveSceneName);
         Assert.InRange(fullAt, 3f, 4f);
@@ -123,14 +125,14 @@ public sealed class LoadingScreenTests : GameTest
         var loading = Screen<UILoadingScene>(3);
         loading.Open();
         loading.StartLoading("Next");
-        Runtime.Step(0.5f);
+        play.Seconds(0.5f);
 
         loading.StartLoading("Other");
-        Runtime.Step(6f);
+        play.Seconds(6f);
 
         Assert.Equal("Next", SceneManager.ActiveSceneName);
-        Assert.True(log.Contains("'Other' was asked for while 'Next' is still loading; the request is ignored."));
-        Runtime.Step(1f);
+        Assert.True(play.Log.Contains("'Other' was asked for while 'Next' is still loading; the request is ignored."));
+        play.Seconds(1f);
         Assert.Equal("Next", SceneManager.ActiveSceneName);
     }
 
@@ -141,9 +143,9 @@ public sealed class LoadingScreenTests : GameTest
         loading.Open();
 
         loading.StartLoading("Atlantis");
-        Runtime.Step(0.5f);
+        play.Seconds(0.5f);
 
-        Assert.True(log.Contains("scene 'Atlantis' is not in the scene list"));
+        Assert.True(play.Log.Contains("scene 'Atlantis' is not in the scene list"));
         Assert.False(loading.GameObject.ActiveSelf);
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -156,16 +158,12 @@ public sealed class LoadingScreenTests : GameTest
         var splash = new GameObject("Splash").AddComponent<LoadingScreen>();
         splash.loadingText = label;
 
-        Runtime.Step(11f);
+        play.Seconds(11f);
 
-        Assert.True(log.Contains("scene 'MenuScene' is not in the scene list"));
+        Assert.True(play.Log.Contains("scene 'MenuScene' is not in the scene list"));
         Assert.Equal("Loading failed", label.text);
         Assert.Equal(1f, Time.TimeScale);
     }
 
-    public override void Dispose()
-    {
-        log.Dispose();
-        base.Dispose();
-    }
+    public void Dispose() => play.Dispose();
 }

@@ -1,27 +1,34 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Game.Tests.Ads;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Play;
 
 /// <summary>The settings screen as the pause screen of a level started straight from its scene.</summary>
-public sealed class PauseTests : MenuPlayTest
+public sealed class PauseTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true) with { KeepLogOn = true });
+
+    public PauseTests() => _ = new AdsRig(play, recordAtOnce: true);
+
+    public void Dispose() => play.Dispose();
+
     UISetting Pause()
     {
-        _ = Mediation;
         SceneManager.LoadScene("TestLevel");
-        Runtime.Step(0.5f);
-        Log.Enabled = true;
+        play.Seconds(0.5f);
         var settings = UIManager.Ins.OpenUI<UISetting>();
         settings.SettingPauseChange(true);
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
         Assert.Equal(0f, Time.TimeScale);
         return settings;
     }
 
     void WaitForLoad(string scene)
     {
-        for (int i = 0; i < 600 && UIManager.Ins.IsOpened<UILoadingScene>(); i++) Runtime.Frame(Frame);
-        Runtime.Step(0.2f);
+        play.StepUntil(() => !UIManager.Ins.IsOpened<UILoadingScene>(), "the loading screen to close");
+        play.Seconds(0.2f);
         Assert.Equal(scene, SceneManager.ActiveSceneName);
     }
 
@@ -31,7 +38,7 @@ public sealed class PauseTests : MenuPlayTest
         var settings = Pause();
         Assert.True(UIManager.Ins.IsOpened<UIGamePlay>());
 
-        Tap(settings.homeButton!);
+        play.Tap(settings.homeButton!);
 
         Assert.False(UIManager.Ins.IsOpened<UISetting>());
         Assert.False(UIManager.Ins.IsOpened<UIGamePlay>());
@@ -49,9 +56,9 @@ public sealed class PauseTests : MenuPlayTest
         var manager = Rode.Engine.Object.FindObjectOfType<GameManager>();
         Assert.True(manager == null || manager.currentChapterSO == null);
 
-        Tap(settings.restartButton!);
+        play.Tap(settings.restartButton!);
 
-        Assert.True(LogLines.Contains("no chapter is being played; the replay reloads the active scene 'TestLevel'"));
+        Assert.True(play.Log.Contains("no chapter is being played; the replay reloads the active scene 'TestLevel'"));
         WaitForLoad("TestLevel");
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -62,9 +69,9 @@ public sealed class PauseTests : MenuPlayTest
         var settings = Pause();
         GameManager.Ins.currentChapterSO = new ChapterSO { chapterName = "Test Yard", sceneName = "TestLevel", chapterNumber = 1 };
 
-        Tap(settings.restartButton!);
+        play.Tap(settings.restartButton!);
 
         WaitForLoad("TestLevel");
-        Assert.False(LogLines.Contains("no chapter is being played"));
+        Assert.False(play.Log.Contains("no chapter is being played"));
     }
 }

@@ -1,14 +1,24 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Game.Tests.Ads;
+using Rode.Testing;
+using static Rode.Game.Tests.Play.MenuFixtures;
 
 namespace Rode.Game.Tests.Play;
 
-public sealed class SettingsTests : MenuPlayTest
+public sealed class SettingsTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
+
+    public SettingsTests() => _ = new AdsRig(play, recordAtOnce: true);
+
+    public void Dispose() => play.Dispose();
+
     UISetting OpenSettings()
     {
-        var menu = BootToMenu();
-        Tap(menu.setting!);
-        Runtime.Step(0.6f);
+        var menu = play.ToMenu();
+        play.Tap(menu.setting!);
+        play.Seconds(0.6f);
         return UIManager.Ins.GetUI<UISetting>();
     }
 
@@ -21,19 +31,19 @@ public sealed class SettingsTests : MenuPlayTest
     [Fact]
     public void From_the_menu_it_reads_setting_without_home_and_replay_and_pauses_after_its_pop_in()
     {
-        var menu = BootToMenu();
-        Tap(menu.setting!);
+        var menu = play.ToMenu();
+        play.Tap(menu.setting!);
         var settings = UIManager.Ins.GetUI<UISetting>();
         Assert.Equal(1f, Time.TimeScale);
 
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
 
         Assert.Equal("SETTING", settings.titleText!.text);
         Assert.False(Shown(settings.homeButton));
         Assert.False(Shown(settings.restartButton));
         Assert.Equal("Version_" + Application.Version, settings.versionText!.text);
         Assert.Equal(0f, Time.TimeScale);
-        Tap(settings.closeBtn!);
+        play.Tap(settings.closeBtn!);
         Assert.Equal(1f, Time.TimeScale);
     }
 
@@ -45,12 +55,12 @@ public sealed class SettingsTests : MenuPlayTest
         var settings = OpenSettings();
         var toggle = key == "Sound" ? settings.soundToggle! : settings.musicToggle!;
 
-        Tap(toggle);
+        play.Tap(toggle);
         Assert.False(SaveStore.Current.Load(key, true));
         Assert.Equal(AudioMixer.SilenceDb, Decibels(parameter));
         Assert.False(toggle.isOn);
 
-        Tap(toggle);
+        play.Tap(toggle);
         Assert.True(SaveStore.Current.Load(key, false));
         Assert.Equal(0f, Decibels(parameter));
     }
@@ -61,11 +71,11 @@ public sealed class SettingsTests : MenuPlayTest
         var settings = OpenSettings();
         var haptics = (LocalHaptics)Services.Haptics;
 
-        Tap(settings.vibrationToggle!);
+        play.Tap(settings.vibrationToggle!);
         Assert.False(SaveStore.Current.Load("Vibrate", true));
         Assert.Empty(haptics.Pulses);
 
-        Tap(settings.vibrationToggle!);
+        play.Tap(settings.vibrationToggle!);
         Assert.True(SaveStore.Current.Load("Vibrate", false));
         Assert.Equal(new[] { HapticPulse.Heavy }, haptics.Pulses.Select(p => p.Pulse));
     }
@@ -77,20 +87,14 @@ public sealed class SettingsTests : MenuPlayTest
         int updates = 0;
         EventDispatcher.Ins.RegisterListener(EventID.OnUpdateName, _ => updates++);
 
-        Tap(settings.nameInput!);
+        play.Tap(settings.nameInput!);
         Assert.Equal("Player", settings.nameInput!.text);
-        for (int i = 0; i < "Player".Length; i++)
-        {
-            Input.Injector.PressKey(Key.Backspace);
-            Runtime.Frame(Frame);
-            Input.Injector.ReleaseKey(Key.Backspace);
-            Runtime.Frame(Frame);
-        }
+        for (int i = 0; i < "Player".Length; i++) play.PressKey(Key.Backspace);
         Assert.Equal("", settings.nameInput.text);
-        Input.Injector.TypeText("  Zed <b>Star</b>  ");
-        Runtime.Frame(Frame);
-        Input.Injector.PressKey(Key.Enter);
-        Runtime.Frame(Frame);
+        play.Input.TypeText("  Zed <b>Star</b>  ");
+        play.Frame();
+        play.Input.PressKey(Key.Enter);
+        play.Frame();
 
         Assert.Equal("Zed bStar/b", SaveStore.Current.Load("NamePlayer", ""));
         Assert.Equal("Zed bStar/b", settings.holderNameText!.text);
@@ -130,44 +134,37 @@ public sealed class SettingsTests : MenuPlayTest
         var settings = OpenSettings();
         var field = settings.nameInput!;
 
-        Tap(field);
+        play.Tap(field);
         Assert.Equal("Player", field.SelectedText);
-        Input.Injector.TypeText("Abcdefghijklmn\U0001F600\U0001F44D\U0001F3FDx");
-        Runtime.Frame(Frame);
+        play.Input.TypeText("Abcdefghijklmn\U0001F600\U0001F44D\U0001F3FDx");
+        play.Frame();
         Assert.Equal(16, field.Length);
         Assert.Equal("16/16", field.counterText!.text);
-        PressAndRelease(Key.Enter);
+        play.PressKey(Key.Enter);
         Assert.Equal("Abcdefghijklmn\U0001F600\U0001F44D\U0001F3FD", SaveStore.Current.Load("NamePlayer", ""));
 
-        Tap(field);
+        play.Tap(field);
         // Right leaves the selection at its end, so the backspace takes the last character only.
-        PressAndRelease(Key.RightArrow);
-        PressAndRelease(Key.Backspace);
-        PressAndRelease(Key.Enter);
+        play.PressKey(Key.RightArrow);
+        play.PressKey(Key.Backspace);
+        play.PressKey(Key.Enter);
 
         var saved = SaveStore.Current.Load("NamePlayer", "");
         Assert.Equal("Abcdefghijklmn\U0001F600", saved);
         Assert.DoesNotContain('\uFFFD', saved);
     }
 
-    void PressAndRelease(Key key)
-    {
-        Input.Injector.PressKey(key);
-        Runtime.Frame(Frame);
-        Input.Injector.ReleaseKey(key);
-        Runtime.Frame(Frame);
-    }
 
     [Fact]
     public void Closing_during_the_pop_in_does_not_freeze_the_game_afterwards()
     {
-        var menu = BootToMenu();
-        Tap(menu.setting!);
+        var menu = play.ToMenu();
+        play.Tap(menu.setting!);
         var settings = UIManager.Ins.GetUI<UISetting>();
-        Runtime.Step(0.1f);
+        play.Seconds(0.1f);
 
         settings.ClosePopup();
-        Runtime.Step(1f);
+        play.Seconds(1f);
 
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -175,19 +172,19 @@ public sealed class SettingsTests : MenuPlayTest
     [Fact]
     public void As_the_pause_screen_it_offers_home_and_replay_and_replay_without_a_chapter_reloads_the_scene()
     {
-        BootToMenu();
+        play.ToMenu();
         var settings = UIManager.Ins.OpenUI<UISetting>();
         settings.SettingPauseChange(true);
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
         Assert.Equal("PAUSE", settings.titleText!.text);
         Assert.True(Shown(settings.homeButton));
         Assert.Null(GameManager.Ins.currentChapterSO);
 
-        Tap(settings.restartButton!);
+        play.Tap(settings.restartButton!);
 
-        Assert.Contains(LogLines.Lines, l => l.Contains("no chapter is being played; the replay reloads the active scene 'MenuScene'", StringComparison.Ordinal));
+        Assert.Contains(play.Log.Lines, l => l.Contains("no chapter is being played; the replay reloads the active scene 'MenuScene'", StringComparison.Ordinal));
         Assert.True(UIManager.Ins.IsOpened<UILoadingScene>());
-        Runtime.Step(6f);
+        play.Seconds(6f);
         Assert.Equal("MenuScene", SceneManager.ActiveSceneName);
         Assert.Equal(1f, Time.TimeScale);
     }

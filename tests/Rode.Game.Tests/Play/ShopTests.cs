@@ -1,17 +1,25 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Game.Tests.Ads;
+using Rode.Testing;
+using static Rode.Game.Tests.Play.MenuFixtures;
 
 namespace Rode.Game.Tests.Play;
 
-public sealed class ShopTests : MenuPlayTest
+public sealed class ShopTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
+
+    public ShopTests() => _ = new AdsRig(play, recordAtOnce: true);
+
     readonly List<SkinSO> changes = new();
 
     UIShop OpenShop()
     {
-        var menu = BootToMenu();
+        var menu = play.ToMenu();
         EventDispatcher.Ins.RegisterListener(EventID.OnChangeSkin, p => changes.Add((SkinSO)p!));
-        Tap(menu.shopBtn!);
-        Runtime.Step(0.6f);
+        play.Tap(menu.shopBtn!);
+        play.Seconds(0.6f);
         return UIManager.Ins.GetUI<UIShop>();
     }
 
@@ -19,9 +27,12 @@ public sealed class ShopTests : MenuPlayTest
 
     void Claim(SkinItem item)
     {
-        Tap(item.claimBtn!);
-        FinishShowingAd();
+        play.Tap(item.claimBtn!);
+        play.Ads.Finish();
+        play.Seconds(0.2f);
     }
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void The_base_skin_is_worn_and_owned_and_the_others_wait_to_be_claimed()
@@ -60,12 +71,12 @@ public sealed class ShopTests : MenuPlayTest
         Claim(candy);
         Assert.True(Shown(ninja.equipBtn));
 
-        Tap(ninja.equipBtn!);
+        play.Tap(ninja.equipBtn!);
         Assert.Equal("Ninja_Black", SaveStore.Current.Load("SkinEquiped", ""));
         Assert.True(Shown(ninja.light));
         Assert.False(Shown(candy.light));
 
-        Tap(ninja.unEquipBtn!);
+        play.Tap(ninja.unEquipBtn!);
         Assert.Equal("Male_Base", SaveStore.Current.Load("SkinEquiped", ""));
         Assert.True(Shown(Skin(shop, "Male_Base").light));
         Assert.True(Shown(ninja.equipBtn));
@@ -77,7 +88,7 @@ public sealed class ShopTests : MenuPlayTest
     public void The_close_button_closes_the_shop_over_the_menu()
     {
         var shop = OpenShop();
-        Tap(shop.closeBtn!);
+        play.Tap(shop.closeBtn!);
 
         Assert.False(UIManager.Ins.IsOpened<UIShop>());
         Assert.True(UIManager.Ins.IsOpened<UIMainMenu>());

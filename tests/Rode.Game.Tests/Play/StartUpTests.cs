@@ -1,29 +1,40 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Game.Tests.Ads;
+using Rode.Testing;
+using static Rode.Game.Tests.Play.MenuFixtures;
 
 namespace Rode.Game.Tests.Play;
 
-public sealed class StartUpTests : MenuPlayTest
+public sealed class StartUpTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(AdsRig.Options(withContent: true));
+    readonly AdsRig ads;
+
+    public StartUpTests() => ads = new AdsRig(play, recordAtOnce: true);
+
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void The_splash_runs_its_full_ten_seconds_then_the_menu_opens()
     {
-        BootLoadingScene();
-        Runtime.Frame(Frame);
+        play.LoadScene(GameHarness.LoadingScene);
+        play.Frame();
         var label = Assert.Single(Rode.Engine.Object.FindObjectsOfType<Text>(), t => t.Name == "LoadingText");
         Assert.Equal("Loading... 0%", label.text);
 
-        Runtime.Step(9.85f);
+        play.Seconds(9.85f);
         Assert.Equal("LoadingScene", SceneManager.ActiveSceneName);
-        Assert.True(View(AdFormat.MRec).Visible);
-        Assert.Equal(0, Count("AppOpen.Load"));
+        Assert.True(ads.View(AdFormat.MRec).Visible);
+        Assert.Equal(0, ads.Count("AppOpen.Load"));
 
-        Runtime.Step(0.1f);
-        Assert.False(View(AdFormat.MRec).Visible);
-        Assert.Equal(1, Count("AppOpen.Load"));
+        play.Seconds(0.1f);
+        Assert.False(ads.View(AdFormat.MRec).Visible);
+        Assert.Equal(1, ads.Count("AppOpen.Load"));
         Assert.Equal("Loading... 100%", label.text);
         Assert.Equal("LoadingScene", SceneManager.ActiveSceneName);
 
-        Runtime.Step(0.35f);
+        play.Seconds(0.35f);
         Assert.Equal("MenuScene", SceneManager.ActiveSceneName);
         Assert.True(UIManager.Ins.IsOpened<UIMainMenu>());
         Assert.Equal(1f, Time.TimeScale);
@@ -34,7 +45,7 @@ public sealed class StartUpTests : MenuPlayTest
     [Fact]
     public void The_menu_lists_every_chapter_in_order_and_ends_with_the_coming_soon_tile()
     {
-        var menu = BootToMenu();
+        var menu = play.ToMenu();
 
         Assert.Equal(Enumerable.Range(1, 9), menu.chapterItems.Select(t => t.chapterSo!.chapterNumber));
         var tiles = menu.transformInit!.Children;
@@ -48,7 +59,7 @@ public sealed class StartUpTests : MenuPlayTest
     public void Tiles_of_chapters_without_a_scene_show_coming_soon_with_a_log_line_and_no_buttons()
     {
         AddChapterScenes("Chapter1");
-        var menu = BootToMenu();
+        var menu = play.ToMenu();
 
         var playable = Tile(menu, 1);
         Assert.True(Shown(playable.playBtn));
@@ -60,6 +71,6 @@ public sealed class StartUpTests : MenuPlayTest
         // The menu opens after the game manager has switched the log off; a tile made with the log on reports.
         var tile = Rode.Engine.Object.Instantiate(menu.chapterItem!, menu.transformInit);
         tile.SetData(missing.chapterSo);
-        Assert.True(LogLines.Contains("'Rainbow Dash': scene 'Chapter4' is not in the scene list"));
+        Assert.True(play.Log.Contains("'Rainbow Dash': scene 'Chapter4' is not in the scene list"));
     }
 }

@@ -135,7 +135,7 @@ public sealed class PlayerMovementTests : IDisposable
         var character = player.Character;
         // The template's dead state, marked dead without its death sequence, so the HUD stays up to be tried.
         var dead = character.GetComponent<CharacterDeadState>()!;
-        dead.isDead = true;
+        dead.IsDead = true;
         var start = character.Position;
         float yaw = player.CameraTargetYaw;
         float distance = player.followDistance;
@@ -158,7 +158,7 @@ public sealed class PlayerMovementTests : IDisposable
 
         yard.Key(Key.C, down: false);
         yard.Key(Key.Space, down: false);
-        dead.isDead = false;
+        dead.IsDead = false;
         using (Play.HoldStick(new Vector2(0f, 1f))) Play.Seconds(0.3f);
         Assert.True(character.Position.Z > start.Z + 0.3f);
     }

@@ -1,15 +1,15 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Ulti;
 
 /// <summary>Over the game's content, whose mixer file gives the "BGM" and "SFX" groups.</summary>
-public sealed class AudioManagerTests : GameTest
+public sealed class AudioManagerTests : IDisposable
 {
-    public AudioManagerTests() : base(withContent: true)
-    {
-    }
+    readonly Harness play = GameHarness.Boot(withContent: true);
 
     static AudioManager NewManager(bool withMusic = true) => AudioTestRig.NewManager(withMusic);
 
@@ -29,6 +29,8 @@ public sealed class AudioManagerTests : GameTest
         spot.Position = position;
         return spot;
     }
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(true, true, 0f, 0f)]
@@ -88,9 +90,9 @@ public sealed class AudioManagerTests : GameTest
         });
         Assert.Equal(voices + 2, AudioModule.Current.VoiceCount);
 
-        Runtime.Step(1.9f);
+        play.Seconds(1.9f);
         Assert.Equal(2, Copies().Count);
-        Runtime.Step(0.2f);
+        play.Seconds(0.2f);
         Assert.Empty(Copies());
     }
 
@@ -101,9 +103,9 @@ public sealed class AudioManagerTests : GameTest
     {
         var manager = NewManager();
         manager.PlaySoundFxClipTime(Clip("ride", clipSeconds), Spot(Vector3.Zero), 1f, time);
-        Runtime.Step(time - 0.1f);
+        play.Seconds(time - 0.1f);
         Assert.Single(Copies());
-        Runtime.Step(0.2f);
+        play.Seconds(0.2f);
         Assert.Empty(Copies());
     }
 
@@ -120,9 +122,9 @@ public sealed class AudioManagerTests : GameTest
         Assert.Equal(0.7f, copy.volume);
 
         spot.Position = new Vector3(4, 0, 0);
-        Runtime.Step(1.9f);
+        play.Seconds(1.9f);
         Assert.Equal(new Vector3(4, 0, 0), copy.Transform.Position);
-        Runtime.Step(0.2f);
+        play.Seconds(0.2f);
         Assert.Empty(Copies());
     }
 
@@ -131,11 +133,11 @@ public sealed class AudioManagerTests : GameTest
     {
         var manager = NewManager();
         manager.PlaySoundFxClip3D(Clip("loop", 2f), Spot(Vector3.Zero), 5f, true);
-        Runtime.Step(4.9f);
+        play.Seconds(4.9f);
         var copy = Assert.Single(Copies());
         Assert.True(copy.loop);
         Assert.True(copy.IsPlaying);
-        Runtime.Step(0.2f);
+        play.Seconds(0.2f);
         Assert.Empty(Copies());
     }
 
@@ -151,7 +153,7 @@ public sealed class AudioManagerTests : GameTest
         Assert.Equal((10f, 100f, AudioRolloffMode.Linear), (copy.minDistance, copy.maxDistance, copy.rolloffMode));
 
         Object.Destroy(glass.GameObject);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.Empty(Copies());
     }
 
@@ -161,7 +163,7 @@ public sealed class AudioManagerTests : GameTest
         var manager = NewManager();
         manager.Transform.Position = new Vector3(7, 0, 0);
         manager.PlaySoundFxClip(Clip("empty", 0f), Spot(Vector3.Zero), 1f);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.Empty(Copies());
 
         manager.PlayClickSound();
@@ -187,7 +189,7 @@ public sealed class AudioManagerTests : GameTest
         var manager = NewManager();
         var boss = Clip("boss", 10f);
         manager.PlayBGM(boss);
-        Runtime.Step(1f);
+        play.Seconds(1f);
         Assert.True(manager.currentBGM!.Time > 0.9f);
         manager.PlayBGM(boss);
         Assert.Equal(0f, manager.currentBGM.Time);
@@ -209,11 +211,12 @@ public sealed class AudioManagerTests : GameTest
     }
 }
 
-public sealed class AudioManagerContentTests : GameTest
+public sealed class AudioManagerContentTests : IDisposable
 {
-    public AudioManagerContentTests() : base(withContent: true)
-    {
-    }
+    readonly Harness play = GameHarness.Boot(withContent: true);
+
+    public void Dispose() => play.Dispose();
+
 
     [Fact]
     public void The_shipped_manager_plays_its_sounds_through_the_effects_group()
@@ -221,7 +224,7 @@ public sealed class AudioManagerContentTests : GameTest
         var template = Resources.Load<GameObject>("templates/AudioManager");
         Assert.NotNull(template);
         var manager = Object.Instantiate(template).GetComponent<AudioManager>()!;
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
 
         manager.PlayClickSound();
         manager.PlayGlassBreak(manager.Transform);

@@ -1,4 +1,6 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 
@@ -21,18 +23,12 @@ public sealed class ScreenTestMissing : UICanvas
 {
 }
 
-/// <summary>Screen templates for the screen tests: "UI/A_Fancy" comes before "UI/B_Popup" in path order.</summary>
-public abstract class ScreenTest : GameTest
+/// <summary>A canvas and a screen manager over the screen tests' templates: "UI/A_Fancy" comes before
+/// "UI/B_Popup" in path order.</summary>
+public sealed class ScreenStage
 {
-    readonly string contentRoot;
-
-    protected ScreenTest() : this(FixtureContent.Write(Templates))
+    public ScreenStage()
     {
-    }
-
-    ScreenTest(string root) : base(root)
-    {
-        contentRoot = root;
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         Manager = new GameObject("UIManager").AddComponent<UIManager>();
@@ -40,25 +36,26 @@ public abstract class ScreenTest : GameTest
         CanvasTransform = canvas.Transform;
     }
 
-    protected UIManager Manager { get; }
+    /// <summary>The game's boot options with the screen templates as content.</summary>
+    public static HarnessOptions Options => GameHarness.Options() with
+    {
+        ComponentAssemblies = new[] { typeof(ScreenStage).Assembly },
+        ContentFiles = Templates,
+    };
 
-    protected Transform CanvasTransform { get; }
+    public UIManager Manager { get; }
+
+    public Transform CanvasTransform { get; }
 
     static Dictionary<string, string> Templates => new()
     {
         ["UI/A_Fancy.json"] = ScreenFile("ScreenTestFancyPopup", active: false, extra: ""),
         ["UI/B_Popup.json"] = ScreenFile("ScreenTestPopup", active: false, extra: ""),
         ["UI/C_Hud.json"] = ScreenFile("ScreenTestHud", active: true, extra: ", \"IsDestroyOnClose\": true"),
-        ["UI/D_Toast.json"] = File.ReadAllText(Path.Combine(ContentRoot, "UI", "UINotify.json")),
+        ["UI/D_Toast.json"] = File.ReadAllText(Path.Combine(GameHarness.ContentRoot, "UI", "UINotify.json")),
     };
 
     static string ScreenFile(string type, bool active, string extra) =>
         "{ \"objects\": [ { \"id\": \"root\", \"name\": \"" + type + "\", \"active\": " + (active ? "true" : "false") +
         ", \"components\": [ { \"type\": \"RectTransform\" }, { \"type\": \"" + type + "\"" + extra + " } ] } ] }";
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        FixtureContent.Delete(contentRoot);
-    }
 }

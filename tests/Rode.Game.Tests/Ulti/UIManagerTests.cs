@@ -1,78 +1,85 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 
-public sealed class UIManagerTests : ScreenTest
+public sealed class UIManagerTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(ScreenStage.Options);
+    readonly ScreenStage stage = new();
+
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void A_screen_is_made_once_under_the_canvas_and_starts_as_its_template()
     {
-        var first = Manager.GetUI<ScreenTestPopup>();
-        Assert.Same(first, Manager.GetUI<ScreenTestPopup>());
-        Assert.Same(CanvasTransform, first.Transform.Parent);
+        var first = stage.Manager.GetUI<ScreenTestPopup>();
+        Assert.Same(first, stage.Manager.GetUI<ScreenTestPopup>());
+        Assert.Same(stage.CanvasTransform, first.Transform.Parent);
         Assert.False(first.GameObject.ActiveSelf);
-        Assert.True(Manager.IsLoaded<ScreenTestPopup>());
-        Assert.False(Manager.IsOpened<ScreenTestPopup>());
+        Assert.True(stage.Manager.IsLoaded<ScreenTestPopup>());
+        Assert.False(stage.Manager.IsOpened<ScreenTestPopup>());
     }
 
     [Fact]
     public void Lookup_takes_the_first_template_in_path_order_whose_class_is_or_derives_from_the_asked_one()
     {
-        Assert.IsType<ScreenTestFancyPopup>(Manager.GetUI<ScreenTestPopup>());
-        Assert.IsType<ScreenTestFancyPopup>(Manager.GetUI<ScreenTestFancyPopup>());
-        Assert.IsType<ScreenTestHud>(Manager.GetUI<ScreenTestHud>());
+        Assert.IsType<ScreenTestFancyPopup>(stage.Manager.GetUI<ScreenTestPopup>());
+        Assert.IsType<ScreenTestFancyPopup>(stage.Manager.GetUI<ScreenTestFancyPopup>());
+        Assert.IsType<ScreenTestHud>(stage.Manager.GetUI<ScreenTestHud>());
     }
 
     [Fact]
     public void A_class_without_a_template_fails_clearly_and_the_other_screens_still_open()
     {
-        var e = Assert.Throws<KeyNotFoundException>(() => Manager.OpenUI<ScreenTestMissing>());
+        var e = Assert.Throws<KeyNotFoundException>(() => stage.Manager.OpenUI<ScreenTestMissing>());
         Assert.Contains("ScreenTestMissing", e.Message);
         Assert.Contains("\"UI/\"", e.Message);
-        Assert.False(Manager.IsLoaded<ScreenTestMissing>());
-        Assert.Null(Manager.BackTopUI);
+        Assert.False(stage.Manager.IsLoaded<ScreenTestMissing>());
+        Assert.Null(stage.Manager.BackTopUI);
 
-        var popup = Manager.OpenUI<ScreenTestPopup>();
+        var popup = stage.Manager.OpenUI<ScreenTestPopup>();
         Assert.True(popup.GameObject.ActiveInHierarchy);
     }
 
     [Fact]
     public void Open_and_close_keep_the_back_stack()
     {
-        var popup = Manager.OpenUI<ScreenTestPopup>();
-        var hud = Manager.OpenUI<ScreenTestHud>();
-        Manager.OpenUI<ScreenTestPopup>();
-        Assert.Equal(new UICanvas[] { popup, hud }, Manager.BackStack);
-        Assert.Same(hud, Manager.BackTopUI);
+        var popup = stage.Manager.OpenUI<ScreenTestPopup>();
+        var hud = stage.Manager.OpenUI<ScreenTestHud>();
+        stage.Manager.OpenUI<ScreenTestPopup>();
+        Assert.Equal(new UICanvas[] { popup, hud }, stage.Manager.BackStack);
+        Assert.Same(hud, stage.Manager.BackTopUI);
 
-        Manager.CloseUI<ScreenTestHud>();
-        Assert.False(Manager.IsOpened<ScreenTestHud>());
-        Assert.Same(popup, Manager.BackTopUI);
+        stage.Manager.CloseUI<ScreenTestHud>();
+        Assert.False(stage.Manager.IsOpened<ScreenTestHud>());
+        Assert.Same(popup, stage.Manager.BackTopUI);
 
-        Manager.CloseUI<ScreenTestHud>();
-        Manager.CloseAll();
+        stage.Manager.CloseUI<ScreenTestHud>();
+        stage.Manager.CloseAll();
         Assert.False(popup.GameObject.ActiveSelf);
-        Assert.Empty(Manager.BackStack);
+        Assert.Empty(stage.Manager.BackStack);
     }
 
     [Fact]
     public void Preload_creates_the_screen_hidden_on_the_back_stack()
     {
-        var hud = Manager.PreloadUI<ScreenTestHud>();
+        var hud = stage.Manager.PreloadUI<ScreenTestHud>();
         Assert.False(hud.GameObject.ActiveSelf);
-        Assert.Same(hud, Manager.BackTopUI);
+        Assert.Same(hud, stage.Manager.BackTopUI);
     }
 
     [Fact]
     public void A_screen_destroyed_on_close_is_made_anew_on_the_next_open()
     {
-        var hud = Manager.OpenUI<ScreenTestHud>();
-        Manager.CloseUI<ScreenTestHud>();
-        Runtime.Frame(0.01f);
+        var hud = stage.Manager.OpenUI<ScreenTestHud>();
+        stage.Manager.CloseUI<ScreenTestHud>();
+        play.Frame(0.01f);
         Assert.True(hud == null);
-        Assert.False(Manager.IsLoaded<ScreenTestHud>());
+        Assert.False(stage.Manager.IsLoaded<ScreenTestHud>());
 
-        var again = Manager.OpenUI<ScreenTestHud>();
+        var again = stage.Manager.OpenUI<ScreenTestHud>();
         Assert.NotSame(hud, again);
         Assert.True(again.GameObject.ActiveInHierarchy);
     }
@@ -80,18 +87,18 @@ public sealed class UIManagerTests : ScreenTest
     [Fact]
     public void A_delayed_close_waits_while_the_game_is_paused()
     {
-        var popup = Manager.OpenUI<ScreenTestPopup>();
+        var popup = stage.Manager.OpenUI<ScreenTestPopup>();
         Time.TimeScale = 0f;
         popup.Close(0.5f);
-        Runtime.Step(2f);
-        Assert.True(Manager.IsOpened<ScreenTestPopup>());
+        play.Seconds(2f);
+        Assert.True(stage.Manager.IsOpened<ScreenTestPopup>());
 
         Time.TimeScale = 1f;
-        Runtime.Step(0.4f);
-        Assert.True(Manager.IsOpened<ScreenTestPopup>());
-        Runtime.Step(0.2f);
-        Assert.False(Manager.IsOpened<ScreenTestPopup>());
-        Assert.Empty(Manager.BackStack);
+        play.Seconds(0.4f);
+        Assert.True(stage.Manager.IsOpened<ScreenTestPopup>());
+        play.Seconds(0.2f);
+        Assert.False(stage.Manager.IsOpened<ScreenTestPopup>());
+        Assert.Empty(stage.Manager.BackStack);
     }
 
     [Theory]
@@ -100,7 +107,7 @@ public sealed class UIManagerTests : ScreenTest
     [InlineData(float.PositiveInfinity)]
     public void A_close_delay_that_is_not_a_duration_is_refused(float delay)
     {
-        var popup = Manager.OpenUI<ScreenTestPopup>();
+        var popup = stage.Manager.OpenUI<ScreenTestPopup>();
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => popup.Close(delay));
         Assert.Contains(popup.Name, e.Message);
     }
@@ -108,12 +115,12 @@ public sealed class UIManagerTests : ScreenTest
     [Fact]
     public void Holding_the_back_key_calls_the_top_screens_back_action_every_frame()
     {
-        var lower = Manager.OpenUI<ScreenTestPopup>();
-        Runtime.Frame(0.01f);
-        Input.Injector.PressKey(Key.Escape);
-        Runtime.StepFrames(3);
-        Input.Injector.ReleaseKey(Key.Escape);
-        Runtime.StepFrames(2);
+        var lower = stage.Manager.OpenUI<ScreenTestPopup>();
+        play.Frame(0.01f);
+        play.Input.PressKey(Key.Escape);
+        play.Frames(3);
+        play.Input.ReleaseKey(Key.Escape);
+        play.Frames(2);
         Assert.Equal(3, lower.BackKeys);
         Assert.True(lower.GameObject.ActiveInHierarchy);
     }
@@ -121,8 +128,8 @@ public sealed class UIManagerTests : ScreenTest
     [Fact]
     public void The_back_key_does_nothing_with_an_empty_stack()
     {
-        Input.Injector.PressKey(Key.Escape);
-        Runtime.StepFrames(2);
-        Assert.Null(Manager.BackTopUI);
+        play.Input.PressKey(Key.Escape);
+        play.Frames(2);
+        Assert.Null(stage.Manager.BackTopUI);
     }
 }

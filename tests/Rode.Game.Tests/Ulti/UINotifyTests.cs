@@ -1,38 +1,45 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 
-public sealed class UINotifyTests : ScreenTest
+public sealed class UINotifyTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(ScreenStage.Options);
+    readonly ScreenStage stage = new();
+
     const string Message = "Reward Video Is Not Available";
 
     UINotify ShowToast(string message)
     {
-        var toast = Manager.OpenUI<UINotify>();
+        var toast = stage.Manager.OpenUI<UINotify>();
         toast.Notify(message);
         return toast;
     }
 
     static float Alpha(UINotify toast) => toast.canvasGroup!.Alpha;
 
+    public void Dispose() => play.Dispose();
+
     [Fact]
     public void The_toast_fades_in_stays_fades_out_and_closes()
     {
         var toast = ShowToast(Message);
         Assert.Equal(Message, toast.notifyText!.text);
-        Assert.Same(toast, Manager.BackTopUI);
+        Assert.Same(toast, stage.Manager.BackTopUI);
 
-        Runtime.Step(0.25f);
+        play.Seconds(0.25f);
         Assert.InRange(Alpha(toast), 0.2f, 0.95f);
-        Runtime.Step(0.5f);
+        play.Seconds(0.5f);
         Assert.Equal(1f, Alpha(toast));
-        Runtime.Step(0.5f);
+        play.Seconds(0.5f);
         Assert.InRange(Alpha(toast), 0.05f, 0.95f);
-        Assert.True(Manager.IsOpened<UINotify>());
-        Runtime.Step(0.35f);
+        Assert.True(stage.Manager.IsOpened<UINotify>());
+        play.Seconds(0.35f);
         Assert.Equal(0f, Alpha(toast));
-        Assert.False(Manager.IsOpened<UINotify>());
-        Assert.Empty(Manager.BackStack);
+        Assert.False(stage.Manager.IsOpened<UINotify>());
+        Assert.Empty(stage.Manager.BackStack);
     }
 
     [Fact]
@@ -40,12 +47,12 @@ public sealed class UINotifyTests : ScreenTest
     {
         Time.TimeScale = 0f;
         var toast = ShowToast(Message);
-        Runtime.Step(3f);
+        play.Seconds(3f);
         Assert.Equal(0f, Alpha(toast));
-        Assert.True(Manager.IsOpened<UINotify>());
+        Assert.True(stage.Manager.IsOpened<UINotify>());
 
         Time.TimeScale = 1f;
-        Runtime.Step(0.75f);
+        play.Seconds(0.75f);
         Assert.Equal(1f, Alpha(toast));
     }
 
@@ -53,13 +60,13 @@ public sealed class UINotifyTests : ScreenTest
     public void A_second_message_restarts_the_fades()
     {
         var toast = ShowToast(Message);
-        Runtime.Step(1.2f);
+        play.Seconds(1.2f);
         toast.Notify("Again");
-        Runtime.Step(1f);
-        Assert.True(Manager.IsOpened<UINotify>());
+        play.Seconds(1f);
+        Assert.True(stage.Manager.IsOpened<UINotify>());
         Assert.Equal("Again", toast.notifyText!.text);
-        Runtime.Step(0.6f);
-        Assert.False(Manager.IsOpened<UINotify>());
+        play.Seconds(0.6f);
+        Assert.False(stage.Manager.IsOpened<UINotify>());
     }
 
     [Fact]
@@ -87,18 +94,18 @@ public sealed class UINotifyTests : ScreenTest
     [Fact]
     public void A_toast_with_an_unusable_fade_time_says_which_field()
     {
-        var toast = Manager.OpenUI<UINotify>();
+        var toast = stage.Manager.OpenUI<UINotify>();
         toast.fadeTime = -1f;
         var e = Assert.Throws<InvalidOperationException>(() => toast.Notify(Message));
         Assert.Contains("UINotify.fadeTime", e.Message);
     }
 }
 
-public sealed class ShippedToastTests : GameTest
+public sealed class ShippedToastTests : IDisposable
 {
-    public ShippedToastTests() : base(withContent: true)
-    {
-    }
+    readonly Harness play = GameHarness.Boot(withContent: true);
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void The_shipped_toast_shows_from_a_manager_made_on_demand()
@@ -106,7 +113,7 @@ public sealed class ShippedToastTests : GameTest
         var toast = UIManager.Ins.OpenUI<UINotify>();
         toast.Notify("Reward Video Is Not Available");
         Assert.True(UIManager.Ins.IsOpened<UINotify>());
-        Runtime.Step(1.6f);
+        play.Seconds(1.6f);
         Assert.False(UIManager.Ins.IsOpened<UINotify>());
     }
 }

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Ulti;
 
-public sealed class WidgetTests : GameTest
+public sealed class WidgetTests : IDisposable
 {
-    readonly ScriptedPointers pointers = new();
+    readonly Harness play = GameHarness.Boot();
+
     readonly RectTransform canvas;
 
     public WidgetTests()
     {
-        EventSystem.Current.PointerSource = pointers;
         var root = new GameObject("Canvas", typeof(RectTransform));
         root.AddComponent<Canvas>();
         canvas = (RectTransform)root.Transform;
@@ -33,14 +35,8 @@ public sealed class WidgetTests : GameTest
         return child;
     }
 
-    void TapMiddle()
-    {
-        pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        Runtime.Frame(0.01f);
-        pointers.Release(1);
-        Runtime.Frame(0.01f);
-        pointers.Remove(1);
-    }
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData(true, 1)]
@@ -53,15 +49,13 @@ public sealed class WidgetTests : GameTest
         int pressed = 0;
         button.onClick.AddListener(() => pressed++);
 
-        pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        Runtime.Frame(0.01f);
+        var finger = play.Hold(button);
         var copies = AudioTestRig.Copies();
         Assert.Equal(clicks, copies.Count);
         Assert.All(copies, c => Assert.Same(audio.buttonClick, c.Clip));
         Assert.Equal(0, pressed);
 
-        pointers.Release(1);
-        Runtime.Frame(0.01f);
+        finger.Release();
         Assert.Equal(clicks, pressed);
     }
 
@@ -71,7 +65,7 @@ public sealed class WidgetTests : GameTest
         var button = Widget<UIButton>("Play");
         int pressed = 0;
         button.onClick.AddListener(() => pressed++);
-        TapMiddle();
+        play.Tap(button);
         Assert.Equal(1, pressed);
         Assert.True(button.Enabled);
     }
@@ -87,16 +81,14 @@ public sealed class WidgetTests : GameTest
         var off = Child(toggle, "OFF");
         toggle.interactable = interactable;
 
-        pointers.Press(1, new Vector2(Screen.Width / 2f, Screen.Height / 2f));
-        Runtime.Frame(0.01f);
+        var finger = play.Hold(toggle);
         Assert.False(toggle.isOn);
         Assert.Equal((false, true), (on.ActiveSelf, off.ActiveSelf));
         Assert.Equal(clicks, AudioTestRig.Copies().Count);
 
-        pointers.Release(1);
-        Runtime.Frame(0.01f);
+        finger.Release();
         Assert.False(toggle.isOn);
-        TapMiddle();
+        play.Tap(toggle);
         Assert.True(toggle.isOn);
         Assert.Equal((true, false), (on.ActiveSelf, off.ActiveSelf));
     }
@@ -125,18 +117,19 @@ public sealed class WidgetTests : GameTest
     {
         var button = Widget<Button>("Ok");
         var press = button.GameObject.AddComponent<SelectableAnimation>();
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Time.TimeScale = 0f;
 
-        button.Press();
-        Runtime.Step(0.1f);
+        play.Tap(button);
+        // The frame the finger lifted in clicked and ran the squash's first frame.
+        play.Seconds(0.1f - play.FrameDelta);
         Assert.Equal(0.97f, button.Transform.LocalScale.Y, 3);
         Assert.Equal(1f, button.Transform.LocalScale.X, 3);
-        Runtime.Step(0.15f);
+        play.Seconds(0.15f);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
 
-        button.Press();
-        Runtime.Step(0.05f);
+        play.Tap(button);
+        play.Seconds(0.05f);
         Assert.True(button.Transform.LocalScale.Y < 1f);
         button.GameObject.SetActive(false);
         Assert.Equal(press.originalScale, button.Transform.LocalScale);
@@ -146,7 +139,7 @@ public sealed class WidgetTests : GameTest
     public void The_press_animation_needs_a_button()
     {
         new GameObject("Lonely").AddComponent<SelectableAnimation>();
-        var e = Assert.Throws<InvalidOperationException>(() => Runtime.Frame(0.01f));
+        var e = Assert.Throws<InvalidOperationException>(() => play.Frame(0.01f));
         Assert.Contains("Lonely", e.Message);
     }
 
@@ -162,7 +155,7 @@ public sealed class WidgetTests : GameTest
         Screen.SetSize(width, height);
         var background = new GameObject("Background").AddComponent<AutoScalingBackground>();
         background.Transform.LocalScale = new Vector3(2, 2, 1);
-        Runtime.Frame(0.01f);
+        play.Frame(0.01f);
         Assert.Equal(2f * factor, background.Transform.LocalScale.X, 4);
         Assert.Equal(2f * factor, background.Transform.LocalScale.Y, 4);
     }

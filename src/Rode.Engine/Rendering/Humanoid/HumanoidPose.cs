@@ -1,18 +1,31 @@
 namespace Rode.Engine;
 
+/// <summary>What a posed figure is doing; each state has its own pose.</summary>
 public enum HumanoidState
 {
+    /// <summary>Standing and breathing.</summary>
     Idle,
+    /// <summary>Running, arms and legs swinging with the stride.</summary>
     Run,
+    /// <summary>Rising in a jump.</summary>
     Jump,
+    /// <summary>Coming down, arms thrown up.</summary>
     Fall,
+    /// <summary>Touching down, hips sunk onto the heels.</summary>
     Land,
+    /// <summary>Crouched in place.</summary>
     Crouch,
+    /// <summary>Walking while crouched.</summary>
     CrouchWalk,
+    /// <summary>Flying face forward, arms ahead.</summary>
     Fly,
+    /// <summary>Climbing a ladder hand over hand.</summary>
     Climb,
+    /// <summary>Sitting on a saddle, pedalling.</summary>
     RideSeated,
+    /// <summary>Standing side-on on a board.</summary>
     RideStanding,
+    /// <summary>Lying flat on the back.</summary>
     Dead,
 }
 
@@ -31,8 +44,11 @@ public readonly record struct HumanoidPose(
     float LegRightSwing,
     float LegSpread)
 {
+    /// <summary>Seconds a one-handed blow lasts.</summary>
     public const float AttackSeconds = 0.5f;
+    /// <summary>Seconds a two-handed smash lasts.</summary>
     public const float SmashSeconds = 0.6f;
+    /// <summary>Seconds a cheer takes to fade.</summary>
     public const float CheerSeconds = 0.8f;
 
     /// <summary>The pose of <paramref name="state"/> at cycle <paramref name="phase"/> (0..1 per stride or climb step)

@@ -5,7 +5,9 @@ namespace Rode.Engine;
 /// <summary>How a figure's parts are shaped: rounded (a sphere head, capsule limbs) or blocky (all boxes).</summary>
 public enum HumanoidBuild
 {
+    /// <summary>A sphere head and capsule limbs.</summary>
     Round,
+    /// <summary>Box head, torso and limbs.</summary>
     Blocky,
 }
 
@@ -30,20 +32,31 @@ public sealed class HumanoidRig : Behaviour
     /// <summary>Metres per second downwards from which an airborne figure shows a fall rather than a jump.</summary>
     const float FallSpeed = 1f;
 
+    /// <summary>Metres from the feet to the top of the head, above 0; 1.8 by default.</summary>
     public float height = BuiltHeight;
     /// <summary>Where the feet stand, from the object's origin.</summary>
     public Vector3 offset = Vector3.Zero;
+    /// <summary>How the parts are shaped; rounded by default.</summary>
     public HumanoidBuild build = HumanoidBuild.Round;
+    /// <summary>The colour of the head and hands, until a worn skin texture replaces it.</summary>
     public Color skinColor = new(1f, 0.8f, 0.64f);
+    /// <summary>The colour of the torso and arms, until a worn skin texture replaces it.</summary>
     public Color shirtColor = new(0.2f, 0.55f, 0.95f);
+    /// <summary>The colour of the legs, until a worn skin texture replaces it.</summary>
     public Color pantsColor = new(0.2f, 0.24f, 0.38f);
+    /// <summary>The colour of the eyes.</summary>
     public Color eyeColor = new(0.1f, 0.1f, 0.15f);
+    /// <summary>The bool parameter that makes the figure run.</summary>
     public string moveParameter = "isMove";
+    /// <summary>The bool parameter that puts the figure in the air (a jump, or a fall when moving down).</summary>
     public string jumpParameter = "isJump";
+    /// <summary>The bool parameter that makes the figure fly.</summary>
     public string flyParameter = "isFly";
+    /// <summary>The bool parameter that makes the figure climb.</summary>
     public string climbParameter = "IsLadder";
     /// <summary>Climbing: 0 holds still on the ladder, 1 climbs at the pace of the playback speed.</summary>
     public string climbSpeedParameter = "run_state";
+    /// <summary>The trigger that swings a blow (a two-handed smash while held in a custom move).</summary>
     public string attackTrigger = "attack";
     /// <summary>A trigger (or a bool) that lays the figure down until <see cref="reviveTrigger"/>.</summary>
     public string deadParameter = "Dead";
@@ -83,33 +96,44 @@ public sealed class HumanoidRig : Behaviour
     /// <summary>The parameters posed from when nothing else is found.</summary>
     public PoseParameters Parameters { get; } = new();
 
+    /// <summary>Where the pose parameters come from; setting it overrides the one found on the object or its parents.</summary>
     public IPoseSource Source
     {
         get => source ?? Parameters;
         set => source = value;
     }
 
+    /// <summary>The state shown in the last frame.</summary>
     public HumanoidState State { get; private set; }
 
+    /// <summary>The joint angles applied in the last frame, eased towards the state's pose.</summary>
     public HumanoidPose Pose { get; private set; }
 
     /// <summary>Where the figure is in its stride or climb step, 0..1.</summary>
     public float Phase => phase;
 
+    /// <summary>The hips joint, parent of the torso and legs.</summary>
     public Transform Hips => hips;
 
+    /// <summary>The chest joint, parent of the head and arms.</summary>
     public Transform Chest => chest;
 
+    /// <summary>The head joint.</summary>
     public Transform Head => head;
 
+    /// <summary>The left shoulder joint.</summary>
     public Transform ArmLeft => armLeft;
 
+    /// <summary>The right shoulder joint.</summary>
     public Transform ArmRight => armRight;
 
+    /// <summary>The right hand, where held things hang.</summary>
     public Transform HandRight => handRight;
 
+    /// <summary>The left hip joint.</summary>
     public Transform LegLeft => legLeft;
 
+    /// <summary>The right hip joint.</summary>
     public Transform LegRight => legRight;
 
     /// <summary>Recolours the figure (a skin change).</summary>
@@ -147,6 +171,7 @@ public sealed class HumanoidRig : Behaviour
         return HumanoidState.Idle;
     }
 
+    /// <summary>Builds the figure (or binds one already under the object) and stands it idle; throws <see cref="InvalidOperationException"/> for a height that is not above 0.</summary>
     protected internal override void Awake()
     {
         if (height <= 0f || !float.IsFinite(height)) throw new InvalidOperationException($"Humanoid '{Name}': height must be above 0, not {height}.");
@@ -159,12 +184,14 @@ public sealed class HumanoidRig : Behaviour
         Apply(Pose);
     }
 
+    /// <summary>Finds the pose source and the character motor above the figure.</summary>
     protected internal override void Start()
     {
         source ??= GetComponentInParent<IPoseSource>();
         motor = GetComponentInParent<CharacterMotor>();
     }
 
+    /// <summary>Poses the figure for this frame from the parameters and its movement (scaled time; holds at time scale 0).</summary>
     protected internal override void LateUpdate()
     {
         float dt = Time.DeltaTime;

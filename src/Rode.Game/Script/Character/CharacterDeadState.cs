@@ -13,9 +13,10 @@ public sealed class CharacterDeadState : Behaviour, ITargetable, ICharacterDeadS
     public const int DeadMovementMode = 3;
     public const float ScreenDelaySeconds = 1f;
     public const float ReviveDelaySeconds = 0.3f;
+    public const float RobotHealth = 100f;
 
     public float _health = 10f;
-    public bool isDead;
+    [SerializeField] bool isDead;
     public bool isShielded;
     public float _currentHealth;
     public CharacterMotor? character;
@@ -34,7 +35,12 @@ public sealed class CharacterDeadState : Behaviour, ITargetable, ICharacterDeadS
 
     public PartyType Type => partyType;
 
-    public bool IsDead => isDead;
+    /// <summary>Dead from the death sequence until 0.3 s after a revive; no damage, input or climbing meanwhile.</summary>
+    public bool IsDead
+    {
+        get => isDead;
+        set => isDead = value;
+    }
 
     CharacterMotor Character => character != null ? character
         : throw new InvalidOperationException($"CharacterDeadState on '{Name}': character (the player's CharacterMotor) is not set.");
@@ -78,6 +84,12 @@ public sealed class CharacterDeadState : Behaviour, ITargetable, ICharacterDeadS
         if (isDead) return;
         canRevive = false;
         RunDeath();
+    }
+
+    /// <summary>The robot suit's health: 100 while it is put on; taking it off leaves health as it is.</summary>
+    public void ChangeHealthRobot(bool value)
+    {
+        if (value) _currentHealth = RobotHealth;
     }
 
     /// <summary>Authoring: takes the parts from this object and the animator controller from its children.</summary>

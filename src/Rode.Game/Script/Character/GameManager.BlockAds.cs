@@ -7,10 +7,6 @@ public sealed partial class GameManager
     GadmeOptimizerLoading? gadmeOptimizerLoading;
     public int popupBlockAdsCount;
 
-    /// <summary>The game manager if one is running; looking never makes one (a new one would switch the log off
-    /// and open the banner in a scene that has none).</summary>
-    public static GameManager? Current => FindObjectOfType<GameManager>();
-
     /// <summary>Takes the loaded level's optimiser. The count starts again with it: screens of the level
     /// before went with their scene, open or not, and must not keep the new level's boards blocked.</summary>
     public void TryGetGadmeOptimizer()

@@ -42,7 +42,7 @@ public sealed class PlayerInventory : Behaviour
     {
         foreach (var pair in items.Pairs)
         {
-            var item = pair.key;
+            var item = pair.Key;
             if (item == null || item.itemType != itemType) continue;
             if (activeItems.Contains(item)) return;
             activeItems.Add(item);

@@ -6,8 +6,8 @@ namespace Rode.Game;
 /// until it is solved.</summary>
 public sealed class Target : Behaviour
 {
-    public List<Node> nodes = new();
-    public bool canTarget = true;
+    [SerializeField] List<Node> nodes = new();
+    [SerializeField] bool canTarget = true;
 
     public IReadOnlyList<Node> Nodes => nodes;
 

@@ -18,8 +18,8 @@ public sealed class SerializedDictionary<TKey, TValue> : IDictionary<TKey, TValu
     /// <summary>One designer entry.</summary>
     public struct KeyValuePair
     {
-        public TKey key;
-        public TValue value;
+        [SerializeField] TKey key;
+        [SerializeField] TValue value;
 
         public KeyValuePair(TKey key, TValue value)
         {
@@ -122,13 +122,13 @@ public sealed class SerializedDictionary<TKey, TValue> : IDictionary<TKey, TValu
         error = false;
         for (int i = 0; i < pairs.Count; i++)
         {
-            var key = pairs[i].key;
+            var key = pairs[i].Key;
             if (IsNone(key) || dictionary.ContainsKey(key))
             {
                 error = true;
                 continue;
             }
-            dictionary.Add(key, pairs[i].value);
+            dictionary.Add(key, pairs[i].Value);
             indexByKey.Add(key, i);
         }
     }

@@ -38,7 +38,7 @@ public sealed class MRecClearance : Behaviour
         placedWidth = Screen.Width;
         placedHeight = Screen.Height;
         var ad = ManagerAds.PlayMRecPixels(Services.AdMediation.ScreenDensity, Screen.Width, Screen.Height);
-        var (offset, scale) = Fit(panel!.sizeDelta, ad, Screen.Width, Screen.Height, canvas.ScaleFactor, margin);
+        var (offset, scale) = Fit(panel!.sizeDelta, ad, Screen.Width, Screen.Height, canvas.ScreenScale, margin);
         var self = (RectTransform)Transform;
         self.anchoredPosition = new Vector2(offset, 0f);
         Transform.LocalScale = new Vector3(scale, scale, 1f);

@@ -38,7 +38,7 @@ public class UICanvas : Behaviour
     {
         GameObject.SetActive(true);
         if (!isBlockAds) return;
-        var manager = GameManager.Current;
+        var manager = GameManager.Held;
         if (manager != null) manager.OpenPopupBlockAds();
     }
 
@@ -54,7 +54,7 @@ public class UICanvas : Behaviour
         GameObject.SetActive(false);
         if (IsDestroyOnClose) Destroy(GameObject);
         if (!isBlockAds) return;
-        var manager = GameManager.Current;
+        var manager = GameManager.Held;
         if (manager != null) manager.ClosePopupBlockAds();
     }
 

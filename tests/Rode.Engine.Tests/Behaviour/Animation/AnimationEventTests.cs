@@ -27,7 +27,7 @@ public sealed class AnimationEventTests : AnimatorTest
         var animator = Make(true, new AnimationEvent { time = 0.5f, function = "Footstep" }, new AnimationEvent { time = 0f, function = "Hit", floatParameter = 2f });
         var receiver = animator.GameObject.AddComponent<Receiver>();
 
-        Seconds(3.2f);
+        Play.Seconds(3.2f, Tenth);
 
         Assert.Equal(3, receiver.calls.Count(c => c == "step"));
         Assert.Equal(4, receiver.calls.Count(c => c == "hit 2"));
@@ -39,7 +39,7 @@ public sealed class AnimationEventTests : AnimatorTest
         var animator = Make(false, new AnimationEvent { time = 0.5f, function = "Say", stringParameter = "hello" });
         var receiver = animator.GameObject.AddComponent<Receiver>();
 
-        Seconds(3f);
+        Play.Seconds(3f, Tenth);
 
         Assert.Equal(new[] { "hello" }, receiver.calls);
     }
@@ -47,11 +47,10 @@ public sealed class AnimationEventTests : AnimatorTest
     [Fact]
     public void An_event_nobody_receives_is_reported_once()
     {
-        using var captured = Log.Capture();
         Make(true, new AnimationEvent { time = 0.5f, function = "Missing" });
 
-        Seconds(3f);
+        Play.Seconds(3f, Tenth);
 
-        Assert.Single(captured.Lines, l => l.Contains("'Missing'"));
+        Assert.Single(Play.Log.Lines, l => l.Contains("'Missing'"));
     }
 }

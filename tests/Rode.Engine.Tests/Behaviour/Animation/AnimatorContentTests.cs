@@ -28,7 +28,7 @@ public sealed class AnimatorContentTests : EngineTest
         var probe = runner.GetComponent<AnimatedFixtureProbe>()!;
 
         animator.SetBool("isMove", true);
-        Runtime.Step(2f);
+        Play.Seconds(2f);
 
         Assert.Equal("controllers/Runner.json", animator.controller!.Path);
         Assert.Equal("Run", animator.GetCurrentAnimatorStateInfo(0).Name);
@@ -36,7 +36,7 @@ public sealed class AnimatorContentTests : EngineTest
         Assert.Equal(0.5f, probe.falloff.Evaluate(1f), 4);
 
         animator.SetBool("Dead", true);
-        Runtime.StepFrames(1);
+        Play.Frames(1);
 
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Dead"));
     }

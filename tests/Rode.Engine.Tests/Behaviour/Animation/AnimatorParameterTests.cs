@@ -20,7 +20,7 @@ public sealed class AnimatorParameterTests : AnimatorTest
         animator.SetFloat("run_state", 1f);
         animator.SetInteger("attack", 3);
         animator.SetTrigger("Idle");
-        Runtime.Frame(Tenth);
+        Play.Frame(Tenth);
 
         Assert.True(animator.GetBool(Animator.StringToHash("isMove")));
         Assert.True(animator.GetBool("Dead"));

@@ -30,18 +30,18 @@ public sealed class AnimatorStateTests : AnimatorTest
         Assert.Equal("Idle", Current(animator));
 
         animator.SetBool("isMove", true);
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
         Assert.Equal("Run", Current(animator));
 
         animator.SetBool("isMove", false);
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
         Assert.Equal("Idle", Current(animator));
 
         animator.SetFloat("speed", 6f);
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
         Assert.Equal("Sprint", Current(animator));
         animator.SetFloat("speed", 1f);
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
 
         Assert.Equal("Idle", Current(animator));
     }
@@ -51,15 +51,15 @@ public sealed class AnimatorStateTests : AnimatorTest
     {
         var animator = MakeAnimator(Locomotion());
         animator.SetTrigger("Idle");
-        Seconds(0.3f);
+        Play.Seconds(0.3f, Tenth);
         Assert.True(animator.GetTrigger("Idle"));
         Assert.Equal("Idle", Current(animator));
 
         animator.SetTrigger("Dead");
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
         Assert.Equal("Dead", Current(animator));
         Assert.False(animator.GetTrigger("Dead"));
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
 
         Assert.Equal("Idle", Current(animator));
         Assert.False(animator.GetTrigger("Idle"));
@@ -70,14 +70,14 @@ public sealed class AnimatorStateTests : AnimatorTest
     {
         var animator = MakeAnimator(Locomotion());
         animator.SetBool("isMove", true);
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
         animator.SetTrigger("Dead");
-        Seconds(0.5f);
+        Play.Seconds(0.5f, Tenth);
         Assert.Equal("Dead", Current(animator));
         float played = animator.GetCurrentAnimatorStateInfo(0).NormalizedTime;
 
         animator.SetTrigger("Dead");
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
 
         Assert.Equal("Dead", Current(animator));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).NormalizedTime > played);
@@ -91,9 +91,9 @@ public sealed class AnimatorStateTests : AnimatorTest
         var animator = MakeAnimator(Controller(Array.Empty<AnimatorParameter>(), Layer("Base", State("Idle"), attack)));
         animator.Play("Attack");
 
-        Seconds(0.4f);
+        Play.Seconds(0.4f, Tenth);
         Assert.Equal("Attack", Current(animator));
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
 
         Assert.Equal("Idle", Current(animator));
     }
@@ -110,11 +110,11 @@ public sealed class AnimatorStateTests : AnimatorTest
         });
         var animator = MakeAnimator(Controller(new[] { Param("stop", AnimatorParameterType.Bool) }, Layer("Base", run, State("Stop"))));
 
-        Seconds(0.7f);
+        Play.Seconds(0.7f, Tenth);
         animator.SetBool("stop", true);
-        Seconds(0.7f);
+        Play.Seconds(0.7f, Tenth);
         Assert.Equal("Run", Current(animator));
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
 
         Assert.Equal("Stop", Current(animator));
     }
@@ -126,12 +126,12 @@ public sealed class AnimatorStateTests : AnimatorTest
         var animator = MakeAnimator(Controller(new[] { Param("isMove", AnimatorParameterType.Bool) }, Layer("Base", idle, State("Run"))));
         animator.SetBool("isMove", true);
 
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
         Assert.True(animator.IsInTransition(0));
         Assert.Equal("Idle", Current(animator));
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
         Assert.Equal("Run", animator.GetNextAnimatorStateInfo(0).Name);
-        Seconds(0.2f);
+        Play.Seconds(0.2f, Tenth);
 
         Assert.False(animator.IsInTransition(0));
         Assert.Equal("Run", Current(animator));
@@ -147,7 +147,7 @@ public sealed class AnimatorStateTests : AnimatorTest
         animator.Play("Carry", 1, 0.25f);
         animator.Speed = 0.5f;
         animator.SetLayerWeight(1, 1f);
-        Seconds(0.4f);
+        Play.Seconds(0.4f, Tenth);
 
         var info = animator.GetCurrentAnimatorStateInfo(1);
         Assert.True(info.IsName("Carry"));
@@ -176,7 +176,7 @@ public sealed class AnimatorStateTests : AnimatorTest
         animator.unscaledTime = unscaled;
         Time.TimeScale = 0f;
 
-        Seconds(0.5f);
+        Play.Seconds(0.5f, Tenth);
 
         Assert.Equal(expected, Current(animator));
     }
@@ -186,7 +186,7 @@ public sealed class AnimatorStateTests : AnimatorTest
     {
         var animator = MakeAnimator(Locomotion());
         animator.SetBool("isMove", true);
-        Seconds(Tenth);
+        Play.Seconds(Tenth, Tenth);
         animator.SetBool("isMove", false);
 
         animator.Enabled = false;

@@ -32,7 +32,7 @@ public abstract class AnimatorTest : EngineTest
     protected void Seconds(float seconds)
     {
         int frames = (int)MathF.Round(seconds / Tenth);
-        for (int i = 0; i < frames; i++) Runtime.Frame(Tenth);
+        Play.Frames(frames, Tenth);
     }
 
     protected static string Current(Animator animator, int layer = 0) => animator.GetCurrentAnimatorStateInfo(layer).Name;

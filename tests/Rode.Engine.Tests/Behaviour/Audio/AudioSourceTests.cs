@@ -24,9 +24,9 @@ public sealed class AudioSourceTests : EngineTest
         source.PlayOneShot(Clip("click", 0.5f));
 
         Assert.True(source.IsPlaying);
-        Runtime.Step(0.45f);
+        Play.Seconds(0.45f);
         Assert.True(source.IsPlaying);
-        Runtime.Step(0.1f);
+        Play.Seconds(0.1f);
 
         Assert.False(source.IsPlaying);
         var voice = Assert.Single(Backend.Played);
@@ -44,7 +44,7 @@ public sealed class AudioSourceTests : EngineTest
         source.PlayOneShot(Clip("empty", 0f));
 
         Assert.Equal(3, Backend.Playing.Count);
-        Runtime.StepFrames(1);
+        Play.Frames(1);
 
         Assert.Equal(new[] { "a", "b" }, Backend.Playing.Select(v => v.Clip.Name).Order());
         Assert.Equal(0.5f, Backend.Playing.Single(v => v.Clip.Name == "b").Volume, 4);
@@ -58,7 +58,7 @@ public sealed class AudioSourceTests : EngineTest
         source.loop = true;
         source.Play();
 
-        Runtime.Step(1.2f);
+        Play.Seconds(1.2f);
         Assert.True(source.IsPlaying);
         Assert.InRange(source.Time, 0.15f, 0.25f);
 
@@ -74,7 +74,7 @@ public sealed class AudioSourceTests : EngineTest
         var music = Clip("music", 10f);
         source.Clip = music;
         source.Play();
-        Runtime.Step(1f);
+        Play.Seconds(1f);
 
         source.Clip = music;
         Assert.True(source.IsPlaying);
@@ -90,17 +90,17 @@ public sealed class AudioSourceTests : EngineTest
         var source = Source();
         source.Clip = Clip("song", 5f);
         source.Play();
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         source.Pause();
         float held = source.Time;
 
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.False(source.IsPlaying);
         Assert.Equal(held, source.Time);
         Assert.True(Backend.Playing.Single().Paused);
 
         source.UnPause();
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.True(source.IsPlaying);
         Assert.InRange(source.Time, held + 0.45f, held + 0.55f);
     }
@@ -112,7 +112,7 @@ public sealed class AudioSourceTests : EngineTest
         source.PlayOneShot(Clip("click", 0.2f));
         Time.TimeScale = 0f;
 
-        Runtime.Step(0.3f);
+        Play.Seconds(0.3f);
 
         Assert.False(source.IsPlaying);
     }
@@ -136,7 +136,6 @@ public sealed class AudioSourceTests : EngineTest
     [Fact]
     public void Playing_a_disabled_source_is_ignored_with_a_warning()
     {
-        using var log = Log.Capture();
         var source = Source("Muted");
         source.Clip = Clip("x", 1f);
         source.Enabled = false;
@@ -144,7 +143,7 @@ public sealed class AudioSourceTests : EngineTest
         source.Play();
 
         Assert.False(source.IsPlaying);
-        Assert.True(log.Contains("Muted"));
+        Assert.True(Play.Log.Contains("Muted"));
     }
 
     [Fact]
@@ -154,7 +153,7 @@ public sealed class AudioSourceTests : EngineTest
         source.PlayOneShot(Clip("boom", 2f));
 
         Object.Destroy(source.GameObject);
-        Runtime.StepFrames(1);
+        Play.Frames(1);
 
         Assert.Empty(Backend.Playing);
     }
@@ -167,7 +166,7 @@ public sealed class AudioSourceTests : EngineTest
         source.Play();
 
         source.Time = 2f;
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
 
         Assert.InRange(source.Time, 2.45f, 2.55f);
         Assert.Equal(2f, Backend.Playing.Single().StartTime);
@@ -180,7 +179,7 @@ public sealed class AudioSourceTests : EngineTest
         var source = Source();
         source.Clip = Clip("song", 5f);
         source.Play();
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         var first = Backend;
         var next = new SilentAudioBackend();
 

@@ -82,7 +82,7 @@ public sealed class AudioVolumeTests : EngineTest
 
         Mixer.SetFloat("BGMVolume", -20f);
         Mixer.SetFloat("MasterVolume", -20f);
-        Runtime.StepFrames(1);
+        Play.Frames(1);
 
         Assert.Equal(0.01f, Backend.Playing.Single().Volume, 4);
         Assert.True(Mixer.GetFloat("BGMVolume", out float db));
@@ -157,7 +157,7 @@ public sealed class AudioVolumeTests : EngineTest
         Assert.Equal(0.5f, Backend.Playing.Single().Volume, 4);
 
         ears.Transform.Position = new Vector3(0, 0, 2);
-        Runtime.StepFrames(1);
+        Play.Frames(1);
 
         Assert.Equal(1f, Backend.Playing.Single().Volume, 4);
     }

@@ -19,7 +19,7 @@ public sealed class CameraBrainTests : EngineTest
         var high = Virtual("high", 20, new Vector3(0, 5, 0), 70f);
         high.FarClip = 300f;
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         Assert.Same(high, brain.ActiveVirtualCamera);
         AssertNear(new Vector3(0, 5, 0), brain.OutputCamera.Transform.Position);
@@ -33,12 +33,12 @@ public sealed class CameraBrainTests : EngineTest
         var brain = Brain();
         var first = Virtual("first", 10, new Vector3(1, 0, 0));
         var second = Virtual("second", 10, new Vector3(2, 0, 0));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Same(second, brain.ActiveVirtualCamera);
 
         first.GameObject.SetActive(false);
         first.GameObject.SetActive(true);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Same(first, brain.ActiveVirtualCamera);
         AssertNear(new Vector3(1, 0, 0), brain.OutputCamera.Transform.Position);
     }
@@ -54,7 +54,7 @@ public sealed class CameraBrainTests : EngineTest
         if (deactivateObject) high.GameObject.SetActive(false);
         else high.Enabled = false;
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         Assert.Same(low, brain.ActiveVirtualCamera);
         Assert.False(high.IsCompeting);
@@ -65,7 +65,7 @@ public sealed class CameraBrainTests : EngineTest
     {
         var brain = Brain();
         brain.OutputCamera.Transform.Position = new Vector3(3, 3, 3);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Null(brain.ActiveVirtualCamera);
         AssertNear(new Vector3(3, 3, 3), brain.OutputCamera.Transform.Position);
     }
@@ -76,7 +76,7 @@ public sealed class CameraBrainTests : EngineTest
         var brain = Brain();
         var camera = Virtual("cam", 10, Vector3.Zero);
         camera.GameObject.AddComponent<LateMover>().to = new Vector3(0, 0, 9);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         AssertNear(new Vector3(0, 0, 9), brain.OutputCamera.Transform.Position);
     }
 
@@ -85,11 +85,11 @@ public sealed class CameraBrainTests : EngineTest
     {
         var brain = Brain(1f, CameraBlendStyle.Linear);
         var a = Virtual("a", 10, Vector3.Zero, 40f);
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
         var b = Virtual("b", 20, new Vector3(10, 0, 0), 80f);
         b.Transform.Rotation = MathUtil.Euler(0, 90, 0);
 
-        for (int i = 0; i < 5; i++) Runtime.Frame(0.1f);
+        Play.Frames(5, 0.1f);
 
         Assert.True(brain.IsBlending);
         Assert.Same(b, brain.ActiveVirtualCamera);
@@ -97,7 +97,7 @@ public sealed class CameraBrainTests : EngineTest
         Assert.Equal(60f, brain.OutputCamera.fieldOfView, 3);
         Assert.Equal(45f, MathUtil.Angle(a.Transform.Rotation, brain.OutputCamera.Transform.Rotation), 1);
 
-        for (int i = 0; i < 6; i++) Runtime.Frame(0.1f);
+        Play.Frames(6, 0.1f);
 
         Assert.False(brain.IsBlending);
         AssertNear(new Vector3(10, 0, 0), brain.OutputCamera.Transform.Position);
@@ -111,9 +111,9 @@ public sealed class CameraBrainTests : EngineTest
     {
         var brain = Brain(duration, style);
         Virtual("a", 10, Vector3.Zero);
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
         Virtual("b", 20, new Vector3(10, 0, 0));
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
         Assert.False(brain.IsBlending);
         AssertNear(new Vector3(10, 0, 0), brain.OutputCamera.Transform.Position);
     }
@@ -123,13 +123,13 @@ public sealed class CameraBrainTests : EngineTest
     {
         var brain = Brain(1f, CameraBlendStyle.Linear);
         Virtual("a", 10, Vector3.Zero);
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
         var b = Virtual("b", 20, new Vector3(10, 0, 0));
-        for (int i = 0; i < 5; i++) Runtime.Frame(0.1f);
+        Play.Frames(5, 0.1f);
         var halfway = brain.OutputCamera.Transform.Position;
         b.GameObject.SetActive(false);
 
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
 
         // Back towards "a" from the half-blended view, one tenth of the way.
         AssertNear(halfway * 0.9f, brain.OutputCamera.Transform.Position);
@@ -140,10 +140,10 @@ public sealed class CameraBrainTests : EngineTest
     {
         var brain = Brain(1f, CameraBlendStyle.Linear);
         var a = Virtual("a", 10, Vector3.Zero);
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
         Virtual("b", 20, new Vector3(10, 0, 0));
         a.Transform.Position = new Vector3(0, 4, 0);
-        for (int i = 0; i < 5; i++) Runtime.Frame(0.1f);
+        Play.Frames(5, 0.1f);
         AssertNear(new Vector3(5, 2, 0), brain.OutputCamera.Transform.Position);
     }
 
@@ -165,7 +165,7 @@ public sealed class CameraBrainTests : EngineTest
         var brain = Brain();
         var camera = Virtual("cam", 10, Vector3.Zero);
         camera.LookAt = Target("target", new Vector3(5, 0, 0));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         AssertNear(Vector3.UnitX, brain.OutputCamera.Transform.Forward);
     }
 }

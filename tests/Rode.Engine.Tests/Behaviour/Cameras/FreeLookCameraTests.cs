@@ -23,7 +23,7 @@ public sealed class FreeLookCameraTests : EngineTest
         camera.YAxisValue = y;
         var brain = Brain();
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         AssertNear(new Vector3(1, height, 1 - radius), brain.OutputCamera.Transform.Position);
         AssertNear(Vector3.Normalize(target.Position - brain.OutputCamera.Transform.Position), brain.OutputCamera.Transform.Forward);
@@ -36,7 +36,7 @@ public sealed class FreeLookCameraTests : EngineTest
     {
         var camera = Rig(Target("target", Vector3.Zero));
         camera.YAxisInput = input;
-        for (int i = 0; i < 10; i++) Runtime.Frame(0.1f);
+        Play.Frames(10, 0.1f);
         Assert.Equal(input > 0 ? 1f : 0f, camera.YAxisValue);
     }
 
@@ -47,7 +47,7 @@ public sealed class FreeLookCameraTests : EngineTest
         camera.XAxisValue = 170f;
         camera.xAxisSpeed = 100f;
         camera.XAxisInput = 1f;
-        Runtime.Frame(0.2f);
+        Play.Frame(0.2f);
         Assert.Equal(-170f, camera.XAxisValue, 3);
     }
 
@@ -59,7 +59,7 @@ public sealed class FreeLookCameraTests : EngineTest
         camera.xAxisMin = -45f;
         camera.xAxisMax = 45f;
         camera.XAxisInput = -1f;
-        for (int i = 0; i < 5; i++) Runtime.Frame(0.2f);
+        Play.Frames(5, 0.2f);
         Assert.Equal(-45f, camera.XAxisValue);
     }
 
@@ -70,7 +70,7 @@ public sealed class FreeLookCameraTests : EngineTest
         camera.XAxisValue = 90f;
         camera.YAxisValue = 0.5f;
         var brain = Brain();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         AssertNear(new Vector3(-3f, 2.5f, 0f), brain.OutputCamera.Transform.Position);
     }
 
@@ -80,7 +80,7 @@ public sealed class FreeLookCameraTests : EngineTest
         var camera = Rig(Target("target", Vector3.Zero, MathUtil.Euler(0, 90, 0)));
         camera.bindingMode = FreeLookBinding.TargetHeading;
         var brain = Brain();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         AssertNear(new Vector3(-3f, 2.5f, 0f), brain.OutputCamera.Transform.Position);
     }
 }

@@ -24,7 +24,7 @@ public sealed class ThirdPersonFollowTests : EngineTest
         Follow(target, Vector3.Zero);
         var brain = Brain();
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         // Turned a quarter to the right: the shoulder's +x is world -z, forward is world +x.
         AssertNear(new Vector3(-4f, 2f, -0.5f), brain.OutputCamera.Transform.Position);
@@ -40,7 +40,7 @@ public sealed class ThirdPersonFollowTests : EngineTest
         var body = Follow(Target("pivot", Vector3.Zero), Vector3.Zero);
         body.CameraSide = side;
         var brain = Brain();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         AssertNear(new Vector3(x, 1f, -4f), brain.OutputCamera.Transform.Position);
     }
 
@@ -49,9 +49,9 @@ public sealed class ThirdPersonFollowTests : EngineTest
     {
         var body = Follow(Target("pivot", Vector3.Zero), Vector3.Zero);
         var brain = Brain();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         body.CameraDistance = 7f;
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(-7f, brain.OutputCamera.Transform.Position.Z, 3);
     }
 
@@ -61,12 +61,12 @@ public sealed class ThirdPersonFollowTests : EngineTest
         var target = Target("pivot", Vector3.Zero);
         Follow(target, new Vector3(0.5f, 0.5f, 0.5f));
         var brain = Brain();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         target.Position = new Vector3(0, 0, 10);
-        Runtime.Frame(0.05f);
+        Play.Frame(0.05f);
         float trailing = brain.OutputCamera.Transform.Position.Z;
-        for (int i = 0; i < 20; i++) Runtime.Frame(0.05f);
+        Play.Frames(20, 0.05f);
 
         Assert.InRange(trailing, -4f, 2f);
         Assert.Equal(6f, brain.OutputCamera.Transform.Position.Z, 1);
@@ -78,12 +78,12 @@ public sealed class ThirdPersonFollowTests : EngineTest
         var target = Target("pivot", Vector3.Zero);
         var body = Follow(target, new Vector3(1f, 1f, 1f));
         var brain = Brain();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         body.GameObject.SetActive(false);
         target.Position = new Vector3(20, 0, 0);
         body.GameObject.SetActive(true);
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         AssertNear(new Vector3(20.5f, 1f, -4f), brain.OutputCamera.Transform.Position);
     }
@@ -109,15 +109,15 @@ public sealed class ThirdPersonFollowTests : EngineTest
         var wall = Wall(-3f);
         var brain = Brain();
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         // The wall's face is at z = -2.9; a sphere of radius 0.2 stops with its centre 2.7 from the pivot.
         Assert.Equal(-2.7f, brain.OutputCamera.Transform.Position.Z, 2);
 
         wall.GameObject.SetActive(false);
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
         float gliding = brain.OutputCamera.Transform.Position.Z;
-        for (int i = 0; i < 10; i++) Runtime.Frame(0.1f);
+        Play.Frames(10, 0.1f);
 
         Assert.InRange(gliding, -4.9f, -2.8f);
         Assert.Equal(-5f, brain.OutputCamera.Transform.Position.Z, 2);
@@ -137,7 +137,7 @@ public sealed class ThirdPersonFollowTests : EngineTest
         Wall(-3f).IsTrigger = true;
         var brain = Brain();
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         Assert.Equal(-5f, brain.OutputCamera.Transform.Position.Z, 3);
     }
@@ -150,11 +150,11 @@ public sealed class ThirdPersonFollowTests : EngineTest
         body.CameraDistance = 5f;
         Wall(-3f).GameObject.Layer = 4;
         var brain = Brain();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(-5f, brain.OutputCamera.Transform.Position.Z, 3);
 
         body.obstacleLayers = 1 << 4;
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(-2.7f, brain.OutputCamera.Transform.Position.Z, 2);
     }
 
@@ -170,7 +170,7 @@ public sealed class ThirdPersonFollowTests : EngineTest
         Wall(-0.2f);
         var brain = Brain();
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
 
         Assert.InRange(brain.OutputCamera.Transform.Position.Z, -0.1f, 0f);
     }

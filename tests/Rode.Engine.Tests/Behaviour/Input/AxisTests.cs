@@ -16,7 +16,7 @@ public sealed class AxisTests : EngineTest
     public void Raw_key_axes_read_the_held_keys(Key key, string axis, float expected)
     {
         Inject.PressKey(key);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(expected, Input.GetAxisRaw(axis));
     }
 
@@ -25,7 +25,7 @@ public sealed class AxisTests : EngineTest
     {
         Inject.PressKey(Key.LeftArrow);
         Inject.PressKey(Key.D);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(0f, Input.GetAxisRaw("Horizontal"));
     }
 
@@ -34,18 +34,18 @@ public sealed class AxisTests : EngineTest
     {
         Time.TimeScale = 0f;
         Inject.PressKey(Key.RightArrow);
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
         Assert.Equal(0.3f, Input.GetAxis("Horizontal"), 4);
-        Runtime.Frame(0.5f);
+        Play.Frame(0.5f);
         Assert.Equal(1f, Input.GetAxis("Horizontal"));
 
         Inject.ReleaseKey(Key.RightArrow);
         Inject.PressKey(Key.LeftArrow);
-        Runtime.Frame(0.1f);
+        Play.Frame(0.1f);
         Assert.Equal(-0.3f, Input.GetAxis("Horizontal"), 4);
 
         Inject.ReleaseKey(Key.LeftArrow);
-        Runtime.Frame(0.05f);
+        Play.Frame(0.05f);
         Assert.Equal(-0.15f, Input.GetAxis("Horizontal"), 4);
     }
 
@@ -53,14 +53,14 @@ public sealed class AxisTests : EngineTest
     public void Mouse_axes_follow_this_frames_movement()
     {
         Inject.MoveMouse(new Vector2(100, 100));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Inject.MoveMouse(new Vector2(120, 90));
         Inject.Scroll(1);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(2f, Input.GetAxis("Mouse X"), 4);
         Assert.Equal(-1f, Input.GetAxisRaw("Mouse Y"), 4);
         Assert.Equal(0.1f, Input.GetAxis("Mouse ScrollWheel"), 4);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(0f, Input.GetAxis("Mouse X"));
     }
 }

@@ -16,15 +16,15 @@ public sealed class KeyAndMouseTests : EngineTest
         Inject.PressKey(Key.Space);
         Assert.Equal((false, false, false), Space);
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal((true, true, false), Space);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal((false, true, false), Space);
 
         Inject.ReleaseKey(Key.Space);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal((false, false, true), Space);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal((false, false, false), Space);
     }
 
@@ -33,7 +33,7 @@ public sealed class KeyAndMouseTests : EngineTest
     {
         Inject.PressKey(Key.Escape);
         Inject.ReleaseKey(Key.Escape);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.True(Input.GetKeyDown(Key.Escape));
         Assert.True(Input.GetKeyUp(Key.Escape));
         Assert.False(Input.GetKey(Key.Escape));
@@ -44,10 +44,10 @@ public sealed class KeyAndMouseTests : EngineTest
     {
         var go = new GameObject("reader");
         var reader = go.AddComponent<KeyReader>();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Inject.PressKey(Key.F5);
-        Runtime.Frame(0.02f);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(new[] { false, true, false }, reader.Seen);
     }
 
@@ -66,7 +66,7 @@ public sealed class KeyAndMouseTests : EngineTest
         Inject.Scroll(-0.5f);
         Inject.TypeText("ab");
         Inject.TypeText("c");
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(new Vector2(10, 20), Input.MousePosition);
         Assert.True(Input.GetMouseButtonDown(MouseButton.Right));
         Assert.False(Input.GetMouseButton(MouseButton.Left));
@@ -74,7 +74,7 @@ public sealed class KeyAndMouseTests : EngineTest
         Assert.Equal(1.5f, Input.MouseScrollDelta);
         Assert.Equal("abc", Input.InputString);
 
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.True(Input.GetMouseButton(MouseButton.Right));
         Assert.False(Input.GetMouseButtonDown(MouseButton.Right));
         Assert.Equal(0f, Input.MouseScrollDelta);
@@ -86,9 +86,9 @@ public sealed class KeyAndMouseTests : EngineTest
     public void Input_state_belongs_to_its_runtime()
     {
         Inject.PressKey(Key.A);
-        Runtime.Frame(0.02f);
-        var next = Rode.Engine.Runtime.Boot(new RuntimeOptions { LogToConsole = false, DataFolder = DataFolderPath });
-        next.Frame(0.02f);
+        Play.Frame(0.02f);
+        Play.Reboot();
+        Play.Frame(0.02f);
         Assert.False(Input.GetKey(Key.A));
     }
 }

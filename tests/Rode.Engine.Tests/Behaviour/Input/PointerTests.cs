@@ -14,7 +14,7 @@ public sealed class PointerTests : EngineTest
         for (int f = 0; f < frames; f++)
         {
             beforeFrame?.Invoke(f);
-            Runtime.Frame(0.02f);
+            Play.Frame(0.02f);
             if (Input.PointerCount > 0) phases.Add(Input.GetPointer(0).Phase);
         }
         return phases.ToArray();
@@ -37,13 +37,13 @@ public sealed class PointerTests : EngineTest
     public void Position_and_delta_follow_the_moves_of_the_frame()
     {
         Inject.PointerDown(1, new Vector2(0, 0));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Inject.PointerMove(1, new Vector2(3, 4));
         Inject.PointerMove(1, new Vector2(5, 10));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         var p = Input.GetPointer(0);
         Assert.Equal((1, new Vector2(5, 10), new Vector2(5, 10)), (p.Id, p.Position, p.Delta));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(Vector2.Zero, Input.GetPointer(0).Delta);
     }
 
@@ -64,13 +64,13 @@ public sealed class PointerTests : EngineTest
     {
         Inject.PointerDown(1, new Vector2(1, 1));
         Inject.PointerDown(2, new Vector2(2, 2));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(2, Input.PointerCount);
         Inject.PointerCancel(1, new Vector2(1, 1));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal((1, PointerPhase.Canceled), (Input.GetPointer(0).Id, Input.GetPointer(0).Phase));
         Assert.Equal((2, PointerPhase.Stationary), (Input.GetPointer(1).Id, Input.GetPointer(1).Phase));
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(2, Assert.Single(Enumerable.Range(0, Input.PointerCount).Select(Input.GetPointer)).Id);
     }
 
@@ -78,12 +78,12 @@ public sealed class PointerTests : EngineTest
     public void An_id_reused_right_after_its_end_begins_again_in_the_next_frame()
     {
         Inject.PointerDown(4, Vector2.Zero);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Inject.PointerUp(4, Vector2.Zero);
         Inject.PointerDown(4, Vector2.One);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal(PointerPhase.Ended, Input.GetPointer(0).Phase);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Equal((PointerPhase.Began, Vector2.One), (Input.GetPointer(0).Phase, Input.GetPointer(0).Position));
     }
 }

@@ -10,7 +10,7 @@ public sealed class CharacterMotorTests : EngineTest
     {
         Floor();
         var character = Character(new Vector3(0, 1, 0));
-        Steps(Runtime, 60);
+        Play.Frames(60, MovementWorld.Step);
         Assert.Equal(MovementMode.Walking, character.MovementMode);
         Assert.True(character.IsOnWalkableGround());
         Assert.InRange(character.Position.Y, -0.01f, 0.03f);
@@ -22,7 +22,7 @@ public sealed class CharacterMotorTests : EngineTest
         Floor();
         var character = Character(Vector3.Zero);
         character.MovementDirection = Vector3.UnitX;
-        Steps(Runtime, 50);
+        Play.Frames(50, MovementWorld.Step);
         Assert.Equal(character.MaxWalkSpeed, character.Speed, 2);
         Assert.True(character.Position.X > 3f);
         Assert.Equal(0f, character.Position.Z, 2);
@@ -35,7 +35,7 @@ public sealed class CharacterMotorTests : EngineTest
         Ramp(30f, 2f);
         var character = Character(Vector3.Zero);
         character.MovementDirection = Vector3.UnitZ;
-        Steps(Runtime, 100);
+        Play.Frames(100, MovementWorld.Step);
         Assert.True(character.Position.Y > 1.5f, $"only reached {character.Position}");
         Assert.True(character.IsOnWalkableGround());
     }
@@ -47,12 +47,12 @@ public sealed class CharacterMotorTests : EngineTest
         Ramp(30f, 2f);
         float rad = 30f * MathUtil.Deg2Rad;
         var character = Character(new Vector3(0, MathF.Sin(rad) * 6f + 0.05f, 2f + MathF.Cos(rad) * 6f));
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         character.MovementDirection = -Vector3.UnitZ;
         bool fell = false;
         for (int i = 0; i < 80; i++)
         {
-            Steps(Runtime, 1);
+            Play.Frames(1, MovementWorld.Step);
             fell |= character.IsFalling();
         }
         Assert.False(fell);
@@ -69,7 +69,7 @@ public sealed class CharacterMotorTests : EngineTest
             new[] { 0, 2, 1, 1, 2, 3, 2, 4, 3, 3, 4, 5, 4, 6, 5, 5, 6, 7 });
         var character = Character(new Vector3(0, 0.1f, -3));
         character.MovementDirection = Vector3.UnitZ;
-        Steps(Runtime, 150);
+        Play.Frames(150, MovementWorld.Step);
         Assert.Equal(2f, character.Position.Y, 1);
         Assert.True(character.Position.Z > 6.5f, $"stopped at {character.Position}");
         Assert.True(character.IsOnWalkableGround());
@@ -82,7 +82,7 @@ public sealed class CharacterMotorTests : EngineTest
         Ramp(60f, 2f);
         var character = Character(Vector3.Zero);
         character.MovementDirection = Vector3.UnitZ;
-        Steps(Runtime, 100);
+        Play.Frames(100, MovementWorld.Step);
         Assert.True(character.Position.Y < 0.4f, $"climbed to {character.Position}");
         Assert.True(character.Position.Z < 2.2f);
     }
@@ -96,7 +96,7 @@ public sealed class CharacterMotorTests : EngineTest
         Box("Ledge", new Vector3(0, ledge * 0.5f, 5f), new Vector3(6, ledge, 4));
         var character = Character(Vector3.Zero);
         character.MovementDirection = Vector3.UnitZ;
-        Steps(Runtime, 80);
+        Play.Frames(80, MovementWorld.Step);
         if (climbs)
         {
             Assert.Equal(ledge, character.Position.Y, 1);
@@ -116,7 +116,7 @@ public sealed class CharacterMotorTests : EngineTest
         Box("Wall", new Vector3(0, 1.5f, 2.5f), new Vector3(20, 3, 1));
         var character = Character(Vector3.Zero);
         character.MovementDirection = Vector3.Normalize(new Vector3(1, 0, 1));
-        Steps(Runtime, 100);
+        Play.Frames(100, MovementWorld.Step);
         Assert.True(character.Position.Z < 2f - character.radius + 0.05f, $"went into the wall: {character.Position}");
         Assert.True(character.Position.X > 4f, $"did not slide: {character.Position}");
     }
@@ -129,10 +129,10 @@ public sealed class CharacterMotorTests : EngineTest
         var mover = platform.GameObject.AddComponent<PlatformMover>();
         mover.velocity = new Vector3(1f, 0f, 0f);
         var character = Character(new Vector3(0, 0.05f, 0));
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         var start = character.Position;
 
-        Steps(Runtime, 100);
+        Play.Frames(100, MovementWorld.Step);
 
         Assert.Equal(2f, character.Position.X - start.X, 1);
         Assert.Equal(MovementMode.Walking, character.MovementMode);
@@ -149,10 +149,10 @@ public sealed class CharacterMotorTests : EngineTest
         platform.GameObject.AddComponent<PlatformMover>().velocity = new Vector3(2f, 0f, 0f);
         var character = Character(new Vector3(0, 0.05f, 0));
         character.impartPlatformVelocity = impart;
-        Steps(Runtime, 20);
+        Play.Frames(20, MovementWorld.Step);
         character.Jump();
         character.StopJumping();
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         Assert.True(character.IsFalling());
         Assert.Equal(impart ? 2f : 0f, character.Velocity.X, 1);
     }
@@ -168,12 +168,12 @@ public sealed class CharacterMotorTests : EngineTest
         body.IsKinematic = true;
         lift.GameObject.AddComponent<LiftDriver>().speed = speed;
         var character = Character(new Vector3(0, 0.05f, 0));
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         var start = character.Position.Y;
         bool leftIt = false;
         for (int i = 0; i < 100; i++)
         {
-            Steps(Runtime, 1);
+            Play.Frames(1, MovementWorld.Step);
             leftIt |= character.MovementMode != MovementMode.Walking;
         }
         Assert.False(leftIt);
@@ -189,11 +189,11 @@ public sealed class CharacterMotorTests : EngineTest
         platform.GameObject.AddComponent<PlatformMover>().degreesPerSecond = 45f;
         var character = Character(new Vector3(2, 0.05f, 0));
         character.RotationMode = RotationMode.None;
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         var start = character.Position;
         var startRotation = character.Rotation;
 
-        Steps(Runtime, 100);
+        Play.Frames(100, MovementWorld.Step);
 
         // Two seconds at 45 degrees per second: a quarter turn about the platform's centre, facing turned alike.
         Assert.Equal(2f, new Vector2(character.Position.X, character.Position.Z).Length(), 1);
@@ -210,7 +210,7 @@ public sealed class CharacterMotorTests : EngineTest
         crateBody.Mass = 1f;
         var character = Character(Vector3.Zero);
         character.MovementDirection = Vector3.UnitZ;
-        Steps(Runtime, 75);
+        Play.Frames(75, MovementWorld.Step);
         Assert.True(crate.Transform.Position.Z > 2.3f, $"crate at {crate.Transform.Position}");
     }
 
@@ -221,9 +221,9 @@ public sealed class CharacterMotorTests : EngineTest
         var character = Character(Vector3.Zero);
         character.rotationRate = 90f;
         character.MovementDirection = Vector3.UnitX;
-        Steps(Runtime, 25);
+        Play.Frames(25, MovementWorld.Step);
         Assert.Equal(45f, MathUtil.Angle(Quaternion.Identity, character.Rotation), 0);
-        Steps(Runtime, 50);
+        Play.Frames(50, MovementWorld.Step);
         Assert.True(Vector3.Distance(Vector3.UnitX, Vector3.Transform(Vector3.UnitZ, character.Rotation)) < 1e-3f);
     }
 
@@ -234,7 +234,7 @@ public sealed class CharacterMotorTests : EngineTest
         var character = Character(Vector3.Zero);
         character.RotationMode = RotationMode.None;
         character.AddYawInput(30f);
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
         Assert.Equal(30f, character.Transform.EulerAngles.Y, 2);
     }
 

@@ -53,7 +53,7 @@ public sealed class LadderTests : EngineTest
         ladder.PathOffset = new Vector3(0, 0, -0.6f);
         ladder.PathLength = 4f;
         var character = MovementWorld.Character(new Vector3(0.3f, 0, 0));
-        MovementWorld.Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
 
         var found = new Collider[2];
         int count = character.OverlapTest(character.Position, character.Rotation, LayerMask.Of(8), found, QueryTriggerInteraction.Collide);
@@ -63,7 +63,7 @@ public sealed class LadderTests : EngineTest
         character.SetMovementMode(MovementMode.Custom, 1);
         character.CustomMovementStep += dt => character.Velocity = (target - character.Position) / dt;
 
-        MovementWorld.Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
 
         Assert.True(Vector3.Distance(target, character.Position) < 1e-4f, $"at {character.Position}, path point {target}");
     }

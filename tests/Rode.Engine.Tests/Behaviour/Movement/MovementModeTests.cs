@@ -33,7 +33,7 @@ public sealed class MovementModeTests : EngineTest
             character.Velocity = new Vector3(0.5f, 1f, -2f);
         };
 
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
 
         Assert.Equal(10, steps.Count);
         Assert.All(steps, dt => Assert.Equal(0.02f, dt, 6));
@@ -80,13 +80,13 @@ public sealed class MovementModeTests : EngineTest
     {
         Floor();
         var character = Character(new Vector3(0, 0.05f, 0));
-        Steps(Runtime, 20);
+        Play.Frames(20, MovementWorld.Step);
         Assert.True(character.IsOnWalkableGround());
         var start = character.Position;
         character.SetMovementMode(MovementMode.Custom, 1);
         character.CustomMovementStep += _ => character.Velocity = new Vector3(1f, 0f, 0f);
 
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
 
         var expected = start + new Vector3(0.2f, 0f, 0f);
         Assert.True(Vector3.Distance(expected, character.Position) < 1e-4f, $"at {character.Position}, expected {expected}");
@@ -98,13 +98,13 @@ public sealed class MovementModeTests : EngineTest
         Floor(-5f);
         var platform = MovingPlatform(new Vector3(0, -0.25f, 0), new Vector3(6, 0.5f, 6), new Vector3(1f, 0f, 0f));
         var character = Character(new Vector3(0, 0.05f, 0));
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         Assert.Same(platform.Transform, character.Platform);
         character.SetMovementMode(MovementMode.Custom, 1);
         character.CustomMovementStep += _ => character.Velocity = Vector3.Zero;
         var start = character.Position;
 
-        Steps(Runtime, 50);
+        Play.Frames(50, MovementWorld.Step);
 
         Assert.True(Vector3.Distance(start, character.Position) < 1e-4f, $"carried to {character.Position}");
         Assert.Null(character.Platform);
@@ -115,12 +115,12 @@ public sealed class MovementModeTests : EngineTest
     {
         Floor();
         var character = Character(new Vector3(0, 0.05f, 0));
-        Steps(Runtime, 20);
+        Play.Frames(20, MovementWorld.Step);
         character.Pause(true);
         character.Jump();
-        Steps(Runtime, 2);
+        Play.Frames(2, MovementWorld.Step);
         character.Pause(false);
-        Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         Assert.False(character.IsJumping());
         Assert.Equal(MovementMode.Walking, character.MovementMode);
     }
@@ -134,7 +134,7 @@ public sealed class MovementModeTests : EngineTest
         var character = Character(new Vector3(0, 0.05f, 0));
         character.GameObject.Layer = 8;
         Rode.Engine.Physics.IgnoreLayerCollision(8, 9, ignore);
-        Steps(Runtime, 30);
+        Play.Frames(30, MovementWorld.Step);
         Assert.Equal(stands, character.Position.Y > -0.1f);
     }
 
@@ -151,7 +151,7 @@ public sealed class MovementModeTests : EngineTest
             calls++;
             character.Rotation = target;
         };
-        Steps(Runtime, 3);
+        Play.Frames(3, MovementWorld.Step);
         Assert.Equal(3, calls);
         Assert.Equal(0f, MathUtil.Angle(target, character.Rotation), 2);
     }
@@ -162,7 +162,7 @@ public sealed class MovementModeTests : EngineTest
         var character = Character(new Vector3(0, 5, 0));
         character.SetMovementMode(MovementMode.Flying);
         character.GameObject.AddComponent<JetPack>().character = character;
-        Steps(Runtime, 50);
+        Play.Frames(50, MovementWorld.Step);
         Assert.Equal(MovementMode.Flying, character.MovementMode);
         Assert.Equal(0.5f, Vector3.Dot(character.Velocity, character.Up), 3);
         Assert.Equal(5.5f, character.Position.Y, 1);
@@ -173,7 +173,7 @@ public sealed class MovementModeTests : EngineTest
     {
         var character = Character(new Vector3(0, 5, 0));
         character.SetMovementMode(MovementMode.Flying);
-        Steps(Runtime, 50);
+        Play.Frames(50, MovementWorld.Step);
         Assert.Equal(5f, character.Position.Y, 3);
     }
 
@@ -182,14 +182,14 @@ public sealed class MovementModeTests : EngineTest
     {
         Floor();
         var character = Character(Vector3.Zero);
-        Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         character.Jump();
         character.StopJumping();
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         Assert.True(character.IsJumping());
         Assert.True(character.IsFalling());
         Assert.True(character.Position.Y > 0.5f);
-        Steps(Runtime, 100);
+        Play.Frames(100, MovementWorld.Step);
         Assert.Equal(MovementMode.Walking, character.MovementMode);
         Assert.False(character.IsJumping());
     }
@@ -201,14 +201,14 @@ public sealed class MovementModeTests : EngineTest
         var tapped = Character(new Vector3(-3, 0, 0), "tapped");
         var held = Character(new Vector3(3, 0, 0), "held");
         held.jumpMaxHoldTime = 0.3f;
-        Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         tapped.Jump();
         tapped.StopJumping();
         held.Jump();
         float tappedTop = 0f, heldTop = 0f;
         for (int i = 0; i < 80; i++)
         {
-            Steps(Runtime, 1);
+            Play.Frames(1, MovementWorld.Step);
             tappedTop = MathF.Max(tappedTop, tapped.Position.Y);
             heldTop = MathF.Max(heldTop, held.Position.Y);
         }
@@ -223,21 +223,21 @@ public sealed class MovementModeTests : EngineTest
         Floor();
         var character = Character(Vector3.Zero);
         character.JumpMaxCount = maxCount;
-        Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         character.Jump();
         character.StopJumping();
-        Steps(Runtime, 25);
+        Play.Frames(25, MovementWorld.Step);
         float before = Vector3.Dot(character.Velocity, character.Up);
         character.Jump();
         character.StopJumping();
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
         float after = Vector3.Dot(character.Velocity, character.Up);
         if (jumpsAgain) Assert.True(after > before + 3f, $"{before} -> {after}");
         else Assert.True(after < before);
 
         // No third jump either way.
         character.Jump();
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
         Assert.True(Vector3.Dot(character.Velocity, character.Up) < after);
     }
 
@@ -247,7 +247,7 @@ public sealed class MovementModeTests : EngineTest
         var normal = Character(new Vector3(-3, 20, 0), "normal");
         var heavy = Character(new Vector3(3, 20, 0), "heavy");
         heavy.GravityScale = 3f;
-        Steps(Runtime, 25);
+        Play.Frames(25, MovementWorld.Step);
         Assert.Equal(3f, Vector3.Dot(heavy.Velocity, heavy.GravityDirection) / Vector3.Dot(normal.Velocity, normal.GravityDirection), 2);
     }
 
@@ -257,22 +257,22 @@ public sealed class MovementModeTests : EngineTest
         Floor();
         Box("Ceiling", new Vector3(0, 1.6f, 3f), new Vector3(4, 0.4f, 2));
         var character = Character(Vector3.Zero);
-        Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         character.Crouch();
         Assert.True(character.IsCrouched);
         Assert.Equal(character.crouchedHeight, character.Capsule.height);
         character.MovementDirection = Vector3.UnitZ;
-        Steps(Runtime, 75);
+        Play.Frames(75, MovementWorld.Step);
         character.MovementDirection = Vector3.Zero;
-        Steps(Runtime, 30);
+        Play.Frames(30, MovementWorld.Step);
         Assert.InRange(character.Position.Z, 2.2f, 3.8f);
 
         character.UnCrouch();
-        Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         Assert.True(character.IsCrouched);
 
         character.MovementDirection = Vector3.UnitZ;
-        Steps(Runtime, 60);
+        Play.Frames(60, MovementWorld.Step);
         Assert.False(character.IsCrouched);
         Assert.Equal(character.height, character.Capsule.height);
     }
@@ -281,14 +281,14 @@ public sealed class MovementModeTests : EngineTest
     public void Pause_stops_the_simulation_and_can_clear_its_state()
     {
         var character = Character(new Vector3(0, 10, 0));
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         character.AddForce(Vector3.UnitX * 5f, ForceMode.VelocityChange);
         character.Pause(true, clearState: true);
         var at = character.Position;
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         Assert.Equal(at, character.Position);
         character.Pause(false);
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
         Assert.Equal(0f, character.Velocity.X);
         Assert.True(character.Position.Y < at.Y);
     }
@@ -306,7 +306,7 @@ public sealed class MovementModeTests : EngineTest
         character.brakingDeceleration = 0f;
         character.AddForce(new Vector3(4f, 0, 0), mode);
         Assert.Equal(0f, character.Velocity.X);
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
         Assert.Equal(expected, character.Velocity.X, 4);
     }
 
@@ -315,9 +315,9 @@ public sealed class MovementModeTests : EngineTest
     {
         Floor();
         var character = Character(Vector3.Zero);
-        Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         character.LaunchCharacter(new Vector3(0, 8, 0), overrideVertical: true);
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
         Assert.Equal(MovementMode.Falling, character.MovementMode);
         Assert.True(character.Position.Y > 0.1f);
     }
@@ -331,7 +331,7 @@ public sealed class MovementModeTests : EngineTest
         var origin = new Vector3(0, 10.9f, 0);
         near.AddExplosionForce(10f, origin, 5f, ForceMode.VelocityChange);
         far.AddExplosionForce(10f, origin, 5f, ForceMode.VelocityChange);
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
         Assert.True(near.Velocity.X > 5f);
         Assert.Equal(Vector3.Zero, far.Velocity);
     }
@@ -344,7 +344,7 @@ public sealed class MovementModeTests : EngineTest
         character.SetPosition(new Vector3(7, 0.1f, 7), updateGround: true);
         Assert.Equal(MovementMode.Walking, character.MovementMode);
         Assert.Equal(new Vector3(7, 0.1f, 7), character.Position);
-        Steps(Runtime, 2);
+        Play.Frames(2, MovementWorld.Step);
         Assert.InRange(character.Position.Y, -0.01f, 0.03f);
     }
 
@@ -356,13 +356,13 @@ public sealed class MovementModeTests : EngineTest
         Floor();
         Box("Top", new Vector3(0, 0.15f, 0), new Vector3(4, 0.3f, 4));
         var character = Character(new Vector3(0, 0.3f, 0));
-        Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         character.ConstrainToGround = constrain;
         character.MovementDirection = Vector3.UnitZ;
         bool fell = false;
         for (int i = 0; i < 60; i++)
         {
-            Steps(Runtime, 1);
+            Play.Frames(1, MovementWorld.Step);
             fell |= character.IsFalling();
         }
         Assert.Equal(!constrain, fell);
@@ -399,7 +399,7 @@ public sealed class MovementModeTests : EngineTest
         var probe = zone.GameObject.AddComponent<TriggerCounter>();
         var character = Character(Vector3.Zero);
         character.MovementDirection = Vector3.UnitZ;
-        for (int i = 0; i < 100 && probe.entered == 0; i++) Steps(Runtime, 1);
+        Play.StepUntil(() => probe.entered > 0, "the character to walk into the zone", timeoutSeconds: 2f, delta: MovementWorld.Step);
         Assert.Equal(1, probe.entered);
         Assert.InRange(character.Position.Z, 2.5f - character.radius - 0.2f, 2.5f - character.radius + 0.2f);
     }

@@ -5,6 +5,9 @@ namespace Rode.Engine.Tests.Behaviour.Movement;
 /// <summary>Small level pieces and a character for movement-kit tests.</summary>
 static class MovementWorld
 {
+    /// <summary>The frame delta of movement tests: one physics step each.</summary>
+    public const float Step = 0.02f;
+
     public static BoxCollider Box(string name, Vector3 position, Vector3 size, Quaternion? rotation = null)
     {
         var go = new GameObject(name);
@@ -42,12 +45,6 @@ static class MovementWorld
         var go = new GameObject(name);
         go.Transform.Position = feet;
         return go.AddComponent<CharacterMotor>();
-    }
-
-    /// <summary>Runs physics steps of 0.02 s.</summary>
-    public static void Steps(Runtime runtime, int count)
-    {
-        for (int i = 0; i < count; i++) runtime.Frame(0.02f);
     }
 }
 

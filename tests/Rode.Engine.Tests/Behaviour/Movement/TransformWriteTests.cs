@@ -14,21 +14,21 @@ public sealed class TransformWriteTests : EngineTest
         zone.IsTrigger = true;
         var probe = zone.GameObject.AddComponent<TriggerLog>();
         var character = Character(new Vector3(0, 0.05f, 0));
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         Assert.True(character.IsOnWalkableGround());
         Assert.Equal(1, probe.entered);
 
         character.Transform.Position = new Vector3(5, 0.05f, 0);
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
 
         Assert.Equal(5f, character.Position.X, 3);
         Assert.Equal(1, probe.exited);
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         Assert.Equal(5f, character.Position.X, 3);
         Assert.True(character.IsOnWalkableGround());
 
         character.Transform.Position = new Vector3(0, 0.05f, 0);
-        Steps(Runtime, 1);
+        Play.Frames(1, MovementWorld.Step);
         Assert.Equal(2, probe.entered);
     }
 
@@ -39,13 +39,13 @@ public sealed class TransformWriteTests : EngineTest
         var platform = MovingPlatform(new Vector3(10, -0.25f, 0), new Vector3(4, 0.5f, 4), new Vector3(0f, 0f, 1f));
         var character = Character(new Vector3(0, 0.05f, 0));
         Box("Start", new Vector3(0, -0.25f, 0), new Vector3(2, 0.5f, 2));
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
 
         character.Transform.Position = platform.Transform.Position + new Vector3(0, 0.3f, 0);
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         Assert.Same(platform.Transform, character.Platform);
         var start = character.Position;
-        Steps(Runtime, 100);
+        Play.Frames(100, MovementWorld.Step);
 
         Assert.Equal(2f, character.Position.Z - start.Z, 1);
         Assert.Equal(10f, character.Position.X, 2);

@@ -127,9 +127,9 @@ public sealed class NavigationTests : EngineTest
         Assert.True(agent.SetDestination(new Vector3(9, 0, 11)));
         Assert.False(agent.PathPending);
         Assert.True(agent.RemainingDistance > 10f);
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.True(agent.Velocity.Length() > 4f);
-        Runtime.Step(5f);
+        Play.Seconds(5f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Assert.InRange(agent.RemainingDistance, 0.95f, 1.05f);
         Assert.InRange(Vector3.Distance(agent.Transform.Position, new Vector3(9, 0, 11)), 0.95f, 1.05f);
@@ -142,9 +142,9 @@ public sealed class NavigationTests : EngineTest
         var agent = Agent(new Vector3(1, 0, 1), speed: 5f);
         agent.acceleration = 10f;
         agent.SetDestination(new Vector3(1, 0, 11));
-        Runtime.Step(0.2f);
+        Play.Seconds(0.2f);
         Assert.InRange(agent.Velocity.Length(), 1.5f, 2.5f);
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.Equal(5f, agent.Velocity.Length(), 2);
     }
 
@@ -156,12 +156,12 @@ public sealed class NavigationTests : EngineTest
         Assert.Equal(0f, agent.RemainingDistance);
         agent.SetDestination(new Vector3(1, 0, 11));
         agent.IsStopped = true;
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Near(new Vector3(1, 0, 1), agent.Transform.Position);
         agent.IsStopped = false;
         Time.TimeScale = 0f;
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         Near(new Vector3(1, 0, 1), agent.Transform.Position);
     }
@@ -205,7 +205,7 @@ public sealed class NavigationTests : EngineTest
         agent.autoTraverseOffMeshLink = false;
         Assert.True(agent.SetDestination(new Vector3(23, 0, 3)));
         Assert.Equal(NavMeshPathStatus.PathComplete, agent.PathStatus);
-        Runtime.Step(6f);
+        Play.Seconds(6f);
         Assert.True(agent.IsOnOffMeshLink);
         Assert.Equal(Vector3.Zero, agent.Velocity);
         var data = agent.CurrentOffMeshLinkData;
@@ -213,13 +213,13 @@ public sealed class NavigationTests : EngineTest
         Near(new Vector3(9, 0, 11), data.startPos);
         Near(new Vector3(21, 0, 1), data.endPos);
         Near(data.endPos, agent.Path.Corners[0]);
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.True(agent.IsOnOffMeshLink);
 
         agent.CompleteOffMeshLink();
         Assert.False(agent.IsOnOffMeshLink);
         Near(new Vector3(21, 0, 1), agent.Transform.Position);
-        Runtime.Step(2f);
+        Play.Seconds(2f);
         Near(new Vector3(23, 0, 3), agent.Transform.Position, 0.05f);
     }
 
@@ -231,7 +231,7 @@ public sealed class NavigationTests : EngineTest
         var agent = Agent(new Vector3(22, 0, 2));
         agent.autoTraverseOffMeshLink = false;
         Assert.True(agent.SetDestination(new Vector3(1, 0, 1)));
-        Runtime.Step(3f);
+        Play.Seconds(3f);
         Assert.True(agent.IsOnOffMeshLink);
         Near(new Vector3(21, 0, 1), agent.CurrentOffMeshLinkData.startPos);
         Near(new Vector3(9, 0, 11), agent.CurrentOffMeshLinkData.endPos);
@@ -244,7 +244,7 @@ public sealed class NavigationTests : EngineTest
         Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
         var agent = Agent(new Vector3(1, 0, 1), speed: 10f);
         agent.SetDestination(new Vector3(23, 0, 3));
-        Runtime.Step(8f);
+        Play.Seconds(8f);
         Near(new Vector3(23, 0, 3), agent.Transform.Position, 0.05f);
         Assert.False(agent.IsOnOffMeshLink);
     }
@@ -286,7 +286,7 @@ public sealed class NavigationTests : EngineTest
         Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
         var agent = HaltingAgent(new Vector3(1, 0, 1));
         agent.SetDestination(new Vector3(23, 0, 3));
-        Runtime.Step(4f);
+        Play.Seconds(4f);
         return agent;
     }
 
@@ -297,9 +297,9 @@ public sealed class NavigationTests : EngineTest
         var link = Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
         var agent = HaltingAgent(new Vector3(1, 0, 1));
         agent.SetDestination(new Vector3(23, 0, 3));
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         link.Enabled = false;
-        Runtime.Step(4f);
+        Play.Seconds(4f);
         Assert.False(agent.IsOnOffMeshLink);
         Assert.Equal(NavMeshPathStatus.PathPartial, agent.PathStatus);
     }
@@ -312,9 +312,9 @@ public sealed class NavigationTests : EngineTest
         var link = Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
         var agent = HaltingAgent(new Vector3(1, 0, 8));
         agent.SetDestination(new Vector3(23, 0, 3));
-        Runtime.Step(0.2f);
+        Play.Seconds(0.2f);
         other.Enabled = false;
-        Runtime.Step(4f);
+        Play.Seconds(4f);
         Assert.True(agent.IsOnOffMeshLink);
         Assert.Same(link, agent.CurrentOffMeshLinkData.offMeshLink);
     }
@@ -326,9 +326,9 @@ public sealed class NavigationTests : EngineTest
         var link = Link(new Vector3(9, 0, 11), new Vector3(21, 0, 1), both: false);
         var agent = HaltingAgent(new Vector3(1, 0, 1));
         agent.SetDestination(new Vector3(23, 0, 3));
-        Runtime.Step(0.2f);
+        Play.Seconds(0.2f);
         link.endTransform!.Position = new Vector3(22, 0, 6);
-        Runtime.Step(4f);
+        Play.Seconds(4f);
         Assert.True(agent.IsOnOffMeshLink);
         Near(new Vector3(22, 0, 6), agent.CurrentOffMeshLinkData.endPos);
     }

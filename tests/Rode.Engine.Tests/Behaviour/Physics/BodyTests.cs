@@ -36,12 +36,12 @@ public sealed class BodyTests : PhysicsTest
     {
         var rb = FloatingBall(mass: 2f);
         var pusher = rb.GameObject.AddComponent<Pusher>();
-        Steps(1);
+        Play.Frames(1, Step);
         pusher.once = body => body.AddForce(new Vector3(0f, 0f, 4f), mode);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(Vector3.Zero, pusher.seenAfterAdding);
         Assert.Equal(expected, rb.Velocity.Z, 3);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(expected, rb.Velocity.Z, 3);
     }
 
@@ -50,7 +50,7 @@ public sealed class BodyTests : PhysicsTest
     {
         var rb = FloatingBall(mass: 1f);
         rb.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
-        Steps(1);
+        Play.Frames(1, Step);
         // A solid sphere of radius 0.5 and mass 1: I = 2/5·m·r² = 0.1.
         Assert.InRange(rb.AngularVelocity.Y, 9.8f, 10.2f);
     }
@@ -60,7 +60,7 @@ public sealed class BodyTests : PhysicsTest
     {
         var rb = FloatingBall(mass: 1f);
         rb.AddForceAtPosition(new Vector3(0f, 0f, 1f), new Vector3(0.5f, 0f, 0f), ForceMode.Impulse);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(1f, rb.Velocity.Z, 3);
         Assert.True(rb.AngularVelocity.Y < -4f, $"spin {rb.AngularVelocity}");
     }
@@ -76,7 +76,7 @@ public sealed class BodyTests : PhysicsTest
         var origin = new Vector3(-distance, 0f, 0f);
         if (distance == 0f) origin = new Vector3(-1e-3f, 0f, 0f);
         rb.AddExplosionForce(10f, origin, distance == 0f ? 0f : 4f, upwards, ForceMode.Impulse);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.InRange(rb.Velocity.Length(), expectedSpeed - 0.02f, expectedSpeed + 0.02f);
         if (expectedSpeed > 0f) Assert.True(rb.Velocity.X > 0f);
     }
@@ -87,7 +87,7 @@ public sealed class BodyTests : PhysicsTest
         var rb = FloatingBall(mass: 1f);
         rb.Drag = 5f;
         rb.Velocity = new Vector3(10f, 0f, 0f);
-        Steps(10);
+        Play.Frames(10, Step);
         float expected = 10f / MathF.Pow(1f + 5f * Step, 10);
         Assert.InRange(rb.Velocity.X, expected * 0.98f, expected * 1.02f);
     }
@@ -100,7 +100,7 @@ public sealed class BodyTests : PhysicsTest
         rb.AddForce(new Vector3(0f, 100f, 0f), ForceMode.VelocityChange);
         rb.IsKinematic = true;
         rb.IsKinematic = false;
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(Vector3.Zero, rb.Velocity);
     }
 
@@ -111,12 +111,12 @@ public sealed class BodyTests : PhysicsTest
         var rb = Body(platform, kinematic: true);
         var crate = Box("Crate", new Vector3(0f, 0.76f, 0f));
         Body(crate);
-        Steps(30);
+        Play.Frames(30, Step);
         float startX = crate.Transform.Position.X;
         for (int i = 0; i < 50; i++)
         {
             platform.Transform.Position += new Vector3(1f * Step, 0f, 0f);
-            Steps(1);
+            Play.Frames(1, Step);
         }
         Assert.InRange(rb.Velocity.X, 0.99f, 1.01f);
         Assert.InRange(platform.Transform.Position.X, 0.99f, 1.01f);
@@ -129,13 +129,13 @@ public sealed class BodyTests : PhysicsTest
         var rb = Body(Box("Lift", Vector3.Zero), kinematic: true);
         rb.MovePosition(new Vector3(0f, 0.5f, 0f));
         Assert.Equal(Vector3.Zero, rb.Transform.Position);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(0.5f, rb.Transform.Position.Y, 4);
         Assert.Equal(25f, rb.Velocity.Y, 2);
         rb.MoveRotation(MathUtil.Euler(0f, 90f, 0f));
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(90f, rb.Transform.EulerAngles.Y, 1);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(Vector3.Zero, rb.Velocity);
     }
 
@@ -144,9 +144,9 @@ public sealed class BodyTests : PhysicsTest
     {
         var rb = FloatingBall();
         rb.Velocity = new Vector3(1f, 0f, 0f);
-        Steps(1);
+        Play.Frames(1, Step);
         rb.Transform.Position = new Vector3(0f, 5f, 0f);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.InRange(rb.Transform.Position.Y, 4.99f, 5.01f);
         Assert.InRange(rb.Transform.Position.X, 0.01f, 0.03f);
         Assert.Equal(1f, rb.Velocity.X, 3);
@@ -159,7 +159,7 @@ public sealed class BodyTests : PhysicsTest
         rb.Constraints = RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotation;
         rb.UseGravity = true;
         rb.AddForceAtPosition(new Vector3(5f, 0f, 5f), new Vector3(0.5f, 0.5f, 0f), ForceMode.Impulse);
-        Steps(10);
+        Play.Frames(10, Step);
         Assert.InRange(rb.Transform.Position.X, -1e-3f, 1e-3f);
         Assert.True(rb.Transform.Position.Z > 0.1f);
         Assert.True(rb.Transform.Position.Y < -0.1f);
@@ -177,7 +177,7 @@ public sealed class BodyTests : PhysicsTest
         Assert.InRange(rb.CenterOfMass.X, 0.49f, 0.51f);
         rb.CenterOfMass = new Vector3(0f, -1f, 0f);
         Assert.Equal(new Vector3(0f, -1f, 0f), rb.CenterOfMass);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(new Vector3(0f, -1f, 0f), rb.CenterOfMass);
         Assert.Equal(new Vector3(0f, -1f, 0f), rb.WorldCenterOfMass - rb.Position);
         // The shapes stay where the colliders are.
@@ -194,7 +194,7 @@ public sealed class BodyTests : PhysicsTest
         var rb = FloatingBall(mass: 1f);
         rb.UseGravity = true;
         Rode.Engine.Physics.Gravity = new Vector3(0f, 0f, 5f);
-        Steps(10);
+        Play.Frames(10, Step);
         // A gravity change counts from the next step: 10 steps of 0.1 m/s.
         Assert.InRange(rb.Velocity.Z, 0.99f, 1.01f);
         Assert.InRange(rb.Velocity.Y, -0.01f, 0.01f);
@@ -206,13 +206,13 @@ public sealed class BodyTests : PhysicsTest
         Ground();
         var rb = Body(Box("Crate", new Vector3(0f, 0.5f, 0f)));
         // Settled on its contact first: a body put to sleep while sinking in is woken by the ground's push.
-        Steps(10);
+        Play.Frames(10, Step);
         rb.Sleep();
         Assert.True(rb.IsSleeping);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.True(rb.IsSleeping);
         rb.WakeUp();
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.False(rb.IsSleeping);
     }
 
@@ -230,16 +230,16 @@ public sealed class BodyTests : PhysicsTest
     {
         var rb = FloatingBall(mass: 1f);
         var fin = Box("Fin", new Vector3(3f, 0f, 0f));
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Null(fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
         fin.Transform.SetParent(rb.Transform);
         rb.Velocity = new Vector3(0f, 0f, 1f);
-        Steps(10);
+        Play.Frames(10, Step);
         Assert.Same(rb, fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
         Assert.True(Rode.Engine.Physics.Raycast(new Vector3(3f, 5f, 0.2f), -Vector3.UnitY, out var hit));
         Assert.Equal("Fin", hit.Collider.Name);
         fin.Transform.SetParent(null);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Null(fin.GetComponent<BoxCollider>()!.AttachedRigidbody);
     }
 
@@ -248,11 +248,11 @@ public sealed class BodyTests : PhysicsTest
     {
         var rb = FloatingBall();
         rb.Velocity = new Vector3(1f, 0f, 0f);
-        Steps(1);
+        Play.Frames(1, Step);
         rb.GetRenderPose(0f, out var off, out _);
         Assert.Equal(rb.Transform.Position, off);
         rb.Interpolation = RigidbodyInterpolation.Interpolate;
-        Steps(1);
+        Play.Frames(1, Step);
         rb.GetRenderPose(0f, out var previous, out _);
         rb.GetRenderPose(0.5f, out var halfway, out _);
         Assert.Equal(0.02f, previous.X, 3);
@@ -263,9 +263,9 @@ public sealed class BodyTests : PhysicsTest
     public void A_kinematic_body_that_jumps_far_is_placed_without_a_burst_of_speed()
     {
         var rb = Body(Box("Respawn", Vector3.Zero), kinematic: true);
-        Steps(1);
+        Play.Frames(1, Step);
         rb.Transform.Position = new Vector3(0f, 0f, 50f);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(50f, rb.Transform.Position.Z, 3);
         Assert.Equal(Vector3.Zero, rb.Velocity);
         Assert.True(Rode.Engine.Physics.Raycast(new Vector3(0f, 5f, 50f), -Vector3.UnitY, out var hit));
@@ -286,12 +286,12 @@ public sealed class BodyTests : PhysicsTest
         var rb = Body(ball);
         rb.UseGravity = false;
         ball.SetActive(true);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(-50f, rb.Velocity.Y, 2);
         ball.SetActive(false);
         ball.Transform.Position = Vector3.Zero;
         ball.SetActive(true);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(-50f, rb.Velocity.Y, 2);
     }
 
@@ -305,7 +305,7 @@ public sealed class BodyTests : PhysicsTest
         rb.UseGravity = false;
         rb.CollisionDetectionMode = mode;
         rb.Velocity = new Vector3(0f, 0f, 200f);
-        Steps(5);
+        Play.Frames(5, Step);
         Assert.Equal(tunnels, rb.Transform.Position.Z > 5f);
     }
 }

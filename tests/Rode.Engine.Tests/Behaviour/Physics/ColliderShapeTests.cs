@@ -27,7 +27,7 @@ public sealed class ColliderShapeTests : PhysicsTest
         var ball = Sphere("Ball", new Vector3(0f, 0f, 10f));
         Assert.Equal(9.5f, DistanceAlongZ(Vector3.Zero), 2);
         ball.Transform.LocalScale = new Vector3(4f);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(8f, DistanceAlongZ(Vector3.Zero), 2);
     }
 
@@ -58,7 +58,7 @@ public sealed class ColliderShapeTests : PhysicsTest
             new[] { 0, 1, 2, 0, 2, 3 });
         var crate = Box("Crate", new Vector3(0f, 2f, 0f));
         Body(crate);
-        Steps(100);
+        Play.Frames(100, Step);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
         Assert.True(PhysicsApi.Raycast(new Vector3(2f, 5f, 3f), -Vector3.UnitY, out var hit));
         Assert.Same(mesh, hit.Collider);
@@ -80,7 +80,7 @@ public sealed class ColliderShapeTests : PhysicsTest
             crate.GetComponent<BoxCollider>()!.material = new PhysicMaterial { friction = friction };
             Body(crate);
         }
-        Steps(60);
+        Play.Frames(60, Step);
         Assert.InRange(GameObject.Find("Grippy")!.Transform.Position.Z, -0.1f, 0.1f);
         Assert.True(MathF.Abs(GameObject.Find("Icy")!.Transform.Position.Z) > 0.5f);
     }

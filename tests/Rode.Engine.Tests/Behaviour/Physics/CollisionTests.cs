@@ -22,7 +22,7 @@ public sealed class CollisionTests : PhysicsTest
         var ball = Sphere("Ball", new Vector3(0f, 2.5f, 0f));
         Body(ball);
         ball.AddComponent<CollisionLog>();
-        Steps(60);
+        Play.Frames(60, Step);
         var enter = log.First(e => e.Who == "Ball" && e.What == "enter").Info;
         Assert.Equal("Ground", enter.Collider.Name);
         Assert.Null(enter.Rigidbody);
@@ -46,11 +46,11 @@ public sealed class CollisionTests : PhysicsTest
         Ground().AddComponent<CollisionLog>();
         var crate = Box("Crate", new Vector3(0f, 0.5f, 0f));
         Body(crate);
-        Steps(10);
+        Play.Frames(10, Step);
         Assert.Contains(log, e => e.Who == "Ground" && e.What == "enter");
         log.Clear();
         crate.SetActive(false);
-        Steps(2);
+        Play.Frames(2, Step);
         Assert.Equal(new[] { ("Ground", "exit") }, log.Select(e => (e.Who, e.What)));
     }
 
@@ -65,7 +65,7 @@ public sealed class CollisionTests : PhysicsTest
         wheel.Transform.SetParent(cart.Transform);
         wheel.AddComponent<CollisionLog>();
         Body(cart);
-        Steps(40);
+        Play.Frames(40, Step);
         Assert.Contains(log, e => e.Who == "Cart" && e.What == "enter" && e.Info.Collider.Name == "Ground");
         Assert.Contains(log, e => e.Who == "Wheel" && e.What == "enter");
     }

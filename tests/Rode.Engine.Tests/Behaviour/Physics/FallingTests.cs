@@ -17,7 +17,7 @@ public sealed class FallingTests : PhysicsTest
         var ball = Sphere("Ball", new Vector3(0f, 10.5f, 0f));
         Body(ball).Drag = 0f;
         var clock = ball.AddComponent<LandingClock>();
-        Steps(120);
+        Play.Frames(120, Step);
         Assert.NotNull(clock.landedAt);
         Assert.InRange(clock.landedAt!.Value, 1.36f, 1.52f);
     }
@@ -28,7 +28,7 @@ public sealed class FallingTests : PhysicsTest
         Ground();
         var box = Box("Box", new Vector3(0f, 2f, 0f));
         var rb = Body(box);
-        Steps(200);
+        Play.Frames(200, Step);
         Assert.InRange(box.Transform.Position.Y, 0.48f, 0.51f);
         Assert.InRange(MathF.Abs(box.Transform.Position.X), 0f, 0.01f);
         Assert.True(rb.Velocity.Length() < 0.05f);
@@ -41,13 +41,13 @@ public sealed class FallingTests : PhysicsTest
         var ball = Sphere("Ball", new Vector3(0f, 50f, 0f));
         var rb = Body(ball);
         rb.Drag = 0f;
-        Steps(10);
+        Play.Frames(10, Step);
         rb.UseGravity = false;
         float falling = rb.Velocity.Y;
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(falling, rb.Velocity.Y, 4);
         rb.UseGravity = true;
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.InRange(rb.Velocity.Y - falling, -9.81f * Step - 1e-3f, -9.81f * Step + 1e-3f);
     }
 
@@ -57,10 +57,10 @@ public sealed class FallingTests : PhysicsTest
         Ground();
         var lower = Body(Box("Lower", new Vector3(0f, 0.5f, 0f)));
         var upper = Body(Box("Upper", new Vector3(0f, 1.5f, 0f)));
-        Steps(300);
+        Play.Frames(300, Step);
         Assert.True(lower.IsSleeping && upper.IsSleeping);
         var rested = upper.Transform.Position;
-        Steps(100);
+        Play.Frames(100, Step);
         Assert.Equal(rested, upper.Transform.Position);
     }
 }

@@ -24,7 +24,7 @@ public sealed class LayerMatrixTests : PhysicsTest
         var crate = Box("Crate", new Vector3(0f, 1f, 0f), layer: 9);
         Body(crate);
         PhysicsApi.IgnoreLayerCollision(8, 9, ignore);
-        Steps(60);
+        Play.Frames(60, Step);
         Assert.Equal(rests, crate.Transform.Position.Y > 0.4f);
     }
 
@@ -47,7 +47,7 @@ public sealed class LayerMatrixTests : PhysicsTest
         Body(Box("Seen", Vector3.Zero, layer: 1), kinematic: true);
         Body(Box("Unseen", Vector3.Zero, layer: 7), kinematic: true);
         PhysicsApi.IgnoreLayerCollision(6, 7);
-        Steps(2);
+        Play.Frames(2, Step);
         Assert.Equal(new[] { "Seen" }, entered);
     }
 
@@ -59,11 +59,11 @@ public sealed class LayerMatrixTests : PhysicsTest
         PhysicsApi.IgnoreLayerCollision(8, 9);
         var crate = Box("Crate", new Vector3(0f, 0.5f, 0f));
         Body(crate);
-        Steps(20);
+        Play.Frames(20, Step);
         Assert.True(crate.Transform.Position.Y > 0.4f);
         crate.Layer = 9;
         crate.GetComponent<Rigidbody>()!.WakeUp();
-        Steps(30);
+        Play.Frames(30, Step);
         Assert.True(crate.Transform.Position.Y < 0f);
     }
 

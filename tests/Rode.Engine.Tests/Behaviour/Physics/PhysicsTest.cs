@@ -9,7 +9,7 @@ public abstract class PhysicsTest : EngineTest
 
     protected void Steps(int count)
     {
-        for (int i = 0; i < count; i++) Runtime.Frame(Step);
+        Play.Frames(count, Step);
     }
 
     protected static GameObject Ground(float top = 0f, float size = 40f)

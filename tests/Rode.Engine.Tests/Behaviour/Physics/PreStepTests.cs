@@ -38,13 +38,13 @@ public sealed class PreStepTests : PhysicsTest
         Action<float> second = _ => order.Add("second");
         module.AddPreStep(first);
         module.AddPreStep(second);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(new[] { "FixedUpdate", "first 0.02", "second" }, order);
         Assert.Equal(5.5f, seenDistance, 2);
         Assert.Equal(1f, rb.Velocity.X, 3);
         Assert.True(module.RemovePreStep(second));
         order.Clear();
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(new[] { "FixedUpdate", "first 0.02" }, order);
     }
 }

@@ -53,7 +53,7 @@ public sealed class ShapePlacementTests : PhysicsTest
     {
         Ground().AddComponent<GroundLog>();
         var (bottom, top, restY) = Build(fixture);
-        Steps(100);
+        Play.Frames(100, Step);
 
         Assert.InRange(bottom.Transform.Root.Position.Y, restY - 0.03f, restY + 0.03f);
         Assert.Contains(bottom, touched);
@@ -69,7 +69,7 @@ public sealed class ShapePlacementTests : PhysicsTest
     public void Moving_the_centre_of_mass_of_a_centred_box_keeps_it_where_it_is()
     {
         var (box, _, _) = Build(Fixture.Centred);
-        Steps(1);
+        Play.Frames(1, Step);
         var rb = box.AttachedRigidbody!;
         rb.CenterOfMass = new Vector3(0.3f, 0f, 0f);
         Assert.Equal(new Vector3(0.3f, 0f, 0f), rb.CenterOfMass);

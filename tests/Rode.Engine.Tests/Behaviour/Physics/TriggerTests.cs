@@ -38,7 +38,7 @@ public sealed class TriggerTests : PhysicsTest
         Body(mover, kinematic: true);
         mover.AddComponent<TriggerLog>();
         mover.AddComponent<Slider>().velocity = new Vector3(2f, 0f, 0f);
-        Steps(150);
+        Play.Frames(150, Step);
         Assert.Equal(1, Count("Zone.enter(Mover)"));
         Assert.Equal(1, Count("Mover.enter(Zone)"));
         Assert.Equal(1, Count("Zone.exit(Mover)"));
@@ -56,12 +56,12 @@ public sealed class TriggerTests : PhysicsTest
         Zone(new Vector3(0f, 1f, 0f), new Vector3(4f, 2f, 4f));
         var box = Box("Crate", new Vector3(0f, 4f, 0f));
         var rb = Body(box);
-        Steps(200);
+        Play.Frames(200, Step);
         Assert.True(rb.IsSleeping);
         Assert.Equal(1, Count("Zone.enter(Crate)"));
         Assert.Equal(0, Count("Zone.exit(Crate)"));
         log.Clear();
-        Steps(5);
+        Play.Frames(5, Step);
         Assert.Equal(5, Count("Zone.stay(Crate)"));
     }
 
@@ -78,7 +78,7 @@ public sealed class TriggerTests : PhysicsTest
         var rb = Body(crate);
         rb.UseGravity = false;
         crate.AddComponent<TriggerLog>();
-        Steps(2);
+        Play.Frames(2, Step);
         Assert.Equal(1, Count("Zone.enter(Crate)"));
         log.Clear();
         switch (how)
@@ -155,11 +155,11 @@ public sealed class TriggerTests : PhysicsTest
         Zone(Vector3.Zero, new Vector3(2f, 2f, 2f));
         var crate = Box("Crate", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
         Body(crate).UseGravity = false;
-        Steps(2);
+        Play.Frames(2, Step);
         crate.SetActive(false);
-        Steps(2);
+        Play.Frames(2, Step);
         crate.SetActive(true);
-        Steps(2);
+        Play.Frames(2, Step);
         Assert.Equal(2, Count("Zone.enter(Crate)"));
         Assert.Equal(0, Count("Zone.exit(Crate)"));
     }
@@ -171,12 +171,12 @@ public sealed class TriggerTests : PhysicsTest
         var crate = Box("Crate", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
         var rb = Body(crate);
         rb.UseGravity = false;
-        Steps(2);
+        Play.Frames(2, Step);
         rb.Position = new Vector3(10f, 0f, 0f);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal(new[] { "Zone.enter(Crate)" }, log);
         crate.Transform.Position = new Vector3(-10f, 0f, 0f);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Equal("Zone.exit(Crate)", log[^1]);
     }
 
@@ -185,7 +185,7 @@ public sealed class TriggerTests : PhysicsTest
     {
         Zone(Vector3.Zero, new Vector3(4f, 4f, 4f));
         Box("Pillar", Vector3.Zero);
-        Steps(3);
+        Play.Frames(3, Step);
         Assert.Empty(log);
     }
 
@@ -196,11 +196,11 @@ public sealed class TriggerTests : PhysicsTest
         floor.AddComponent<TriggerLog>();
         var crate = Box("Crate", new Vector3(0f, 0.5f, 0f));
         var rb = Body(crate);
-        Steps(20);
+        Play.Frames(20, Step);
         Assert.InRange(crate.Transform.Position.Y, 0.45f, 0.52f);
         floor.GetComponent<BoxCollider>()!.IsTrigger = true;
         rb.WakeUp();
-        Steps(30);
+        Play.Frames(30, Step);
         Assert.True(crate.Transform.Position.Y < -0.5f, $"y {crate.Transform.Position.Y}");
         Assert.Equal(1, Count("Ground.enter(Crate)"));
     }
@@ -215,7 +215,7 @@ public sealed class TriggerTests : PhysicsTest
         sensor.Transform.SetParent(carrier.Transform);
         sensor.AddComponent<TriggerLog>();
         Box("Pillar", new Vector3(0f, 0f, 0.5f), new Vector3(0.5f, 0.5f, 0.5f));
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.Same(rb, sensor.GetComponent<BoxCollider>()!.AttachedRigidbody);
         Assert.Contains("Sensor.enter(Pillar)", log);
         Assert.Contains("Carrier.enter(Pillar)", log);

@@ -39,7 +39,7 @@ public sealed class WheelTests : PhysicsTest
     public void A_loaded_cart_rests_at_the_target_height_plus_the_load_over_the_spring()
     {
         var (rb, front, rear) = Cart();
-        Steps(150);
+        Play.Frames(150, Step);
         Assert.InRange(rb.Transform.Position.Y, RestMountHeight - 0.01f, RestMountHeight + 0.01f);
         foreach (var wheel in front.Concat(rear))
         {
@@ -57,9 +57,9 @@ public sealed class WheelTests : PhysicsTest
     public void A_parked_cart_stays_put_and_falls_asleep()
     {
         var (rb, _, _) = Cart();
-        Steps(100);
+        Play.Frames(100, Step);
         var parked = rb.Transform.Position;
-        Steps(500);
+        Play.Frames(500, Step);
         var drift = rb.Transform.Position - parked;
         Assert.InRange(new Vector2(drift.X, drift.Z).Length(), 0f, 0.001f);
         Assert.True(rb.IsSleeping, $"velocity {rb.Velocity}");
@@ -69,7 +69,7 @@ public sealed class WheelTests : PhysicsTest
     public void A_wheel_in_the_air_is_not_grounded_and_hangs_at_full_travel()
     {
         var (rb, front, _) = Cart(height: 3f);
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.False(front[0].IsGrounded);
         Assert.False(front[0].GetGroundHit(out _));
         front[0].GetWorldPose(out var centre, out _);
@@ -80,9 +80,9 @@ public sealed class WheelTests : PhysicsTest
     public void Motor_torque_drives_straight_and_grip_caps_the_acceleration()
     {
         var (rb, _, rear) = Cart();
-        Steps(50);
+        Play.Frames(50, Step);
         foreach (var wheel in rear) wheel.MotorTorque = 2000f;
-        Steps(50);
+        Play.Frames(50, Step);
         float speed = rb.Velocity.Z;
         // Two driven wheels carrying half the weight: at most μ·g/2 ≈ 4.9 m/s² for one second.
         Assert.InRange(speed, 2f, 5.2f);
@@ -95,16 +95,16 @@ public sealed class WheelTests : PhysicsTest
     public void Braking_stops_the_cart()
     {
         var (rb, front, rear) = Cart();
-        Steps(50);
+        Play.Frames(50, Step);
         foreach (var wheel in rear) wheel.MotorTorque = 150f;
-        Steps(100);
+        Play.Frames(100, Step);
         Assert.True(rb.Velocity.Z > 1f);
         foreach (var wheel in front.Concat(rear))
         {
             wheel.MotorTorque = 0f;
             wheel.BrakeTorque = 1000f;
         }
-        Steps(150);
+        Play.Frames(150, Step);
         Assert.InRange(rb.Velocity.Length(), 0f, 0.05f);
     }
 
@@ -112,11 +112,11 @@ public sealed class WheelTests : PhysicsTest
     public void Steering_turns_the_cart_through_sideways_grip()
     {
         var (rb, front, rear) = Cart();
-        Steps(50);
+        Play.Frames(50, Step);
         foreach (var wheel in rear) wheel.MotorTorque = 150f;
-        Steps(100);
+        Play.Frames(100, Step);
         foreach (var wheel in front) wheel.SteerAngle = 20f;
-        Steps(100);
+        Play.Frames(100, Step);
         float yaw = MathUtil.WrapAngle180(rb.Transform.EulerAngles.Y);
         Assert.True(yaw > 30f, $"yaw {yaw}");
         var flat = new Vector3(rb.Velocity.X, 0f, rb.Velocity.Z);
@@ -133,14 +133,14 @@ public sealed class WheelTests : PhysicsTest
         var front = Wheel(bike, "Front", new Vector3(0f, 0f, 0.6f));
         var rear = Wheel(bike, "Rear", new Vector3(0f, 0f, -0.6f));
         foreach (var w in new[] { front, rear }) w.suspensionSpring = new JointSpring { spring = 8000f, damper = 800f, targetPosition = 0.5f };
-        Steps(50);
+        Play.Frames(50, Step);
         rear.MotorTorque = 30f;
-        Steps(150);
+        Play.Frames(150, Step);
         Assert.True(rb.Velocity.Z > 2f, $"velocity {rb.Velocity}");
         Assert.InRange(MathF.Abs(bike.Transform.Position.X), 0f, 0.05f);
         float speed = rb.Velocity.Length();
         bike.Transform.Rotation = MathUtil.Euler(0f, 45f, 0f);
-        Steps(50);
+        Play.Frames(50, Step);
         var flat = new Vector3(rb.Velocity.X, 0f, rb.Velocity.Z);
         Assert.True(MathUtil.Angle(flat, bike.Transform.Forward) < 8f, $"velocity {rb.Velocity} forward {bike.Transform.Forward}");
         Assert.True(flat.Length() > speed * 0.5f);

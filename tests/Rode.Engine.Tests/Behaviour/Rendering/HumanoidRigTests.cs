@@ -17,7 +17,7 @@ public sealed class HumanoidRigTests : EngineTest
         int frames = (int)(seconds * 60f);
         for (int i = 0; i < frames; i++)
         {
-            Runtime.StepFrames(1);
+            Play.Frames(1);
             float a = limb(rig.Pose);
             min = MathF.Min(min, a);
             max = MathF.Max(max, a);
@@ -50,7 +50,7 @@ public sealed class HumanoidRigTests : EngineTest
         Assert.Equal(HumanoidState.Idle, rig.State);
 
         rig.Parameters.SetBool("isMove", true);
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         var run = SwingRange(p => p.LegLeftSwing, 1f, rig);
 
         Assert.Equal(HumanoidState.Run, rig.State);
@@ -67,7 +67,7 @@ public sealed class HumanoidRigTests : EngineTest
         var rig = Figure();
         rig.Parameters.SetBool(parameter, true);
         rig.Parameters.SetFloat("run_state", 1f);
-        Runtime.Step(1f);
+        Play.Seconds(1f);
 
         Assert.Equal(state, rig.State);
         Assert.True(rig.Pose.ArmLeftSwing > 25f);
@@ -81,7 +81,7 @@ public sealed class HumanoidRigTests : EngineTest
     {
         var rig = Figure();
         rig.Parameters.SetBool("IsLadder", true);
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         var still = SwingRange(p => p.ArmLeftSwing, 0.5f, rig);
         rig.Parameters.SetFloat("run_state", 1f);
         var climbing = SwingRange(p => p.ArmLeftSwing, 1f, rig);
@@ -96,14 +96,14 @@ public sealed class HumanoidRigTests : EngineTest
         var rig = Figure();
         rig.Parameters.SetBool("isMove", true);
         rig.Parameters.SetTrigger("Dead");
-        Runtime.Step(1f);
+        Play.Seconds(1f);
 
         Assert.Equal(HumanoidState.Dead, rig.State);
         Assert.InRange(rig.Pose.Lean, -91f, -85f);
         Assert.True(rig.Hips.Position.Y < 0.3f);
 
         rig.Parameters.SetTrigger("Idle");
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.Equal(HumanoidState.Run, rig.State);
         Assert.True(rig.Hips.Position.Y > 0.7f);
     }
@@ -112,11 +112,11 @@ public sealed class HumanoidRigTests : EngineTest
     public void Attack_trigger_swings_the_right_arm_over_and_back()
     {
         var rig = Figure();
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         rig.Parameters.SetTrigger("attack");
 
         var swing = SwingRange(p => p.ArmRightSwing, 0.5f, rig);
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
 
         Assert.True(swing.Max > 90f);
         Assert.True(rig.Pose.ArmRightSwing < 10f);
@@ -127,7 +127,7 @@ public sealed class HumanoidRigTests : EngineTest
     {
         var rig = Figure();
         var driver = rig.GameObject.AddComponent<FlyingDriver>();
-        Runtime.Step(1f);
+        Play.Seconds(1f);
 
         Assert.Same(driver, rig.Source);
         Assert.Equal(HumanoidState.Fly, rig.State);
@@ -185,10 +185,10 @@ public sealed class HumanoidFromAnimatorTests : EngineTest
         var model = new GameObject("model");
         model.Transform.SetParent(root.Transform);
         var rig = model.AddComponent<HumanoidRig>();
-        Runtime.Step(0.1f);
+        Play.Seconds(0.1f);
         Assert.Equal(HumanoidState.Idle, rig.State);
         animator.SetBool(parameter, true);
-        Runtime.Step(0.1f);
+        Play.Seconds(0.1f);
         Assert.Equal(expected, rig.State);
     }
 
@@ -203,9 +203,9 @@ public sealed class HumanoidFromAnimatorTests : EngineTest
         animator.controller = controller;
         animator.Rebind();
         var rig = go.AddComponent<HumanoidRig>();
-        Runtime.Step(0.1f);
+        Play.Seconds(0.1f);
         animator.SetTrigger("Dead");
-        Runtime.Step(0.1f);
+        Play.Seconds(0.1f);
         Assert.Equal(HumanoidState.Dead, rig.State);
         Assert.True(rig.Enabled);
     }
@@ -217,7 +217,7 @@ public sealed class HumanoidFromAnimatorTests : EngineTest
         var animator = go.AddComponent<Animator>();
         Assert.Equal(float.PositiveInfinity, animator.SecondsSinceTrigger("attack"));
         animator.SetTrigger("attack");
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.InRange(animator.SecondsSinceTrigger("attack"), 0.45f, 0.55f);
     }
 }

@@ -109,7 +109,7 @@ public sealed class MaterialTests : EngineTest
     [Fact]
     public void Unknown_shader_is_an_error_listing_the_known_ones()
     {
-        var m = new Material { Name = "Odd", shader = "Toon" };
+        var m = new Material { Name = "Odd", shaderName = "Toon" };
         var e = Assert.Throws<InvalidOperationException>(() => m.Shader);
         Assert.Contains("Odd", e.Message);
         Assert.Contains("Toon", e.Message);

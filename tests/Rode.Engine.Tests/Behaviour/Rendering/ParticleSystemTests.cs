@@ -22,13 +22,13 @@ public sealed class ParticleSystemTests : EngineTest
         var ps = Burst(30, 1f);
         ps.Play();
 
-        Runtime.StepFrames(1);
+        Play.Frames(1);
         Assert.Equal(30, ps.ParticleCount);
         Assert.True(ps.IsPlaying);
 
-        Runtime.Step(0.9f);
+        Play.Seconds(0.9f);
         Assert.Equal(30, ps.ParticleCount);
-        Runtime.Step(0.2f);
+        Play.Seconds(0.2f);
 
         Assert.Equal(0, ps.ParticleCount);
         Assert.False(ps.IsPlaying);
@@ -43,7 +43,7 @@ public sealed class ParticleSystemTests : EngineTest
         ps.duration = 1f;
         ps.Play();
 
-        Runtime.Step(2f);
+        Play.Seconds(2f);
 
         Assert.InRange(ps.ParticleCount, 19, 20);
         Assert.False(ps.IsEmitting);
@@ -55,11 +55,11 @@ public sealed class ParticleSystemTests : EngineTest
         var ps = Burst(5, 10f, looping: true);
         ps.Play();
 
-        Runtime.Step(1.05f);
+        Play.Seconds(1.05f);
         Assert.Equal(15, ps.ParticleCount);
 
         ps.Stop();
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.Equal(15, ps.ParticleCount);
         Assert.False(ps.IsPlaying);
         ps.Clear();
@@ -72,7 +72,7 @@ public sealed class ParticleSystemTests : EngineTest
         var ps = Burst(100, 1f);
         ps.maxParticles = 40;
         ps.Play();
-        Runtime.StepFrames(1);
+        Play.Frames(1);
 
         Assert.Equal(40, ps.ParticleCount);
     }
@@ -89,7 +89,7 @@ public sealed class ParticleSystemTests : EngineTest
         ps.gravityModifier = 1f;
         ps.Play();
 
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
 
         var p = ps.Particles[0];
         Assert.InRange(p.Size, 0.45f, 0.55f);
@@ -105,12 +105,12 @@ public sealed class ParticleSystemTests : EngineTest
         ps.Transform.SetParent(parent.Transform);
         ps.startSpeed = 0f;
         ps.Play();
-        Runtime.StepFrames(1);
+        Play.Frames(1);
 
         parent.Transform.Position = new Vector3(100, 0, 0);
         ps.Transform.SetParent(null);
         Object.Destroy(parent);
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
 
         Assert.Equal(10, ps.ParticleCount);
         Assert.All(ps.Particles.ToArray(), p => Assert.True(p.Position.Length() < 0.01f));
@@ -120,7 +120,7 @@ public sealed class ParticleSystemTests : EngineTest
     public void Play_on_awake_restarts_on_activation_and_deactivation_clears()
     {
         var ps = new GameObject("Smoke").AddComponent<ParticleSystem>();
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.True(ps.IsPlaying);
         Assert.True(ps.ParticleCount > 0);
 
@@ -137,18 +137,18 @@ public sealed class ParticleSystemTests : EngineTest
     {
         var ps = Burst(10, 5f);
         ps.Play();
-        Runtime.StepFrames(1);
+        Play.Frames(1);
 
         for (int i = 0; i < 10; i++)
         {
             ps.Play();
-            Runtime.StepFrames(1);
+            Play.Frames(1);
         }
         Assert.Equal(10, ps.ParticleCount);
 
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         ps.Play();
-        Runtime.StepFrames(1);
+        Play.Frames(1);
         Assert.Equal(20, ps.ParticleCount);
     }
 

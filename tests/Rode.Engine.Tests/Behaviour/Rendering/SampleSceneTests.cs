@@ -1,4 +1,4 @@
-using Rode.Engine.Tests.Content;
+using Rode.Testing;
 
 namespace Rode.Engine.Tests.Behaviour.Rendering;
 
@@ -7,7 +7,7 @@ public sealed class SampleSceneTests : EngineTest
 {
     readonly RenderFrame frame = new();
 
-    public SampleSceneTests() : base(RepositoryContentTests.RepositoryContent())
+    public SampleSceneTests() : base(Harness.RepositoryContentRoot)
     {
     }
 
@@ -15,7 +15,7 @@ public sealed class SampleSceneTests : EngineTest
     public void Sample_scene_shows_a_lit_foggy_floor_primitives_a_figure_and_a_label()
     {
         SceneManager.LoadScene("Sample");
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
 
         RenderModule.Current.Collect(frame);
 

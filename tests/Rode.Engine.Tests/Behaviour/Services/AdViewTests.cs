@@ -12,7 +12,7 @@ public sealed class AdViewTests : ServiceTest
         Screen.SetSize(1920, 1080);
         Mediation.SetSdkKey("key");
         Mediation.Initialize(() => { });
-        Frames(1);
+        Play.Frames(1);
     }
 
     void Subscribe(IAdViews views)
@@ -37,14 +37,14 @@ public sealed class AdViewTests : ServiceTest
         Assert.Equal((160f, 310f, 320f, 50f), (view.X, view.Y, view.Width, view.Height));
         Assert.Equal(new Color(1f, 0f, 0f), view.BackgroundColor);
 
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Mediation.Banner.Show("b");
         Mediation.Banner.Show("b");
-        Frames(1);
+        Play.Frames(1);
         Mediation.Banner.Hide("b");
         Assert.False(view.Visible);
         Mediation.Banner.Show("b");
-        Frames(1);
+        Play.Frames(1);
 
         Assert.Equal(new[] { "loaded", "revenue 0.001 BANNER", "revenue 0.001 BANNER" }, CallNames);
         Mediation.Banner.Destroy("b");
@@ -57,7 +57,7 @@ public sealed class AdViewTests : ServiceTest
         Subscribe(Mediation.MRec);
         Mediation.MRec.Create("m", 160, 20);
         Mediation.MRec.Show("m");
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.Equal(new[] { "loaded", "revenue 0.002 MREC" }, CallNames);
     }
 
@@ -78,9 +78,9 @@ public sealed class AdViewTests : ServiceTest
         Subscribe(Mediation.MRec);
         Mediation.FailNextLoads(AdFormat.MRec);
         Mediation.MRec.Create("m", 0, 0);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Mediation.MRec.Create("m", 0, 0);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.Equal(new[] { "load failed 204", "loaded" }, CallNames);
         Assert.True(Assert.Single(Mediation.Views).Loaded);
     }
@@ -90,10 +90,10 @@ public sealed class AdViewTests : ServiceTest
     {
         Subscribe(Mediation.Banner);
         Mediation.Banner.Create("b", AdViewPosition.TopLeft);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Calls.Clear();
         Mediation.ClickView(AdFormat.Banner, "b");
-        Frames(1);
+        Play.Frames(1);
         Assert.Equal(new[] { "clicked", "expanded", "collapsed" }, CallNames);
     }
 
@@ -103,7 +103,7 @@ public sealed class AdViewTests : ServiceTest
         Subscribe(Mediation.Banner);
         Mediation.Banner.Create("b", AdViewPosition.TopLeft);
         Mediation.Banner.Destroy("b");
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.Empty(Calls);
     }
 

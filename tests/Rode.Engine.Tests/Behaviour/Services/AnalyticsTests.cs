@@ -14,7 +14,7 @@ public sealed class AnalyticsTests : ServiceTest
         OverrideSettings(new { analytics = new { dependencyStatus = configured, checkSeconds = 0 } });
         var check = Analytics.CheckAndFixDependenciesAsync();
         Assert.False(check.IsCompleted);
-        Frames(1);
+        Play.Frames(1);
         Assert.True(check.IsCompletedSuccessfully);
         Assert.Equal(expected, await check);
     }
@@ -74,7 +74,7 @@ public sealed class AnalyticsTests : ServiceTest
         worker.Start();
         worker.Join();
         Assert.False(check!.IsCompleted);
-        Frames(2);
+        Play.Frames(2);
         Assert.True(check.IsCompletedSuccessfully);
     }
 }

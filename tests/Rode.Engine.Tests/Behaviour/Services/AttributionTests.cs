@@ -25,7 +25,7 @@ public sealed class AttributionTests : ServiceTest
         OverrideSettings(new { attribution = new { answerSeconds = 0.2, advertisingId = "ad-id", network = "Organic", deferredDeeplink = "rode://chapter/3" } });
         Attribution.Start(Config());
         Assert.Empty(Calls);
-        Seconds(0.3f);
+        Play.Seconds(0.3f);
         Assert.Equal(new[] { "session ok ad-id", "attribution Organic", "deeplink rode://chapter/3" }, CallNames);
     }
 
@@ -36,10 +36,10 @@ public sealed class AttributionTests : ServiceTest
         string? before = "unset", after = "unset";
         Attribution.GetAdid(id => before = id);
         Attribution.Start(Config());
-        Frames(1);
+        Play.Frames(1);
         Attribution.GetAdid(id => after = id);
         Assert.Equal("unset", after);
-        Frames(1);
+        Play.Frames(1);
         Assert.Null(before);
         Assert.Equal("ad-id", after);
     }
@@ -50,7 +50,7 @@ public sealed class AttributionTests : ServiceTest
         OverrideSettings(new { attribution = new { answerSeconds = 0, failSessions = true } });
         Attribution.Start(Config());
         Attribution.TrackEvent("evt1");
-        Frames(1);
+        Play.Frames(1);
         Assert.Equal(new[] { "session failed True", "event failed evt1 True" }, CallNames);
     }
 

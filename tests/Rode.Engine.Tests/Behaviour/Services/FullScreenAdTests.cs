@@ -21,7 +21,7 @@ public sealed class FullScreenAdTests : ServiceTest
     {
         Mediation.SetSdkKey("key");
         Mediation.Initialize(() => Record("initialized"));
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Calls.Clear();
     }
 
@@ -43,13 +43,13 @@ public sealed class FullScreenAdTests : ServiceTest
         Mediation.SetSdkKey("key");
         Mediation.Initialize(() => Record("initialized"));
         Assert.Empty(Calls);
-        Seconds(0.4f);
+        Play.Seconds(0.4f);
         Assert.Empty(Calls);
         Assert.False(Mediation.IsInitialized);
-        Seconds(0.2f);
+        Play.Seconds(0.2f);
         Assert.Equal(new[] { "initialized" }, CallNames);
         Assert.True(Mediation.IsInitialized);
-        Seconds(1f);
+        Play.Seconds(1f);
         Assert.Single(Calls);
     }
 
@@ -70,9 +70,9 @@ public sealed class FullScreenAdTests : ServiceTest
 
         ads.Load(Unit);
         Assert.False(ads.IsReady(Unit));
-        Seconds(0.9f);
+        Play.Seconds(0.9f);
         Assert.Empty(Calls);
-        Seconds(0.2f);
+        Play.Seconds(0.2f);
         Assert.True(ads.IsReady(Unit));
 
         int showFrame = Time.FrameCount;
@@ -80,12 +80,12 @@ public sealed class FullScreenAdTests : ServiceTest
         Assert.False(ads.IsReady(Unit));
         Assert.Equal(format, Mediation.Showing!.Format);
         Assert.Single(Calls);
-        Frames(1);
+        Play.Frames(1);
         Mediation.ClickShowingAd();
-        Frames(1);
+        Play.Frames(1);
         Mediation.FinishShowingAd();
         Assert.Null(Mediation.Showing);
-        Frames(1);
+        Play.Frames(1);
 
         Assert.Equal(expected, CallNames);
         Assert.All(Calls.Skip(1), c => Assert.True(c.Frame > showFrame));
@@ -103,12 +103,12 @@ public sealed class FullScreenAdTests : ServiceTest
         Mediation.FailNextLoads(format);
 
         ads.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
         Assert.False(ads.IsReady(Unit));
         ads.Show(Unit);
-        Frames(1);
+        Play.Frames(1);
         ads.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
 
         Assert.Equal(new[] { $"load failed {AdErrorCodes.NoFill}", $"display failed {AdErrorCodes.NotReady}", "loaded" }, CallNames);
         Assert.Null(Mediation.Showing);
@@ -122,11 +122,11 @@ public sealed class FullScreenAdTests : ServiceTest
         var ads = Ads(format);
         Subscribe(ads);
         ads.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
         Mediation.FailNextShow(format);
 
         ads.Show(Unit);
-        Frames(1);
+        Play.Frames(1);
 
         Assert.Equal(new[] { "loaded", $"display failed {AdErrorCodes.DisplayFailed}" }, CallNames);
         Assert.False(ads.IsReady(Unit));
@@ -138,7 +138,7 @@ public sealed class FullScreenAdTests : ServiceTest
     {
         Subscribe(Mediation.Interstitial);
         Mediation.Interstitial.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
         Assert.Equal(new[] { $"load failed {AdErrorCodes.NotInitialized}" }, CallNames);
     }
 
@@ -149,9 +149,9 @@ public sealed class FullScreenAdTests : ServiceTest
         var infos = new List<AdInfo>();
         Mediation.Rewarded.RevenuePaid += (u, i) => infos.Add(i);
         Mediation.Rewarded.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
         Mediation.Rewarded.Show(Unit, "shop");
-        Frames(1);
+        Play.Frames(1);
         Assert.Equal(new AdInfo(Unit, "REWARDED", "TestNet", "shop", 0.5), Assert.Single(infos));
     }
 
@@ -161,22 +161,22 @@ public sealed class FullScreenAdTests : ServiceTest
         Initialize();
         Subscribe(Mediation.Rewarded);
         Mediation.Rewarded.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
         Mediation.Rewarded.Show(Unit);
         Assert.True(Mediation.Showing!.CanClose);
         Mediation.CloseShowingAd();
-        Frames(1);
+        Play.Frames(1);
         Assert.DoesNotContain(CallNames, n => n.StartsWith("reward"));
 
         Calls.Clear();
         Mediation.Rewarded.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
         Mediation.Rewarded.Show(Unit);
         Time.TimeScale = 0f;
-        Seconds(5f);
+        Play.Seconds(5f);
         Assert.Equal(0f, Mediation.Showing!.SecondsLeft);
         Mediation.CloseShowingAd();
-        Frames(1);
+        Play.Frames(1);
         Assert.Equal(new[] { "loaded", "displayed", "revenue 0.5", "reward 1", "hidden" }, CallNames);
     }
 
@@ -185,13 +185,13 @@ public sealed class FullScreenAdTests : ServiceTest
     {
         Initialize();
         Mediation.Interstitial.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
         Mediation.Interstitial.Show(Unit);
-        Seconds(2f);
+        Play.Seconds(2f);
         Assert.InRange(Mediation.Showing!.SecondsLeft, 2.9f, 3.1f);
         Assert.False(Mediation.Showing.CanClose);
         Assert.Throws<InvalidOperationException>(() => Mediation.CloseShowingAd());
-        Seconds(3.1f);
+        Play.Seconds(3.1f);
         Mediation.CloseShowingAd();
         Assert.Null(Mediation.Showing);
     }
@@ -203,10 +203,10 @@ public sealed class FullScreenAdTests : ServiceTest
         Subscribe(Mediation.AppOpen);
         Mediation.Interstitial.Load(Unit);
         Mediation.AppOpen.Load(Unit);
-        Seconds(1.1f);
+        Play.Seconds(1.1f);
         Mediation.Interstitial.Show(Unit);
         Mediation.AppOpen.Show(Unit);
-        Frames(1);
+        Play.Frames(1);
         Assert.Equal(new[] { "loaded", $"display failed {AdErrorCodes.AlreadyShowing}" }, CallNames);
         Assert.Equal(AdFormat.Interstitial, Mediation.Showing!.Format);
     }
@@ -218,9 +218,9 @@ public sealed class FullScreenAdTests : ServiceTest
         Initialize();
         Subscribe(Mediation.Interstitial);
         Mediation.Interstitial.Load(Unit);
-        Frames(1);
+        Play.Frames(1);
         Mediation.Interstitial.Load(Unit);
-        Frames(1);
+        Play.Frames(1);
         Assert.Equal(new[] { "load failed 204", "load failed 204" }, CallNames);
     }
 

@@ -25,9 +25,9 @@ public sealed class NotificationTests : ServiceTest
         Assert.False(Notifications.HasPermission(Permission));
         Notifications.RequestPermission(Permission, granted => Record($"answer {granted}"));
         Assert.Empty(Calls);
-        Frames(1);
+        Play.Frames(1);
         Assert.Equal(new[] { $"answer {grant}" }, CallNames);
-        Reboot();
+        Play.Reboot(null);
         Assert.Equal(grant, Notifications.HasPermission(Permission));
     }
 
@@ -39,13 +39,13 @@ public sealed class NotificationTests : ServiceTest
         int second = Notifications.Schedule(Reminder(0, 20));
         Assert.NotEqual(first, second);
 
-        Reboot();
+        Play.Reboot(null);
         Assert.Equal(new[] { Channel }, Notifications.Channels);
         Assert.Equal(new[] { Reminder(0, 11), Reminder(0, 20) }, Notifications.Scheduled.Select(s => s.Request));
         Assert.Equal(new[] { first, second }, Notifications.Scheduled.Select(s => s.Id));
 
         Notifications.CancelAll();
-        Reboot();
+        Play.Reboot(null);
         Assert.Empty(Notifications.Scheduled);
         Assert.True(Notifications.Schedule(Reminder(1, 11)) > second);
     }
@@ -72,9 +72,8 @@ public sealed class NotificationTests : ServiceTest
     public void A_damaged_schedule_file_is_moved_aside_and_the_schedule_starts_empty()
     {
         File.WriteAllText(Path.Combine(DataFolderPath, LocalNotifications.FileName), "{ not json");
-        using var log = Log.Capture();
         Assert.Empty(Notifications.Scheduled);
         Assert.Single(Directory.GetFiles(DataFolderPath, LocalNotifications.FileName + ".corrupt-*"));
-        Assert.Contains(log.Lines, l => l.Contains(LocalNotifications.FileName));
+        Assert.Contains(Play.Log.Lines, l => l.Contains(LocalNotifications.FileName));
     }
 }

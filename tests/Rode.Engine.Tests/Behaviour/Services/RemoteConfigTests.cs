@@ -14,7 +14,7 @@ public sealed class RemoteConfigTests : ServiceTest
         Directory.CreateDirectory(Path.Combine(contentRoot, "settings"));
         File.WriteAllText(Path.Combine(contentRoot, "settings", LocalRemoteConfig.FileName), """{ "Time_Show_Ads": 45, "isShowBanner": false, "title": "Rode", "ratio": 0.5 }""");
         OverrideSettings(new { remoteConfig = new { fetchSeconds = 0.5, throttleSeconds = 60 } });
-        Reboot(contentRoot);
+        Play.Reboot(contentRoot);
         Services.Use<IClock>(clock);
     }
 
@@ -22,13 +22,13 @@ public sealed class RemoteConfigTests : ServiceTest
 
     static void WriteOverride(string json) => File.WriteAllText(Path.Combine(DataFolder.Path, LocalRemoteConfig.FileName), json);
 
-    static void FetchAndActivate(TimeSpan cacheExpiration = default)
+    void FetchAndActivate(TimeSpan cacheExpiration = default)
     {
         var fetch = Config.FetchAsync(cacheExpiration);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.True(fetch.IsCompletedSuccessfully);
         Config.ActivateAsync();
-        Frames(1);
+        Play.Frames(1);
     }
 
     [Fact]
@@ -43,14 +43,14 @@ public sealed class RemoteConfigTests : ServiceTest
     {
         var fetch = Config.FetchAsync(TimeSpan.Zero);
         Assert.Equal(FetchStatus.Pending, Config.Info.LastFetchStatus);
-        Seconds(0.4f);
+        Play.Seconds(0.4f);
         Assert.False(fetch.IsCompleted);
-        Seconds(0.2f);
+        Play.Seconds(0.2f);
         Assert.True(fetch.IsCompletedSuccessfully);
         Assert.Equal(0L, Config.GetLong("Time_Show_Ads"));
 
         var activate = Config.ActivateAsync();
-        Frames(1);
+        Play.Frames(1);
         Assert.True(await activate);
         Assert.Equal(45L, Config.GetLong("Time_Show_Ads"));
         Assert.False(Config.GetBool("isShowBanner"));
@@ -75,7 +75,7 @@ public sealed class RemoteConfigTests : ServiceTest
     {
         FetchAndActivate();
         var again = Config.ActivateAsync();
-        Frames(1);
+        Play.Frames(1);
         Assert.False(await again);
     }
 
@@ -87,7 +87,7 @@ public sealed class RemoteConfigTests : ServiceTest
         Config.FailNextFetch(FetchFailureMode.Error);
 
         var fetch = Config.FetchAsync(TimeSpan.Zero);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
 
         Assert.True(fetch.IsFaulted);
         Assert.IsType<RemoteConfigFetchException>(fetch.Exception!.InnerException);
@@ -100,19 +100,19 @@ public sealed class RemoteConfigTests : ServiceTest
     {
         Config.FailNextFetch(FetchFailureMode.Throttled);
         var first = Config.FetchAsync(TimeSpan.Zero);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.True(first.IsFaulted);
         Assert.Equal(FetchFailureReason.Throttled, Config.Info.LastFetchFailureReason);
         Assert.Equal(Start.AddSeconds(60), Config.Info.ThrottledEndTime);
 
         clock.Advance(TimeSpan.FromSeconds(30));
         var second = Config.FetchAsync(TimeSpan.Zero);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.True(second.IsFaulted);
 
         clock.Advance(TimeSpan.FromSeconds(31));
         var third = Config.FetchAsync(TimeSpan.Zero);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.True(third.IsCompletedSuccessfully);
     }
 
@@ -134,16 +134,16 @@ public sealed class RemoteConfigTests : ServiceTest
     public void A_configured_failure_mode_fails_every_fetch()
     {
         OverrideSettings(new { remoteConfig = new { failure = "error", fetchSeconds = 0 } });
-        Reboot(contentRoot);
+        Play.Reboot(contentRoot);
         var fetch = Config.FetchAsync(TimeSpan.Zero);
-        Frames(1);
+        Play.Frames(1);
         Assert.True(fetch.IsFaulted);
     }
 
     [Fact]
     public void Without_any_file_a_fetch_succeeds_with_no_values()
     {
-        Reboot();
+        Play.Reboot(null);
         FetchAndActivate();
         Assert.Equal(0L, Config.GetLong("Time_Show_Ads"));
     }
@@ -160,7 +160,7 @@ public sealed class RemoteConfigTests : ServiceTest
         using var log = Log.Capture();
 
         var fetch = Config.FetchAsync(TimeSpan.Zero);
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
 
         Assert.True(fetch.IsFaulted);
         string message = fetch.Exception!.InnerException!.Message;

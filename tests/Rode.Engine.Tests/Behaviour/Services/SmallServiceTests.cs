@@ -9,11 +9,11 @@ public sealed class SmallServiceTests : ServiceTest
     {
         OverrideSettings(new { inGameAds = new { initializeSeconds = 0.5 } });
         var placement = new GameObject("board").AddComponent<InGameAdPlacement>();
-        Frames(1);
+        Play.Frames(1);
         Assert.False(placement.Click());
 
         Services.InGameAds.Initialize();
-        Seconds(0.6f);
+        Play.Seconds(0.6f);
         Assert.True(placement.IsFilled);
         Assert.True(placement.Click());
 
@@ -25,11 +25,26 @@ public sealed class SmallServiceTests : ServiceTest
         Assert.Equal(1, placement.Clicks);
     }
 
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(2f, -1f)]
+    [InlineData(float.NaN, 1f)]
+    public void An_ad_board_without_a_card_size_above_0_is_refused_when_made(float width, float height)
+    {
+        var go = new GameObject("board");
+        go.SetActive(false);
+        go.AddComponent<InGameAdPlacement>().cardSize = new System.Numerics.Vector2(width, height);
+
+        var error = Assert.ThrowsAny<Exception>(() => go.SetActive(true));
+
+        Assert.Contains("cardSize", error.Message);
+    }
+
     [Fact]
     public void Haptic_pulses_are_recorded_with_their_time()
     {
         var haptics = (LocalHaptics)Services.Haptics;
-        Seconds(1f);
+        Play.Seconds(1f);
         haptics.HeavyPulse();
         haptics.LightPulse();
         Assert.Equal(new[] { HapticPulse.Heavy, HapticPulse.Light }, haptics.Pulses.Select(p => p.Pulse));
@@ -53,7 +68,7 @@ public sealed class SmallServiceTests : ServiceTest
         Services.StorePage.Open("x");
         Assert.Same(mine, Services.StorePage);
         Assert.Single(mine.Opened);
-        Reboot();
+        Play.Reboot(null);
         Assert.NotSame(mine, Services.StorePage);
     }
 }

@@ -87,7 +87,7 @@ public sealed class SaveStoreTests : EngineTest
     {
         SaveStore.Current.Save("coins", 9);
         Assert.Equal(SavePath, SaveStore.Current.FilePath);
-        Runtime.Boot(new RuntimeOptions { LogToConsole = false, DataFolder = DataFolderPath });
+        Play.Reboot();
         Assert.Equal(9, SaveStore.Current.Load("coins", 0));
     }
 

@@ -8,20 +8,9 @@ public sealed class HarnessTests : IDisposable
 {
     readonly Harness play = Harness.Boot();
 
-    public void Dispose() => play.Dispose();
+    static Button MakeButton(string name, Vector2 min, Vector2 size) => UIBuild.MakeWidget<Button>(name, UIBuild.MakeCanvas(), min, size);
 
-    static Button MakeButton(string name, Vector2 min, Vector2 size)
-    {
-        var canvasObject = new GameObject("Canvas", typeof(RectTransform), typeof(Canvas));
-        canvasObject.GetComponent<Canvas>()!.scaleMode = CanvasScaleMode.ConstantPixelSize;
-        var go = new GameObject(name, typeof(RectTransform), typeof(Image), typeof(Button));
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(canvasObject.Transform, false);
-        rt.anchorMin = rt.anchorMax = rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = min;
-        rt.sizeDelta = size;
-        return go.GetComponent<Button>()!;
-    }
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void Seconds_and_frames_advance_the_clock_by_the_frame_delta()

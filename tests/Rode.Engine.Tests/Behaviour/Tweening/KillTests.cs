@@ -1,4 +1,5 @@
 using System.Numerics;
+using Rode.Testing;
 
 namespace Rode.Engine.Tests.Behaviour.Tweening;
 
@@ -10,10 +11,10 @@ public sealed class KillTests : TweenTest
     public void Kill_with_or_without_completing(bool complete, float expected, string[] callbacks)
     {
         var tween = TweenBox(10f, 1f).OnStepComplete(Note("step")).OnComplete(Note("done")).OnKill(Note("kill"));
-        Frames(2);
+        Play.Frames(2, Quarter);
 
         tween.Kill(complete);
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.False(tween.IsActive);
         Assert.Equal(expected, box.Value);
@@ -24,7 +25,7 @@ public sealed class KillTests : TweenTest
     public void Completing_an_endless_loop_stops_at_the_end_of_the_current_cycle()
     {
         var tween = TweenBox(10f, 1f).SetLoops(-1, LoopMode.Yoyo).OnComplete(Note("done"));
-        Frames(5);
+        Play.Frames(5, Quarter);
 
         tween.Complete();
 
@@ -47,7 +48,7 @@ public sealed class KillTests : TweenTest
         if (callback == "update") tween.OnUpdate(kill).OnComplete(Note("done"));
         if (callback == "complete") tween.OnComplete(() => { log.Add("done"); kill(); });
 
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.False(tween.IsActive);
         Assert.Equal(value, box.Value);
@@ -64,7 +65,7 @@ public sealed class KillTests : TweenTest
             .Append(TweenBox(0f, 0.5f).OnStart(Note("never")))
             .OnKill(Note("kill"));
 
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.Equal(new[] { "kill" }, log);
         Assert.Equal(10f, box.Value);
@@ -109,11 +110,11 @@ public sealed class KillTests : TweenTest
         var go = new GameObject("mover");
         var tween = go.Transform.TweenMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear)
             .OnUpdate(Note("update")).OnComplete(Note("done")).OnKill(Note("kill"));
-        Frames(2);
+        Play.Frames(2, Quarter);
         log.Clear();
 
         Object.DestroyImmediate(go);
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.False(tween.IsActive);
         Assert.Empty(log);
@@ -141,16 +142,16 @@ public sealed class KillTests : TweenTest
     public void Pause_holds_and_play_resumes()
     {
         var tween = TweenBox(10f, 1f);
-        Frames(1);
+        Play.Frames(1, Quarter);
 
         tween.Pause();
-        Frames(2);
+        Play.Frames(2, Quarter);
         Assert.Equal(2.5f, box.Value);
         Assert.False(tween.IsPlaying);
         Assert.True(tween.IsActive);
 
         tween.Play();
-        Frames(1);
+        Play.Frames(1, Quarter);
 
         Assert.Equal(5f, box.Value);
         Assert.True(tween.IsPlaying);
@@ -159,17 +160,15 @@ public sealed class KillTests : TweenTest
     [Fact]
     public void In_play_a_failing_callback_is_logged_and_kills_only_its_tween()
     {
-        using var play = Runtime.Boot(new RuntimeOptions { StrictCallbacks = false, LogToConsole = false });
-        using var captured = Log.Capture();
+        using var lenient = Harness.Boot(new HarnessOptions { StrictCallbacks = false });
         var failing = Tween.To(0f, 1f, 1f, _ => throw new InvalidOperationException("broken setter")).SetId("faulty");
         var healthy = TweenBox(10f, 1f);
 
-        play.Frame(Quarter);
-        play.Frame(Quarter);
+        lenient.Frames(2, Quarter);
 
         Assert.False(failing.IsActive);
         Assert.True(healthy.IsActive);
         Assert.Equal(5f, box.Value);
-        Assert.True(captured.Contains("faulty"));
+        Assert.True(lenient.Log.Contains("faulty"));
     }
 }

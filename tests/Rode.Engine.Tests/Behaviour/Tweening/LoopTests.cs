@@ -19,7 +19,7 @@ public sealed class LoopTests : TweenTest
     {
         TweenBox(10f, 1f).SetLoops(3, mode);
 
-        Frames(frames);
+        Play.Frames(frames, Quarter);
 
         Assert.Equal(expected, box.Value, 4);
     }
@@ -29,10 +29,10 @@ public sealed class LoopTests : TweenTest
     {
         var tween = TweenBox(10f, 1f).SetLoops(3).OnStepComplete(Note("step")).OnComplete(Note("done")).OnKill(Note("kill"));
 
-        Frames(8);
+        Play.Frames(8, Quarter);
         Assert.Equal(new[] { "step", "step" }, log);
         Assert.Equal(2, tween.CompletedLoops);
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.Equal(new[] { "step", "step", "step", "done", "kill" }, log);
     }
@@ -43,7 +43,7 @@ public sealed class LoopTests : TweenTest
         box.Value = 2f;
         TweenBox(10f, 1f).SetLoops(2, LoopMode.Yoyo);
 
-        Frames(8);
+        Play.Frames(8, Quarter);
 
         Assert.Equal(2f, box.Value);
     }
@@ -53,7 +53,7 @@ public sealed class LoopTests : TweenTest
     {
         var tween = TweenBox(10f, 1f).SetLoops(-1);
 
-        Frames(41);
+        Play.Frames(41, Quarter);
 
         Assert.True(tween.IsActive);
         Assert.Equal(10, tween.CompletedLoops);
@@ -67,9 +67,9 @@ public sealed class LoopTests : TweenTest
         t.TweenLocalRotate(new Vector3(0, 0, 360), 1f, RotateMode.Beyond360).From(Vector3.Zero)
             .SetEase(Ease.Linear).SetLoops(-1, LoopMode.Incremental);
 
-        Frames(5);
+        Play.Frames(5, Quarter);
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(t.LocalEulerAngles.Z, 90f)) < 0.01f, $"roll {t.LocalEulerAngles.Z}");
-        Frames(2);
+        Play.Frames(2, Quarter);
 
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(t.LocalEulerAngles.Z, 270f)) < 0.01f, $"roll {t.LocalEulerAngles.Z}");
     }
@@ -80,7 +80,7 @@ public sealed class LoopTests : TweenTest
         var turn = Quaternion.Identity;
         Tween.To(null, () => turn, q => turn = q, MathUtil.Euler(0, 90, 0), 1f).SetEase(Ease.Linear).SetLoops(3, LoopMode.Incremental);
 
-        Frames(10);
+        Play.Frames(10, Quarter);
 
         Assert.True(MathUtil.Angle(turn, MathUtil.Euler(0, 225, 0)) < 0.01f);
     }

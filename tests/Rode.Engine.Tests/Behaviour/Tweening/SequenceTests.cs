@@ -2,7 +2,7 @@ namespace Rode.Engine.Tests.Behaviour.Tweening;
 
 public sealed class SequenceTests : TweenTest
 {
-    readonly Box other = new();
+    readonly ValueBox other = new();
 
     Tweener<float> TweenOther(float end, float duration) =>
         Tween.To(null, () => other.Value, v => other.Value = v, end, duration).SetEase(Ease.Linear);
@@ -20,15 +20,15 @@ public sealed class SequenceTests : TweenTest
             .OnComplete(Note("sequence"));
         Assert.Equal(2f, sequence.Duration);
 
-        Frames(2);
+        Play.Frames(2, Quarter);
         Assert.Equal(5f, box.Value);
         Assert.Equal(2f, other.Value);
         Assert.Equal(new[] { "b start", "inserted" }, log);
 
-        Frames(4);
+        Play.Frames(4, Quarter);
         Assert.Equal(new[] { "b start", "inserted", "a", "b", "callback" }, log);
         Assert.Equal(10f, box.Value);
-        Frames(2);
+        Play.Frames(2, Quarter);
 
         Assert.Equal(new[] { "b start", "inserted", "a", "b", "callback", "c", "sequence" }, log);
         Assert.Equal(0f, box.Value);
@@ -40,9 +40,9 @@ public sealed class SequenceTests : TweenTest
     {
         Tween.Sequence().Append(TweenBox(10f, 1f)).Insert(0.5f, TweenOther(5f, 0.5f));
 
-        Frames(1);
+        Play.Frames(1, Quarter);
         Assert.Equal(0f, other.Value);
-        Frames(2);
+        Play.Frames(2, Quarter);
 
         Assert.Equal(2.5f, other.Value);
     }
@@ -55,7 +55,7 @@ public sealed class SequenceTests : TweenTest
             .Append(TweenOther(4f, 0f).OnComplete(Note("second")))
             .AppendCallback(Note("callback"));
 
-        Frames(1);
+        Play.Frames(1, Quarter);
 
         Assert.Equal(new[] { "first", "second", "callback" }, log);
         Assert.Equal(3f, box.Value);
@@ -81,12 +81,12 @@ public sealed class SequenceTests : TweenTest
             .AppendInterval(0.5f)
             .SetLoops(-1);
 
-        Frames(4);
+        Play.Frames(4, Quarter);
         Assert.Equal(0f, box.Value);
         Assert.Equal(1, pushes);
-        Frames(3);
+        Play.Frames(3, Quarter);
         Assert.Equal(2f, box.Value);
-        Frames(6);
+        Play.Frames(6, Quarter);
 
         Assert.Equal(2, pushes);
         Assert.Equal(2f, box.Value);
@@ -98,9 +98,9 @@ public sealed class SequenceTests : TweenTest
         int completes = 0;
         Tween.Sequence().Append(TweenBox(10f, 1f).OnComplete(() => completes++)).SetLoops(2, LoopMode.Yoyo);
 
-        Frames(6);
+        Play.Frames(6, Quarter);
         Assert.Equal(5f, box.Value);
-        Frames(2);
+        Play.Frames(2, Quarter);
 
         Assert.Equal(0f, box.Value);
         Assert.Equal(1, completes);
@@ -111,7 +111,7 @@ public sealed class SequenceTests : TweenTest
     {
         Tween.Sequence().Append(TweenBox(10f, 1f)).SetLoops(3, LoopMode.Incremental);
 
-        Frames(6);
+        Play.Frames(6, Quarter);
 
         Assert.Equal(15f, box.Value, 4);
     }
@@ -121,7 +121,7 @@ public sealed class SequenceTests : TweenTest
     {
         Tween.Sequence().Append(TweenBox(10f, 1f)).Append(TweenBox(20f, 1f));
 
-        Frames(6);
+        Play.Frames(6, Quarter);
 
         Assert.Equal(15f, box.Value, 4);
     }
@@ -131,7 +131,7 @@ public sealed class SequenceTests : TweenTest
     {
         var sequence = Tween.Sequence().Append(TweenBox(1f, 1f));
         var playing = TweenOther(1f, 1f);
-        Frames(1);
+        Play.Frames(1, Quarter);
 
         Assert.Throws<InvalidOperationException>(() => sequence.Append(TweenOther(1f, 1f)));
         Assert.Throws<ArgumentException>(() => Tween.Sequence().Append(playing));

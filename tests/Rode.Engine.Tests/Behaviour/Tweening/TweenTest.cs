@@ -5,12 +5,12 @@ public abstract class TweenTest : EngineTest
 {
     protected const float Quarter = 0.25f;
 
-    protected sealed class Box
+    protected sealed class ValueBox
     {
         public float Value;
     }
 
-    protected readonly Box box = new();
+    protected readonly ValueBox box = new();
 
     protected readonly List<string> log = new();
 
@@ -19,7 +19,7 @@ public abstract class TweenTest : EngineTest
 
     protected void Frames(int count, float delta = Quarter)
     {
-        for (int i = 0; i < count; i++) Runtime.Frame(delta);
+        Play.Frames(count, delta);
     }
 
     protected Action Note(string entry) => () => log.Add(entry);

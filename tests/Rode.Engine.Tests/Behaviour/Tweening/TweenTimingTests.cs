@@ -12,7 +12,7 @@ public sealed class TweenTimingTests : TweenTest
         var tween = TweenBox(10f, 1f).SetUpdate(realTime).OnComplete(Note("done"));
         Time.TimeScale = 0f;
 
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.Equal(expected, box.Value);
         Assert.Equal(realTime, !tween.IsActive);
@@ -24,7 +24,7 @@ public sealed class TweenTimingTests : TweenTest
     {
         var tween = TweenBox(10f, 1f).OnComplete(Note("done"));
 
-        Runtime.Step(1f);
+        Play.Seconds(1f);
 
         Assert.False(tween.IsActive);
         Assert.Equal(10f, box.Value);
@@ -36,7 +36,7 @@ public sealed class TweenTimingTests : TweenTest
     {
         Tween.To(null, () => box.Value, v => box.Value = v, 10f, 1f);
 
-        Frames(2);
+        Play.Frames(2, Quarter);
 
         Assert.Equal(7.5f, box.Value, 4);
     }
@@ -46,13 +46,13 @@ public sealed class TweenTimingTests : TweenTest
     {
         var tween = TweenBox(10f, 1f).SetDelay(0.5f).OnStart(Note("start"));
 
-        Frames(1);
+        Play.Frames(1, Quarter);
         Assert.Empty(log);
         box.Value = 4f;
-        Frames(1);
+        Play.Frames(1, Quarter);
         Assert.Equal(new[] { "start" }, log);
         Assert.Equal(4f, tween.StartValue);
-        Frames(2);
+        Play.Frames(2, Quarter);
 
         Assert.Equal(7f, box.Value, 4);
         Assert.Equal(0.5f, tween.Elapsed, 4);
@@ -64,33 +64,33 @@ public sealed class TweenTimingTests : TweenTest
         box.Value = 3f;
         TweenBox(10f, 1f).From(0f);
         Assert.Equal(0f, box.Value);
-        Frames(4);
+        Play.Frames(4, Quarter);
         Assert.Equal(10f, box.Value);
 
         TweenBox(5f, 1f).SetRelative();
-        Frames(4);
+        Play.Frames(4, Quarter);
         Assert.Equal(15f, box.Value);
 
         TweenBox(-5f, 1f).From();
         Assert.Equal(-5f, box.Value);
-        Frames(4);
+        Play.Frames(4, Quarter);
         Assert.Equal(15f, box.Value);
     }
 
     [Fact]
     public void A_tween_made_in_a_callback_starts_on_the_next_update()
     {
-        var other = new Box();
+        var other = new ValueBox();
         Tweener<float>? second = null;
         TweenBox(1f, 0.25f).OnComplete(() =>
             second = Tween.To(null, () => other.Value, v => other.Value = v, 10f, 1f).SetEase(Ease.Linear));
 
-        Frames(1);
+        Play.Frames(1, Quarter);
         Assert.NotNull(second);
         Assert.True(second.IsActive);
         Assert.Equal(0f, second.Elapsed);
 
-        Frames(1);
+        Play.Frames(1, Quarter);
         Assert.Equal(2.5f, other.Value);
     }
 
@@ -108,7 +108,7 @@ public sealed class TweenTimingTests : TweenTest
         Tween.To(null, () => flat, v => flat = v, new Vector2(4, 5), 1f);
         Tween.To(null, () => turn, q => turn = q, MathUtil.Euler(0, 90, 0), 1f);
 
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.Equal(new Vector3(1, 2, 3), t.Position);
         Assert.Equal(new Vector3(2f), t.LocalScale);
@@ -125,7 +125,7 @@ public sealed class TweenTimingTests : TweenTest
         t.TweenMoveY(7f, 1f);
         t.TweenLocalMoveZ(-3f, 1f);
 
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.Equal(new Vector3(1, 7, -3), t.Position);
     }
@@ -141,7 +141,7 @@ public sealed class TweenTimingTests : TweenTest
         t.LocalEulerAngles = new Vector3(0, from, 0);
         t.TweenLocalRotate(new Vector3(0, to, 0), 1f).SetEase(Ease.Linear);
 
-        Frames(2);
+        Play.Frames(2, Quarter);
 
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(t.LocalEulerAngles.Y, middle)) < 0.01f, $"yaw {t.LocalEulerAngles.Y}");
     }
@@ -152,7 +152,7 @@ public sealed class TweenTimingTests : TweenTest
         var t = new GameObject("turner").Transform;
         t.TweenLocalRotate(new Vector3(0, 0, 360), 1f, RotateMode.Beyond360).From(new Vector3(0, 0, 0)).SetEase(Ease.Linear);
 
-        Frames(3);
+        Play.Frames(3, Quarter);
 
         Assert.True(MathF.Abs(MathUtil.DeltaAngle(t.LocalEulerAngles.Z, 270f)) < 0.01f, $"roll {t.LocalEulerAngles.Z}");
     }
@@ -164,7 +164,7 @@ public sealed class TweenTimingTests : TweenTest
         t.Position = new Vector3(0, 0, 5);
         t.TweenLookAt(new Vector3(3, 0, 5), 1f);
 
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.True(Vector3.Distance(t.Forward, Vector3.UnitX) < 1e-4f, $"forward {t.Forward}");
     }
@@ -175,11 +175,11 @@ public sealed class TweenTimingTests : TweenTest
         int calls = 0;
         var call = Tween.DelayedCall(0.5f, () => calls++).SetLoops(3);
 
-        Frames(1);
+        Play.Frames(1, Quarter);
         Assert.Equal(0, calls);
-        Frames(1);
+        Play.Frames(1, Quarter);
         Assert.Equal(1, calls);
-        Frames(4);
+        Play.Frames(4, Quarter);
 
         Assert.Equal(3, calls);
         Assert.False(call.IsActive);

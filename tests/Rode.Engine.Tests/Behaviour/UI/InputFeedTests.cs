@@ -26,28 +26,28 @@ public sealed class InputFeedTests : EngineTest
         // A tap that begins and ends between two frames still clicks (the centre is at 640, 360).
         input.PointerDown(0, new Vector2(650f, 370f));
         input.PointerUp(0, new Vector2(650f, 370f));
-        Runtime.StepFrames(3);
+        Play.Frames(3);
         Assert.Equal(1, clicks);
 
         // A touch the system takes away releases the button without a click.
         input.PointerDown(1, new Vector2(650f, 370f));
-        Runtime.StepFrames(1);
+        Play.Frames(1);
         input.PointerCancel(1, new Vector2(650f, 370f));
-        Runtime.StepFrames(2);
+        Play.Frames(2);
         Assert.Equal(1, clicks);
         Assert.False(buttonObject.GetComponent<Button>()!.IsPressed);
 
         input.PointerDown(5, new Vector2(640f, 610f));
-        Runtime.StepFrames(1);
+        Play.Frames(1);
         input.PointerUp(5, new Vector2(640f, 610f));
-        Runtime.StepFrames(2);
+        Play.Frames(2);
         Assert.True(field.IsFocused);
         input.TypeText("Rae");
         input.PressKey(Key.Backspace);
-        Runtime.StepFrames(1);
+        Play.Frames(1);
         input.ReleaseKey(Key.Backspace);
         input.PressKey(Key.Enter);
-        Runtime.StepFrames(1);
+        Play.Frames(1);
         Assert.Equal("Ra", field.text);
         Assert.False(field.IsFocused);
     }

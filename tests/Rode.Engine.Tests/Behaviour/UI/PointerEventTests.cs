@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -27,7 +28,7 @@ public sealed class PointerEventTests : UITest
         Assert.Same(child.GameObject, Events.RaycastTopmost(new Vector2(320f, 320f)));
         Assert.Null(Events.RaycastTopmost(new Vector2(50f, 50f)));
 
-        Tap(new Vector2(150f, 150f));
+        Play.Tap(new Vector2(150f, 150f));
         Assert.Equal(new[] { "down", "up", "click" }, front.Pressing());
         Assert.Empty(back.Pressing());
     }
@@ -51,13 +52,13 @@ public sealed class PointerEventTests : UITest
         var a = Recorder("a", canvas, new Vector2(0f, 0f), new Vector2(100f, 100f));
         var b = Recorder("b", canvas, new Vector2(200f, 0f), new Vector2(100f, 100f));
 
-        Stroke(0, new Vector2(50f, 50f), new Vector2(250f, 50f));
+        Play.Drag(new[] { new Vector2(50f, 50f), new Vector2(250f, 50f) }, 0);
         Assert.Equal(new[] { "down", "begin", "drag", "up", "end" }, a.Pressing());
         Assert.Empty(b.Pressing());
         Assert.Equal(new[] { "enter", "exit" }, a.events.Where(e => e is "enter" or "exit"));
 
         a.events.Clear();
-        Stroke(0, new Vector2(50f, 50f), new Vector2(250f, 50f), new Vector2(52f, 50f));
+        Play.Drag(new[] { new Vector2(50f, 50f), new Vector2(250f, 50f), new Vector2(52f, 50f) }, 0);
         // Dragged away and back: the release is over it but the drag ruled the click out.
         Assert.Equal(new[] { "down", "begin", "drag", "drag", "up", "end" }, a.Pressing());
     }
@@ -71,7 +72,7 @@ public sealed class PointerEventTests : UITest
     {
         var canvas = MakeCanvas();
         var target = Recorder("t", canvas, Vector2.Zero, new Vector2(200f, 200f));
-        Stroke(0, new Vector2(50f, 50f), new Vector2(50f + distance, 50f));
+        Play.Drag(new[] { new Vector2(50f, 50f), new Vector2(50f + distance, 50f) }, 0);
         var expected = drags ? new[] { "down", "begin", "drag", "up", "end" } : new[] { "down", "up", "click" };
         Assert.Equal(expected, target.Pressing());
     }
@@ -85,19 +86,16 @@ public sealed class PointerEventTests : UITest
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
 
-        Pointers.Press(1, new Vector2(200f, 200f));
-        Frame();
-        Pointers.Press(1, new Vector2(260f, 200f));
-        Frame();
-        Pointers.Press(2, new Vector2(1075f, 175f));
-        Pointers.Press(1, new Vector2(300f, 220f));
-        Frame();
+        Play.Hold(new Vector2(200f, 200f), finger: 1).MoveTo(new Vector2(260f, 200f));
+        // The second finger lands and lifts in the same frames as the first one moves.
+        Play.Input.PointerDown(2, new Vector2(1075f, 175f));
+        Play.Input.PointerMove(1, new Vector2(300f, 220f));
+        Play.Frame();
         Assert.True(button.IsPressed);
-        Pointers.Release(2);
-        Pointers.Press(1, new Vector2(320f, 240f));
-        Frame();
-        Pointers.Remove(2);
-        Frame();
+        Play.Input.PointerUp(2, new Vector2(1075f, 175f));
+        Play.Input.PointerMove(1, new Vector2(320f, 240f));
+        Play.Frame();
+        Play.Frame();
 
         Assert.Equal(1, clicks);
         Assert.False(button.IsPressed);
@@ -105,8 +103,8 @@ public sealed class PointerEventTests : UITest
         Assert.All(stick.dragPointers, id => Assert.Equal(1, id));
         Assert.True(Events.GetPointer(1)!.Dragging);
 
-        Pointers.Remove(1);
-        Frame();
+        Play.Input.PointerUp(1, new Vector2(320f, 240f));
+        Play.Frames(2);
         Assert.Equal(new[] { "up", "end" }, stick.Pressing().Skip(5));
         Assert.Null(Events.GetPointer(1));
     }
@@ -122,25 +120,25 @@ public sealed class PointerEventTests : UITest
         button.onClick.AddListener(() => clicks++);
         var group = popup.GameObject.GetComponent<CanvasGroup>()!;
 
-        Tap(new Vector2(60f, 60f));
+        Play.Tap(new Vector2(60f, 60f));
         Assert.Equal(1, clicks);
 
         group.interactable = false;
-        Tap(new Vector2(60f, 60f));
+        Play.Tap(new Vector2(60f, 60f));
         Assert.Equal(1, clicks);
         Assert.Empty(under.Pressing());
         Assert.False(button.IsInteractable());
 
         group.interactable = true;
         group.blocksRaycasts = false;
-        Tap(new Vector2(60f, 60f));
+        Play.Tap(new Vector2(60f, 60f));
         Assert.Equal(1, clicks);
         Assert.Equal(new[] { "down", "up", "click" }, under.Pressing());
 
         // An inner group that ignores its parents takes pointers again.
         var inner = button.GameObject.AddComponent<CanvasGroup>();
         inner.ignoreParentGroups = true;
-        Tap(new Vector2(60f, 60f));
+        Play.Tap(new Vector2(60f, 60f));
         Assert.Equal(2, clicks);
     }
 
@@ -161,15 +159,13 @@ public sealed class PointerEventTests : UITest
         var canvas = MakeCanvas();
         var target = Recorder("t", canvas, Vector2.Zero, new Vector2(100f, 100f));
         target.Enabled = false;
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         Assert.Empty(target.events);
 
         target.Enabled = true;
-        Pointers.Press(0, new Vector2(50f, 50f));
-        Frame();
+        var finger = Play.Hold(new Vector2(50f, 50f));
         target.GameObject.SetActive(false);
-        Pointers.Release(0);
-        Frame();
+        finger.Release();
         Assert.Equal(new[] { "down" }, target.Pressing());
     }
 
@@ -180,20 +176,17 @@ public sealed class PointerEventTests : UITest
     {
         var canvas = MakeCanvas();
         var target = Recorder("t", canvas, Vector2.Zero, new Vector2(100f, 100f));
-        Pointers.Press(0, new Vector2(50f, 50f));
-        Frame();
+        var finger = Play.Hold(new Vector2(50f, 50f));
 
         target.GameObject.SetActive(false);
-        if (!shownAgainInTheSameFrame) Frame();
+        if (!shownAgainInTheSameFrame) Play.Frame();
         target.GameObject.SetActive(true);
-        Pointers.Press(0, new Vector2(80f, 50f));
-        Frame();
-        Pointers.Release(0);
-        Frame();
+        finger.MoveTo(new Vector2(80f, 50f));
+        finger.Release();
         Assert.Equal(new[] { "down" }, target.Pressing());
 
         target.events.Clear();
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         Assert.Equal(new[] { "down", "up", "click" }, target.Pressing());
     }
 
@@ -202,6 +195,6 @@ public sealed class PointerEventTests : UITest
     {
         Assert.Throws<ArgumentOutOfRangeException>(() => Events.DragThreshold = -1f);
         Assert.Throws<ArgumentOutOfRangeException>(() => Events.DragThreshold = float.NaN);
-        Assert.Throws<ArgumentException>(() => Pointers.Press(0, new Vector2(float.NaN, 0f)));
+        Assert.Throws<ArgumentException>(() => new ScriptedPointers().Press(0, new Vector2(float.NaN, 0f)));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -19,7 +20,7 @@ public sealed class RectLayoutTests : UITest
     {
         Screen.SetSize(width, height);
         var canvas = MakeCanvas(pixelUnits: false);
-        Assert.Equal(scale, canvas.ScaleFactor, 4);
+        Assert.Equal(scale, canvas.ScreenScale, 4);
         Assert.Equal(new Vector2(1920f, 1080f), canvas.RectTransform.Rect.Size);
 
         // Bottom-right button 40 units in from both edges.
@@ -56,11 +57,11 @@ public sealed class RectLayoutTests : UITest
         Screen.SetSize(1280, 1024);
         var canvas = MakeCanvas(pixelUnits: false);
         canvas.matchWidthOrHeight = 0f;
-        Assert.Equal(1280f / 1920f, canvas.ScaleFactor, 4);
+        Assert.Equal(1280f / 1920f, canvas.ScreenScale, 4);
         canvas.matchWidthOrHeight = 1f;
-        Assert.Equal(1024f / 1080f, canvas.ScaleFactor, 4);
+        Assert.Equal(1024f / 1080f, canvas.ScreenScale, 4);
         canvas.matchWidthOrHeight = 0.5f;
-        Assert.Equal(MathF.Sqrt(1280f / 1920f * (1024f / 1080f)), canvas.ScaleFactor, 4);
+        Assert.Equal(MathF.Sqrt(1280f / 1920f * (1024f / 1080f)), canvas.ScreenScale, 4);
     }
 
     [Fact]
@@ -109,7 +110,7 @@ public sealed class RectLayoutTests : UITest
         var area = MakeRect("stick area", canvas, new Vector2(0f, 0f), new Vector2(600f, 600f));
         area.pivot = new Vector2(0.5f, 0.5f);
         area.anchoredPosition = new Vector2(300f, 300f);
-        float s = canvas.ScaleFactor;
+        float s = canvas.ScreenScale;
         Assert.True(RectTransformUtility.ScreenPointToLocalPointInRectangle(area, new Vector2(300f, 220f) * s, null, out var local));
         Near(new Vector2(0f, -80f), local);
         Assert.True(RectTransformUtility.RectangleContainsScreenPoint(area, new Vector2(10f, 10f)));
@@ -148,7 +149,7 @@ public sealed class RectLayoutTests : UITest
 
         canvas.scaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.referenceResolution = Vector2.Zero;
-        e = Assert.Throws<InvalidOperationException>(() => canvas.ScaleFactor);
+        e = Assert.Throws<InvalidOperationException>(() => canvas.ScreenScale);
         Assert.Contains("referenceResolution", e.Message);
 
         var plain = new GameObject("plain");

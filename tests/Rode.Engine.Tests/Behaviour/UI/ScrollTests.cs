@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -27,23 +28,20 @@ public sealed class ScrollTests : UITest
         itemRect.anchorMin = itemRect.anchorMax = new Vector2(0f, 1f);
     }
 
-    void Drag(Vector2 from, Vector2 to) =>
-        Stroke(0, Enumerable.Range(0, 5).Select(i => Vector2.Lerp(from, to, i / 4f)).ToArray());
-
     [Fact]
     public void Dragging_moves_the_content_and_cancels_the_click_under_the_finger()
     {
         int clicks = 0;
         item.onClick.AddListener(() => clicks++);
         scroll.inertia = false;
-        Tap(new Vector2(200f, 450f));
+        Play.Tap(new Vector2(200f, 450f));
         Assert.Equal(1, clicks);
-        Drag(new Vector2(200f, 450f), new Vector2(200f, 650f));
+        Play.Drag(new Vector2(200f, 450f), new Vector2(200f, 650f), moves: 4, finger: 0);
         Assert.Equal(200f, content.anchoredPosition.Y, 2);
         Assert.Equal(0f, content.anchoredPosition.X);
         Assert.Equal(1, clicks);
         // The item has scrolled out of the viewport: a tap where it was reaches the viewport, not the item.
-        Tap(new Vector2(200f, 450f));
+        Play.Tap(new Vector2(200f, 450f));
         Assert.Equal(1, clicks);
     }
 
@@ -51,28 +49,25 @@ public sealed class ScrollTests : UITest
     public void Clamped_content_stops_at_its_ends()
     {
         scroll.movementType = ScrollMovement.Clamped;
-        Drag(new Vector2(200f, 150f), new Vector2(200f, 1950f));
+        Play.Drag(new Vector2(200f, 150f), new Vector2(200f, 1950f), moves: 4, finger: 0);
         Assert.Equal(600f, content.anchoredPosition.Y, 2);
-        Runtime.Step(1f);
+        Play.Seconds(1f);
         Assert.Equal(600f, content.anchoredPosition.Y, 2);
-        Drag(new Vector2(200f, 450f), new Vector2(200f, -1000f));
+        Play.Drag(new Vector2(200f, 450f), new Vector2(200f, -1000f), moves: 4, finger: 0);
         Assert.Equal(0f, content.anchoredPosition.Y, 2);
     }
 
     [Fact]
     public void Elastic_content_stretches_past_an_end_and_springs_back()
     {
-        Pointers.Press(0, new Vector2(200f, 300f));
-        Frame();
-        Pointers.Press(0, new Vector2(200f, 100f));
-        Frame();
-        Pointers.Press(0, new Vector2(200f, -100f));
-        Frame();
+        var finger = Play.Hold(new Vector2(200f, 300f), finger: 0);
+        finger.MoveTo(new Vector2(200f, 100f));
+        finger.MoveTo(new Vector2(200f, -100f));
         float pulled = content.anchoredPosition.Y;
         // Pulled down 400 past the top: it follows, but less than the finger.
         Assert.InRange(pulled, -399f, -1f);
-        Pointers.Remove(0);
-        Runtime.Step(1.5f);
+        finger.Release();
+        Play.Seconds(1.5f);
         Assert.Equal(0f, content.anchoredPosition.Y, 1);
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
@@ -82,7 +77,7 @@ public sealed class ScrollTests : UITest
     {
         content.sizeDelta = new Vector2(0f, 200f);
         scroll.movementType = ScrollMovement.Clamped;
-        Drag(new Vector2(200f, 150f), new Vector2(200f, 450f));
+        Play.Drag(new Vector2(200f, 150f), new Vector2(200f, 450f), moves: 4, finger: 0);
         Assert.Equal(0f, content.anchoredPosition.Y, 2);
         scroll.ScrollBy(new Vector2(0f, -50f));
         Assert.Equal(0f, content.anchoredPosition.Y, 2);
@@ -99,14 +94,14 @@ public sealed class ScrollViewTests : UITest
         var scroll = ScrollView.Create(frame.Transform, "chapters", spacing: 20f);
         scroll.movementType = ScrollMovement.Clamped;
         for (int i = 0; i < 5; i++) MakeRect($"tile{i}", scroll.content!, Vector2.Zero, new Vector2(300f, 150f), typeof(Image));
-        Frame();
+        Play.Frame();
         Assert.Equal(5 * 150f + 4 * 20f, scroll.content!.Rect.height);
         var tile = (RectTransform)scroll.content.GetChild(1);
         var corners = new Vector2[4];
         tile.GetScreenCorners(corners);
         Assert.Equal(new Vector2(100f, 500f - 170f - 150f), corners[0]);
 
-        Stroke(0, new Vector2(200f, 150f), new Vector2(200f, 1500f));
+        Play.Drag(new[] { new Vector2(200f, 150f), new Vector2(200f, 1500f) }, 0);
         Assert.Equal(830f - 400f, scroll.content.anchoredPosition.Y, 2);
         // The last tile rests on the viewport's bottom edge.
         Assert.Equal("tile4", Events.RaycastTopmost(new Vector2(200f, 105f))!.Name);

@@ -2,16 +2,10 @@ using System.Numerics;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
-/// <summary>A runtime with scripted pointers and small builders for UI trees.</summary>
+/// <summary>A runtime with scripted text input and small builders for UI trees; pointers go through the harness.</summary>
 public abstract class UITest : EngineTest
 {
-    protected UITest()
-    {
-        Events.PointerSource = Pointers;
-        Events.TextInput = Keys;
-    }
-
-    protected ScriptedPointers Pointers { get; } = new();
+    protected UITest() => Events.TextInput = Keys;
 
     protected TextInputQueue Keys { get; } = new();
 
@@ -19,61 +13,10 @@ public abstract class UITest : EngineTest
 
     protected static EventSystem Events => UISystem.Current.Events;
 
-    /// <summary>A screen canvas; with <paramref name="pixelUnits"/> one canvas unit is one pixel.</summary>
-    protected static Canvas MakeCanvas(string name = "Canvas", bool pixelUnits = true, int sortingOrder = 0)
-    {
-        var go = new GameObject(name, typeof(RectTransform), typeof(Canvas));
-        var canvas = go.GetComponent<Canvas>()!;
-        if (pixelUnits) canvas.scaleMode = CanvasScaleMode.ConstantPixelSize;
-        canvas.sortingOrder = sortingOrder;
-        return canvas;
-    }
-
-    /// <summary>An element with its lower-left corner at <paramref name="min"/> and the given size, anchored to the parent's lower-left corner.</summary>
-    protected static RectTransform MakeRect(string name, Component parent, Vector2 min, Vector2 size, params Type[] components)
-    {
-        var types = new List<Type> { typeof(RectTransform) };
-        types.AddRange(components);
-        var go = new GameObject(name, types.ToArray());
-        var rt = (RectTransform)go.Transform;
-        rt.SetParent(parent.Transform, false);
-        rt.anchorMin = Vector2.Zero;
-        rt.anchorMax = Vector2.Zero;
-        rt.pivot = Vector2.Zero;
-        rt.anchoredPosition = min;
-        rt.sizeDelta = size;
-        return rt;
-    }
-
-    protected static T MakeWidget<T>(string name, Component parent, Vector2 min, Vector2 size) where T : Component =>
-        MakeRect(name, parent, min, size, typeof(Image), typeof(T)).GameObject.GetComponent<T>()!;
-
     protected static void Near(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
         Assert.Equal(expected.Y, actual.Y, 2);
-    }
-
-    protected void Frame() => Runtime.Frame(1f / 60f);
-
-    /// <summary>Presses pointer <paramref name="id"/> at the first point, moves it through the others a frame each, then lifts it.</summary>
-    protected void Stroke(int id, params Vector2[] path)
-    {
-        foreach (var point in path)
-        {
-            Pointers.Press(id, point);
-            Frame();
-        }
-        Pointers.Remove(id);
-        Frame();
-    }
-
-    protected void Tap(Vector2 at, int id = 0)
-    {
-        Pointers.Press(id, at);
-        Frame();
-        Pointers.Release(id);
-        Frame();
     }
 }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -22,16 +23,16 @@ public sealed class UITweenTests : UITest
         toast.TweenAnchorPosX(-20f, 0.5f);
         toast.TweenScale(0.5f, 0.5f).SetUpdate(realTime: true);
         Time.TimeScale = 0f;
-        Runtime.Step(0.6f);
+        Play.Seconds(0.6f);
         // Paused: only the real-time scale tween ran.
         Assert.Equal(0f, group.Alpha);
         Assert.Equal(50f, toast.anchoredPosition.Y);
         Assert.Equal(new Vector3(0.5f), toast.LocalScale);
 
         Time.TimeScale = 1f;
-        Runtime.Step(0.25f);
+        Play.Seconds(0.25f);
         Assert.InRange(group.Alpha, 0.4f, 0.6f);
-        Runtime.Step(0.5f);
+        Play.Seconds(0.5f);
         Assert.Equal(1f, group.Alpha);
         Assert.Equal(0.6f, image.FillAmount, 4);
         Assert.Equal(0.25f, image.color.a, 4);
@@ -45,7 +46,7 @@ public sealed class UITweenTests : UITest
         var image = MakeRect("bar", canvas, Vector2.Zero, new Vector2(100f, 50f), typeof(Image)).GameObject.GetComponent<Image>()!;
         var tween = image.TweenFillAmount(0f, 1f);
         Object.Destroy(image.GameObject);
-        Runtime.Step(0.1f);
+        Play.Seconds(0.1f);
         Assert.False(tween.IsActive);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -27,12 +28,12 @@ public sealed class WidgetTests : UITest
         button.onClick.AddListener(b);
         button.onClick.AddListener(a);
         button.onClick.RemoveListener(a);
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         Assert.Equal(new[] { "a", "b" }, calls);
         Assert.Equal(new[] { "sound" }, button.log);
 
         button.interactable = false;
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         button.Press();
         Assert.Equal(2, calls.Count);
         Assert.Single(button.log);
@@ -45,19 +46,16 @@ public sealed class WidgetTests : UITest
         var button = MakeWidget<Button>("ok", canvas, Vector2.Zero, new Vector2(100f, 100f));
         button.fadeDuration = 0f;
         Color Drawn() => UI.BuildDrawList().Commands[0].Color;
-        Frame();
+        Play.Frame();
         Assert.Equal(Color.White, Drawn());
-        Pointers.Press(0, new Vector2(50f, 50f));
-        Frame();
-        Frame();
+        var finger = Play.Hold(new Vector2(50f, 50f));
+        Play.Frame();
         Assert.Equal(button.pressedColor, Drawn());
-        Pointers.Release(0);
-        Pointers.Remove(0);
-        Frame();
-        Frame();
+        finger.Release();
+        Play.Frame();
         Assert.Equal(Color.White, Drawn());
         button.interactable = false;
-        Frame();
+        Play.Frame();
         Assert.Equal(button.disabledColor, Drawn());
     }
 
@@ -71,7 +69,7 @@ public sealed class WidgetTests : UITest
         var changes = new List<bool>();
         toggle.onValueChanged.AddListener(changes.Add);
 
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         Assert.False(toggle.IsOn);
         Assert.False(check.Enabled);
         toggle.SetIsOnWithoutNotify(true);
@@ -80,7 +78,7 @@ public sealed class WidgetTests : UITest
         Assert.Equal(new[] { false }, changes);
 
         toggle.interactable = false;
-        Tap(new Vector2(50f, 50f));
+        Play.Tap(new Vector2(50f, 50f));
         Assert.True(toggle.IsOn);
     }
 
@@ -104,25 +102,25 @@ public sealed class WidgetTests : UITest
         field.onEndEdit.AddListener(ends.Add);
 
         Keys.Type("ignored");
-        Frame();
+        Play.Frame();
         Assert.Equal("", field.text);
         Assert.True(field.placeholder!.Enabled);
 
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
         Assert.True(field.IsFocused);
         Assert.False(field.placeholder.Enabled);
         Keys.Type("<b>Bobby!");
         Keys.Press(TextInputKey.Backspace);
         Keys.Press(TextInputKey.Home);
         Keys.Press(TextInputKey.Delete);
-        Frame();
+        Play.Frame();
         Assert.Equal("b>Bo", field.text);
         Assert.Equal("b>Bo", field.textComponent!.text);
         Assert.False(field.textComponent.richText);
         Assert.Equal(0, field.CaretPosition);
 
         Keys.Press(TextInputKey.Enter);
-        Frame();
+        Play.Frame();
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "b>Bo" }, ends);
         Assert.Equal("b>Bo", changes[^1]);
@@ -134,12 +132,12 @@ public sealed class WidgetTests : UITest
         var canvas = MakeCanvas();
         var field = MakeField(canvas);
         field.SetTextWithoutNotify("Player");
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
         Keys.Press(TextInputKey.End);
 
         Keys.Press(TextInputKey.Backspace);
         Keys.Press(TextInputKey.Backspace);
-        Frame();
+        Play.Frame();
 
         Assert.Equal(("Play", 4), (field.text, field.CaretPosition));
     }
@@ -153,18 +151,18 @@ public sealed class WidgetTests : UITest
         var ends = new List<string>();
         field.onEndEdit.AddListener(ends.Add);
 
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
         Keys.Press(TextInputKey.End);
         Keys.Type("ie");
-        Frame();
-        Tap(new Vector2(600f, 600f));
+        Play.Frame();
+        Play.Tap(new Vector2(600f, 600f));
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "Annie" }, ends);
 
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
         Keys.Type("xyz");
         Keys.Press(TextInputKey.Escape);
-        Frame();
+        Play.Frame();
         Assert.Equal("Annie", field.text);
         Assert.Equal(new[] { "Annie", "Annie" }, ends);
 
@@ -180,23 +178,23 @@ public sealed class WidgetTests : UITest
         var field = MakeField(canvas);
         field.SetTextWithoutNotify("Player");
 
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
         Assert.Equal("Player", field.SelectedText);
         Keys.Type("Zed");
-        Frame();
+        Play.Frame();
         Assert.Equal(("Zed", 3, ""), (field.text, field.CaretPosition, field.SelectedText));
 
-        Tap(new Vector2(600f, 600f));
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(600f, 600f));
+        Play.Tap(new Vector2(10f, 10f));
         Keys.Press(TextInputKey.Left);
         Keys.Type("A");
-        Frame();
+        Play.Frame();
         Assert.Equal("AZed", field.text);
 
-        Tap(new Vector2(600f, 600f));
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(600f, 600f));
+        Play.Tap(new Vector2(10f, 10f));
         Keys.Press(TextInputKey.Delete);
-        Frame();
+        Play.Frame();
         Assert.Equal("", field.text);
         Assert.True(field.IsFocused);
     }
@@ -212,14 +210,14 @@ public sealed class WidgetTests : UITest
         var canvas = MakeCanvas();
         var field = MakeField(canvas);
         field.characterLimit = 3;
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
 
         Keys.Type(typed);
-        Frame();
+        Play.Frame();
         Assert.Equal(kept, field.text);
 
         Keys.Press(TextInputKey.Backspace);
-        Frame();
+        Play.Frame();
         Assert.Equal(afterBackspace, field.text);
         // A lone half of a pair would not survive being written as UTF-8.
         Assert.Equal(field.text, System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(field.text)));
@@ -231,17 +229,17 @@ public sealed class WidgetTests : UITest
         var canvas = MakeCanvas();
         var field = MakeField(canvas);
         field.SetTextWithoutNotify("a\U0001F600b");
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
 
         Keys.Press(TextInputKey.Home);
         Keys.Press(TextInputKey.Right);
         Keys.Press(TextInputKey.Right);
-        Frame();
+        Play.Frame();
         Assert.Equal(3, field.CaretPosition);
 
         Keys.Press(TextInputKey.Left);
         Keys.Press(TextInputKey.Delete);
-        Frame();
+        Play.Frame();
         Assert.Equal("ab", field.text);
     }
 
@@ -250,10 +248,10 @@ public sealed class WidgetTests : UITest
     {
         var canvas = MakeCanvas();
         var field = MakeField(canvas);
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
 
         Keys.Type("a\uD83Db\uDE00c");
-        Frame();
+        Play.Frame();
 
         Assert.Equal("abc", field.text);
     }
@@ -267,19 +265,19 @@ public sealed class WidgetTests : UITest
         counter.color = Color.Black;
         field.counterText = counter;
         field.characterLimit = 4;
-        Tap(new Vector2(10f, 10f));
+        Play.Tap(new Vector2(10f, 10f));
 
         Keys.Type("ab\U0001F600");
-        Frame();
+        Play.Frame();
         Assert.Equal(("3/4", Color.Black), (counter.text, counter.color));
 
         Keys.Type("cd");
-        Frame();
+        Play.Frame();
         Assert.Equal("ab\U0001F600c", field.text);
         Assert.Equal(("4/4", field.counterFullColor), (counter.text, counter.color));
 
         Keys.Press(TextInputKey.Backspace);
-        Frame();
+        Play.Frame();
         Assert.Equal(("3/4", Color.Black), (counter.text, counter.color));
     }
 
@@ -298,7 +296,7 @@ public sealed class WidgetTests : UITest
         trigger.AddListener(EventTriggerType.Drag, e => seen.Add($"drag {e.Position.X} {e.Delta.X}"));
         trigger.AddListener(EventTriggerType.EndDrag, _ => seen.Add("end"));
 
-        Stroke(3, new Vector2(700f, 300f), new Vector2(760f, 300f), new Vector2(770f, 300f));
+        Play.Drag(new[] { new Vector2(700f, 300f), new Vector2(760f, 300f), new Vector2(770f, 300f) }, 3);
         Assert.Equal(new[] { "down 700", "drag 760 60", "drag 770 10", "end" }, seen);
     }
 

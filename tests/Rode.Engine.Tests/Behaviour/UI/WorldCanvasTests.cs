@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Rode.Testing.UIBuild;
 
 namespace Rode.Engine.Tests.Behaviour.UI;
 
@@ -50,8 +51,7 @@ public sealed class WorldCanvasTests : UITest
     public void Presses_on_a_world_canvas_carry_its_camera_and_corners_lie_in_the_world()
     {
         var recorder = bar.Transform.GetChild(0).GameObject.AddComponent<PointerRecorder>();
-        Pointers.Press(0, new Vector2(640f, 360f));
-        Frame();
+        Play.Hold(new Vector2(640f, 360f));
         Assert.Equal(new[] { "down" }, recorder.Pressing());
         Assert.Same(Camera.Main, Events.GetPointer(0)!.PressEventCamera);
 

@@ -79,11 +79,11 @@ public sealed class CameraDataTests : EngineTest
         var follow = new GameObject("Follow").AddComponent<VirtualCamera>();
         follow.Follow = target;
         follow.GameObject.AddComponent<ThirdPersonFollow>();
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         var before = brain.OutputCamera.Transform.Position;
         target.Position = new System.Numerics.Vector3(5, 0, 0);
 
-        Runtime.Frame(0f);
+        Play.Frame(0f);
 
         Assert.Equal(before, brain.OutputCamera.Transform.Position);
         Assert.True(float.IsFinite(orbit.XAxisValue));

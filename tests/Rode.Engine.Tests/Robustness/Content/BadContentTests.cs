@@ -173,7 +173,7 @@ public sealed class BadContentTests : ContentFixture
         Write(Folder, "scenes/Bad.json", Scene(Course, "{ \"name\": \"Good\", \"components\": [ { \"type\": \"ContentProbe\" } ] }",
             CheckPoint("", ", \"template\": \"templates/Twins\""), ProbeOn("\"count\": true")));
         Assert.Throws<ContentException>(() => SceneManager.LoadScene("Bad"));
-        Runtime.StepFrames(2);
+        Play.Frames(2);
         Assert.Equal(0, SceneManager.GetActiveScene().RootCount);
         Assert.Empty(ContentProbe.Awakened);
         Assert.Null(Object.FindObjectOfType<ContentProbe>(includeInactive: true));

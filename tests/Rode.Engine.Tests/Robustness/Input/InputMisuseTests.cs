@@ -22,7 +22,7 @@ public sealed class InputMisuseTests : EngineTest
         Assert.Contains("not down", Assert.Throws<InvalidOperationException>(() => Inject.PointerMove(9, Vector2.Zero)).Message);
         Inject.PointerDown(9, Vector2.Zero);
         Assert.Contains("already down", Assert.Throws<InvalidOperationException>(() => Inject.PointerDown(9, Vector2.Zero)).Message);
-        Runtime.Frame(0.02f);
+        Play.Frame(0.02f);
         Assert.Throws<ArgumentOutOfRangeException>(() => Input.GetPointer(1));
     }
 

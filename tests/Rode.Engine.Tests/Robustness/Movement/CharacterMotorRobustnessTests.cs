@@ -1,5 +1,6 @@
 using System.Numerics;
 using Rode.Engine.Tests.Behaviour.Movement;
+using Rode.Testing;
 
 namespace Rode.Engine.Tests.Robustness.Movement;
 
@@ -28,7 +29,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
             character.MovementDirection = new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle));
             if (random.NextDouble() < 0.2) character.Jump();
             if (random.NextDouble() < 0.1) character.AddForce(new Vector3((float)random.NextDouble() * 40 - 20, 0, (float)random.NextDouble() * 40 - 20), ForceMode.VelocityChange);
-            MovementWorld.Steps(Runtime, random.Next(1, 6));
+            Play.Frames(random.Next(1, 6), MovementWorld.Step);
             character.StopJumping();
 
             // Shrink the capsule by the contact gap: touching is fine, being inside is not.
@@ -69,7 +70,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
             var error = Assert.Throws<ArgumentOutOfRangeException>(bad);
             Assert.Contains("'Hero'", error.Message);
         }
-        MovementWorld.Steps(Runtime, 2);
+        Play.Frames(2, MovementWorld.Step);
         Assert.True(MathUtil.IsFinite(character.Position));
         Assert.True(MathUtil.IsFinite(character.Velocity));
     }
@@ -92,17 +93,16 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
     [Fact]
     public void In_play_a_failing_handler_is_logged_its_character_stops_and_the_others_still_move()
     {
-        using var runtime = Runtime.Boot(new RuntimeOptions { StrictCallbacks = false, Seed = 1, LogToConsole = false });
-        using var log = Log.Capture();
+        using var lenient = Harness.Boot(new HarnessOptions { StrictCallbacks = false, Seed = 1 });
         var broken = MovementWorld.Character(new Vector3(0, 10, 0), "Broken");
         broken.SetMovementMode(MovementMode.Custom, 7);
         broken.CustomMovementStep += _ => throw new InvalidOperationException("handler failed");
         var other = MovementWorld.Character(new Vector3(5, 10, 0), "Other");
 
-        MovementWorld.Steps(runtime, 5);
+        lenient.Frames(5, MovementWorld.Step);
 
         Assert.True(other.Position.Y < 10f);
-        Assert.True(log.Contains("CharacterMotor on 'Broken'"));
+        Assert.True(lenient.Log.Contains("CharacterMotor on 'Broken'"));
         Assert.False(broken.Enabled);
     }
 
@@ -118,7 +118,7 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
         Assert.Equal(0, character.OverlapTest(character.Position, Quaternion.Identity, LayerMask.Everything, new Collider[2], QueryTriggerInteraction.Collide));
 
         go.SetActive(true);
-        MovementWorld.Steps(Runtime, 3);
+        Play.Frames(3, MovementWorld.Step);
 
         Assert.True(character.IsCrouched);
         Assert.Equal(character.crouchedHeight, character.Capsule.height);
@@ -130,10 +130,10 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
     {
         MovementWorld.Floor();
         var character = MovementWorld.Character(Vector3.Zero);
-        MovementWorld.Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         character.MovementDirection = Vector3.UnitX;
         var at = character.Position;
-        for (int i = 0; i < 100; i++) Runtime.Frame(0f);
+        Play.Frames(100, 0f);
         Assert.Equal(at, character.Position);
     }
 
@@ -142,11 +142,11 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
     {
         MovementWorld.Floor();
         var character = MovementWorld.Character(Vector3.Zero);
-        MovementWorld.Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         Time.FixedDeltaTime = 1e-5f;
         character.MovementDirection = Vector3.UnitX;
         var at = character.Position;
-        for (int i = 0; i < 200; i++) Runtime.Frame(1e-5f);
+        Play.Frames(200, 1e-5f);
         Assert.True(MathUtil.IsFinite(character.Position));
         Assert.InRange(character.Position.X - at.X, 0f, 1e-3f);
         Assert.Equal(MovementMode.Walking, character.MovementMode);
@@ -157,10 +157,10 @@ public sealed class CharacterMotorRobustnessTests : EngineTest
     {
         MovementWorld.Floor();
         var character = MovementWorld.Character(new Vector3(0, 0, 0));
-        MovementWorld.Steps(Runtime, 5);
+        Play.Frames(5, MovementWorld.Step);
         var block = MovementWorld.Box("Block", new Vector3(0, -0.3f, 0), new Vector3(2, 0.5f, 2));
         block.Transform.Position = new Vector3(0, 0.1f, 0);
-        MovementWorld.Steps(Runtime, 3);
+        Play.Frames(3, MovementWorld.Step);
         Assert.InRange(character.Position.Y, 0.3f, 0.4f);
     }
 }

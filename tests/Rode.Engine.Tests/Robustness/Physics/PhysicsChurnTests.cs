@@ -47,11 +47,11 @@ public sealed class PhysicsChurnTests : PhysicsTest
                 case 7: go.Layer = random.Next(0, 3); PhysicsApi.IgnoreLayerCollision(1, 2, random.Next(2) == 0); break;
                 case 8 when step > 200: Object.Destroy(go); break;
             }
-            Steps(1);
+            Play.Frames(1, Step);
             PhysicsApi.OverlapSphere(Vector3.Zero, 3f);
             PhysicsApi.RaycastAll(new Vector3(-10f, 1f, 0f), Vector3.UnitX);
         }
-        Steps(50);
+        Play.Frames(50, Step);
         foreach (var go in objects.Where(o => o))
         {
             Assert.True(MathUtil.IsFinite(go.Transform.Position), $"{go.Name} at {go.Transform.Position}");

@@ -45,10 +45,10 @@ public sealed class PhysicsInputTests : PhysicsTest
     {
         Ground();
         var rb = Body(Box("Crate", new Vector3(0f, 2f, 0f)));
-        Steps(5);
+        Play.Frames(5, Step);
         var error = Assert.Throws<ArgumentOutOfRangeException>(() => Apply(rb, input));
         Assert.Contains("'Crate'", error.Message);
-        Steps(100);
+        Play.Frames(100, Step);
         Assert.True(MathUtil.IsFinite(rb.Transform.Position), $"position {rb.Transform.Position}");
         Assert.True(MathUtil.IsFinite(rb.Velocity));
         Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.55f);
@@ -79,16 +79,15 @@ public sealed class PhysicsInputTests : PhysicsTest
     [Fact]
     public void A_collider_given_bad_data_at_run_time_leaves_the_world_with_a_clear_log()
     {
-        using var capture = Log.Capture();
         var wall = Box("Wall", new Vector3(0f, 0f, 5f));
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
         wall.GetComponent<BoxCollider>()!.size = Nan;
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.False(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
-        Assert.Contains(capture.Entries, e => e.Message.Contains("BoxCollider on 'Wall': size"));
+        Assert.Contains(Play.Log.Entries, e => e.Message.Contains("BoxCollider on 'Wall': size"));
         wall.GetComponent<BoxCollider>()!.size = Vector3.One;
-        Steps(1);
+        Play.Frames(1, Step);
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
     }
 
@@ -112,11 +111,11 @@ public sealed class PhysicsInputTests : PhysicsTest
         Ground();
         var rb = Body(Box("Crate", new Vector3(0f, 0.5f, 0f)));
         var mover = Body(Box("Lift", new Vector3(3f, 0.5f, 0f)), kinematic: true);
-        Steps(3);
+        Play.Frames(3, Step);
         Time.FixedDeltaTime = step > 0f ? step : 0.02f;
         rb.AddForce(new Vector3(0f, 0f, 10f), ForceMode.Impulse);
         mover.Transform.Position += Vector3.UnitY * 0.01f;
-        for (int i = 0; i < 20; i++) Runtime.Frame(step);
+        Play.Frames(20, step);
         Assert.True(MathUtil.IsFinite(rb.Transform.Position) && MathUtil.IsFinite(rb.Velocity));
         Assert.True(MathUtil.IsFinite(mover.Velocity) && MathUtil.IsFinite(mover.Transform.Position));
         Assert.InRange(rb.Transform.Position.Y, 0.4f, 0.6f);

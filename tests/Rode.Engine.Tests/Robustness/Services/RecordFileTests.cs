@@ -10,9 +10,8 @@ public sealed class RecordFileTests : ServiceTest
     public void A_record_file_that_cannot_be_written_is_logged_and_the_game_goes_on()
     {
         Directory.CreateDirectory(Path.Combine(DataFolderPath, LocalAnalytics.FileName));
-        using var log = Log.Capture();
         Services.Analytics.LogEvent("e");
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(LocalAnalytics.FileName));
+        Assert.Contains(Play.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(LocalAnalytics.FileName));
     }
 
     [Fact]
@@ -23,6 +22,6 @@ public sealed class RecordFileTests : ServiceTest
         using var log = Log.Capture();
         Services.Notifications.RegisterChannel(new NotificationChannel("c", "C", "", 3));
         Assert.Single(Services.Notifications.Channels);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(LocalNotifications.FileName));
+        Assert.Contains(Play.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains(LocalNotifications.FileName));
     }
 }

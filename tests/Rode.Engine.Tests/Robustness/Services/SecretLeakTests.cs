@@ -33,7 +33,6 @@ public sealed class SecretLeakTests : ServiceTest
     [Fact]
     public void No_configured_secret_appears_in_any_log_line_message_or_record()
     {
-        using var log = Log.Capture();
         var settings = Services.Settings;
         Assert.Equal(new[] { SdkKey, AppToken }.Concat(Units).Order(), settings.Secrets().Order());
 
@@ -43,10 +42,10 @@ public sealed class SecretLeakTests : ServiceTest
 
         var secrets = settings.Secrets().ToList();
         var records = Directory.GetFiles(DataFolderPath, "*.jsonl").Select(File.ReadAllText).ToList();
-        Assert.NotEmpty(log.Lines);
+        Assert.NotEmpty(Play.Log.Lines);
         foreach (var secret in secrets)
         {
-            Assert.DoesNotContain(log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
+            Assert.DoesNotContain(Play.Log.Lines, line => line.Contains(secret, StringComparison.Ordinal));
             Assert.DoesNotContain(errorMessages, message => message.Contains(secret, StringComparison.Ordinal));
         }
         Assert.DoesNotContain(records, r => r.Contains(SdkKey) || r.Contains(AppToken));
@@ -56,40 +55,40 @@ public sealed class SecretLeakTests : ServiceTest
     {
         var ads = (LocalAdMediation)Services.AdMediation;
         ads.Interstitial.Load(s.AdUnits.Interstitial);
-        Seconds(0.2f);
+        Play.Seconds(0.2f);
         ads.SetSdkKey(s.SdkKey);
         ads.Initialize(() => { });
-        Seconds(0.2f);
+        Play.Seconds(0.2f);
         foreach (var (format, entry, unit) in new[] { (AdFormat.Interstitial, ads.Interstitial, s.AdUnits.Interstitial), (AdFormat.Rewarded, ads.Rewarded, s.AdUnits.Rewarded), (AdFormat.AppOpen, ads.AppOpen, s.AdUnits.AppOpen) })
         {
             entry.Show(unit);
             ads.FailNextLoads(format);
             entry.Load(unit);
-            Seconds(0.2f);
+            Play.Seconds(0.2f);
             entry.Load(unit);
-            Seconds(0.2f);
+            Play.Seconds(0.2f);
             entry.Show(unit, "placement");
             entry.Show(unit);
             if (format != AdFormat.Rewarded) Expect<InvalidOperationException>(() => ads.CloseShowingAd());
             ads.ClickShowingAd();
-            Seconds(0.2f);
+            Play.Seconds(0.2f);
             ads.CloseShowingAd();
             Expect<InvalidOperationException>(() => ads.FinishShowingAd());
-            Seconds(0.2f);
+            Play.Seconds(0.2f);
         }
         ads.Banner.Create(s.AdUnits.Banner, AdViewPosition.BottomCenter);
         ads.Banner.SetBackgroundColor(s.AdUnits.Banner, new Color(1f, 1f, 1f));
         ads.MRec.Create(s.AdUnits.MRec, 10, 10);
         ads.Banner.Show(s.AdUnits.Banner);
         ads.MRec.Show(s.AdUnits.MRec);
-        Seconds(0.2f);
+        Play.Seconds(0.2f);
         ads.MRec.UpdatePosition(s.AdUnits.MRec, 20, 20);
         ads.ClickView(AdFormat.MRec, s.AdUnits.MRec);
         ads.Banner.Hide(s.AdUnits.Banner);
         ads.Banner.Destroy(s.AdUnits.Banner);
         Expect<InvalidOperationException>(() => ads.Banner.Show(s.AdUnits.Banner));
         Expect<InvalidOperationException>(() => ads.Banner.Show(s.AdUnits.MRec));
-        Seconds(0.2f);
+        Play.Seconds(0.2f);
     }
 
     void DriveAttribution(AttributionSettings s)
@@ -101,10 +100,10 @@ public sealed class SecretLeakTests : ServiceTest
         attribution.GetAdid(_ => { });
         attribution.TrackEvent("evt");
         attribution.TrackAdRevenue(new AdRevenueRecord("local_mediation", 0.1, "USD", "Local", Units[0], ""));
-        Seconds(0.2f);
+        Play.Seconds(0.2f);
     }
 
-    static void DriveOthers()
+    void DriveOthers()
     {
         Services.Analytics.CheckAndFixDependenciesAsync();
         Services.Analytics.SetCollectionEnabled(true);
@@ -118,6 +117,6 @@ public sealed class SecretLeakTests : ServiceTest
         Services.Notifications.CancelAll();
         Services.Haptics.HeavyPulse();
         Services.StorePage.Open("market://details?id=x");
-        Seconds(0.3f);
+        Play.Seconds(0.3f);
     }
 }

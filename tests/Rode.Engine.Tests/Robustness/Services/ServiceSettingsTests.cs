@@ -1,4 +1,5 @@
 using Rode.Engine.Tests.Behaviour.Services;
+using Rode.Testing;
 
 namespace Rode.Engine.Tests.Robustness.Services;
 
@@ -11,7 +12,7 @@ public sealed class ServiceSettingsTests : ServiceTest
     [Fact]
     public void The_shipped_settings_file_loads()
     {
-        var settings = ServiceSettings.Load(RepositoryContent(), DataFolderPath);
+        var settings = ServiceSettings.Load(Harness.RepositoryContentRoot, DataFolderPath);
         Assert.Equal("local-interstitial", settings.AdMediation.AdUnits.Interstitial);
         Assert.Equal("", settings.AdMediation.SdkKey);
         Assert.Equal(DependencyStatus.Available, settings.Analytics.DependencyStatus);
@@ -21,7 +22,7 @@ public sealed class ServiceSettingsTests : ServiceTest
     public void The_data_folder_file_overrides_single_fields_over_content()
     {
         File.WriteAllText(OverridePath, """{ "adMediation": { "sdkKey": "k", "adUnits": { "banner": "b2" } } }""");
-        var settings = ServiceSettings.Load(RepositoryContent(), DataFolderPath);
+        var settings = ServiceSettings.Load(Harness.RepositoryContentRoot, DataFolderPath);
         Assert.Equal("k", settings.AdMediation.SdkKey);
         Assert.Equal("b2", settings.AdMediation.AdUnits.Banner);
         Assert.Equal("local-interstitial", settings.AdMediation.AdUnits.Interstitial);
@@ -61,7 +62,7 @@ public sealed class ServiceSettingsTests : ServiceTest
         File.WriteAllBytes(OverridePath, System.Text.Encoding.Latin1.GetBytes(json));
         using var log = Log.Capture();
 
-        var settings = ServiceSettings.Load(RepositoryContent(), DataFolderPath);
+        var settings = ServiceSettings.Load(Harness.RepositoryContentRoot, DataFolderPath);
 
         var error = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
         Assert.Contains(OverridePath, error.Message);
@@ -91,7 +92,7 @@ public sealed class ServiceSettingsTests : ServiceTest
         File.WriteAllText(OverridePath, """{ "adMediation": { "adUnits": { "banner": "" } } }""");
         using var log = Log.Capture();
 
-        var settings = ServiceSettings.Load(RepositoryContent(), DataFolderPath);
+        var settings = ServiceSettings.Load(Harness.RepositoryContentRoot, DataFolderPath);
 
         var error = Assert.Single(log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);

@@ -1,14 +1,24 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.Play.Popups.PopupStage;
 using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Play.Popups;
 
-public sealed class CheckPointPopupTests : PopupTest
+public sealed class CheckPointPopupTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(PopupStage.Options);
+    readonly PopupStage stage;
+
+    public CheckPointPopupTests() => stage = new PopupStage(play);
+
+    public void Dispose() => play.Dispose();
+
     // What the checkpoint controller does at a new checkpoint: open the popup, fill its text, then store the index.
     UICheckPoint ReachCheckPoint(int newIndex, float percentAhead)
     {
-        var popup = Open<UICheckPoint>();
+        var popup = stage.Open<UICheckPoint>();
         popup.text!.text = "You're in the top " + MathF.Round(percentAhead) + "%";
         DataManager.SetCheckPoint(newIndex);
         return popup;
@@ -18,12 +28,12 @@ public sealed class CheckPointPopupTests : PopupTest
     public void The_popup_pops_in_over_the_other_screens_and_shows_the_share_ahead()
     {
         // Made before the replay screen, so only its opening can put it in front.
-        OnMain(Open<UICheckPoint>().CloseDirectly);
-        var replay = Open<UIReplay>();
+        play.OnMain(stage.Open<UICheckPoint>().CloseDirectly);
+        var replay = stage.Open<UIReplay>();
         var popup = ReachCheckPoint(3, 62.5f);
         Assert.Equal(0f, Scale(popup.content));
 
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
 
         AssertPoppedIn(popup.content);
         AssertInFront(popup);
@@ -56,19 +66,20 @@ public sealed class CheckPointPopupTests : PopupTest
 
         Assert.Equal(prompt, Manager.IsOpened<UIRating>());
         Assert.Equal(prompt, popup.rateSession);
-        Assert.Equal(!prompt, MrecShown);
+        Assert.Equal(!prompt, stage.MrecShown);
     }
 
     [Fact]
     public void The_prompt_shows_once_per_popup_instance()
     {
         DataManager.SetCheckPoint(5);
-        var popup = Open<UICheckPoint>();
+        var popup = stage.Open<UICheckPoint>();
         Assert.True(Manager.IsOpened<UIRating>());
-        OnMain(Manager.GetUI<UIRating>().NotNowButton);
-        OnMain(popup.CloseDirectly);
+        play.Seconds(0.6f);
+        play.Tap(Manager.GetUI<UIRating>().close!);
+        play.OnMain(popup.CloseDirectly);
 
-        Open<UICheckPoint>();
+        stage.Open<UICheckPoint>();
 
         Assert.False(Manager.IsOpened<UIRating>());
         Assert.False(DataManager.GetRateState());
@@ -78,13 +89,14 @@ public sealed class CheckPointPopupTests : PopupTest
     public void After_a_scene_load_an_unrated_game_is_asked_again()
     {
         DataManager.SetCheckPoint(5);
-        Open<UICheckPoint>();
-        OnMain(Manager.GetUI<UIRating>().NotNowButton);
+        stage.Open<UICheckPoint>();
+        play.Seconds(0.6f);
+        play.Tap(Manager.GetUI<UIRating>().close!);
         DataManager.SetCheckPoint(10);
 
         SceneManager.LoadScene(LevelScene);
-        Runtime.Step(0.1f);
-        Open<UICheckPoint>();
+        play.Seconds(0.1f);
+        stage.Open<UICheckPoint>();
 
         Assert.True(Manager.IsOpened<UIRating>());
     }
@@ -96,14 +108,16 @@ public sealed class CheckPointPopupTests : PopupTest
     {
         DataManager.SetCheckPoint(stored);
         var popup = ReachCheckPoint(stored + 1, 80f);
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
         Assert.Equal(1f, Time.TimeScale);
+        // After a fifth checkpoint the rating prompt sits on top; the player dismisses it first.
+        if (Manager.IsOpened<UIRating>()) play.Tap(Manager.GetUI<UIRating>().close!);
 
-        Tap(popup.okayBtn);
+        play.Tap(popup.okayBtn!);
 
         Assert.False(Manager.IsOpened<UICheckPoint>());
-        Assert.Equal(1, InterstitialsShown);
-        Assert.False(MrecShown);
+        Assert.Equal(1, stage.InterstitialsShown);
+        Assert.False(stage.MrecShown);
         Assert.Equal(1f, Time.TimeScale);
     }
 

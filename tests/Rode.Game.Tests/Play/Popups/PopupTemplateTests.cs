@@ -1,30 +1,30 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
 
 namespace Rode.Game.Tests.Play.Popups;
 
 /// <summary>Broken popup templates fail at the popup's creation with the screen and the field named.</summary>
-public sealed class PopupTemplateTests : GameTest
+public sealed class PopupTemplateTests : IDisposable
 {
-    readonly string contentRoot;
-
-    PopupTemplateTests(string root) : base(root)
+    readonly Harness play = GameHarness.Boot(GameHarness.Options() with
     {
-        contentRoot = root;
+        ContentFiles = new Dictionary<string, string>
+        {
+            ["UI/UIReplay.json"] = Screen("UIReplay", "\"content\": \"@root\"", ""),
+            ["UI/UIRating.json"] = Screen("UIRating",
+                "\"content\": \"@root\", \"background\": \"@root/Image\", \"send\": \"@b\", \"ok\": \"@b\", \"close\": \"@b\", \"starsHolder\": \"@stars\"",
+                ", { \"id\": \"b\", \"name\": \"B\", \"parent\": \"root\", \"components\": [ { \"type\": \"RectTransform\" }, { \"type\": \"Image\" }, { \"type\": \"Button\" } ] }" +
+                ", { \"id\": \"stars\", \"name\": \"Stars\", \"parent\": \"root\", \"components\": [ { \"type\": \"RectTransform\" } ] }" +
+                ", { \"id\": \"s\", \"name\": \"StarThird\", \"parent\": \"stars\", \"components\": [ { \"type\": \"RectTransform\" }, { \"type\": \"Image\" }, { \"type\": \"Button\" } ] }"),
+        },
+    });
+
+    public PopupTemplateTests()
+    {
         var canvas = new GameObject("Canvas", typeof(RectTransform));
         canvas.AddComponent<Canvas>();
         new GameObject("UIManager").AddComponent<UIManager>().CanvasParentTF = canvas.Transform;
-    }
-
-    public PopupTemplateTests() : this(FixtureContent.Write(new Dictionary<string, string>
-    {
-        ["UI/UIReplay.json"] = Screen("UIReplay", "\"content\": \"@root\"", ""),
-        ["UI/UIRating.json"] = Screen("UIRating",
-            "\"content\": \"@root\", \"background\": \"@root/Image\", \"send\": \"@b\", \"ok\": \"@b\", \"close\": \"@b\", \"starsHolder\": \"@stars\"",
-            ", { \"id\": \"b\", \"name\": \"B\", \"parent\": \"root\", \"components\": [ { \"type\": \"RectTransform\" }, { \"type\": \"Image\" }, { \"type\": \"Button\" } ] }" +
-            ", { \"id\": \"stars\", \"name\": \"Stars\", \"parent\": \"root\", \"components\": [ { \"type\": \"RectTransform\" } ] }" +
-            ", { \"id\": \"s\", \"name\": \"StarThird\", \"parent\": \"stars\", \"components\": [ { \"type\": \"RectTransform\" }, { \"type\": \"Image\" }, { \"type\": \"Button\" } ] }"),
-    }))
-    {
     }
 
     static string Screen(string type, string fields, string more) =>
@@ -48,9 +48,5 @@ public sealed class PopupTemplateTests : GameTest
 
     static string Flatten(Exception e) => e.InnerException is null ? e.Message : e.Message + " | " + Flatten(e.InnerException);
 
-    public override void Dispose()
-    {
-        base.Dispose();
-        FixtureContent.Delete(contentRoot);
-    }
+    public void Dispose() => play.Dispose();
 }

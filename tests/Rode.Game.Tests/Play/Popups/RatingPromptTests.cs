@@ -1,14 +1,24 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.Play.Popups.PopupStage;
 
 namespace Rode.Game.Tests.Play.Popups;
 
-public sealed class RatingPromptTests : PopupTest
+public sealed class RatingPromptTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(PopupStage.Options);
+    readonly PopupStage stage;
+
+    public RatingPromptTests() => stage = new PopupStage(play);
+
+    public void Dispose() => play.Dispose();
+
     UIRating OpenPrompt(int minStars)
     {
-        var rating = Open<UIRating>();
+        var rating = stage.Open<UIRating>();
         rating.minStarToSend = minStars;
-        Runtime.Step(0.6f);
+        play.Seconds(0.6f);
         return rating;
     }
 
@@ -38,14 +48,14 @@ public sealed class RatingPromptTests : PopupTest
     {
         var rating = OpenPrompt(4);
 
-        Tap(Star(rating, 2));
+        play.Tap(Star(rating, 2)!);
         Assert.Equal(new[] { true, true, true, false, false }, FilledStars(rating));
         Assert.False(rating.send!.GameObject.ActiveSelf);
         Assert.True(rating.ok!.GameObject.ActiveSelf);
         Assert.False(rating.openUrl);
 
-        Tap(Star(rating, 3));
-        Runtime.Step(0.3f);
+        play.Tap(Star(rating, 3)!);
+        play.Seconds(0.3f);
         Assert.Equal(new[] { true, true, true, true, false }, FilledStars(rating));
         Assert.True(rating.send.GameObject.ActiveSelf);
         Assert.True(rating.openUrl);
@@ -56,9 +66,9 @@ public sealed class RatingPromptTests : PopupTest
     public void Send_with_enough_stars_stores_the_rating_and_opens_the_store_page()
     {
         var rating = OpenPrompt(4);
-        Tap(Star(rating, 4));
+        play.Tap(Star(rating, 4)!);
 
-        Tap(rating.send);
+        play.Tap(rating.send!);
 
         Assert.True(DataManager.GetRateState());
         Assert.False(Manager.IsOpened<UIRating>());
@@ -69,11 +79,11 @@ public sealed class RatingPromptTests : PopupTest
     public void Send_below_the_minimum_stores_the_rating_without_the_store_page()
     {
         var rating = OpenPrompt(4);
-        Tap(Star(rating, 4));
-        Tap(Star(rating, 0));
+        play.Tap(Star(rating, 4)!);
+        play.Tap(Star(rating, 0)!);
         Assert.False(rating.send!.GameObject.ActiveSelf);
 
-        OnMain(rating.SendButtonClick);
+        play.OnMain(rating.SendButtonClick);
 
         Assert.True(DataManager.GetRateState());
         Assert.Empty(StorePage.Opened);
@@ -90,8 +100,8 @@ public sealed class RatingPromptTests : PopupTest
     public void Every_tap_on_the_prompt_clicks_once(string control)
     {
         var rating = OpenPrompt(1);
-        if (control is "ok" or "send") Tap(Star(rating, 0));
-        Runtime.Step(0.5f);
+        if (control is "ok" or "send") play.Tap(Star(rating, 0)!);
+        play.Seconds(0.5f);
         Assert.Equal(0, ClicksPlaying());
 
         Component target = control switch
@@ -101,7 +111,7 @@ public sealed class RatingPromptTests : PopupTest
             "close" => rating.close!,
             _ => rating.send!,
         };
-        TapWithFinger(target);
+        play.Tap(target!);
 
         Assert.Equal(1, ClicksPlaying());
     }
@@ -110,12 +120,13 @@ public sealed class RatingPromptTests : PopupTest
     public void Not_now_and_close_leave_the_game_unrated()
     {
         var rating = OpenPrompt(4);
-        Tap(Star(rating, 1));
-        Tap(rating.ok);
+        play.Tap(Star(rating, 1)!);
+        play.Tap(rating.ok!);
         Assert.False(Manager.IsOpened<UIRating>());
 
-        Open<UIRating>();
-        Tap(rating.close);
+        stage.Open<UIRating>();
+        play.Seconds(0.6f);
+        play.Tap(rating.close!);
 
         Assert.False(Manager.IsOpened<UIRating>());
         Assert.False(DataManager.GetRateState());

@@ -1,9 +1,15 @@
 using Rode.Engine;
+using Rode.Game.Testing;
+using Rode.Testing;
+using static Rode.Game.Tests.Play.Popups.PopupStage;
 
 namespace Rode.Game.Tests.Play.Popups;
 
-public sealed class WinScreenTests : PopupTest
+public sealed class WinScreenTests : IDisposable
 {
+    readonly Harness play = GameHarness.Boot(PopupStage.Options);
+    readonly PopupStage stage;
+
     const string NextScene = "WinTestNext";
 
     readonly ChapterSO first = Chapter(1, "Win One", LevelScene);
@@ -11,6 +17,7 @@ public sealed class WinScreenTests : PopupTest
 
     public WinScreenTests()
     {
+        stage = new PopupStage(play);
         foreach (var name in new[] { NextScene, GameScenes.Menu })
         {
             if (!SceneManager.Exists(name)) SceneManager.Register(name, new CodeSceneSource(_ => { }));
@@ -25,12 +32,14 @@ public sealed class WinScreenTests : PopupTest
         GameManager.Ins.currentChapterSO = current;
         var win = Manager.GetUI<UIWinGame>();
         win.chapterList = chapters.ToList();
-        Open<UIWinGame>();
-        Runtime.Step(0.6f);
+        stage.Open<UIWinGame>();
+        play.Seconds(0.6f);
         return win;
     }
 
     static string SavedTime(int chapter) => DataManager.TimeKey(chapter);
+
+    public void Dispose() => play.Dispose();
 
     [Fact]
     public void The_record_shows_the_stored_play_time()
@@ -66,8 +75,8 @@ public sealed class WinScreenTests : PopupTest
         float Height() => panel.Rect.height;
         float normal = Height();
 
-        OnMain(win.SetRedLightUI);
-        Runtime.Frame(0.02f);
+        play.OnMain(win.SetRedLightUI);
+        play.Frame(0.02f);
 
         var round = (RectTransform)win.roundPanel!.Transform;
         Assert.Equal(normal - round.Rect.height + ((RectTransform)win.replayBtn!.Transform).Rect.height, Height(), 0.01f);
@@ -89,10 +98,10 @@ public sealed class WinScreenTests : PopupTest
         Assert.Same(second, win.nextChapterSO);
         Assert.False(win.okayBtn!.GameObject.ActiveSelf);
 
-        Tap(win.nextChapterBtn);
+        play.Tap(win.nextChapterBtn!);
 
         Assert.False(Manager.IsOpened<UIWinGame>());
-        Assert.Equal(1, InterstitialsShown);
+        Assert.Equal(1, stage.InterstitialsShown);
         Assert.True(Manager.IsOpened<UILoadingScene>());
         Assert.True(DataManager.GetChapterUnlocked(second));
         Assert.Same(second, GameManager.Ins.currentChapterSO);
@@ -102,7 +111,7 @@ public sealed class WinScreenTests : PopupTest
         Assert.Equal(3, DataManager.GetCheckPoint());
         Assert.Equal(40f, DataManager.GetTimeGamePlay());
 
-        Runtime.Step(5f);
+        play.Seconds(5f);
         Assert.Equal(NextScene, SceneManager.ActiveSceneName);
     }
 
@@ -115,9 +124,9 @@ public sealed class WinScreenTests : PopupTest
         Assert.Null(win.nextChapterSO);
         Assert.False(win.nextChapterBtn!.GameObject.ActiveSelf);
 
-        Tap(win.okayBtn);
+        play.Tap(win.okayBtn!);
 
-        Assert.Equal(1, InterstitialsShown);
+        Assert.Equal(1, stage.InterstitialsShown);
         Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneName);
         Assert.Equal(0, SaveStore.Current.Load(DataManager.CheckPointKey(2), -1));
         Assert.False(SaveStore.Current.HasKey(SavedTime(2)));
@@ -127,13 +136,13 @@ public sealed class WinScreenTests : PopupTest
     public void Leaving_closes_the_hud_before_the_play_time_is_deleted()
     {
         GameManager.Ins.currentChapterSO = second;
-        OnMain(() => Manager.CloseUI<UIGamePlay>());
-        Open<UIGamePlay>();
-        Runtime.Step(3f);
+        play.OnMain(() => Manager.CloseUI<UIGamePlay>());
+        stage.Open<UIGamePlay>();
+        play.Seconds(3f);
         var win = Win(second, first, second);
         Assert.True(Manager.IsOpened<UIGamePlay>());
 
-        Tap(win.okayBtn);
+        play.Tap(win.okayBtn!);
 
         Assert.False(Manager.IsOpened<UIGamePlay>());
         Assert.False(SaveStore.Current.HasKey(SavedTime(2)));
@@ -142,7 +151,6 @@ public sealed class WinScreenTests : PopupTest
     [Fact]
     public void A_next_chapter_whose_scene_is_missing_is_not_offered()
     {
-        using var log = Log.Capture();
         var ghost = Chapter(2, "Ghost", "NoSuchScene");
 
         var win = Win(first, ghost);
@@ -150,7 +158,7 @@ public sealed class WinScreenTests : PopupTest
         Assert.Null(win.nextChapterSO);
         Assert.True(win.okayBtn!.GameObject.ActiveSelf);
         Assert.False(win.nextChapterBtn!.GameObject.ActiveSelf);
-        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("NoSuchScene"));
+        Assert.Contains(play.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("NoSuchScene"));
     }
 
     [Fact]
@@ -160,7 +168,7 @@ public sealed class WinScreenTests : PopupTest
 
         Assert.Null(win.nextChapterSO);
         Assert.True(win.okayBtn!.GameObject.ActiveSelf);
-        Tap(win.okayBtn);
+        play.Tap(win.okayBtn!);
         Assert.Equal(GameScenes.Menu, SceneManager.ActiveSceneName);
     }
 
@@ -171,12 +179,14 @@ public sealed class WinScreenTests : PopupTest
         Assert.False(win.replayBtn!.GameObject.ActiveSelf);
         Assert.True(win.roundPanel!.ActiveSelf);
 
-        OnMain(win.SetRedLightUI);
+        play.OnMain(win.SetRedLightUI);
 
         Assert.True(win.replayBtn.GameObject.ActiveSelf);
         Assert.False(win.roundPanel.ActiveSelf);
         var level = SceneManager.GetActiveScene();
-        Tap(win.replayBtn);
+        // The panel fits its new height at the next layout; the player taps what is then on screen.
+        play.Frame();
+        play.Tap(win.replayBtn!);
         Assert.Equal(LevelScene, SceneManager.ActiveSceneName);
         Assert.NotSame(level, SceneManager.GetActiveScene());
     }
@@ -191,13 +201,14 @@ public sealed class WinScreenTests : PopupTest
         GameManager.Ins.currentChapterSO = puzzleYard;
         if (!SceneManager.Exists(hazardRun.sceneName)) SceneManager.Register(hazardRun.sceneName, new CodeSceneSource(_ => { }));
 
-        Open<UIWinGame>();
+        stage.Open<UIWinGame>();
         Assert.Same(hazardRun, win.nextChapterSO);
-        Tap(win.nextChapterBtn);
+        play.Seconds(0.6f);
+        play.Tap(win.nextChapterBtn!);
 
         Assert.True(DataManager.GetChapterUnlocked(hazardRun));
         Assert.Same(hazardRun, GameManager.Ins.currentChapterSO);
-        Runtime.Step(5f);
+        play.Seconds(5f);
         Assert.Equal(hazardRun.sceneName, SceneManager.ActiveSceneName);
     }
 
