@@ -183,12 +183,6 @@ public abstract class Behaviour : Component
     // ---- async delays bound to this behaviour's lifetime ----
 
     /// <summary>Completes after <paramref name="seconds"/> on the scaled (or real) clock; cancelled when this behaviour is destroyed.</summary>
-    public Task Delay(float seconds, bool realTime = false, CancellationToken cancellation = default)
-    {
-        if (!cancellation.CanBeCanceled) return Engine.Delay.Seconds(seconds, realTime, DestroyCancellationToken);
-        var linked = CancellationTokenSource.CreateLinkedTokenSource(cancellation, DestroyCancellationToken);
-        var task = Engine.Delay.Seconds(seconds, realTime, linked.Token);
-        task.ContinueWith(_ => linked.Dispose(), TaskContinuationOptions.ExecuteSynchronously);
-        return task;
-    }
+    public ValueTask Delay(float seconds, bool realTime = false, CancellationToken cancellation = default) =>
+        Runtime.Current.Delays.Add(seconds, realTime, cancellation, DestroyCancellationToken);
 }

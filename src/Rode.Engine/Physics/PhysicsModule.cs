@@ -71,12 +71,14 @@ public sealed class PhysicsModule : EngineModule
 
     internal List<Collider> ScratchColliders { get; } = new();
 
-    internal IReadOnlyList<Collider> Triggers => triggers;
-
     /// <summary>True inside Jitter2's step, where shapes and bodies must not change.</summary>
     internal bool InWorldStep { get; private set; }
 
-    internal IReadOnlyList<PhysicsBody> AllBodies
+    // Lists rather than read-only interfaces: the step walks them with foreach, and an interface would box an
+    // enumerator on every step.
+    internal List<Collider> Triggers => triggers;
+
+    internal List<PhysicsBody> AllBodies
     {
         get
         {

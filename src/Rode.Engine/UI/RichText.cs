@@ -15,6 +15,7 @@ internal sealed class StyledText
     readonly List<Color> colorStack = new();
     char[] chars = new char[64];
     int[] styleOf = new int[64];
+    string source = "";
 
     public int Length { get; private set; }
 
@@ -28,10 +29,14 @@ internal sealed class StyledText
 
     public TextStyle BaseStyle => styles[0];
 
-    public string Slice(int start, int length) => new(chars, start, length);
+    /// <summary>The characters from <paramref name="start"/>; the whole of a text without markup is the parsed string
+    /// itself, so a label that changes often does not copy its text again.</summary>
+    public string Slice(int start, int length) =>
+        start == 0 && length == Length && Length == source.Length ? source : new(chars, start, length);
 
     public void Parse(string text, bool markup, float size, bool bold)
     {
+        source = text;
         Length = 0;
         styles.Clear();
         sizeStack.Clear();

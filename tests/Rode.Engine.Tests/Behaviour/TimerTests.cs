@@ -278,7 +278,7 @@ public sealed class TimerTests : EngineTest
     [InlineData(-1f)]
     public void Bad_delays_are_refused(float seconds)
     {
-        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = Engine.Delay.Seconds(seconds); });
+        Assert.Throws<ArgumentOutOfRangeException>(() => { _ = Engine.Delay.Seconds(seconds).AsTask(); });
     }
 
     [Fact]

@@ -25,7 +25,7 @@ public sealed class CharacterAnimationController : Behaviour
 
     CharacterMotor? _character;
     SmashingAbility? _smashingAbility;
-    public bool isFlyed;
+    [SerializeField] bool isFlyed;
     public GameObject? smokeRun;
     public GameObject? smokeLanding;
 

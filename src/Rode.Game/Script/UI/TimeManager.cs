@@ -51,7 +51,7 @@ public sealed class TimeManager : Behaviour
         {
             while (!cts.IsCancellationRequested)
             {
-                timeText!.text = FormatTime(time);
+                timeText!.text = ClockTexts.For(time);
                 time += 1f;
                 await Delay(1f, realTime: false, cts.Token);
             }
