@@ -118,6 +118,7 @@ public sealed class AnimatorState
     public List<AnimatorTransition> transitions = new();
     /// <summary>The animation events the state fires as it plays.</summary>
     public List<AnimationEvent> events = new();
+    /// <summary>The transforms the clip moves while this state plays (see <see cref="TransformCurve"/>).</summary>
     public List<TransformCurve> curves = new();
 }
 

@@ -8,13 +8,13 @@ namespace Rode.Game.Tests.Puzzles;
 /// instead of failing at the player's first touch.</summary>
 public sealed class BadPieceTests : IDisposable
 {
-    readonly string root;
     readonly Harness play;
 
     public BadPieceTests()
     {
-        root = FixtureContent.Write(new Dictionary<string, string>
+        var files = new Dictionary<string, string>
         {
+            ["scenes.json"] = """{ "scenes": [] }""",
             ["templates/DoorWithoutLeaf.json"] = """
                 { "objects": [ { "id": "root", "name": "HeavyDoor", "components": [
                     { "type": "DoorHeavyInteraction", "doorSound": "asset:sounds/click.wav", "rightDoor": "@root" } ] } ] }
@@ -30,18 +30,16 @@ public sealed class BadPieceTests : IDisposable
                 { "objects": [ { "id": "root", "name": "LockedDoor", "components": [
                     { "type": "DoorLock", "key": "@root", "audioClip": "asset:sounds/click.wav" } ] } ] }
                 """,
-        });
-        var sounds = Path.Combine(root, "sounds");
+        };
+        play = GameHarness.Boot(GameHarness.Options() with { ContentFiles = files });
+        var sounds = Path.Combine(Root, "sounds");
         Directory.CreateDirectory(sounds);
         File.Copy(Path.Combine(GameHarness.ContentRoot, "sounds", "click.wav"), Path.Combine(sounds, "click.wav"));
-        play = GameHarness.Boot(GameHarness.Options() with { ContentRoot = root });
     }
 
-    public void Dispose()
-    {
-        play.Dispose();
-        FixtureContent.Delete(root);
-    }
+    string Root => play.ContentRoot!;
+
+    public void Dispose() => play.Dispose();
 
     [Theory]
     [InlineData("templates/DoorWithoutLeaf", "HeavyDoor", "DoorHeavyInteraction.leftDoor")]
@@ -69,9 +67,9 @@ public sealed class BadPieceTests : IDisposable
     [MemberData(nameof(ScenePieces))]
     public void A_piece_placed_without_its_section_or_puzzle_fails_as_the_level_loads(string component, string type, string field)
     {
-        File.WriteAllText(Path.Combine(root, "scenes.json"), """{ "scenes": [ { "name": "Yard", "file": "scenes/Yard.json" } ] }""");
-        Directory.CreateDirectory(Path.Combine(root, "scenes"));
-        File.WriteAllText(Path.Combine(root, "scenes", "Yard.json"), $$"""
+        File.WriteAllText(Path.Combine(Root, "scenes.json"), """{ "scenes": [ { "name": "Yard", "file": "scenes/Yard.json" } ] }""");
+        Directory.CreateDirectory(Path.Combine(Root, "scenes"));
+        File.WriteAllText(Path.Combine(Root, "scenes", "Yard.json"), $$"""
             { "scene": "Yard", "objects": [ { "id": "piece", "name": "Piece", "components": [ {{component}} ] } ] }
             """);
         play.Reboot();

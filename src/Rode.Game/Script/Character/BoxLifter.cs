@@ -10,7 +10,7 @@ public sealed class BoxLifter : Behaviour
     public ThirdPlayerController? thirdPlayerController;
     [RequiredField] public GameObject? boxObject;
     [RequiredField] public GameObject? boxFirstPerson;
-    public bool isLifting;
+    [SerializeField] bool isLifting;
 
     public bool IsLifting => isLifting;
 

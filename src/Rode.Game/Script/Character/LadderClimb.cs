@@ -75,7 +75,7 @@ public sealed class LadderClimb : Behaviour
         _character.CustomRotationStep -= OnCustomRotation;
     }
 
-    bool IsDead => _characterDeadState != null && _characterDeadState.isDead;
+    bool IsDead => _characterDeadState != null && _characterDeadState.IsDead;
 
     protected override void FixedUpdate()
     {

@@ -51,7 +51,7 @@ public sealed class MovementModeTests : EngineTest
     {
         Floor();
         var character = Character(new Vector3(0, 0.05f, 0));
-        Steps(Runtime, 20);
+        Play.Frames(20, MovementWorld.Step);
         character.Velocity = Vector3.Zero;
         character.SetMovementMode(MovementMode.Custom, 2);
         var start = character.Position;
@@ -65,13 +65,13 @@ public sealed class MovementModeTests : EngineTest
                 case "launch": character.LaunchCharacter(new Vector3(3f, 5f, 0f)); break;
                 default: character.AddExplosionForce(30f, start - new Vector3(1f, 0f, 0f), 0f); break;
             }
-            Steps(Runtime, 1);
+            Play.Frames(1, MovementWorld.Step);
         }
 
         Assert.True(Vector3.Distance(start, character.Position) < 1e-4f, $"drifted to {character.Position}");
         Assert.Equal(Vector3.Zero, character.Velocity);
         character.SetMovementMode(MovementMode.Walking);
-        Steps(Runtime, 10);
+        Play.Frames(10, MovementWorld.Step);
         Assert.True(Vector3.Distance(start, character.Position) < 1e-3f, $"a kept push moved it to {character.Position} after the mode");
     }
 
