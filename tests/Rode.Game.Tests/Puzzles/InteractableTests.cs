@@ -193,4 +193,64 @@ public sealed class InteractableTests : IDisposable
         Assert.Equal(-1f, tile.LocalPosition.Y, 3);
         Assert.True(Character.Position.Y < 1.5f, $"the player stayed up at {Character.Position}");
     }
+
+    [Fact]
+    public void The_bridge_switch_starts_its_animator_and_the_clip_lowers_the_bridge_onto_the_ground()
+    {
+        var sw = Piece<SwitchInteraction>("BridgeSwitch");
+        var deck = sw.Transform.Find("Deck")!;
+        Assert.Equal(270f, deck.LocalEulerAngles.X, 1);
+
+        Touch(30f, 1f, () => sw.isActive, "the bridge switch touched");
+        Assert.True(sw.animator!.Enabled);
+        yard.Play.Seconds(1.5f);
+        Assert.InRange(deck.LocalEulerAngles.X, 300f, 330f);
+        yard.Play.Seconds(1.7f);
+
+        Assert.Equal(0f, deck.LocalEulerAngles.X, 1);
+        yard.PutAt(new Vector3(30f, 0.5f, 4.5f));
+        yard.WalkForwardUntil(() => Character.Position.Z > 7f, "the player on the bridge");
+        Assert.InRange(Character.Position.Y, 0.15f, 0.4f);
+    }
+
+    [Fact]
+    public void The_turning_lever_stands_its_ladder_up_in_two_seconds()
+    {
+        var lever = Piece<LadderRotation>("LadderTurn");
+        var ladder = lever.ladders[0].Transform;
+        Assert.NotEqual(Vector3.UnitY, ladder.Up);
+
+        Touch(-28f, 1f, () => lever.IsActive, "the turning lever touched");
+        yard.Play.Seconds(2.1f);
+
+        Assert.True(Vector3.Distance(Vector3.UnitY, ladder.Up) < 1e-3f, $"the ladder's up is {ladder.Up}");
+    }
+
+    [Fact]
+    public void Smashing_the_key_crate_hides_it_and_shows_the_key_it_held()
+    {
+        yard.Give("Hammer");
+        var crate = Find("KeyCrate");
+        var key = crate.GetComponent<OnDisabledDoor>()!.key!;
+        Assert.False(key.ActiveSelf);
+
+        Touch(-12f, -10f, () => !crate.ActiveSelf, "the key crate smashed");
+
+        Assert.True(key.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_second_touch_of_the_risen_wheel_holder_raises_it_nine_more()
+    {
+        var holder = Piece<WheelHolderInteraction>("WheelHolder");
+        float y = holder.Transform.Position.Y;
+        Touch(14f, 16f, () => !holder.door!.GameObject.ActiveSelf, "the wheel holder touched");
+        yard.Play.Seconds(3.1f);
+
+        yard.Play.OnMain(() => Character.SetPosition(holder.Transform.Position));
+        yard.Play.Frames(2);
+        yard.Play.Seconds(3.1f);
+
+        Assert.Equal(y + 18f, holder.Transform.Position.Y, 3);
+    }
 }
