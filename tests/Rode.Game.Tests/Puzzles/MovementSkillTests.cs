@@ -96,6 +96,17 @@ public sealed class MovementSkillTests : IDisposable
     }
 
     [Fact]
+    public void Switching_the_double_jump_off_during_its_skill_restores_one_jump()
+    {
+        yard.Play.TapSkill(HudSkill.DoubleJump);
+        Assert.Equal(2, Character.JumpMaxCount);
+
+        yard.Play.OnMain(() => yard.On<JumpControlSkill>().Enabled = false);
+
+        Assert.Equal(1, Character.JumpMaxCount);
+    }
+
+    [Fact]
     public void A_power_up_boosts_speed_and_jump_drains_its_bar_to_the_end_and_a_second_restarts_it()
     {
         var power = yard.On<CharacterPowerScale>();

@@ -24,7 +24,8 @@ public sealed class JumpControlSkill : Behaviour
     protected override void OnDisable()
     {
         _skill!.Remove();
-        Character.JumpMaxCount = 1;
+        // The character may already be gone when its level unloads.
+        if (_character != null) _character.JumpMaxCount = 1;
     }
 
     void OnSkill(object? payload)
