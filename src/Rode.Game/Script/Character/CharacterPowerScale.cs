@@ -64,5 +64,9 @@ public sealed class CharacterPowerScale : Behaviour
     }
 
     /// <summary>Authoring: takes the character from this object.</summary>
-    public void SetValueComponent() => character = GetComponent<CharacterMotor>();
+    public void SetValueComponent()
+    {
+        character = GetComponent<CharacterMotor>();
+        if (character == null) Log.Error("Character is null");
+    }
 }
