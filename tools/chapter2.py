@@ -10,6 +10,8 @@ POINTS = 16
 FINISH_Z = STEP * (POINTS - 1) + 12
 HALF_WIDTH = 8.0     # the floor runs from -8 to 8 across, fenced by low walls
 ROAD_WIDTH = 3.0     # the safe line down the middle
+# A chest by the wall blasts only its own side lane, not the road.
+CHEST_BLAST = {"type": "ChestBomb", "explosionRadius": 3}
 PITS = [(22.0, 24.5), (64.0, 66.5), (100.0, 108.0)]   # (from z, to z): no floor, a deadly drop below
 
 objects = []
@@ -119,9 +121,11 @@ def hazards():
     # 4: spikes rise beside the road, and the second pit.
     for n, (x, m) in enumerate([(-4.5, 3), (4.5, 3), (-4.5, 11), (4.5, 11)]):
         piece("RisingSpikes", f"Spikes_{n}", [x, 0, z(4, m)])
-    # 5: a minefield on the sides.
+    # 5: a minefield on the sides, and chests out by the walls that blow up when touched.
     for n, (x, m) in enumerate([(-3, 3), (-5.5, 6), (3, 5), (5.5, 9), (-3.5, 11), (4, 12)]):
         piece("LandMine", f"Mine_{n}", [x, 0, z(5, m)])
+    piece("ChestBomb", "ChestWest", [-6.5, 0, z(5, 9)], [CHEST_BLAST], rotation=[0, 90, 0])
+    piece("ChestBomb", "ChestEast", [6.5, 0, z(5, 3)], [CHEST_BLAST], rotation=[0, -90, 0])
     # 6: fireballs drop from vents over the side lanes.
     for n, (x, m) in enumerate([(-5, 4), (5, 8), (-5, 12)]):
         piece("FireBallSpawner", f"FireBalls_{n}", [x, 8, z(6, m)])

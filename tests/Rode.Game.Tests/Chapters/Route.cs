@@ -10,6 +10,9 @@ public abstract record Move
 {
     /// <summary>Makes the move; throws when what it waits for does not happen.</summary>
     public abstract void Play(RoadPlayer road);
+
+    /// <summary>The checkpoint the move ends at, if it is one.</summary>
+    public virtual int? Reaches => null;
 }
 
 /// <summary>The moves a route is written in: <c>Route.Walk(until: 3)</c>, <c>Route.WalkPast(22f)</c>, <c>Route.Jump()</c>.</summary>
@@ -24,8 +27,17 @@ public static class Route
     /// <summary>A running jump: the stick held forward, the jump button tapped, held on until the player lands.</summary>
     public static Move Jump() => new RunningJump();
 
+    /// <summary>The moves of <paramref name="road"/> up to the one that reaches <paramref name="checkPoint"/>.</summary>
+    public static IEnumerable<Move> UpTo(IReadOnlyList<Move> road, int checkPoint)
+    {
+        int end = road.Select((move, at) => (move, at)).First(m => m.move.Reaches == checkPoint).at;
+        return road.Take(end + 1);
+    }
+
     sealed record WalkToCheckPoint(int CheckPoint) : Move
     {
+        public override int? Reaches => CheckPoint;
+
         public override void Play(RoadPlayer road)
         {
             using (road.Play.HoldStick(Forward))
