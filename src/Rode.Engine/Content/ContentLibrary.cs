@@ -74,12 +74,14 @@ internal sealed partial class ContentLibrary
         return null;
     }
 
-    /// <summary>The name a built-in asset goes by; null for any other asset.</summary>
+    /// <summary>The name a built-in asset goes by; null for any other asset. Code may hold a built-in that no
+    /// file named yet, so the registered ones of its type are made to compare.</summary>
     public string? BuiltinName(Asset asset)
     {
-        foreach (var ((name, _), builtin) in builtins)
+        foreach (var (name, builtin) in AssetRegistry.AllBuiltins())
         {
-            if (ReferenceEquals(builtin, asset)) return name;
+            if (!builtin.Type.IsInstanceOfType(asset)) continue;
+            if (ReferenceEquals(Builtin(name, builtin.Type), asset)) return name;
         }
         return null;
     }

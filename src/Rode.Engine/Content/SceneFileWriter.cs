@@ -285,6 +285,10 @@ internal sealed class SceneFileWriter
         {
             throw Fault(c.GameObject, path, e.Message);
         }
+        catch (ContentException e) when (e.Field is null)
+        {
+            throw Fault(c.GameObject, path, e.Detail);
+        }
     }
 
     void SetObjectKey(GameObject go, TextObject node, string key)
@@ -323,7 +327,7 @@ internal sealed class SceneFileWriter
 
     // ---- references ----
 
-    string IdOf(GameObject target, GameObject from, string field)
+    string IdOf(GameObject target, GameObject from, string? field)
     {
         if (!entries.TryGetValue(target, out var node))
             throw Fault(from, field, $"it refers to '{At(target)}', which is part of a copy of a template or kept out of files, and a scene file cannot name it.");
@@ -367,7 +371,7 @@ internal sealed class SceneFileWriter
                 throw Fault(from, null, $"it refers to '{go.Name}' inside a template, which a scene file names only by the template's root.");
             return path;
         }
-        var id = "@" + IdOf(go, from, fieldType.Name);
+        var id = "@" + IdOf(go, from, null);
         if (c is null || (typeof(Component).IsAssignableFrom(fieldType) && go.GetComponent(fieldType) == c)) return id;
         var sameType = go.Components.Where(x => !x.isDestroyed && x.GetType() == c.GetType()).ToList();
         int nth = sameType.IndexOf(c);
