@@ -39,6 +39,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Draw the designer's debug lines (an agent's path, a map's grid) over the world.</summary>
+    public bool DebugLines { get; init; }
+
     public bool IsAutomated => Frames > 0;
 
     public const string Usage =
@@ -54,6 +57,7 @@ public sealed record DesktopOptions
           --bench-objects <N>      with --frames: add N objects to the scene and print the frame rate
           --ads <formats>          show ads: a comma list of interstitial, rewarded, app-open, banner, mrec
           --tap <F>:<X>,<Y>        with --frames: tap the window pixel (X, Y) from the top-left at frame F (repeatable)
+          --debug-lines            draw the designer's aids over the world: agents' paths, map grids
           --help                   show this text
         """;
 }
@@ -90,6 +94,7 @@ public static class CommandLine
                 "--bench-objects" => options with { BenchObjects = PositiveInt(arg, Value(args, ref i)) },
                 "--ads" => options with { Ads = AdFormats(Value(args, ref i)) },
                 "--tap" => options with { Taps = options.Taps.Append(Tap(Value(args, ref i))).ToArray() },
+                "--debug-lines" => options with { DebugLines = true },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'."),
             };
