@@ -3,7 +3,6 @@ using Rode.Engine;
 using Rode.Game.Testing;
 using Rode.Testing;
 using static Rode.Game.Tests.Authoring.AuthoringScene;
-using Object = Rode.Engine.Object;
 
 namespace Rode.Game.Tests.Authoring;
 
