@@ -39,6 +39,9 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Authoring: run one operation of a scene's component and write the scene back, without a window.</summary>
+    public AuthoringRequest? Author { get; init; }
+
     /// <summary>Draw the designer's debug lines (an agent's path, a map's grid) over the world.</summary>
     public bool DebugLines { get; init; }
 
@@ -57,6 +60,9 @@ public sealed record DesktopOptions
           --bench-objects <N>      with --frames: add N objects to the scene and print the frame rate
           --ads <formats>          show ads: a comma list of interstitial, rewarded, app-open, banner, mrec
           --tap <F>:<X>,<Y>        with --frames: tap the window pixel (X, Y) from the top-left at frame F (repeatable)
+          --author <scene> <object> <component> <operation>
+                                   run a level helper's operation on the scene's object (a name path such as
+                                   Course/Markers), report what changed and write the scene file back; no window
           --debug-lines            draw the designer's aids over the world: agents' paths, map grids
           --help                   show this text
         """;
@@ -95,6 +101,7 @@ public static class CommandLine
                 "--ads" => options with { Ads = AdFormats(Value(args, ref i)) },
                 "--tap" => options with { Taps = options.Taps.Append(Tap(Value(args, ref i))).ToArray() },
                 "--debug-lines" => options with { DebugLines = true },
+                "--author" => options with { Author = new AuthoringRequest(Value(args, ref i), Value(args, ref i), Value(args, ref i), Value(args, ref i)) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'."),
             };
