@@ -6,7 +6,18 @@ using Object = Rode.Engine.Object;
 namespace Rode.Desktop;
 
 /// <summary>What --author asks: run one operation of one component of one object of a scene, and keep the result.</summary>
-public sealed record AuthoringRequest(string Scene, string ObjectPath, string Component, string Operation);
+public sealed record AuthoringRequest(string Scene, string ObjectPath, string Component, string Operation)
+{
+    /// <summary>The operation's arguments as written (a seed, a file path), converted to its parameters' types.</summary>
+    public IReadOnlyList<string> Arguments { get; init; } = [];
+
+    /// <summary>Equal when every part and argument is.</summary>
+    public bool Equals(AuthoringRequest? other) =>
+        other is not null && (Scene, ObjectPath, Component, Operation) == (other.Scene, other.ObjectPath, other.Component, other.Operation) && Arguments.SequenceEqual(other.Arguments);
+
+    /// <inheritdoc/>
+    public override int GetHashCode() => HashCode.Combine(Scene, ObjectPath, Component, Operation, Arguments.Count);
+}
 
 /// <summary>
 /// Runs an authoring helper's operation as a designer would in an editor, without a window: the scene loads in an
@@ -29,7 +40,7 @@ public static class AuthoringCommand
             using var log = Log.Capture();
             var (component, operation) = Locate(request);
             var before = SceneSignature.Of(SceneManager.GetActiveScene());
-            Invoke(component, operation);
+            Invoke(component, operation, Arguments(operation, request.Arguments));
             var changes = SceneSignature.Changes(before, SceneSignature.Of(SceneManager.GetActiveScene()));
             foreach (var line in log.Lines) output.WriteLine(line);
             if (changes.Count == 0)
@@ -69,7 +80,7 @@ public static class AuthoringCommand
             ?? throw new AuthoringException($"'{request.ObjectPath}' in {request.Scene} has no {request.Component}. Its components: {string.Join(", ", go.Components.Select(c => c.GetType().Name))}.");
         var operations = Operations(component.GetType());
         var operation = operations.FirstOrDefault(m => m.Name == request.Operation)
-            ?? throw new AuthoringException($"{request.Component} has no operation '{request.Operation}'. Its operations: {string.Join(", ", operations.Select(m => m.Name))}.");
+            ?? throw new AuthoringException($"{request.Component} has no operation '{request.Operation}'. Its operations: {string.Join(", ", operations.Select(Describe))}.");
         return (component, operation);
     }
 
@@ -88,21 +99,45 @@ public static class AuthoringCommand
         };
     }
 
-    /// <summary>The component's own public operations without arguments, and the editor's reset.</summary>
+    static readonly Type[] argumentTypes = [typeof(string), typeof(int), typeof(float), typeof(bool)];
+
+    /// <summary>The component's own public operations whose arguments can be written on a command line, and the editor's reset.</summary>
     static List<MethodInfo> Operations(Type type)
     {
         var list = new List<MethodInfo>();
         for (var t = type; t is not null && t.Assembly != typeof(Component).Assembly; t = t.BaseType)
-            list.AddRange(t.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly).Where(m => m.GetParameters().Length == 0 && !m.IsSpecialName && m.Name != nameof(Behaviour.Reset)));
+            list.AddRange(t.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+                .Where(m => !m.IsSpecialName && m.Name != nameof(Behaviour.Reset) && m.GetParameters().All(p => argumentTypes.Contains(p.ParameterType))));
         if (type.GetMethod(nameof(Behaviour.Reset), Type.EmptyTypes) is { } reset) list.Add(reset);
         return list;
     }
 
-    static void Invoke(Component component, MethodInfo operation)
+    static string Describe(MethodInfo m) =>
+        m.GetParameters().Length == 0 ? m.Name : $"{m.Name} <{string.Join("> <", m.GetParameters().Select(p => p.Name))}>";
+
+    static object[] Arguments(MethodInfo operation, IReadOnlyList<string> given)
+    {
+        var parameters = operation.GetParameters();
+        if (parameters.Length != given.Count)
+            throw new AuthoringException($"{operation.Name} takes {parameters.Length} argument(s) ({Describe(operation)}), {given.Count} given.");
+        return parameters.Select((p, i) => Convert(p, given[i], operation)).ToArray();
+    }
+
+    static object Convert(ParameterInfo parameter, string text, MethodInfo operation)
+    {
+        var type = parameter.ParameterType;
+        if (type == typeof(string)) return text;
+        if (type == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int whole)) return whole;
+        if (type == typeof(float) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float number)) return number;
+        if (type == typeof(bool) && bool.TryParse(text, out bool flag)) return flag;
+        throw new AuthoringException($"{operation.Name}: <{parameter.Name}> is a {type.Name}, not '{text}'.");
+    }
+
+    static void Invoke(Component component, MethodInfo operation, object[] arguments)
     {
         try
         {
-            operation.Invoke(component, null);
+            operation.Invoke(component, arguments);
         }
         catch (TargetInvocationException e) when (e.InnerException is not null)
         {
