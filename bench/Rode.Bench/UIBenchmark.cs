@@ -6,8 +6,9 @@ namespace Rode.Bench;
 
 /// <summary>A screen the size of the game's busiest: a HUD of 40 buttons with labels and radial timers over a
 /// menu scroll list of 60 tiles (image, title, percentage), one finger holding the stick. Measures the draw
-/// list, a frame (layout and pointer events) and one hit test.</summary>
-[MemoryDiagnoser]
+/// list, a frame (layout and pointer events) and one hit test. Min and median sit beside the mean, which a
+/// machine busy with other work pulls up.</summary>
+[MemoryDiagnoser, MinColumn, MedianColumn]
 public class UIBenchmark
 {
     const float Delta = 1f / 60f;

@@ -7,8 +7,8 @@ namespace Rode.Desktop;
 
 /// <summary>
 /// The local mediation's ads over the game, painted after the UI: banners and medium rectangles as boxes,
-/// and a full-screen ad as a dimmed screen with a card, its countdown and a close button. The mouse reaches
-/// the ads here before the game hears of it.
+/// and a full-screen ad as a dimmed screen with a card, its countdown and a close button. Fingers reach the
+/// ads through <see cref="PointerRouter"/> before the game hears of them.
 /// </summary>
 sealed class AdOverlay
 {
@@ -30,25 +30,11 @@ sealed class AdOverlay
     const float TallView = 120f;
 
     readonly FontSet fonts;
-    readonly AdPointer pointer = new();
 
     public AdOverlay(FontSet fonts) => this.fonts = fonts;
 
     /// <summary>The local mediation, or null when a host or test put another one in its place.</summary>
     static LocalAdMediation? Ads => Services.AdMediation as LocalAdMediation;
-
-    /// <summary>A full-screen ad is up: nothing of the game underneath can be touched.</summary>
-    public static bool CoversScreen => Ads?.Showing is not null;
-
-    /// <summary>Lets the ads take the mouse; true while pointer input must not reach the game.</summary>
-    public bool TakePointer(bool focused)
-    {
-        if (Ads is not { } ads) return false;
-        bool held = focused && Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        bool pressed = held && Raylib.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
-        pointer.Update(ads, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetMousePosition(), pressed, held);
-        return pointer.Blocks(ads);
-    }
 
     public void Paint()
     {

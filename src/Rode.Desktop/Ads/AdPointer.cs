@@ -4,34 +4,37 @@ using Rode.Engine;
 namespace Rode.Desktop;
 
 /// <summary>
-/// The mouse on the ads, as a player's finger on a phone: a full-screen ad takes every press (its close
-/// button closes it through the mediation, the card counts as a click on the ad), and a press on a shown
-/// banner or medium rectangle clicks it. A press an ad took stays away from the game until it is let go.
+/// Fingers on the ads, as on a phone: a full-screen ad takes every press (its close button closes it through
+/// the mediation, the card counts as a click on the ad), and a press on a shown banner or medium rectangle
+/// clicks it. A press an ad took stays away from the game until that finger lifts.
 /// </summary>
 public sealed class AdPointer
 {
-    bool captured;
+    readonly HashSet<int> captured = new();
 
-    /// <summary>Whether pointer input is kept from the game this frame.</summary>
-    public bool Blocks(LocalAdMediation ads) => captured || ads.Showing is not null;
+    /// <summary>Whether pointer input is kept from the game: a full-screen ad is up, or an ad holds a press.</summary>
+    public bool Blocks(LocalAdMediation ads) => captured.Count > 0 || ads.Showing is not null;
 
-    /// <param name="ads">The mediation whose views and full-screen ad take the mouse.</param>
+    /// <summary>Whether the ads hold this finger's press.</summary>
+    public bool Holds(int pointerId) => captured.Contains(pointerId);
+
+    /// <summary>A finger went down; true when an ad took it.</summary>
+    /// <param name="ads">The mediation whose views and full-screen ad take the finger.</param>
     /// <param name="screenWidth">The window's width in pixels.</param>
     /// <param name="screenHeight">The window's height in pixels.</param>
-    /// <param name="point">The mouse in window pixels, y down.</param>
-    /// <param name="pressed">The button went down this frame.</param>
-    /// <param name="held">The button is down.</param>
-    public void Update(LocalAdMediation ads, int screenWidth, int screenHeight, Vector2 point, bool pressed, bool held)
+    /// <param name="pointerId">The finger.</param>
+    /// <param name="point">Window pixels, y down.</param>
+    public bool Press(LocalAdMediation ads, int screenWidth, int screenHeight, int pointerId, Vector2 point)
     {
-        if (!held)
-        {
-            captured = false;
-            return;
-        }
-        if (pressed) captured = Press(ads, screenWidth, screenHeight, point);
+        if (!Take(ads, screenWidth, screenHeight, point)) return false;
+        captured.Add(pointerId);
+        return true;
     }
 
-    static bool Press(LocalAdMediation ads, int screenWidth, int screenHeight, Vector2 point)
+    /// <summary>A finger lifted (or was taken away); true when its press was the ads'.</summary>
+    public bool Lift(int pointerId) => captured.Remove(pointerId);
+
+    static bool Take(LocalAdMediation ads, int screenWidth, int screenHeight, Vector2 point)
     {
         if (ads.Showing is { } ad)
         {

@@ -22,6 +22,8 @@ sealed class DesktopHost : IDisposable
     readonly AdOverlay ads;
     readonly Action draw;
     readonly InputAdapter input = new();
+    readonly PointerRouter pointers = new();
+    readonly TapScript taps;
     readonly HudKeyDriver hudKeys = new();
     readonly RaylibAudioBackend? audio;
     readonly bool audioDeviceOpen;
@@ -31,6 +33,7 @@ sealed class DesktopHost : IDisposable
     public DesktopHost(DesktopOptions options, string contentRoot)
     {
         this.options = options;
+        taps = new TapScript(options.Taps);
         var flags = ConfigFlags.ResizableWindow;
         if (!options.IsAutomated) flags |= ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
@@ -42,12 +45,15 @@ sealed class DesktopHost : IDisposable
         {
             ContentRoot = contentRoot,
             DataFolder = options.DataFolder,
+            // Services starting and sessions tracked are no news on a terminal; problems still are.
+            ConsoleLevel = LogLevel.Warning,
             LogToFile = true,
             ScreenWidth = Raylib.GetScreenWidth(),
             ScreenHeight = Raylib.GetScreenHeight(),
         });
         Screen.SetDpi(96f * MathF.Max(Raylib.GetWindowScaleDPI().X, 0.1f));
-        if (!options.NoAudio)
+        if (!options.NoAudio && SoundDeviceCheck.Problem() is { } silent) Log.Warning(silent);
+        else if (!options.NoAudio)
         {
             Raylib.InitAudioDevice();
             audioDeviceOpen = true;
@@ -83,39 +89,32 @@ sealed class DesktopHost : IDisposable
         if (options.BenchObjects > 0) BenchmarkObjects.Add(options.BenchObjects);
         if (options.Ads.Count > 0) AdPreview.Start(options.Ads);
         var times = new FrameTimes(BenchWarmupFrames);
+        TimeSpan? firstFrame = null;
         for (int frame = 0; ; frame++)
         {
             if (Raylib.WindowShouldClose() || Application.QuitRequested) break;
             if (options.IsAutomated && frame >= options.Frames) break;
             bool last = options.IsAutomated && frame == options.Frames - 1;
             long start = Stopwatch.GetTimestamp();
-            InjectTaps(frame);
+            taps.Play(frame, pointers, Engine.Input.Injector);
             Step(last);
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            firstFrame ??= DateTime.Now - Process.GetCurrentProcess().StartTime;
         }
         if (options.BenchObjects > 0)
             Console.WriteLine($"bench: {options.BenchObjects} extra objects at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
+        else if (options.PrintFrameRate)
+            Console.WriteLine($"fps: {SceneManager.ActiveSceneName} at {options.Width}x{options.Height}, {world.LastDrawCalls} mesh draw calls a frame; {times.Summary()}");
+        if (options.PrintFrameRate && firstFrame is { } shown)
+            Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start: the first frame was shown {shown.TotalSeconds:F2} s after the process started"));
         return 0;
-    }
-
-    // A finger of its own, so an automated tap never mixes with the mouse's pointer.
-    const int TapPointerId = 9;
-
-    void InjectTaps(int frame)
-    {
-        foreach (var tap in options.Taps)
-        {
-            var at = new System.Numerics.Vector2(tap.X, Screen.Height - tap.Y);
-            if (tap.Frame == frame) Engine.Input.Injector.PointerDown(TapPointerId, at);
-            else if (tap.Frame + 1 == frame) Engine.Input.Injector.PointerUp(TapPointerId, at);
-        }
     }
 
     void Step(bool lastAutomatedFrame)
     {
         TrackWindow();
-        input.Poll(Engine.Input.Injector, focused, pointerBlocked: ads.TakePointer(focused));
-        hudKeys.Update(Engine.Input.Injector, open: !AdOverlay.CoversScreen);
+        input.Poll(Engine.Input.Injector, pointers, focused);
+        hudKeys.Update(Engine.Input.Injector, open: !pointers.AdCoversScreen);
         audio?.Update();
         // The engine caps a slow frame's scaled delta itself; real time stays real.
         float dt = options.IsAutomated ? AutomationDelta : Raylib.GetFrameTime();
@@ -141,7 +140,7 @@ sealed class DesktopHost : IDisposable
             focused = nowFocused;
             Application.SetFocus(focused);
         }
-        int target = options.BenchObjects > 0 ? -1 : Application.TargetFrameRate;
+        int target = options.BenchObjects > 0 || options.PrintFrameRate ? -1 : Application.TargetFrameRate;
         if (target == appliedFrameRate) return;
         appliedFrameRate = target;
         Raylib.SetTargetFPS(target > 0 ? target : 0);

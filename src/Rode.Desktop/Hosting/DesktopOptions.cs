@@ -31,6 +31,9 @@ public sealed record DesktopOptions
     /// <summary>Benchmark: extra objects added to the sample scene; the frame rate is printed at exit.</summary>
     public int BenchObjects { get; init; }
 
+    /// <summary>Automation: print the frame rate at exit (always on with <see cref="BenchObjects"/>).</summary>
+    public bool PrintFrameRate { get; init; }
+
     /// <summary>Ads shown from the start, for a look at the ad overlay.</summary>
     public IReadOnlyList<Engine.AdFormat> Ads { get; init; } = [];
 
@@ -58,6 +61,7 @@ public sealed record DesktopOptions
           --frames <N>             run N frames, then exit
           --screenshot <file.png>  with --frames: write the last frame to this file
           --bench-objects <N>      with --frames: add N objects to the scene and print the frame rate
+          --fps                    with --frames: print the frame rate and the start-up time at exit
           --ads <formats>          show ads: a comma list of interstitial, rewarded, app-open, banner, mrec
           --tap <F>:<X>,<Y>        with --frames: tap the window pixel (X, Y) from the top-left at frame F (repeatable)
           --author <scene> <object> <component> <operation> [<argument>...]
@@ -99,6 +103,7 @@ public static class CommandLine
                 "--frames" => options with { Frames = PositiveInt(arg, Value(args, ref i)) },
                 "--screenshot" => options with { Screenshot = Value(args, ref i) },
                 "--bench-objects" => options with { BenchObjects = PositiveInt(arg, Value(args, ref i)) },
+                "--fps" => options with { PrintFrameRate = true },
                 "--ads" => options with { Ads = AdFormats(Value(args, ref i)) },
                 "--tap" => options with { Taps = options.Taps.Append(Tap(Value(args, ref i))).ToArray() },
                 "--debug-lines" => options with { DebugLines = true },
@@ -109,6 +114,7 @@ public static class CommandLine
         }
         if (options.Screenshot is not null && !options.IsAutomated) throw new CommandLineException("--screenshot needs --frames <N>.");
         if (options.BenchObjects > 0 && !options.IsAutomated) throw new CommandLineException("--bench-objects needs --frames <N>.");
+        if (options.PrintFrameRate && !options.IsAutomated) throw new CommandLineException("--fps needs --frames <N>.");
         if (options.Taps.Count > 0 && !options.IsAutomated) throw new CommandLineException("--tap needs --frames <N>.");
         return options;
     }

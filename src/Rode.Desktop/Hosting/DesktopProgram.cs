@@ -57,6 +57,7 @@ public static class DesktopProgram
         }
         try
         {
+            JitWarmUp.Start(typeof(Rode.Engine.Runtime).Assembly, Rode.Game.GameAssembly.Assembly, typeof(DesktopProgram).Assembly);
             // The game's components must be known before a scene file names them.
             ComponentTypes.Register(Rode.Game.GameAssembly.Assembly);
             using var host = new DesktopHost(options with { DataFolder = dataFolder }, content);

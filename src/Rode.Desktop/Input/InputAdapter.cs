@@ -6,7 +6,8 @@ namespace Rode.Desktop;
 
 /// <summary>
 /// Feeds the window's keyboard and mouse to the engine's input each frame. The left mouse button also acts
-/// as touch pointer <see cref="MousePointerId"/>, so the on-screen controls work with a mouse.
+/// as touch pointer <see cref="MousePointerId"/>, so the on-screen controls work with a mouse; that pointer
+/// passes the ads first (<see cref="PointerRouter"/>).
 /// </summary>
 sealed class InputAdapter
 {
@@ -22,23 +23,27 @@ sealed class InputAdapter
     Vector2 lastMouse = new(float.NaN);
     bool pointerDown;
 
+    /// <summary>Keys, the mouse pointer (through the ads), then buttons and wheel, which an ad on top keeps from
+    /// the game (releases still reach it).</summary>
     /// <param name="input">Where the window's keys, mouse and text are injected.</param>
+    /// <param name="pointers">The way the mouse's finger reaches the game, past the ads.</param>
     /// <param name="focused">Whether the window has the keyboard focus.</param>
-    /// <param name="pointerBlocked">An ad on top takes the mouse: no presses, wheel or pointer reach the game (releases still do).</param>
-    public void Poll(Engine.InputInjector input, bool focused, bool pointerBlocked)
+    public void Poll(Engine.InputInjector input, PointerRouter pointers, bool focused)
     {
         FeedKeys(input, focused);
         var mouse = MousePosition();
         if (mouse != lastMouse) input.MoveMouse(mouse);
+        FeedPointer(input, pointers, Raylib.GetMousePosition(), focused);
+        bool pointerBlocked = pointers.BlocksGame;
         foreach (var (window, engine) in Buttons)
         {
             if (Raylib.IsMouseButtonPressed(window) && !pointerBlocked) input.PressMouseButton(engine);
             if (Raylib.IsMouseButtonReleased(window)) input.ReleaseMouseButton(engine);
         }
-        float wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f && !pointerBlocked) input.Scroll(wheel);
+        // Both wheel axes, y away from the user positive, as the engine counts notches.
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel != Vector2.Zero && !pointerBlocked) input.Scroll(wheel);
         ReadTypedText(input);
-        FeedPointer(input, mouse, focused && !pointerBlocked);
         lastMouse = mouse;
     }
 
@@ -58,29 +63,33 @@ sealed class InputAdapter
         }
     }
 
-    void FeedPointer(Engine.InputInjector input, Vector2 mouse, bool focused)
+    /// <param name="input">Where the pointer is injected.</param>
+    /// <param name="pointers">The router the finger passes, past the ads.</param>
+    /// <param name="window">The mouse in window pixels, y down.</param>
+    /// <param name="focused">Whether the window has the keyboard focus.</param>
+    void FeedPointer(Engine.InputInjector input, PointerRouter pointers, Vector2 window, bool focused)
     {
         bool held = focused && Raylib.IsMouseButtonDown(MouseButton.Left);
         if (held && !pointerDown)
         {
-            input.PointerDown(MousePointerId, mouse);
+            pointers.Down(input, MousePointerId, window);
             pointerDown = true;
             return;
         }
         if (!pointerDown) return;
         if (!focused)
         {
-            input.PointerCancel(MousePointerId, mouse);
+            pointers.Cancel(input, MousePointerId, window);
             pointerDown = false;
             return;
         }
         if (!held)
         {
-            input.PointerUp(MousePointerId, mouse);
+            pointers.Up(input, MousePointerId, window);
             pointerDown = false;
             return;
         }
-        if (mouse != lastMouse) input.PointerMove(MousePointerId, mouse);
+        if (MousePosition() != lastMouse) pointers.Move(input, MousePointerId, window);
     }
 
     void ReadTypedText(Engine.InputInjector input)

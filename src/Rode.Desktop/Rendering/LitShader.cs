@@ -55,6 +55,7 @@ sealed class LitShader : IDisposable
         uniform sampler2D texture0;
         uniform vec4 baseColor;
         uniform vec4 texTransform;
+        uniform float textured;
         uniform vec3 emission;
         uniform float lit;
         uniform float gloss;
@@ -67,7 +68,9 @@ sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, uv * texTransform.xy + texTransform.zw) * baseColor;
+            // A plain colour skips the sampler: a filtered read is among the dearest things software GL does per pixel.
+            vec4 albedo = baseColor;
+            if (textured > 0.5) albedo *= texture(texture0, uv * texTransform.xy + texTransform.zw);
             vec3 color = albedo.rgb;
             if (lit > 0.5)
             {
@@ -76,15 +79,22 @@ sealed class LitShader : IDisposable
                 float wrap = clamp((dot(n, toLight) + 0.25) / 1.25, 0.0, 1.0);
                 float sky = 0.5 + 0.5 * n.y;
                 vec3 amb = ambient * mix(0.7, 1.0, sky);
-                vec3 toEye = normalize(eyePos - worldPos);
-                float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 8.0 + gloss * 56.0) * gloss * 0.35;
                 // Scaled so a face lit by a sun of intensity 1 plus the ambient lands near its own colour, not white.
-                color = albedo.rgb * (amb * 0.95 + lightColor * wrap * 0.8) + lightColor * highlight;
+                color = albedo.rgb * (amb * 0.95 + lightColor * wrap * 0.8);
+                if (gloss > 0.0)
+                {
+                    vec3 toEye = normalize(eyePos - worldPos);
+                    float h = max(dot(n, normalize(toLight + toEye)), 0.0);
+                    // x^k as x / (k - k x + x): the same rise to a peak of 1 without a power, which software GL pays dearly for.
+                    float k = 8.0 + gloss * 56.0;
+                    color += lightColor * (h / (k - k * h + h)) * gloss * 0.35;
+                }
             }
             color += emission;
             // Bright candy colours stay as they are; only light above 0.8 bends towards white, so lit faces keep their hue.
+            // The shoulder x / (x + 0.2) leaves 0.8 with slope 1 and nears 1.0, as 1 - e^(-x / 0.2) does, without the exponential.
             vec3 over = max(color - 0.8, 0.0);
-            color = min(color, 0.8) + 0.2 * (1.0 - exp(-over / 0.2));
+            color = min(color, 0.8) + 0.2 * over / (over + 0.2);
             float fog = 0.0;
             float dist = length(worldPos - eyePos);
             if (fogParams.x > 0.5 && fogParams.x < 1.5) fog = clamp((dist - fogParams.z) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
@@ -95,7 +105,7 @@ sealed class LitShader : IDisposable
         """;
 
     readonly Raylib_cs.Shader shader;
-    readonly int viewProjection, extrude, baseColor, texTransform, emission, lit, gloss, lightDir, lightColor, ambient, eyePos, fogColor, fogParams;
+    readonly int viewProjection, extrude, baseColor, texTransform, textured, emission, lit, gloss, lightDir, lightColor, ambient, eyePos, fogColor, fogParams;
 
     LitShader(Raylib_cs.Shader shader)
     {
@@ -104,6 +114,7 @@ sealed class LitShader : IDisposable
         extrude = Location("extrude");
         baseColor = Location("baseColor");
         texTransform = Location("texTransform");
+        textured = Location("textured");
         emission = Location("emission");
         lit = Location("lit");
         gloss = Location("gloss");
@@ -149,6 +160,7 @@ sealed class LitShader : IDisposable
         var offset = material.mainTextureOffset;
         var scale = material.mainTextureScale;
         Raylib.SetShaderValue(shader, texTransform, new Vector4(scale.X, scale.Y, offset.X, offset.Y), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, textured, material.mainTexture is { } t && t ? 1f : 0f, ShaderUniformDataType.Float);
         Set(emission, kind.IsLit ? Rgb(material.emissionColor) : Vector3.Zero);
         Raylib.SetShaderValue(shader, lit, kind.IsLit ? 1f : 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, gloss, kind.IsLit ? material.GetFloat(Engine.Shader.Glossiness) : 0f, ShaderUniformDataType.Float);
@@ -162,6 +174,7 @@ sealed class LitShader : IDisposable
         Set(emission, Vector3.Zero);
         Raylib.SetShaderValue(shader, lit, 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, texTransform, new Vector4(0f, 0f, 0f, 0f), ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, textured, 0f, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, extrude, width, ShaderUniformDataType.Float);
     }
 

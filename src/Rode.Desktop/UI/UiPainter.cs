@@ -10,6 +10,7 @@ sealed class UiPainter
 {
     const int CornerSegments = 8;
     const int ShadowLayers = 4;
+    const int ShadowPathPoints = 4 * (CornerSegments + 1);
 
     readonly FontSet fonts;
     readonly TextureCache textures;
@@ -83,16 +84,61 @@ sealed class UiPainter
         EndRotation();
     }
 
-    /// <summary>Layers that grow by the softness and share the shadow's alpha: a cheap blur.</summary>
+    /// <summary>
+    /// A soft shadow in one pass: a solid rounded core with a rim that fades out over the softness, painting
+    /// each pixel once. (As stacked growing layers it looked the same but filled the whole shadow four
+    /// times, which software GL pays for in every frame.)
+    /// </summary>
     static void PaintShadow(Rectangle box, in UIDrawCommand cmd)
     {
-        var layer = cmd.ShadowColor.WithAlpha(cmd.ShadowColor.a / ShadowLayers);
-        for (int i = 0; i < ShadowLayers; i++)
+        // The look of four layers a quarter as strong, each grown by another quarter of the softness.
+        float core = cmd.ShadowSoftness / (2f * ShadowLayers);
+        float rim = cmd.ShadowSoftness * 0.5f - core;
+        float alpha = 1f - MathF.Pow(1f - cmd.ShadowColor.a / ShadowLayers, ShadowLayers);
+        var centre = new Vector2(box.X + box.Width * 0.5f, box.Y + box.Height * 0.5f) + cmd.ShadowOffset;
+        var half = new Vector2(box.Width * 0.5f + core, box.Height * 0.5f + core);
+        float radius = Math.Clamp(cmd.CornerRadius + core, 0f, MathF.Min(half.X, half.Y));
+        var solid = WorldRenderer.ToRaylib(cmd.ShadowColor.WithAlpha(alpha));
+        var clear = WorldRenderer.ToRaylib(cmd.ShadowColor.WithAlpha(0f));
+
+        Span<Vector2> inner = stackalloc Vector2[ShadowPathPoints];
+        Span<Vector2> outer = stackalloc Vector2[ShadowPathPoints];
+        for (int corner = 0, k = 0; corner < 4; corner++)
         {
-            float grow = cmd.ShadowSoftness * (i + 1) / ShadowLayers;
-            var r = new Rectangle(box.X + cmd.ShadowOffset.X - grow * 0.5f, box.Y + cmd.ShadowOffset.Y - grow * 0.5f, box.Width + grow, box.Height + grow);
-            Raylib.DrawRectangleRounded(r, Roundness(cmd.CornerRadius + grow * 0.5f, r.Width, r.Height), CornerSegments, WorldRenderer.ToRaylib(layer));
+            // Corners clockwise on screen (y down) from the bottom-right, each arc a quarter turn.
+            var sign = corner switch { 0 => new Vector2(1f, 1f), 1 => new Vector2(-1f, 1f), 2 => new Vector2(-1f, -1f), _ => new Vector2(1f, -1f) };
+            var arcCentre = centre + (half - new Vector2(radius)) * sign;
+            for (int s = 0; s <= CornerSegments; s++, k++)
+            {
+                float angle = (corner + (float)s / CornerSegments) * MathF.PI * 0.5f;
+                var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                inner[k] = arcCentre + direction * radius;
+                outer[k] = arcCentre + direction * (radius + rim);
+            }
         }
+        Rlgl.CheckRenderBatchLimit(ShadowPathPoints * 9);
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (int k = 0; k < ShadowPathPoints; k++)
+        {
+            int next = (k + 1) % ShadowPathPoints;
+            ShadowVertex(centre, solid);
+            ShadowVertex(inner[next], solid);
+            ShadowVertex(inner[k], solid);
+            if (rim <= 0f) continue;
+            ShadowVertex(inner[k], solid);
+            ShadowVertex(inner[next], solid);
+            ShadowVertex(outer[next], clear);
+            ShadowVertex(inner[k], solid);
+            ShadowVertex(outer[next], clear);
+            ShadowVertex(outer[k], clear);
+        }
+        Rlgl.End();
+    }
+
+    static void ShadowVertex(Vector2 p, Raylib_cs.Color colour)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Rlgl.Vertex2f(p.X, p.Y);
     }
 
     void PaintImage(in UIDrawCommand cmd)

@@ -55,7 +55,7 @@ public sealed class Runtime : IDisposable
     {
         current?.Dispose();
         options ??= new RuntimeOptions();
-        Log.ResetSinks(options.LogToConsole);
+        Log.ResetSinks(options.LogToConsole, options.ConsoleLevel);
         Log.Enabled = true;
         Application.ResetState();
         Camera.ResetRegistry();

@@ -31,6 +31,10 @@ public sealed class RuntimeOptions
     /// <summary>Log lines also go to standard output; on by default.</summary>
     public bool LogToConsole { get; init; } = true;
 
+    /// <summary>The least level the console shows: a desktop game keeps plain information off it and shows
+    /// only warnings and errors (on standard error).</summary>
+    public LogLevel ConsoleLevel { get; init; } = LogLevel.Info;
+
     /// <summary>Warnings and errors also go to <see cref="FileLogSink.FileName"/> in the data folder (the desktop game).</summary>
     public bool LogToFile { get; init; }
 

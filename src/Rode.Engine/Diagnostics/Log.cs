@@ -54,11 +54,11 @@ public static class Log
     /// <summary>Removes a sink; nothing happens when it was not added.</summary>
     public static void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
-    /// <summary>Replaces every sink with the console (or nothing) — used when a runtime boots.</summary>
-    public static void ResetSinks(bool console)
+    /// <summary>Replaces every sink with the console from <paramref name="least"/> up (or nothing) — used when a runtime boots.</summary>
+    public static void ResetSinks(bool console, LogLevel least = LogLevel.Info)
     {
         sinks.Clear();
-        if (console) sinks.Add(new ConsoleLogSink());
+        if (console) sinks.Add(new ConsoleLogSink(least));
     }
 
     /// <summary>Starts capturing lines for a test; dispose to stop.</summary>
@@ -70,12 +70,19 @@ public static class Log
     }
 }
 
-/// <summary>Writes info lines to standard output, warnings and errors to standard error with their level.</summary>
+/// <summary>Information on standard output, warnings and errors on standard error; lines below <see cref="Least"/> are left out.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>A console sink that writes lines at <paramref name="least"/> and above; information and up by default.</summary>
+    public ConsoleLogSink(LogLevel least = LogLevel.Info) => Least = least;
+
+    /// <summary>The lowest level written; lines below it are left out.</summary>
+    public LogLevel Least { get; }
+
     /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
+        if (level < Least) return;
         var writer = level == LogLevel.Info ? Console.Out : Console.Error;
         writer.WriteLine(level == LogLevel.Info ? message : $"[{level}] {message}");
     }

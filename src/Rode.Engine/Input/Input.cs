@@ -31,8 +31,8 @@ public static class Input
     /// <summary>The mouse position in screen pixels, origin bottom-left.</summary>
     public static Vector2 MousePosition => S.MousePosition;
 
-    /// <summary>Wheel notches scrolled this frame.</summary>
-    public static float MouseScrollDelta => S.ScrollDelta;
+    /// <summary>Wheel notches scrolled this frame: y away from the user is positive, x to the right.</summary>
+    public static Vector2 mouseScrollDelta => S.ScrollDelta;
 
     /// <summary>Whether the mouse button is held this frame.</summary>
     public static bool GetMouseButton(MouseButton button) => S.MouseButtons.Held((int)button);

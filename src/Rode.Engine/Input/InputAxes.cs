@@ -41,7 +41,7 @@ internal sealed class InputAxes
         Vertical => KeyPair(Key.UpArrow, Key.W) - KeyPair(Key.DownArrow, Key.S),
         MouseX => state.MouseDelta.X * MouseSensitivity,
         MouseY => state.MouseDelta.Y * MouseSensitivity,
-        MouseScrollWheel => state.ScrollDelta * MouseSensitivity,
+        MouseScrollWheel => state.ScrollDelta.Y * MouseSensitivity,
         _ => throw new ArgumentException($"Unknown input axis '{name}'. The axes are {Horizontal}, {Vertical}, {MouseX}, {MouseY} and {MouseScrollWheel}.", nameof(name)),
     };
 

@@ -18,7 +18,7 @@ internal enum InputEventKind
 }
 
 /// <summary>One injected event, waiting for the next frame.</summary>
-internal readonly record struct InputEvent(InputEventKind Kind, int Code = 0, Vector2 Position = default, float Amount = 0f, string? Text = null)
+internal readonly record struct InputEvent(InputEventKind Kind, int Code = 0, Vector2 Position = default, string? Text = null)
 {
     public bool IsPointer => Kind is InputEventKind.PointerDown or InputEventKind.PointerMove or InputEventKind.PointerUp or InputEventKind.PointerCancel;
 }

@@ -26,11 +26,14 @@ public sealed class InputInjector
     /// <summary>Releases a mouse button; throws <see cref="ArgumentOutOfRangeException"/> for an unknown button.</summary>
     public void ReleaseMouseButton(MouseButton button) => state.Enqueue(new InputEvent(InputEventKind.MouseUp, (int)CheckButton(button)));
 
-    /// <summary>Wheel notches; positive scrolls up.</summary>
-    public void Scroll(float notches)
+    /// <summary>Wheel notches; positive turns the wheel away from the user.</summary>
+    public void Scroll(float notches) => Scroll(new Vector2(0f, notches));
+
+    /// <summary>Wheel notches on both axes: y positive away from the user, x positive to the right (a tilting wheel or a touchpad).</summary>
+    public void Scroll(Vector2 notches)
     {
-        if (!float.IsFinite(notches)) throw new ArgumentOutOfRangeException(nameof(notches), notches, "A scroll is a finite number of notches.");
-        state.Enqueue(new InputEvent(InputEventKind.Scroll, Amount: notches));
+        if (!float.IsFinite(notches.X) || !float.IsFinite(notches.Y)) throw new ArgumentOutOfRangeException(nameof(notches), notches, "A scroll is a finite number of notches.");
+        state.Enqueue(new InputEvent(InputEventKind.Scroll, Position: notches));
     }
 
     /// <summary>Types text, which shows in <see cref="Input.InputString"/>.</summary>

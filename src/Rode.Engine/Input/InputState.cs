@@ -20,7 +20,7 @@ internal sealed class InputState
 
     public Vector2 MouseDelta { get; private set; }
 
-    public float ScrollDelta { get; private set; }
+    public Vector2 ScrollDelta { get; private set; }
 
     public string TypedText { get; private set; } = "";
 
@@ -32,7 +32,7 @@ internal sealed class InputState
         MouseButtons.BeginFrame();
         Pointers.BeginFrame();
         MouseDelta = Vector2.Zero;
-        ScrollDelta = 0f;
+        ScrollDelta = Vector2.Zero;
         text.Clear();
         carried.Clear();
         carriedPointers.Clear();
@@ -60,7 +60,7 @@ internal sealed class InputState
                 MouseDelta += e.Position - MousePosition;
                 MousePosition = e.Position;
                 break;
-            case InputEventKind.Scroll: ScrollDelta += e.Amount; break;
+            case InputEventKind.Scroll: ScrollDelta += e.Position; break;
             case InputEventKind.Text: text.Append(e.Text); break;
             case InputEventKind.PointerDown: Pointers.Begin(e.Code, e.Position); break;
             case InputEventKind.PointerMove: Pointers.Move(e.Code, e.Position); break;

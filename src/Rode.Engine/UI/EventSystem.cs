@@ -21,12 +21,16 @@ public sealed class EventSystem
     static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, d) => h.OnBeginDrag(d);
     static readonly Action<IDragHandler, PointerEventData> DragEvent = static (h, d) => h.OnDrag(d);
     static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, d) => h.OnEndDrag(d);
+    static readonly Action<IScrollHandler, PointerEventData> ScrollEvent = static (h, d) => h.OnScroll(d);
+    /// <summary>The id of the wheel's event data, apart from every finger's.</summary>
+    public const int WheelPointerId = -1;
 
     readonly UISystem ui;
     readonly Runtime runtime;
     readonly Dictionary<int, PointerEventData> pointers = new();
     readonly List<int> vanished = new();
     readonly HashSet<int> seen = new();
+    readonly PointerEventData wheel = new(WheelPointerId);
     float dragThreshold = 10f;
 
     internal EventSystem(UISystem ui, Runtime runtime)
@@ -35,10 +39,14 @@ public sealed class EventSystem
         this.runtime = runtime;
     }
 
+    /// <summary>The event system of the running engine's UI.</summary>
     public static EventSystem Current => UISystem.Current.Events;
 
     /// <summary>Where pointers come from; none means no pointer events.</summary>
     public IPointerSource? PointerSource { get; set; }
+
+    /// <summary>Where the mouse wheel comes from; none means no scroll events.</summary>
+    public IWheelSource? WheelSource { get; set; }
 
     /// <summary>Where typed text and editing keys come from.</summary>
     public ITextInput? TextInput { get; set; }
@@ -69,6 +77,7 @@ public sealed class EventSystem
     internal void Process()
     {
         if (PointerSource is IPointerSource source) ProcessPointers(source);
+        if (WheelSource is IWheelSource wheelSource) ProcessWheel(wheelSource);
         ProcessTextInput();
     }
 
@@ -114,6 +123,19 @@ public sealed class EventSystem
             Hover(data, null);
             pointers.Remove(id);
         }
+    }
+
+    /// <summary>A turned wheel goes to the nearest scroll handler above the element under the mouse.</summary>
+    void ProcessWheel(IWheelSource source)
+    {
+        var delta = source.Delta;
+        if (delta == Vector2.Zero) return;
+        wheel.Position = source.Position;
+        wheel.ScrollDelta = delta;
+        var hit = UIRaycaster.Raycast(ui.Canvases, wheel.Position, out _)?.GameObject;
+        wheel.PointerCurrentRaycast = hit;
+        var target = FindHandler<IScrollHandler>(hit);
+        if (target is not null) Execute(target, wheel, ScrollEvent);
     }
 
     void Step(PointerEventData data, Vector2 position, bool pressed)

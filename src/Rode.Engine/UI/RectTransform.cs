@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>An axis of a rect.</summary>
 public enum RectAxis
 {
+    /// <summary>Along x: the width.</summary>
     Horizontal,
+    /// <summary>Along y: the height.</summary>
     Vertical,
 }
 
@@ -27,8 +30,10 @@ public sealed class RectTransform : Transform
     /// <summary>The size beyond the distance between the anchors.</summary>
     public Vector2 sizeDelta = new(100f, 100f);
 
+    /// <summary>The x of <see cref="anchoredPosition"/> alone, in canvas units (for tweens).</summary>
     public float AnchoredPositionX { get => anchoredPosition.X; set => anchoredPosition.X = value; }
 
+    /// <summary>The y of <see cref="anchoredPosition"/> alone, in canvas units (for tweens).</summary>
     public float AnchoredPositionY { get => anchoredPosition.Y; set => anchoredPosition.Y = value; }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>
@@ -171,6 +176,15 @@ public sealed class RectTransform : Transform
         var canvas = GameObject.GetComponent<Canvas>();
         if (canvas is not null && canvas.IsRoot) return canvas.RootRect(this);
         return Parent is RectTransform parentRect ? parentRect.Rect : default;
+    }
+
+    /// <summary>This element's rect inside <paramref name="parent"/> (the parent's local rect); layout passes hand
+    /// the parent's rect down instead of resolving every element from its canvas again.</summary>
+    internal Rect RectIn(Rect parent)
+    {
+        CheckLayoutFields();
+        var size = (anchorMax - anchorMin) * parent.Size + sizeDelta;
+        return new Rect(-pivot * size, size);
     }
 
     /// <summary>Places this rect inside <paramref name="parent"/> (the parent's local rect) and gives the map

@@ -2,8 +2,10 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>How a scroll rect's content behaves at its edges.</summary>
 public enum ScrollMovement
 {
+    /// <summary>The content moves without limit.</summary>
     Unrestricted,
     /// <summary>The content can be pulled past its edges and springs back when let go.</summary>
     Elastic,
@@ -12,24 +14,37 @@ public enum ScrollMovement
 }
 
 /// <summary>
-/// Scrolls <see cref="content"/> (a child of the viewport) inside <see cref="viewport"/> by dragging. Put a
+/// Scrolls <see cref="content"/> (a child of the viewport) inside <see cref="viewport"/> by dragging and by the
+/// mouse wheel over it. Let go, the content keeps its place, coasts on with <see cref="inertia"/> and springs
+/// back to an edge it was pulled past. Put a
 /// <see cref="RectMask"/> on the viewport to clip the content. The content's edges stay at the viewport's
 /// edges as <see cref="movementType"/> says; a content smaller than the viewport rests at its pivot's side.
 /// </summary>
-public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler
+public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IScrollHandler
 {
+    /// <summary>The rect that scrolls, a child of the viewport; none scrolls nothing.</summary>
     public RectTransform? content;
     /// <summary>The visible area; this object's rect when not set.</summary>
     public RectTransform? viewport;
+    /// <summary>Whether the content scrolls along x; true by default.</summary>
     public bool horizontal = true;
+    /// <summary>Whether the content scrolls along y; true by default.</summary>
     public bool vertical = true;
+    /// <summary>What the content does at its edges; elastic by default.</summary>
     public ScrollMovement movementType = ScrollMovement.Elastic;
     /// <summary>Seconds an elastic spring-back takes, roughly.</summary>
     public float elasticity = 0.1f;
+    /// <summary>Whether the content coasts on after a drag is let go; true by default.</summary>
     public bool inertia = true;
     /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float decelerationRate = 0.135f;
+    /// <summary>Viewport units one wheel notch moves the content.</summary>
+    public float scrollSensitivity = 80f;
+    /// <summary>Called with the content's new anchored position each time it moves.</summary>
     public readonly UIEvent<Vector2> onValueChanged = new();
+
+    const float DragSpeedSmoothing = 0.05f;
+    const float SettleDistance = 0.01f;
 
     Vector2 velocity;
     Vector2 pointerStart;
@@ -38,14 +53,18 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     bool dragging;
     int dragPointer = -1;
 
+    /// <summary>The content's speed in viewport units per second (unscaled time), while coasting or being dragged.</summary>
     public Vector2 Velocity => velocity;
 
+    /// <summary>Whether a pointer is dragging the content now.</summary>
     public bool IsDragging => dragging;
 
     RectTransform View => viewport is not null && viewport ? viewport : (RectTransform)Transform;
 
+    /// <summary>Stops any coasting, so a touch holds the content still.</summary>
     public void OnPointerDown(PointerEventData eventData) => velocity = Vector2.Zero;
 
+    /// <summary>Starts dragging the content with this pointer; ignored while another pointer drags it.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || content is null || !content || dragging) return;
@@ -55,6 +74,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         dragPointer = eventData.PointerId;
     }
 
+    /// <summary>Moves the content with the dragging pointer, resisting a pull past the edges when elastic and stopping at them when clamped.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || eventData.PointerId != dragPointer || content is null || !content) return;
@@ -72,11 +92,27 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         SetContentPosition(position);
     }
 
+    /// <summary>Lets the content go, to coast and spring back.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.PointerId != dragPointer) return;
         dragging = false;
         dragPointer = -1;
+    }
+
+    /// <summary>The wheel moves the content along the list and stops it at the ends. A list that scrolls one
+    /// way takes either wheel axis: towards the user or to the right goes on through the list.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (!IsActiveAndEnabled || content is null || !content || dragging) return;
+        var notches = eventData.ScrollDelta;
+        float onward = notches.X != 0f && notches.Y == 0f ? notches.X : -notches.Y;
+        Vector2 delta;
+        if (vertical && !horizontal) delta = new Vector2(0f, onward);
+        else if (horizontal && !vertical) delta = new Vector2(-onward, 0f);
+        else delta = new Vector2(-notches.X, -notches.Y);
+        velocity = Vector2.Zero;
+        ScrollBy(delta * scrollSensitivity);
     }
 
     /// <summary>Moves the content by a delta in viewport units, within the movement rules (code and wheel scrolling).</summary>
@@ -88,6 +124,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         SetContentPosition(position);
     }
 
+    /// <summary>Drops the drag and the speed.</summary>
     protected internal override void OnDisable()
     {
         dragging = false;
@@ -95,6 +132,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         velocity = Vector2.Zero;
     }
 
+    /// <summary>Coasts and springs the content back on unscaled time; throws <see cref="InvalidOperationException"/> for an unusable elasticity, sensitivity or deceleration rate.</summary>
     protected internal override void LateUpdate()
     {
         if (content is null || !content) return;
@@ -110,7 +148,15 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
                 float p = position[axis];
                 float v = velocity[axis];
                 if (movementType == ScrollMovement.Elastic && offset[axis] != 0f)
+                {
                     p = MathUtil.SmoothDamp(p, p + offset[axis], ref v, elasticity, dt);
+                    // The spring only nears its end: settle there once it is closer than can be seen.
+                    if (MathF.Abs(offset[axis]) < SettleDistance && MathF.Abs(v) < 1f)
+                    {
+                        p = position[axis] + offset[axis];
+                        v = 0f;
+                    }
+                }
                 else if (inertia)
                 {
                     v *= MathF.Pow(decelerationRate, dt);
@@ -124,7 +170,9 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
             if (movementType == ScrollMovement.Clamped) position += Offset(position - content.anchoredPosition);
             SetContentPosition(position);
         }
-        if (dragging && inertia) velocity = Vector2.Lerp(velocity, (content.anchoredPosition - previousPosition) / dt, MathF.Min(1f, dt * 10f));
+        // The speed follows the last twentieth of a second or so, whatever the frame rate, so a finger that
+        // stops before it lifts leaves nothing to coast on.
+        if (dragging && inertia) velocity = Vector2.Lerp(velocity, (content.anchoredPosition - previousPosition) / dt, 1f - MathF.Exp(-dt / DragSpeedSmoothing));
         previousPosition = content.anchoredPosition;
     }
 
@@ -188,6 +236,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     void CheckNumbers()
     {
         if (!(elasticity > 0f) || !float.IsFinite(elasticity)) throw new InvalidOperationException($"ScrollRect '{Name}': elasticity must be above 0, got {elasticity}.");
+        if (!(scrollSensitivity >= 0f) || !float.IsFinite(scrollSensitivity)) throw new InvalidOperationException($"ScrollRect '{Name}': scrollSensitivity must be 0 or more, got {scrollSensitivity}.");
         if (!(decelerationRate >= 0f && decelerationRate <= 1f)) throw new InvalidOperationException($"ScrollRect '{Name}': decelerationRate must lie in 0..1, got {decelerationRate}.");
     }
 }

@@ -10,20 +10,24 @@ public sealed class UISystem : EngineModule
     readonly UIDrawList drawList = new();
     ITextMeasurer measurer = new FixedTextMeasurer();
 
+    /// <summary>Made by the runtime; pointers, the wheel and typed text come from the input module when the runtime has one, else from nowhere until set.</summary>
     public UISystem(Runtime runtime)
     {
         Events = new EventSystem(this, runtime);
         if (runtime.TryGetModule<InputModule>() is not null)
         {
             Events.PointerSource = new InputPointerSource();
+            Events.WheelSource = new InputWheelSource();
             Events.TextInput = new InputTextSource();
         }
     }
 
+    /// <summary>The UI of the running engine.</summary>
     public static UISystem Current => Runtime.Current.GetModule<UISystem>();
 
     internal CanvasSet Canvases { get; } = new();
 
+    /// <summary>The pointer and text event system.</summary>
     public EventSystem Events { get; }
 
     /// <summary>Measures text for layout: the window's font metrics on the desktop, a fixed metric headless.</summary>
@@ -52,7 +56,7 @@ public sealed class UISystem : EngineModule
     public UIDrawList BuildDrawList()
     {
         UpdateLayout();
-        drawList.Clear(Screen.Height);
+        drawList.Clear(Screen.Width, Screen.Height);
         var canvases = Canvases.InDrawOrder();
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -66,7 +70,7 @@ public sealed class UISystem : EngineModule
         var components = node.Transform.GameObject.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is Graphic g && g.IsActiveAndEnabled && node.Alpha > 0f) g.Populate(drawList, node);
+            if (components[i] is Graphic g && g.IsActiveAndEnabled && node.Alpha > 0f && InsideClip(node, g)) g.Populate(drawList, node);
         }
         var children = node.Transform.Children;
         for (int i = 0; i < children.Count; i++)
@@ -75,11 +79,26 @@ public sealed class UISystem : EngineModule
         }
     }
 
+    /// <summary>False for an element wholly outside its clip (a list item scrolled away): it is not even laid out
+    /// into commands. The draw list itself leaves out what lies past the window's edges.</summary>
+    static bool InsideClip(in UINode node, Graphic g)
+    {
+        if (!node.Clipped) return true;
+        float reach = g.PaintReach;
+        if (!float.IsFinite(reach)) return true;
+        var r = node.Rect;
+        var bounds = node.ScreenBounds(Rect.MinMax(r.XMin - reach, r.YMin - reach, r.XMax + reach, r.YMax + reach));
+        var clip = node.Clip;
+        return bounds.XMax > clip.XMin && bounds.YMax > clip.YMin && bounds.XMin < clip.XMax && bounds.YMin < clip.YMax;
+    }
+
+    /// <summary>Runs layout, then turns this frame's pointers, wheel and typed text into events.</summary>
     protected internal override void BeginFrame()
     {
         UpdateLayout();
         Events.Process();
     }
 
+    /// <summary>Forgets every pointer and the focused input field.</summary>
     protected internal override void Shutdown() => Events.Reset();
 }

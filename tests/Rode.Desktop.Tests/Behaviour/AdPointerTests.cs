@@ -4,7 +4,7 @@ using Rode.Testing;
 
 namespace Rode.Desktop.Tests.Behaviour;
 
-/// <summary>The mouse on the local mediation's ads (headless: the engine's own mediation, no window).</summary>
+/// <summary>Fingers on the local mediation's ads, the mouse's and automated taps alike (headless: the engine's own mediation, no window).</summary>
 public sealed class AdPointerTests : IDisposable
 {
     const int Width = 1280, Height = 720;
@@ -86,13 +86,11 @@ public sealed class AdPointerTests : IDisposable
         Show(AdFormat.Rewarded);
         Assert.True(pointer.Blocks(ads));
 
-        pointer.Update(ads, Width, Height, Layout.CloseButton.Center, pressed: true, held: true);
+        Assert.True(pointer.Press(ads, Width, Height, 0, Layout.CloseButton.Center));
         Assert.Null(ads.Showing);
         Assert.True(pointer.Blocks(ads));
-        pointer.Update(ads, Width, Height, Layout.CloseButton.Center, pressed: false, held: true);
-        Assert.True(pointer.Blocks(ads));
 
-        pointer.Update(ads, Width, Height, Layout.CloseButton.Center, pressed: false, held: false);
+        Assert.True(pointer.Lift(0));
         Assert.False(pointer.Blocks(ads));
     }
 
@@ -105,11 +103,11 @@ public sealed class AdPointerTests : IDisposable
         play.Seconds(1.5f);
 
         // The banner is 640x100 window pixels at the bottom centre: x 320..960, y 620..720.
-        pointer.Update(ads, Width, Height, new Vector2(300f, 700f), pressed: true, held: true);
+        Assert.False(pointer.Press(ads, Width, Height, 0, new Vector2(300f, 700f)));
         Assert.False(pointer.Blocks(ads));
-        pointer.Update(ads, Width, Height, new Vector2(300f, 700f), pressed: false, held: false);
+        Assert.False(pointer.Lift(0));
 
-        pointer.Update(ads, Width, Height, new Vector2(330f, 630f), pressed: true, held: true);
+        Assert.True(pointer.Press(ads, Width, Height, 0, new Vector2(330f, 630f)));
         Assert.True(pointer.Blocks(ads));
         play.Seconds(0.1f);
         Assert.Contains("banner clicked", heard);
@@ -121,14 +119,71 @@ public sealed class AdPointerTests : IDisposable
         ads.Banner.Create(Unit, AdViewPosition.BottomCenter);
         ads.Banner.Show(Unit);
 
-        pointer.Update(ads, Width, Height, new Vector2(640f, 700f), pressed: true, held: true);
+        Assert.False(pointer.Press(ads, Width, Height, 0, new Vector2(640f, 700f)));
         Assert.False(pointer.Blocks(ads));
-        pointer.Update(ads, Width, Height, new Vector2(640f, 700f), pressed: false, held: false);
 
         play.Seconds(1.5f);
         ads.Banner.Hide(Unit);
-        pointer.Update(ads, Width, Height, new Vector2(640f, 700f), pressed: true, held: true);
+        Assert.False(pointer.Press(ads, Width, Height, 0, new Vector2(640f, 700f)));
         Assert.False(pointer.Blocks(ads));
+    }
+
+    [Fact]
+    public void An_automated_tap_on_the_close_button_closes_a_full_screen_ad_and_never_reaches_the_game()
+    {
+        Show(AdFormat.Interstitial);
+        play.Seconds(5f);
+        var close = Layout.CloseButton.Center;
+        var taps = new TapScript(new[] { new AutomatedTap(0, close.X, close.Y) });
+
+        PlayFrames(taps, 2);
+
+        Assert.Null(ads.Showing);
+        Assert.Contains("hidden", heard);
+        Assert.Equal(0, Rode.Engine.Input.PointerCount);
+    }
+
+    [Fact]
+    public void An_automated_tap_beside_the_ads_reaches_the_game_as_a_finger_in_engine_pixels()
+    {
+        var taps = new TapScript(new[] { new AutomatedTap(0, 100f, 20f) });
+        var router = new PointerRouter();
+
+        taps.Play(0, router, play.Input);
+        play.Frame();
+
+        var finger = Rode.Engine.Input.GetPointer(0);
+        Assert.Equal(TapScript.PointerId, finger.Id);
+        // Window pixels from the top-left become the engine's pixels from the bottom-left.
+        Assert.Equal(new Vector2(100f, Height - 20f), finger.Position);
+        taps.Play(1, router, play.Input);
+        play.Frame();
+        Assert.Equal(PointerPhase.Ended, Rode.Engine.Input.GetPointer(0).Phase);
+    }
+
+    [Fact]
+    public void A_finger_the_game_held_is_taken_away_without_a_click_when_a_full_screen_ad_comes_up()
+    {
+        var router = new PointerRouter();
+        router.Down(play.Input, 0, new Vector2(100f, 100f));
+        play.Frame();
+        Show(AdFormat.Rewarded);
+
+        router.Up(play.Input, 0, new Vector2(100f, 100f));
+        play.Frame();
+
+        Assert.Equal(PointerPhase.Canceled, Rode.Engine.Input.GetPointer(0).Phase);
+        Assert.True(router.BlocksGame);
+    }
+
+    void PlayFrames(TapScript taps, int frames)
+    {
+        var router = new PointerRouter();
+        for (int frame = 0; frame < frames; frame++)
+        {
+            taps.Play(frame, router, play.Input);
+            play.Frame();
+        }
     }
 
     [Fact]
@@ -164,8 +219,8 @@ public sealed class AdPointerTests : IDisposable
 
     void Click(Vector2 point)
     {
-        pointer.Update(ads, Width, Height, point, pressed: true, held: true);
-        pointer.Update(ads, Width, Height, point, pressed: false, held: false);
+        pointer.Press(ads, Width, Height, 0, point);
+        pointer.Lift(0);
     }
 
     public void Dispose() => play.Dispose();

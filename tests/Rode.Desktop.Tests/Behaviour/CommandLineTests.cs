@@ -18,7 +18,7 @@ public sealed class CommandLineTests
     public void Every_option_is_read()
     {
         var o = CommandLine.Parse(["--data", "/tmp/d", "--scene", "MenuScene", "--size", "800x600", "--no-audio",
-            "--content", "/tmp/c", "--frames", "30", "--screenshot", "out/s.png", "--bench-objects", "2000",
+            "--content", "/tmp/c", "--frames", "30", "--screenshot", "out/s.png", "--bench-objects", "2000", "--fps",
             "--ads", "rewarded, banner,mrec,interstitial,app-open"]);
 
         Assert.Equal("/tmp/d", o.DataFolder);
@@ -29,6 +29,7 @@ public sealed class CommandLineTests
         Assert.Equal(30, o.Frames);
         Assert.Equal("out/s.png", o.Screenshot);
         Assert.Equal(2000, o.BenchObjects);
+        Assert.True(o.PrintFrameRate);
         Assert.Equal([Engine.AdFormat.Rewarded, Engine.AdFormat.Banner, Engine.AdFormat.MRec, Engine.AdFormat.Interstitial, Engine.AdFormat.AppOpen], o.Ads);
     }
 
@@ -54,6 +55,7 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--fullscreen" }, "--fullscreen")]
     [InlineData(new[] { "--screenshot", "a.png" }, "--frames")]
     [InlineData(new[] { "--bench-objects", "10" }, "--frames")]
+    [InlineData(new[] { "--fps" }, "--frames")]
     [InlineData(new[] { "--ads", "rewarded,popup" }, "popup")]
     [InlineData(new[] { "--frames", "5", "--tap", "12:40" }, "--tap")]
     [InlineData(new[] { "--frames", "5", "--tap", "x:1,2" }, "--tap")]

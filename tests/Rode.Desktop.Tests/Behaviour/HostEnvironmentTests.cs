@@ -21,6 +21,29 @@ public sealed class HostEnvironmentTests : IDisposable
     public void A_display_with_its_library_is_fine() =>
         Assert.Null(DisplayCheck.Problem(name => name == "DISPLAY" ? ":0" : null, _ => true));
 
+    const string NoCards = "--- no soundcards ---\n";
+    const string OneCard = " 0 [PCH            ]: HDA-Intel - HDA Intel PCH\n                      HDA Intel PCH at 0xf7f10000 irq 32\n";
+
+    [Theory]
+    [InlineData(OneCard, null, null, true)]
+    [InlineData(NoCards, "unix:/tmp/pulse.sock", null, true)]
+    [InlineData(null, null, "pulse/native", true)]
+    [InlineData(NoCards, null, "pipewire-0", true)]
+    [InlineData(NoCards, null, null, false)]
+    [InlineData(null, null, null, false)]
+    [InlineData("", "", "elsewhere", false)]
+    public void Sound_opens_only_with_a_card_or_a_sound_server(string? cards, string? pulseServer, string? socket, bool opens)
+    {
+        var runtimeDir = Path.Combine(root, "run");
+        var problem = SoundDeviceCheck.Problem(
+            () => cards,
+            name => name switch { "PULSE_SERVER" => pulseServer, "XDG_RUNTIME_DIR" => runtimeDir, _ => null },
+            path => socket is not null && path == Path.Combine(runtimeDir, socket));
+
+        Assert.Equal(opens, problem is null);
+        if (!opens) Assert.Contains("silently", problem);
+    }
+
     [Fact]
     public void Content_is_found_in_a_folder_above_the_binary()
     {

@@ -24,7 +24,7 @@ public sealed class CharacterAnimationController : Behaviour
     public static readonly int Idle = Animator.StringToHash("Idle");
 
     CharacterMotor? _character;
-    public bool isFlyed;
+    [SerializeField] bool isFlyed;
     public GameObject? smokeRun;
     public GameObject? smokeLanding;
 

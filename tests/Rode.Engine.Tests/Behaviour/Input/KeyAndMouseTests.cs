@@ -64,6 +64,7 @@ public sealed class KeyAndMouseTests : EngineTest
         Inject.PressMouseButton(MouseButton.Right);
         Inject.Scroll(2);
         Inject.Scroll(-0.5f);
+        Inject.Scroll(new Vector2(0.25f, 0f));
         Inject.TypeText("ab");
         Inject.TypeText("c");
         Play.Frame(0.02f);
@@ -71,13 +72,13 @@ public sealed class KeyAndMouseTests : EngineTest
         Assert.True(Input.GetMouseButtonDown(MouseButton.Right));
         Assert.False(Input.GetMouseButton(MouseButton.Left));
         Assert.True(Input.AnyKeyDown);
-        Assert.Equal(1.5f, Input.MouseScrollDelta);
+        Assert.Equal(new Vector2(0.25f, 1.5f), Input.mouseScrollDelta);
         Assert.Equal("abc", Input.InputString);
 
         Play.Frame(0.02f);
         Assert.True(Input.GetMouseButton(MouseButton.Right));
         Assert.False(Input.GetMouseButtonDown(MouseButton.Right));
-        Assert.Equal(0f, Input.MouseScrollDelta);
+        Assert.Equal(Vector2.Zero, Input.mouseScrollDelta);
         Assert.Equal("", Input.InputString);
         Assert.Equal(new Vector2(10, 20), Input.MousePosition);
     }

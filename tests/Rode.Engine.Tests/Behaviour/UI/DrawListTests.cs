@@ -93,7 +93,8 @@ public sealed class DrawListTests : UITest
     {
         Screen.SetSize(960, 540);
         var canvas = MakeCanvas(pixelUnits: false);
-        var label = MakeRect("label", canvas, new Vector2(0f, 0f), new Vector2(400f, 100f), typeof(Text)).GameObject.GetComponent<Text>()!;
+        // Away from the corner, so the label stays on screen when it turns about it.
+        var label = MakeRect("label", canvas, new Vector2(200f, 200f), new Vector2(400f, 100f), typeof(Text)).GameObject.GetComponent<Text>()!;
         label.fontSize = 40f;
         label.text = "<b>Hi</b> there";
         label.outlineColor = Color.Black;
@@ -103,10 +104,35 @@ public sealed class DrawListTests : UITest
         Assert.All(commands, c => Assert.Equal(20f, c.FontSize, 3));
         Assert.True(commands[0].Bold);
         Assert.Equal(1f, commands[0].OutlineWidth, 3);
-        Assert.Equal(new Rect(0f, 490f, 20f, 24f), commands[0].Rect);
+        Assert.Equal(new Rect(100f, 390f, 20f, 24f), commands[0].Rect);
 
         label.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
         Assert.Equal(-90f, Commands()[0].Rotation, 2);
+    }
+
+    [Fact]
+    public void What_lies_wholly_outside_the_window_or_its_clip_is_left_out_but_a_shadow_reaching_in_is_kept()
+    {
+        var canvas = MakeCanvas();
+        var inside = MakeImage("inside", canvas, new Vector2(10f, 10f), new Vector2(50f, 50f));
+        MakeImage("beyond the right edge", canvas, new Vector2(Screen.Width + 5f, 10f), new Vector2(50f, 50f));
+        var shadowed = MakeRect("shadowed above the top", canvas, new Vector2(10f, Screen.Height + 2f), new Vector2(50f, 50f), typeof(Image)).GameObject.GetComponent<Image>()!;
+        shadowed.shadowColor = Color.Black;
+        shadowed.shadowOffset = new Vector2(0f, -12f);
+        var frame = MakeRect("frame", canvas, new Vector2(100f, 100f), new Vector2(100f, 100f), typeof(RectMask));
+        var shown = MakeImage("in the frame", frame, new Vector2(10f, 10f), new Vector2(20f, 20f));
+        MakeImage("scrolled out of the frame", frame, new Vector2(10f, 300f), new Vector2(20f, 20f));
+        // Its rect lies left of the frame, but its one unwrapped line runs on into it.
+        var spill = MakeRect("spilling label", frame, new Vector2(-60f, 40f), new Vector2(40f, 40f), typeof(Text)).GameObject.GetComponent<Text>()!;
+        spill.horizontalOverflow = HorizontalWrapMode.Overflow;
+        spill.fontSize = 20f;
+        spill.text = "a line far longer than its box";
+        var hidden = MakeRect("wrapped label out of the frame", frame, new Vector2(-60f, 40f), new Vector2(40f, 40f), typeof(Text)).GameObject.GetComponent<Text>()!;
+        hidden.text = "gone";
+
+        var sources = Commands().Select(c => c.Source.Name).ToArray();
+
+        Assert.Equal(new[] { inside.Name, shadowed.Name, shown.Name, spill.Name }, sources);
     }
 
     [Fact]

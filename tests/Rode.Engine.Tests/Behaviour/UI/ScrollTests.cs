@@ -72,6 +72,94 @@ public sealed class ScrollTests : UITest
         Assert.Equal(Vector2.Zero, scroll.Velocity);
     }
 
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(150f)]
+    [InlineData(300f)]
+    public void A_slow_drag_keeps_its_place_after_the_finger_lifts(float distance)
+    {
+        // Moved, then held still: nothing to coast on.
+        var finger = Play.Hold(new Vector2(200f, 150f), finger: 0);
+        for (int i = 1; i <= 10; i++) finger.MoveTo(new Vector2(200f, 150f + distance * i / 10f));
+        Play.Seconds(0.5f);
+        Assert.True(scroll.IsDragging);
+        finger.Release();
+        Play.Seconds(1f);
+        Assert.Equal(distance, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
+    public void A_flick_coasts_on_after_release_and_slows_to_a_stop()
+    {
+        // 6 units a frame, 360 a second: enough to coast a good way, not to the end.
+        Play.Drag(Enumerable.Range(0, 11).Select(i => new Vector2(200f, 150f + 6f * i)).ToArray(), finger: 0);
+        float released = content.anchoredPosition.Y;
+        float speed = scroll.Velocity.Y;
+        Assert.True(speed > 0f, $"A flick upwards leaves an upward speed, not {speed}.");
+
+        Play.Seconds(0.25f);
+        float coasted = content.anchoredPosition.Y;
+        Assert.True(coasted > released + 10f, $"The list stopped at {coasted} instead of coasting on from {released}.");
+        Assert.InRange(scroll.Velocity.Y, 0.01f, speed * 0.9f);
+
+        Play.Seconds(3f);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        float rest = content.anchoredPosition.Y;
+        Play.Seconds(0.5f);
+        Assert.Equal(rest, content.anchoredPosition.Y);
+        Assert.InRange(rest, coasted, 599f);
+    }
+
+    [Fact]
+    public void A_drag_past_the_bottom_end_springs_back_to_that_end_not_to_the_top()
+    {
+        // 600 is as far as the 1000-high content goes in the 400-high view; the finger pulls 200 further.
+        Play.Drag(new Vector2(200f, 110f), new Vector2(200f, 490f), moves: 4, finger: 0);
+        Play.Drag(new Vector2(200f, 110f), new Vector2(200f, 490f), moves: 4, finger: 0);
+        Assert.True(content.anchoredPosition.Y > 600f, $"Pulled past the end, the content stands at {content.anchoredPosition.Y}.");
+        Play.Seconds(2f);
+        Assert.Equal(600f, content.anchoredPosition.Y, 1);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Theory]
+    [InlineData(-1f, 80f)]
+    [InlineData(-3f, 240f)]
+    [InlineData(-20f, 600f)]
+    public void The_wheel_over_the_view_scrolls_it_and_stops_at_the_end(float notches, float expected)
+    {
+        Play.Input.MoveMouse(new Vector2(200f, 300f));
+        Play.Input.Scroll(notches);
+        Play.Frame();
+        Assert.Equal(expected, content.anchoredPosition.Y, 2);
+
+        Play.Input.Scroll(100f);
+        Play.Frame();
+        Assert.Equal(0f, content.anchoredPosition.Y, 2);
+    }
+
+    [Fact]
+    public void The_wheel_scrolls_only_the_view_under_the_mouse()
+    {
+        var canvas = Events.RaycastTopmost(new Vector2(200f, 300f))!.Transform.Parent!;
+        var other = ScrollView.Create(MakeRect("frame", canvas, new Vector2(500f, 100f), new Vector2(300f, 400f)).Transform, "row", vertical: false);
+        for (int i = 0; i < 4; i++) MakeRect($"tile{i}", other.content!, Vector2.Zero, new Vector2(200f, 400f), typeof(Image));
+        Play.Frame();
+
+        Play.Input.MoveMouse(new Vector2(600f, 300f));
+        Play.Input.Scroll(-2f);
+        Play.Frame();
+        // A sideways list takes the wheel along its own axis: towards the user goes on to the right.
+        Assert.Equal(-160f, other.content!.anchoredPosition.X, 2);
+        Assert.Equal(0f, content.anchoredPosition.Y);
+
+        Play.Input.MoveMouse(new Vector2(50f, 300f));
+        Play.Input.Scroll(-2f);
+        Play.Frame();
+        Assert.Equal(-160f, other.content.anchoredPosition.X, 2);
+        Assert.Equal(0f, content.anchoredPosition.Y);
+    }
+
     [Fact]
     public void A_content_shorter_than_the_view_rests_at_its_top()
     {
