@@ -196,3 +196,34 @@ public sealed class RewardItemsInPlayTests : IDisposable
         Assert.True(Application.IsPlaying);
     }
 }
+
+public sealed class GlassPreparingTests : IDisposable
+{
+    readonly Harness edit = GameHarness.Boot(GameHarness.Options() with { EditMode = true });
+
+    public void Dispose() => edit.Dispose();
+
+    [Fact]
+    public void Each_pane_gets_a_still_body_a_trigger_box_and_glass_and_each_piece_a_weightless_body_and_a_box()
+    {
+        var pane = Add("Pane");
+        Add("Piece_0", pane).With<MeshRenderer>(r => r.mesh = Box(Vector3.Zero, new Vector3(1, 0.1f, 1)));
+        Add("Piece_1", pane);
+        Add("Shard", Harness.Find("Pane/Piece_1"));
+        var tool = Add("Tool").With<ToolGlass>(t => t.toolGlass = [pane]);
+
+        tool.ButtonAddComponent();
+
+        var body = pane.GetComponent<Rigidbody>()!;
+        Assert.Equal((RigidbodyConstraints.FreezeRotation, false), (body.Constraints, body.UseGravity));
+        Assert.True(pane.GetComponent<BoxCollider>()!.IsTrigger);
+        Assert.NotNull(pane.GetComponent<Glass>());
+        foreach (var piece in pane.Transform.Children)
+        {
+            Assert.False(piece.GameObject.GetComponent<Rigidbody>()!.UseGravity);
+            Assert.False(piece.GameObject.GetComponent<BoxCollider>()!.IsTrigger);
+        }
+        Assert.Equal(new Vector3(1, 0.1f, 1), Harness.Find("Pane/Piece_0").GetComponent<BoxCollider>()!.size);
+        Assert.DoesNotContain(Harness.Find("Pane/Piece_1/Shard").GetComponents<Component>(), c => c is not Transform);
+    }
+}
