@@ -69,7 +69,7 @@ public sealed class AuthoringCommandTests : IDisposable
                 Assert.Contains(item.Transform.LocalPosition.X, new[] { -2f, 2f });
                 Assert.NotNull(item.GetComponent<ItemPickup>());
             }
-            Assert.Equal(SceneTokens(after), SceneTokens(SceneWriter.Write(SceneManager.GetActiveScene())));
+            Assert.Equal(JsonTokens.Of(after), JsonTokens.Of(SceneWriter.Write(SceneManager.GetActiveScene())));
         }
         using var play = GameHarness.BootLevel("TestCourse", GameHarness.Options() with { ContentRoot = content });
         play.Frames(3);
@@ -120,12 +120,4 @@ public sealed class AuthoringCommandTests : IDisposable
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--author", "TestCourse", "Course"]));
     }
 
-    static List<string> SceneTokens(string text)
-    {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
-        var reader = new System.Text.Json.Utf8JsonReader(bytes, new System.Text.Json.JsonReaderOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Allow });
-        var tokens = new List<string>();
-        while (reader.Read()) tokens.Add(System.Text.Encoding.UTF8.GetString(bytes, (int)reader.TokenStartIndex, (int)reader.BytesConsumed - (int)reader.TokenStartIndex).Trim());
-        return tokens;
-    }
 }

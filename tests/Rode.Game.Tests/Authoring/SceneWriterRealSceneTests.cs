@@ -29,6 +29,6 @@ public sealed class SceneWriterRealSceneTests : IDisposable
         var written = SceneWriter.Write(SceneManager.GetActiveScene());
 
         var original = File.ReadAllText(Path.Combine(GameHarness.ContentRoot, file));
-        Assert.Equal(SceneFileTokens.Of(original), SceneFileTokens.Of(written));
+        Assert.Equal(JsonTokens.Of(original), JsonTokens.Of(written));
     }
 }

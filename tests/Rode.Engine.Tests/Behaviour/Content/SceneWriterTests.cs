@@ -62,7 +62,7 @@ public sealed class SceneWriterTests : IDisposable
     {
         var written = SceneWriter.Write(LoadYard());
 
-        Assert.Equal(Tokens(File.ReadAllText(YardPath)), Tokens(written));
+        Assert.Equal(JsonTokens.Of(File.ReadAllText(YardPath)), JsonTokens.Of(written));
     }
 
     [Fact]
@@ -100,7 +100,7 @@ public sealed class SceneWriterTests : IDisposable
         Assert.Equal(new Vector3(2, 2, 2), Harness.Find("Floor/Marker").GetComponent<BoxCollider>()!.size);
         Assert.Equal(0, Harness.Find("Body/Hip").Transform.ChildCount);
         Assert.Contains("\"template\": \"templates/Post\"", saved);
-        Assert.Equal(Tokens(saved), Tokens(SceneWriter.Write(again)));
+        Assert.Equal(JsonTokens.Of(saved), JsonTokens.Of(SceneWriter.Write(again)));
     }
 
     public static TheoryData<string, Action, string, string?> Unwritable() => new()
@@ -137,18 +137,6 @@ public sealed class SceneWriterTests : IDisposable
         Assert.Contains("EditMode", e.Message);
     }
 
-    static List<string> Tokens(string text)
-    {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
-        var reader = new System.Text.Json.Utf8JsonReader(bytes, new System.Text.Json.JsonReaderOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Allow });
-        var tokens = new List<string>();
-        while (reader.Read())
-        {
-            int start = (int)reader.TokenStartIndex;
-            tokens.Add(System.Text.Encoding.UTF8.GetString(bytes, start, (int)reader.BytesConsumed - start).Trim());
-        }
-        return tokens;
-    }
 
     sealed class WakeProbe : Engine.Behaviour
     {

@@ -1,10 +1,10 @@
 using System.Text;
 using System.Text.Json;
 
-namespace Rode.Game.Tests.Authoring;
+namespace Rode.Testing;
 
-/// <summary>A JSON text as its tokens (comments included), so that two texts compare equal when they differ only in whitespace.</summary>
-static class SceneFileTokens
+/// <summary>A JSON text as its tokens, comments included, so that two texts compare equal when they differ only in whitespace.</summary>
+public static class JsonTokens
 {
     public static List<string> Of(string text)
     {
