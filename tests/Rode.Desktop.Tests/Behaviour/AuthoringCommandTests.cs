@@ -15,6 +15,12 @@ public sealed class AuthoringCommandTests : IDisposable
            "components": [ { "type": "AutoRandomSetupItem", "checkPoints": ["@cp0", "@cp1", "@cp2", "@cp3", "@cp4", "@cp5"],
                              "itemReward": "templates/ItemPickup", "leftItem": [-2, 0, 0], "rightItem": [2, 0, 0], "spawnChance": 1 } ]
           },
+          {
+           "name": "Map",
+           "position": [40, 0, 0],
+           "components": [ { "type": "GridMapGenerator", "gridWidth": 4, "gridHeight": 3,
+                             "prefabCategories": [ { "categoryName": "Pickups", "prefabs": ["templates/ItemPickup"] } ] } ]
+          },
         """;
 
     readonly string content = Directory.CreateTempSubdirectory("rode-author-test-").FullName;
@@ -44,7 +50,8 @@ public sealed class AuthoringCommandTests : IDisposable
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        int code = AuthoringCommand.Run(new AuthoringRequest(request[0], request[1], request[2], request[3]), content, output, errors);
+        var asked = new AuthoringRequest(request[0], request[1], request[2], request[3]) { Arguments = request[4..] };
+        int code = AuthoringCommand.Run(asked, content, output, errors);
         return (code, output.ToString(), errors.ToString());
     }
 
@@ -74,6 +81,37 @@ public sealed class AuthoringCommandTests : IDisposable
         using var play = GameHarness.BootLevel("TestCourse", GameHarness.Options() with { ContentRoot = content });
         play.Frames(3);
         Assert.NotNull(Harness.Find("Course/CheckPoint_3/Item_Reward_3").GetComponent<ItemPickup>());
+    }
+
+    [Fact]
+    public void Operations_take_their_arguments_a_seeded_map_is_kept_in_the_scene_and_saved_as_a_map_file()
+    {
+        var mapFile = Path.Combine(content, "yard-map.json");
+
+        var generated = Author("TestCourse", "Map", "GridMapGenerator", "GenerateRandomMap", "3");
+        var saved = Author("TestCourse", "Map", "GridMapGenerator", "SaveMapToJson", mapFile);
+
+        Assert.True(generated.Code == 0, generated.Errors);
+        Assert.Contains("added Map/ItemPickup(Clone)", generated.Output);
+        Assert.True(saved.Code == 0, saved.Errors);
+        Assert.Contains("SaveMapToJson changed nothing", saved.Output);
+        using var map = System.Text.Json.JsonDocument.Parse(File.ReadAllText(mapFile));
+        var cells = map.RootElement.GetProperty("savedPrefabs").GetArrayLength();
+        Assert.InRange(cells, 1, 12);
+        using var edit = GameHarness.Boot(GameHarness.Options() with { ContentRoot = content, EditMode = true });
+        SceneManager.LoadScene("TestCourse");
+        Assert.Equal(cells, Harness.Find<GridMapGenerator>("Map").placedPrefabs.Count);
+    }
+
+    [Fact]
+    public void An_argument_of_the_wrong_kind_or_number_is_refused()
+    {
+        var (code, _, errors) = Author("TestCourse", "Map", "GridMapGenerator", "GenerateRandomMap", "three");
+        var missing = Author("TestCourse", "Map", "GridMapGenerator", "SaveMapToJson");
+
+        Assert.Equal((AuthoringCommand.FailedExitCode, AuthoringCommand.FailedExitCode), (code, missing.Code));
+        Assert.Contains("GenerateRandomMap: <seed> is a Int32, not 'three'.", errors);
+        Assert.Contains("SaveMapToJson takes 1 argument(s) (SaveMapToJson <filePath>), 0 given.", missing.Errors);
     }
 
     public static TheoryData<string[], string> Unknown() => new()
@@ -114,8 +152,11 @@ public sealed class AuthoringCommandTests : IDisposable
     public void The_command_line_reads_the_four_parts_and_help_describes_them()
     {
         var o = CommandLine.Parse(["--author", "TestCourse", "Course/Markers", "CheckPointReplaceSetup", "FindCheckPoint"]);
+        var withArguments = CommandLine.Parse(["--author", "Yard", "Map", "GridMapGenerator", "GenerateRandomMap", "7", "--content", "/tmp/c"]);
 
         Assert.Equal(new AuthoringRequest("TestCourse", "Course/Markers", "CheckPointReplaceSetup", "FindCheckPoint"), o.Author);
+        Assert.Equal(new AuthoringRequest("Yard", "Map", "GridMapGenerator", "GenerateRandomMap") { Arguments = ["7"] }, withArguments.Author);
+        Assert.Equal("/tmp/c", withArguments.ContentFolder);
         Assert.Contains("--author <scene> <object> <component> <operation>", DesktopOptions.Usage);
         Assert.Throws<CommandLineException>(() => CommandLine.Parse(["--author", "TestCourse", "Course"]));
     }

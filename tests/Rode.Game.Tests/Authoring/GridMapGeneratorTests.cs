@@ -252,4 +252,25 @@ public sealed class GridMapGeneratorTests : IDisposable
         Assert.Equal(before.Length, g.placedPrefabs.Count(p => p.instantiatedObject));
         Assert.Same(floor, g.floorObject);
     }
+
+    [Fact]
+    public void The_grid_is_drawn_as_lines_across_both_ways_in_its_colour_when_asked()
+    {
+        var g = Generator(new Vector3(1, 2, 3));
+        g.cellSize = 2;
+        g.gridWidth = 3;
+        g.gridHeight = 2;
+        g.gridColor = Color.Red;
+
+        DebugLines.Collect();
+        var shown = DebugLines.Lines.ToList();
+        g.showGrid = false;
+        DebugLines.Collect();
+
+        Assert.Equal(3 + 4, shown.Count);
+        Assert.All(shown, l => Assert.Equal((Color.Red, 2f, 2f), (l.Color, l.From.Y, l.To.Y)));
+        Assert.Contains(new DebugLine(new Vector3(1, 2, 7), new Vector3(7, 2, 7), Color.Red), shown);
+        Assert.Contains(new DebugLine(new Vector3(7, 2, 3), new Vector3(7, 2, 7), Color.Red), shown);
+        Assert.Empty(DebugLines.Lines);
+    }
 }
