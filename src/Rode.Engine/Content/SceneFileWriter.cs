@@ -61,8 +61,7 @@ internal sealed class SceneFileWriter
             else FillEntry(go, entries[go]);
         }
         foreach (var (copy, template) in copyParts) CheckCopyPart(copy, template);
-        objects.Items.Clear();
-        objects.Items.AddRange(SiblingOrder().Select(go => entries[go]));
+        objects.Replace(SiblingOrder().Select(go => (TextNode)entries[go]).ToList());
         return tree.Print();
     }
 
@@ -266,9 +265,13 @@ internal sealed class SceneFileWriter
     static void SetComponents(TextObject node, TextArray? list, List<TextNode> items)
     {
         if (list is null && items.Count == 0) return;
-        list ??= new TextArray();
-        list.Items.Clear();
-        list.Items.AddRange(items);
+        if (list is not null)
+        {
+            list.Replace(items);
+            return;
+        }
+        list = new TextArray();
+        list.Replace(items);
         node.Set("components", list);
     }
 

@@ -10,6 +10,20 @@ namespace Rode.Engine;
 internal abstract class TextNode
 {
     public List<string> Comments { get; } = new();
+
+    /// <summary>A list or object's text as it stood in the file; null for one made since.</summary>
+    public string? Source { get; set; }
+
+    /// <summary>Set when a member or item was changed, added or removed since the file was read.</summary>
+    public bool Touched { get; set; }
+
+    /// <summary>Read from the file and unchanged all through: it is written back in its own text.</summary>
+    public bool Pristine => this switch
+    {
+        TextArray array => Source is not null && !Touched && array.Items.All(i => i.Pristine),
+        TextObject obj => Source is not null && !Touched && obj.Members.All(m => m.Value.Pristine),
+        _ => true,
+    };
 }
 
 internal sealed class TextScalar : TextNode
@@ -35,6 +49,15 @@ internal sealed class TextScalar : TextNode
 internal sealed class TextArray : TextNode
 {
     public List<TextNode> Items { get; } = new();
+
+    /// <summary>Puts <paramref name="items"/> in place of the items; nothing changes when they are the same ones in the same order.</summary>
+    public void Replace(IReadOnlyList<TextNode> items)
+    {
+        if (items.Count == Items.Count && items.Select((item, i) => ReferenceEquals(item, Items[i])).All(same => same)) return;
+        Items.Clear();
+        Items.AddRange(items);
+        Touched = true;
+    }
 
     public List<string> ClosingComments { get; } = new();
 }
@@ -65,6 +88,7 @@ internal sealed class TextObject : TextNode
     /// <summary>Replaces the member's value in place, or adds the member at the end (at the front with <paramref name="first"/>).</summary>
     public void Set(string key, TextNode value, bool first = false)
     {
+        Touched = true;
         var member = Members.Find(m => m.Key == key);
         if (member is not null)
         {
@@ -75,17 +99,21 @@ internal sealed class TextObject : TextNode
         else Members.Add(new TextMember(key, value));
     }
 
-    public void Remove(string key) => Members.RemoveAll(m => m.Key == key);
+    public void Remove(string key) => Touched |= Members.RemoveAll(m => m.Key == key) > 0;
 }
 
 /// <summary>The whole file: its one value and the comments around it.</summary>
 internal sealed class TextTree
 {
-    public TextTree(TextNode root, List<string> trailing)
+    public TextTree(TextNode root, List<string> trailing, int indent = 1)
     {
         Root = root;
         Trailing = trailing;
+        Indent = indent;
     }
+
+    /// <summary>Spaces a level of nesting takes, as the file itself indents.</summary>
+    public int Indent { get; }
 
     public TextNode Root { get; }
 
@@ -105,7 +133,23 @@ internal sealed class TextTree
             }
             root = ReadValue(ref reader, utf8, pending);
         }
-        return new TextTree(root ?? throw new JsonException("The file holds no JSON value."), pending);
+        return new TextTree(root ?? throw new JsonException("The file holds no JSON value."), pending, IndentOf(utf8));
+    }
+
+    /// <summary>The spaces before the first key of the outermost object, on its own line; one when there is none.</summary>
+    static int IndentOf(byte[] utf8)
+    {
+        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
+        while (reader.Read())
+        {
+            if (reader.TokenType != JsonTokenType.PropertyName || reader.CurrentDepth != 1) continue;
+            int start = (int)reader.TokenStartIndex;
+            int spaces = 0;
+            while (start - spaces - 1 >= 0 && utf8[start - spaces - 1] == (byte)' ') spaces++;
+            bool ownLine = start - spaces - 1 >= 0 && utf8[start - spaces - 1] == (byte)'\n';
+            return ownLine && spaces > 0 ? spaces : 1;
+        }
+        return 1;
     }
 
     static string Raw(ref Utf8JsonReader reader, byte[] utf8)
@@ -124,13 +168,17 @@ internal sealed class TextTree
                 var obj = new TextObject();
                 obj.Comments.AddRange(pending);
                 pending.Clear();
+                int objectStart = (int)reader.TokenStartIndex;
                 ReadMembers(ref reader, utf8, obj);
+                obj.Source = Encoding.UTF8.GetString(utf8, objectStart, (int)reader.BytesConsumed - objectStart);
                 return obj;
             case JsonTokenType.StartArray:
                 var array = new TextArray();
                 array.Comments.AddRange(pending);
                 pending.Clear();
+                int arrayStart = (int)reader.TokenStartIndex;
                 ReadItems(ref reader, utf8, array);
+                array.Source = Encoding.UTF8.GetString(utf8, arrayStart, (int)reader.BytesConsumed - arrayStart);
                 return array;
             default:
                 node = new TextScalar(Raw(ref reader, utf8));
@@ -186,75 +234,86 @@ internal sealed class TextTree
         }
     }
 
-    /// <summary>The file's text: one member or item a line, indented by one space a level, comments on lines of their own.</summary>
+    /// <summary>The file's text: what is unchanged in its own text, what changed one member or item a line, indented
+    /// by one space a level, comments on lines of their own.</summary>
     public string Print()
     {
         var text = new StringBuilder();
-        PrintComments(text, Root.Comments, 0);
-        PrintValue(text, Root, 0);
+        var printer = new Printer(text, Indent);
+        printer.Comments(Root.Comments, 0);
+        printer.Value(Root, 0);
         text.Append('\n');
-        PrintComments(text, Trailing, 0);
+        printer.Comments(Trailing, 0);
         return text.ToString();
     }
 
-    static void PrintComments(StringBuilder text, List<string> comments, int depth)
+    /// <summary>Writes nodes into one text with the file's indent.</summary>
+    sealed class Printer(StringBuilder text, int indent)
     {
-        foreach (var comment in comments)
+        public void Comments(List<string> comments, int depth)
         {
-            text.Append(' ', depth).Append(comment.TrimEnd('\r', '\n')).Append('\n');
+            foreach (var comment in comments)
+            {
+                text.Append(' ', depth * indent).Append(comment.TrimEnd('\r', '\n')).Append('\n');
+            }
         }
-    }
 
-    static void PrintValue(StringBuilder text, TextNode node, int depth)
-    {
-        switch (node)
+        public void Value(TextNode node, int depth)
         {
-            case TextScalar scalar:
-                text.Append(scalar.Raw);
-                break;
-            case TextObject obj:
-                PrintContainer(text, '{', '}', obj.Members.Count, obj.ClosingComments, depth, i =>
-                {
-                    var member = obj.Members[i];
-                    PrintComments(text, member.Comments, depth + 1);
-                    text.Append(' ', depth + 1).Append(TextScalar.Of(member.Key).Raw).Append(": ");
-                    if (member.Value.Comments.Count > 0)
+            if (node is not TextScalar && node.Pristine)
+            {
+                text.Append(node.Source);
+                return;
+            }
+            switch (node)
+            {
+                case TextScalar scalar:
+                    text.Append(scalar.Raw);
+                    break;
+                case TextObject obj:
+                    Container('{', '}', obj.Members.Count, obj.ClosingComments, depth, i =>
                     {
-                        text.Append('\n');
-                        PrintComments(text, member.Value.Comments, depth + 1);
-                        text.Append(' ', depth + 1);
-                    }
-                    PrintValue(text, member.Value, depth + 1);
-                });
-                break;
-            case TextArray array:
-                PrintContainer(text, '[', ']', array.Items.Count, array.ClosingComments, depth, i =>
-                {
-                    var item = array.Items[i];
-                    PrintComments(text, item.Comments, depth + 1);
-                    text.Append(' ', depth + 1);
-                    PrintValue(text, item, depth + 1);
-                });
-                break;
+                        var member = obj.Members[i];
+                        Comments(member.Comments, depth + 1);
+                        text.Append(' ', (depth + 1) * indent).Append(TextScalar.Of(member.Key).Raw).Append(": ");
+                        if (member.Value.Comments.Count > 0)
+                        {
+                            text.Append('\n');
+                            Comments(member.Value.Comments, depth + 1);
+                            text.Append(' ', (depth + 1) * indent);
+                        }
+                        Value(member.Value, depth + 1);
+                    });
+                    break;
+                case TextArray array:
+                    Container('[', ']', array.Items.Count, array.ClosingComments, depth, i =>
+                    {
+                        var item = array.Items[i];
+                        Comments(item.Comments, depth + 1);
+                        text.Append(' ', (depth + 1) * indent);
+                        Value(item, depth + 1);
+                    });
+                    break;
+            }
         }
-    }
 
-    static void PrintContainer(StringBuilder text, char open, char close, int count, List<string> closing, int depth, Action<int> printAt)
-    {
-        text.Append(open);
-        if (count == 0 && closing.Count == 0)
+        void Container(char open, char close, int count, List<string> closing, int depth, Action<int> printAt)
         {
-            text.Append(close);
-            return;
-        }
-        text.Append('\n');
-        for (int i = 0; i < count; i++)
-        {
-            printAt(i);
-            if (i < count - 1) text.Append(',');
+            text.Append(open);
+            if (count == 0 && closing.Count == 0)
+            {
+                text.Append(close);
+                return;
+            }
             text.Append('\n');
+            for (int i = 0; i < count; i++)
+            {
+                printAt(i);
+                if (i < count - 1) text.Append(',');
+                text.Append('\n');
+            }
+            Comments(closing, depth + 1);
+            text.Append(' ', depth * indent).Append(close);
         }
-        PrintComments(text, closing, depth + 1);
-        text.Append(' ', depth).Append(close);
     }
 }

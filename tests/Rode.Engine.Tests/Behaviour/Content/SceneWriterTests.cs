@@ -66,6 +66,21 @@ public sealed class SceneWriterTests : IDisposable
     }
 
     [Fact]
+    public void Objects_that_did_not_change_keep_their_own_lines_when_others_did()
+    {
+        LoadYard();
+        Root("Ground").Name = "Floor";
+        new GameObject("Marker").AddComponent<BoxCollider>();
+
+        var written = SceneWriter.Write(SceneManager.GetActiveScene());
+
+        Assert.Contains("""{ "id": "post", "template": "templates/Post", "position": [2, 0, 0], "components": [ { "type": "BoxCollider", "isTrigger": true } ] },""", written);
+        Assert.Contains("""{ "id": "hip", "name": "Hip", "parent": "body", "position": [0, 1.50, 0] },""", written);
+        Assert.Contains("\"name\": \"Floor\"", written);
+        Assert.StartsWith("// The yard: a body bound to its bones and a post on the ground.\n{\n  \"scene\": \"Yard\",", written);
+    }
+
+    [Fact]
     public void Edits_written_and_loaded_again_give_the_same_objects_components_values_and_template_references()
     {
         LoadYard();
