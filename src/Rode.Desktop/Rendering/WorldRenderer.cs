@@ -71,10 +71,9 @@ sealed class WorldRenderer : IDisposable
         Begin3D(view, projection);
         DrawMeshes(frustum, cam.Position, focal, farthest);
         EffectsPainter.Paint(frame, cam);
-        AdCardPainter.PaintCards(frame);
+        adCards.Paint(frame, cam.Position);
         if (ShowDebugLines) DebugLinePainter.Paint();
         End3D();
-        adCards.PaintCaptions(frame, viewProjection, cam);
         labels.Paint(frame, viewProjection, cam);
         if (++framesSincePrune >= 300)
         {
