@@ -10,9 +10,11 @@ namespace Rode.Game.Tests.Rides;
 /// the drone buttons, the buttons pushing the drone, a crash sending it back, and the end pad opening its gate.</summary>
 public sealed class DroneRideTests : IDisposable
 {
-    readonly PlayerOnCourse course = new(GameHarness.Options(withContent: true) with { KeepLogOn = true }, scene: "TestDrone");
+    PlayerOnCourse course = Start();
 
     public void Dispose() => course.Dispose();
+
+    static PlayerOnCourse Start() => new(GameHarness.Options(withContent: true) with { KeepLogOn = true }, scene: "TestDrone");
 
     static DroneController Drone => Harness.FindObject<DroneController>();
 
@@ -142,6 +144,32 @@ public sealed class DroneRideTests : IDisposable
         course.Play.Seconds(0.5f);
         Assert.False(Drone.IsResetting);
         Assert.DoesNotContain(course.Play.Log.Lines, l => l == DroneController.CrashLog);
+    }
+
+    [Fact]
+    public void A_knock_exactly_at_the_threshold_only_logs()
+    {
+        float impact = KnockInFlight(threshold: float.MaxValue);
+        course.Dispose();
+        course = Start();
+
+        Assert.Equal(impact, KnockInFlight(threshold: impact));
+
+        Assert.False(Drone.IsResetting);
+        Assert.True(Drone.droneActivated);
+        Assert.DoesNotContain(course.Play.Log.Lines, l => l == DroneController.CrashLog);
+    }
+
+    /// <summary>The same knock in flight as every play of the level gives it; returns the impulse the drone logged.</summary>
+    float KnockInFlight(float threshold)
+    {
+        Board();
+        course.Play.StepUntil(() => DroneButtonsShown, "the drone buttons after the climb", 4f);
+        Drone.collisionImpactThreshold = threshold;
+        Knock(speed: 20f);
+        course.Play.Seconds(0.3f);
+        var logged = course.Play.Log.Entries.Last(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Drone đã va chạm với: Stone", StringComparison.Ordinal));
+        return float.Parse(logged.Message[(logged.Message.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Theory]
