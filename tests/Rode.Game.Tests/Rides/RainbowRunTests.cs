@@ -53,7 +53,7 @@ public sealed class RainbowRunTests : IDisposable
     public void The_run_goes_checkpoint_by_checkpoint_to_the_win_screen()
     {
         Assert.True(course.Play.Hud().ProcessBar.ActiveSelf);
-        Assert.False(course.Play.Hud().TimeGamePlay.Enabled);
+        Assert.False(course.Play.Hud().TimeGamePlay.IsActiveAndEnabled);
         Assert.Equal("0%", Bar);
         course.Play.Seconds(0.6f);
         AssertArrowHoversOver(1);
