@@ -58,8 +58,7 @@ sealed class WorldRenderer : IDisposable
         statics.Update(frame);
         var frustum = new Frustum(viewProjection);
         float focal = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        FogCulling.ForView(env, cam.FarClip, viewFog);
-        float farthest = MathF.Min(cam.FarClip, FogCulling.FullyFoggedDistance(viewFog));
+        float farthest = FogCulling.ForView(env, cam.FarClip, viewFog);
         dynamics.Update(frame, cam.Position, frustum, focal, farthest);
         var light = frame.Lights.Count > 0
             ? new SceneLight(Engine.MathUtil.Normalized(frame.Lights[0].Direction), LitShader.Rgb(frame.Lights[0].Color) * frame.Lights[0].Intensity)
