@@ -39,6 +39,8 @@ public sealed class RainbowRunTests : IDisposable
 
     static UIManager Screens => PlayerOnCourse.Screens;
 
+    static int Chimes => ((SilentAudioBackend)AudioModule.Current.Backend).Played.Count(p => p.Clip.Name == "checkpoint");
+
     [Theory]
     [InlineData(0, 9, 0)]
     [InlineData(3, 9, 38)]
@@ -63,8 +65,11 @@ public sealed class RainbowRunTests : IDisposable
             for (int k = 1; k < Count - 1; k++)
             {
                 int asked = InterstitialRequests;
+                int pulses = PlayerOnCourse.Haptics.Pulses.Count;
+                int chimes = Chimes;
                 course.Play.StepUntil(() => Run.index == k, $"checkpoint {k} reached", 10f);
                 Assert.Equal(asked + 1, InterstitialRequests);
+                Assert.Equal((pulses + 1, chimes + 1), (PlayerOnCourse.Haptics.Pulses.Count, Chimes));
                 Assert.Equal(CheckPointControllerRainbow.Progress(k, Count) + "%", Bar);
                 Assert.Equal(k, DataManager.GetCheckPoint());
                 course.Play.Seconds(0.6f);
@@ -131,11 +136,12 @@ public sealed class RainbowRunTests : IDisposable
         StartSavedAt(4);
         int pulses = PlayerOnCourse.Haptics.Pulses.Count;
         int asked = InterstitialRequests;
+        int chimes = Chimes;
 
         TouchCheckPoint(2);
 
         Assert.Equal(4, Run.index);
-        Assert.Equal((pulses, asked), (PlayerOnCourse.Haptics.Pulses.Count, InterstitialRequests));
+        Assert.Equal((pulses, asked, chimes), (PlayerOnCourse.Haptics.Pulses.Count, InterstitialRequests, Chimes));
         Assert.Equal("50%", Bar);
     }
 
