@@ -37,6 +37,9 @@ sealed class WorldRenderer : IDisposable
         unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
     }
 
+    /// <summary>Whether the designer's debug lines are drawn over the world (--debug-lines).</summary>
+    public bool ShowDebugLines { get; init; }
+
     /// <summary>Draw calls of the last frame's meshes (merged, instanced and single).</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -70,6 +73,7 @@ sealed class WorldRenderer : IDisposable
         DrawMeshes(frustum, cam.Position, focal, farthest);
         EffectsPainter.Paint(frame, cam);
         AdCardPainter.PaintCards(frame);
+        if (ShowDebugLines) DebugLinePainter.Paint();
         End3D();
         adCards.PaintCaptions(frame, viewProjection, cam);
         labels.Paint(frame, viewProjection, cam);
