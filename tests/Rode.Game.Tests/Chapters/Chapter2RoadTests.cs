@@ -18,6 +18,7 @@ public sealed class Chapter2RoadTests : IDisposable
         // The next chapter is offered only when its scene is listed; until it is built it stands in empty.
         if (!SceneManager.Exists("Chapter3")) MenuFixtures.AddChapterScenes("Chapter3");
         chapter.OpenFromMenu();
+        Assert.True(GameObject.Find("ShieldHalo") != null);
         var saved = new List<int>();
         foreach (var move in Chapter2Play.Road)
         {
@@ -27,6 +28,11 @@ public sealed class Chapter2RoadTests : IDisposable
         }
         Assert.Equal(Enumerable.Range(1, Chapter2Play.Last), saved.Distinct());
         Assert.All(chapter.Controller.checkPoints, c => Assert.True(c.flatGlow!.ActiveSelf));
+        // Picked up on the way: the hammer, the key, and the shield gem, whose halo went with it.
+        var inventory = chapter.Character.GetComponentInChildren<PlayerInventory>(includeInactive: true)!;
+        Assert.NotNull(inventory.GetPickupItem(ItemType.Smashing));
+        Assert.NotNull(inventory.GetPickupItem(ItemType.Key));
+        Assert.True(GameObject.Find("ShieldHalo") == null);
 
         using (chapter.Play.HoldStick(new System.Numerics.Vector2(0f, 1f)))
             chapter.Play.StepUntil(() => UIManager.Ins.IsOpened<UIWinGame>(), "the win screen", 10f);
