@@ -265,8 +265,21 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
             {
                 if (json.TryGetProperty("enabled", out var enabled)) SetEnabled(component, (bool)values.Read(enabled, typeof(bool), null, $"{typeName}.enabled")!);
                 values.ReadFields(json, component, typeName, componentReservedKeys);
-                if (component is IContentCallbacks callbacks) callbacks.OnAfterLoad();
+                if (component is IContentCallbacks callbacks) AfterLoad(callbacks, typeName);
             });
+        }
+    }
+
+    /// <summary>A component's own check of its values: an argument error naming a parameter names that field.</summary>
+    static void AfterLoad(IContentCallbacks callbacks, string typeName)
+    {
+        try
+        {
+            callbacks.OnAfterLoad();
+        }
+        catch (ArgumentException e) when (e.ParamName is not null)
+        {
+            throw new ValueError($"{typeName}.{e.ParamName}", e.Message.Replace($" (Parameter '{e.ParamName}')", "", StringComparison.Ordinal));
         }
     }
 

@@ -73,8 +73,10 @@ public static class Log
 /// <summary>Information on standard output, warnings and errors on standard error; lines below <see cref="Least"/> are left out.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>A console sink that writes lines at <paramref name="least"/> and above; information and up by default.</summary>
     public ConsoleLogSink(LogLevel least = LogLevel.Info) => Least = least;
 
+    /// <summary>The lowest level written; lines below it are left out.</summary>
     public LogLevel Least { get; }
 
     /// <inheritdoc/>

@@ -24,10 +24,10 @@ public readonly record struct LightView(Vector3 Direction, Color Color, float In
 /// <summary>A line's points are in <see cref="LineRenderer.positions"/>; <see cref="PointsToWorld"/> maps them to the world.</summary>
 public readonly record struct LineView(LineRenderer Line, Matrix4x4 PointsToWorld);
 
-/// <summary>A label at a world position, turned to <see cref="Rotation"/> (the camera's, for billboards).</summary>
 /// <summary>An ad board's card: its placement, the card's centre and rotation in the world, its size in metres and whether an ad fills it.</summary>
 public readonly record struct AdCardView(InGameAdPlacement Placement, Vector3 Centre, Quaternion Rotation, Vector2 Size, bool Filled);
 
+/// <summary>A label at a world position, turned to <see cref="Rotation"/> (the camera's, for billboards).</summary>
 public readonly record struct LabelView(TextLabel Label, Vector3 Position, Quaternion Rotation, float Scale);
 
 /// <summary>

@@ -23,14 +23,17 @@ public sealed class InGameAdPlacement : Behaviour, IRenderRegistered
     /// <summary>How many clicks the board has taken.</summary>
     public int Clicks { get; private set; }
 
+    /// <summary>Checks the card size; throws <see cref="ArgumentOutOfRangeException"/> naming the field when a side is not a finite number above 0.</summary>
     protected internal override void Awake()
     {
         ArgumentGuard.Positive(cardSize.X, this, "cardSize.x");
         ArgumentGuard.Positive(cardSize.Y, this, "cardSize.y");
     }
 
+    /// <summary>Starts drawing the card.</summary>
     protected internal override void OnEnable() => RenderModule.Current.AdCards.Add(this);
 
+    /// <summary>Stops drawing the card.</summary>
     protected internal override void OnDisable() => RenderModule.Current.AdCards.Remove(this);
 
     /// <summary>Fills the board once the service is ready.</summary>

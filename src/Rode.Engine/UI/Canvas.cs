@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>Where a root canvas is drawn.</summary>
 public enum RenderMode
 {
     /// <summary>Drawn over the scene in screen pixels, scaled to the window.</summary>
@@ -10,6 +11,7 @@ public enum RenderMode
     WorldSpace,
 }
 
+/// <summary>How a screen canvas turns canvas units into screen pixels.</summary>
 public enum CanvasScaleMode
 {
     /// <summary>One canvas unit is <see cref="Canvas.scaleFactor"/> pixels.</summary>
@@ -26,10 +28,13 @@ public enum CanvasScaleMode
 [RequireTransform(typeof(RectTransform))]
 public sealed class Canvas : Behaviour
 {
+    /// <summary>Over the screen (the default) or placed in the world.</summary>
     public RenderMode renderMode = RenderMode.ScreenSpaceOverlay;
     /// <summary>Higher draws on top and takes pointers first.</summary>
     public int sortingOrder;
+    /// <summary>How canvas units map to pixels; scaled with the screen by default.</summary>
     public CanvasScaleMode scaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    /// <summary>The screen size, in pixels, the layout is made for in <see cref="CanvasScaleMode.ScaleWithScreenSize"/>; 1920 x 1080 by default.</summary>
     public Vector2 referenceResolution = new(1920f, 1080f);
     /// <summary>0 matches the screen's width, 1 its height; between them the scale is blended logarithmically.</summary>
     public float matchWidthOrHeight = 0.5f;
@@ -40,6 +45,7 @@ public sealed class Canvas : Behaviour
 
     internal long registrationOrder;
 
+    /// <summary>The canvas's root rect; throws <see cref="InvalidOperationException"/> when the object was made without a <see cref="Rode.Engine.RectTransform"/>.</summary>
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"Canvas on '{Name}' needs a RectTransform: create the object with typeof(RectTransform).");
 
@@ -81,10 +87,13 @@ public sealed class Canvas : Behaviour
     /// <summary>Forces every layout group and size fitter to run now, so sizes read right after a change are current.</summary>
     public static void ForceUpdateCanvases() => UISystem.Current.UpdateLayout();
 
+    /// <summary>Checks that the object has a <see cref="Rode.Engine.RectTransform"/>; throws <see cref="InvalidOperationException"/> when it has not.</summary>
     protected internal override void Awake() => _ = RectTransform;
 
+    /// <summary>Starts drawing the canvas and taking pointers.</summary>
     protected internal override void OnEnable() => UISystem.Current.Canvases.Add(this);
 
+    /// <summary>Stops drawing the canvas and taking pointers.</summary>
     protected internal override void OnDisable() => UISystem.Current.Canvases.Remove(this);
 
     /// <summary>The root rect: the screen in canvas units for a screen canvas; its own size for a world canvas.</summary>

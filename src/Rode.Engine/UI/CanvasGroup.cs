@@ -6,8 +6,11 @@ namespace Rode.Engine;
 public sealed class CanvasGroup : Behaviour, IContentCallbacks
 {
     [SerializeField] float alpha = 1f;
+    /// <summary>Whether the widgets below can be used; false disables them all. True by default.</summary>
     public bool interactable = true;
+    /// <summary>Whether the elements below take pointers; false lets pointers pass through to what lies underneath. True by default.</summary>
     public bool blocksRaycasts = true;
+    /// <summary>Starts afresh here: groups above no longer fade or lock this subtree.</summary>
     public bool ignoreParentGroups;
 
     /// <summary>The alpha, settable with a check (tweens and code).</summary>

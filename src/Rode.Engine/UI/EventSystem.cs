@@ -39,6 +39,7 @@ public sealed class EventSystem
         this.runtime = runtime;
     }
 
+    /// <summary>The event system of the running engine's UI.</summary>
     public static EventSystem Current => UISystem.Current.Events;
 
     /// <summary>Where pointers come from; none means no pointer events.</summary>

@@ -1,14 +1,23 @@
 namespace Rode.Engine;
 
+/// <summary>The pointer event an <see cref="EventTrigger.Entry"/> answers.</summary>
 public enum EventTriggerType
 {
+    /// <summary>A pointer came over the object.</summary>
     PointerEnter,
+    /// <summary>A pointer left the object.</summary>
     PointerExit,
+    /// <summary>A pointer was pressed on the object.</summary>
     PointerDown,
+    /// <summary>A pointer pressed on the object was released.</summary>
     PointerUp,
+    /// <summary>A pointer was pressed and released on the object.</summary>
     PointerClick,
+    /// <summary>A drag started on the object.</summary>
     BeginDrag,
+    /// <summary>The drag moved.</summary>
     Drag,
+    /// <summary>The drag ended.</summary>
     EndDrag,
 }
 
@@ -18,14 +27,19 @@ public enum EventTriggerType
 public sealed class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler,
     IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
+    /// <summary>One event type and the callback it calls.</summary>
     public sealed class Entry
     {
+        /// <summary>An entry for <paramref name="eventID"/> with no listeners yet.</summary>
         public Entry(EventTriggerType eventID) => this.eventID = eventID;
 
+        /// <summary>The event this entry answers.</summary>
         public readonly EventTriggerType eventID;
+        /// <summary>Called with the event's pointer data.</summary>
         public readonly UIEvent<PointerEventData> callback = new();
     }
 
+    /// <summary>The entries, called in list order for each event; empty at first.</summary>
     public readonly List<Entry> triggers = new();
 
     /// <summary>Adds an entry for <paramref name="type"/> calling <paramref name="action"/>, and returns it.</summary>
@@ -37,20 +51,28 @@ public sealed class EventTrigger : Behaviour, IPointerEnterHandler, IPointerExit
         return entry;
     }
 
+    /// <summary>Calls the <see cref="EventTriggerType.PointerEnter"/> entries.</summary>
     public void OnPointerEnter(PointerEventData eventData) => Run(EventTriggerType.PointerEnter, eventData);
 
+    /// <summary>Calls the <see cref="EventTriggerType.PointerExit"/> entries.</summary>
     public void OnPointerExit(PointerEventData eventData) => Run(EventTriggerType.PointerExit, eventData);
 
+    /// <summary>Calls the <see cref="EventTriggerType.PointerDown"/> entries.</summary>
     public void OnPointerDown(PointerEventData eventData) => Run(EventTriggerType.PointerDown, eventData);
 
+    /// <summary>Calls the <see cref="EventTriggerType.PointerUp"/> entries.</summary>
     public void OnPointerUp(PointerEventData eventData) => Run(EventTriggerType.PointerUp, eventData);
 
+    /// <summary>Calls the <see cref="EventTriggerType.PointerClick"/> entries.</summary>
     public void OnPointerClick(PointerEventData eventData) => Run(EventTriggerType.PointerClick, eventData);
 
+    /// <summary>Calls the <see cref="EventTriggerType.BeginDrag"/> entries.</summary>
     public void OnBeginDrag(PointerEventData eventData) => Run(EventTriggerType.BeginDrag, eventData);
 
+    /// <summary>Calls the <see cref="EventTriggerType.Drag"/> entries.</summary>
     public void OnDrag(PointerEventData eventData) => Run(EventTriggerType.Drag, eventData);
 
+    /// <summary>Calls the <see cref="EventTriggerType.EndDrag"/> entries.</summary>
     public void OnEndDrag(PointerEventData eventData) => Run(EventTriggerType.EndDrag, eventData);
 
     void Run(EventTriggerType type, PointerEventData eventData)

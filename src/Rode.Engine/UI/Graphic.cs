@@ -6,6 +6,7 @@ namespace Rode.Engine;
 [RequireTransform(typeof(RectTransform))]
 public abstract class Graphic : Behaviour
 {
+    /// <summary>The element's colour (an image's tint, a text's colour); white by default.</summary>
     public Color color = Color.White;
     /// <summary>Pointers hit this element (and stop here) only when set.</summary>
     public bool raycastTarget = true;
@@ -13,6 +14,7 @@ public abstract class Graphic : Behaviour
     // Set by a selectable's colour transition; multiplies the colour.
     internal Color tint = Color.White;
 
+    /// <summary>The element's rect; throws <see cref="InvalidOperationException"/> when the object was made without a <see cref="Rode.Engine.RectTransform"/>.</summary>
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform: create the object with typeof(RectTransform).");
 
@@ -27,6 +29,7 @@ public abstract class Graphic : Behaviour
         }
     }
 
+    /// <summary>Checks that the object has a <see cref="Rode.Engine.RectTransform"/>; throws <see cref="InvalidOperationException"/> when it has not.</summary>
     protected internal override void Awake() => _ = RectTransform;
 
     /// <summary>Whether a pointer at <paramref name="local"/> (local units) hits this element.</summary>

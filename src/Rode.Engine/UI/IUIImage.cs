@@ -6,8 +6,10 @@ namespace Rode.Engine;
 /// with its pixel size and the border a sliced image keeps unscaled. The painter maps it to its texture.</summary>
 public interface IUIImage
 {
+    /// <summary>Width of the picture in pixels.</summary>
     int PixelWidth { get; }
 
+    /// <summary>Height of the picture in pixels.</summary>
     int PixelHeight { get; }
 
     /// <summary>Left, bottom, right and top border in image pixels; zero for an image that is not sliced.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>How an image fills its rect.</summary>
 public enum ImageType
 {
     /// <summary>The image stretched over the rect.</summary>
@@ -12,30 +13,45 @@ public enum ImageType
     Filled,
 }
 
+/// <summary>How a filled image shows part of itself.</summary>
 public enum FillMethod
 {
+    /// <summary>A strip growing across from the left or right side.</summary>
     Horizontal,
+    /// <summary>A strip growing up from the bottom or down from the top.</summary>
     Vertical,
+    /// <summary>A full-circle sweep about the centre.</summary>
     Radial360,
 }
 
+/// <summary>The side a horizontal fill grows from.</summary>
 public enum FillOriginHorizontal
 {
+    /// <summary>From the left side.</summary>
     Left,
+    /// <summary>From the right side.</summary>
     Right,
 }
 
+/// <summary>The side a vertical fill grows from.</summary>
 public enum FillOriginVertical
 {
+    /// <summary>From the bottom.</summary>
     Bottom,
+    /// <summary>From the top.</summary>
     Top,
 }
 
+/// <summary>The edge a 360° fill starts its sweep from.</summary>
 public enum FillOrigin360
 {
+    /// <summary>From the middle of the bottom edge.</summary>
     Bottom,
+    /// <summary>From the middle of the right edge.</summary>
     Right,
+    /// <summary>From the middle of the top edge.</summary>
     Top,
+    /// <summary>From the middle of the left edge.</summary>
     Left,
 }
 
@@ -54,16 +70,24 @@ public sealed class Image : Graphic, IContentCallbacks
     public ImageType type = ImageType.Simple;
     /// <summary>Keeps the sprite's aspect, fitted inside the rect and centred.</summary>
     public bool preserveAspect;
+    /// <summary>How a <see cref="ImageType.Filled"/> image shows part of itself; horizontal by default.</summary>
     public FillMethod fillMethod = FillMethod.Horizontal;
+    /// <summary>Where the fill starts: a <see cref="FillOriginHorizontal"/>, <see cref="FillOriginVertical"/> or <see cref="FillOrigin360"/> value as fits <see cref="fillMethod"/>; 0 (left, bottom) by default.</summary>
     public int fillOrigin;
     [SerializeField] float fillAmount = 1f;
+    /// <summary>Whether a 360° fill sweeps clockwise (the default) or anticlockwise.</summary>
     public bool fillClockwise = true;
+    /// <summary>Radius of a panel's rounded corners in canvas units, at most half the shorter side; 0 (square) by default.</summary>
     public float cornerRadius;
+    /// <summary>Colour of a panel's outline; clear (no outline) by default.</summary>
     public Color outlineColor = Color.Clear;
+    /// <summary>Width of a panel's outline in canvas units; 0 (none) by default.</summary>
     public float outlineWidth;
+    /// <summary>Colour of a panel's soft shadow; clear (no shadow) by default.</summary>
     public Color shadowColor = Color.Clear;
     /// <summary>Shadow offset in canvas units, y up (negative y puts it below).</summary>
     public Vector2 shadowOffset = new(0f, -6f);
+    /// <summary>How far, in canvas units, the shadow's edge blurs; 8 by default.</summary>
     public float shadowSoftness = 8f;
 
     internal override float PaintReach

@@ -14,19 +14,27 @@ namespace Rode.Engine;
 /// </summary>
 public class InputField : Selectable, IPointerClickHandler
 {
+    /// <summary>The text the field holds; empty by default. Set it through <see cref="SetText"/> to keep the limit and notify listeners.</summary>
     public string text = "";
     /// <summary>Most characters (text elements) the text may hold; 0 for no limit.</summary>
     public int characterLimit;
+    /// <summary>The text element that shows the field's text and caret; none shows nothing.</summary>
     public Text? textComponent;
+    /// <summary>Shown while the text is empty and the field is not focused; none for no hint.</summary>
     public Graphic? placeholder;
     /// <summary>Shows "used/limit" when the field has a limit.</summary>
     public Text? counterText;
     /// <summary>The counter's colour while the text is at its limit, so refused typing is explained.</summary>
     public Color counterFullColor = new(0.91f, 0.28f, 0.23f);
+    /// <summary>Colour of the caret while the field is focused.</summary>
     public Color caretColor = new(0.1f, 0.12f, 0.25f);
+    /// <summary>Colour of the box behind selected text; see-through blue by default.</summary>
     public Color selectionColor = new(0.36f, 0.63f, 1f, 0.45f);
+    /// <summary>Called with the new text each time typing, editing or <see cref="SetText"/> changes it.</summary>
     public readonly UIEvent<string> onValueChanged = new();
+    /// <summary>Called with the text when Enter is pressed, before editing ends.</summary>
     public readonly UIEvent<string> onSubmit = new();
+    /// <summary>Called with the text each time editing ends: Enter, Escape, a press elsewhere, or the field being disabled.</summary>
     public readonly UIEvent<string> onEndEdit = new();
 
     string textAtFocus = "";
@@ -37,6 +45,7 @@ public class InputField : Selectable, IPointerClickHandler
     char pendingHigh;
     Color? counterColor;
 
+    /// <summary>Whether the field is being edited and takes typed text.</summary>
     public bool IsFocused { get; private set; }
 
     /// <summary>The caret's index in the text, 0..length.</summary>
@@ -68,8 +77,10 @@ public class InputField : Selectable, IPointerClickHandler
     /// <summary>Sets the text (cut to the limit) and calls <see cref="onValueChanged"/> when it changed.</summary>
     public void SetText(string value) => Set(value, notify: true);
 
+    /// <summary>Sets the text (cut to the limit) without calling <see cref="onValueChanged"/>.</summary>
     public void SetTextWithoutNotify(string value) => Set(value, notify: false);
 
+    /// <summary>Focuses the field (see <see cref="ActivateInputField"/>).</summary>
     public virtual void OnPointerClick(PointerEventData eventData) => ActivateInputField();
 
     /// <summary>Focuses the field, when active and interactable; the whole text is selected.</summary>
@@ -211,12 +222,14 @@ public class InputField : Selectable, IPointerClickHandler
         return value.Length;
     }
 
+    /// <summary>Shows the field's current text, placeholder and counter.</summary>
     protected internal override void OnEnable()
     {
         base.OnEnable();
         Refresh();
     }
 
+    /// <summary>Ends editing when the field is focused.</summary>
     protected internal override void OnDisable()
     {
         DeactivateInputField();

@@ -6,8 +6,10 @@ namespace Rode.Engine;
 /// An ended or canceled pointer is listed, released, for its last frame.</summary>
 public sealed class InputPointerSource : IPointerSource
 {
+    /// <inheritdoc/>
     public int PointerCount => Input.PointerCount;
 
+    /// <inheritdoc/>
     public PointerState GetPointer(int index)
     {
         var p = Input.GetPointer(index);
@@ -18,8 +20,10 @@ public sealed class InputPointerSource : IPointerSource
 /// <summary>The input module's mouse wheel, at the mouse's position.</summary>
 public sealed class InputWheelSource : IWheelSource
 {
+    /// <inheritdoc/>
     public Vector2 Position => Input.MousePosition;
 
+    /// <inheritdoc/>
     public Vector2 Delta => Input.mouseScrollDelta;
 }
 
@@ -38,6 +42,7 @@ public sealed class InputTextSource : ITextInput
     readonly Queue<TextInputEvent> frame = new();
     int filledFrame = -1;
 
+    /// <inheritdoc/>
     public bool TryRead(out TextInputEvent e)
     {
         if (Time.FrameCount != filledFrame)

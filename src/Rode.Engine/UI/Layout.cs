@@ -5,11 +5,16 @@ namespace Rode.Engine;
 /// <summary>Inner margins of a layout group, in canvas units.</summary>
 public struct RectOffset
 {
+    /// <summary>Space inside the left edge.</summary>
     public float left;
+    /// <summary>Space inside the right edge.</summary>
     public float right;
+    /// <summary>Space inside the top edge.</summary>
     public float top;
+    /// <summary>Space inside the bottom edge.</summary>
     public float bottom;
 
+    /// <summary>Margins in canvas units, in the order left, right, top, bottom.</summary>
     public RectOffset(float left, float right, float top, float bottom)
     {
         this.left = left;
@@ -18,21 +23,33 @@ public struct RectOffset
         this.bottom = bottom;
     }
 
+    /// <summary>Left plus right.</summary>
     public readonly float Horizontal => left + right;
 
+    /// <summary>Top plus bottom.</summary>
     public readonly float Vertical => top + bottom;
 }
 
+/// <summary>Where text sits in its rect, or where a layout group gathers its children.</summary>
 public enum TextAnchor
 {
+    /// <summary>Top edge, left.</summary>
     UpperLeft,
+    /// <summary>Top edge, centred.</summary>
     UpperCenter,
+    /// <summary>Top edge, right.</summary>
     UpperRight,
+    /// <summary>Middle, left.</summary>
     MiddleLeft,
+    /// <summary>Middle, centred.</summary>
     MiddleCenter,
+    /// <summary>Middle, right.</summary>
     MiddleRight,
+    /// <summary>Bottom edge, left.</summary>
     LowerLeft,
+    /// <summary>Bottom edge, centred.</summary>
     LowerCenter,
+    /// <summary>Bottom edge, right.</summary>
     LowerRight,
 }
 
@@ -50,20 +67,27 @@ public sealed class LayoutElement : Behaviour
 {
     /// <summary>Negative means not set.</summary>
     public float preferredWidth = -1f;
+    /// <summary>The height, in canvas units, a layout group gives the element; negative (the default) means not set.</summary>
     public float preferredHeight = -1f;
+    /// <summary>Leaves the element out: layout groups neither place it nor count it.</summary>
     public bool ignoreLayout;
 }
 
+/// <summary>Whether a content size fitter sizes an axis.</summary>
 public enum FitMode
 {
+    /// <summary>The axis keeps the size it was given.</summary>
     Unconstrained,
+    /// <summary>The axis takes the content's preferred size.</summary>
     PreferredSize,
 }
 
 /// <summary>Sizes its element to the preferred size of its content (scroll contents that grow with their items).</summary>
 public sealed class ContentSizeFitter : Behaviour
 {
+    /// <summary>How the width is fitted; left alone by default.</summary>
     public FitMode horizontalFit = FitMode.Unconstrained;
+    /// <summary>How the height is fitted; left alone by default.</summary>
     public FitMode verticalFit = FitMode.Unconstrained;
 
     internal void Fit(RectTransform rt)
@@ -153,7 +177,9 @@ internal static class LayoutPass
 /// <summary>Places the active children of its element (those not ignoring layout), in sibling order.</summary>
 public abstract class LayoutGroup : Behaviour
 {
+    /// <summary>Space, in canvas units, between the element's edges and its children; none by default.</summary>
     public RectOffset padding;
+    /// <summary>Where the children gather when they leave room over; top-left by default.</summary>
     public TextAnchor childAlignment = TextAnchor.UpperLeft;
 
     /// <summary>Places the children inside the element.</summary>
@@ -178,11 +204,15 @@ public abstract class LayoutGroup : Behaviour
 /// <summary>A row or a column of children with spacing, alignment and optional control of their sizes.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    /// <summary>Canvas units between neighbouring children; 0 by default.</summary>
     public float spacing;
     /// <summary>Children take their preferred width (or, with force expand, share the free width).</summary>
     public bool childControlWidth;
+    /// <summary>Children take their preferred height (or, with force expand, the full height).</summary>
     public bool childControlHeight;
+    /// <summary>In a row, the free width is shared among the children's slots (controlled children widen to fill them); in a column, controlled children take the full width.</summary>
     public bool childForceExpandWidth;
+    /// <summary>In a column, the free height is shared among the children's slots (controlled children grow to fill them); in a row, controlled children take the full height.</summary>
     public bool childForceExpandHeight;
 
     /// <summary>0 lays out along x (a row), 1 along y (a column).</summary>
@@ -266,29 +296,38 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 /// <summary>Lays its children out left to right.</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <inheritdoc/>
     protected override int MainAxis => 0;
 }
 
 /// <summary>Lays its children out top to bottom.</summary>
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
+    /// <inheritdoc/>
     protected override int MainAxis => 1;
 }
 
+/// <summary>How a grid decides its number of columns.</summary>
 public enum GridConstraint
 {
     /// <summary>As many columns as fit the width.</summary>
     Flexible,
+    /// <summary>Exactly <see cref="GridLayoutGroup.constraintCount"/> columns (fewer when there are fewer children).</summary>
     FixedColumnCount,
+    /// <summary>As many columns as it takes to fit the children in <see cref="GridLayoutGroup.constraintCount"/> rows.</summary>
     FixedRowCount,
 }
 
 /// <summary>Lays its children out in cells of one size, row by row from the top-left.</summary>
 public sealed class GridLayoutGroup : LayoutGroup
 {
+    /// <summary>Width and height of every cell in canvas units; 100 x 100 by default. Must be above 0.</summary>
     public Vector2 cellSize = new(100f, 100f);
+    /// <summary>Canvas units between columns (x) and between rows (y); none by default.</summary>
     public Vector2 spacing;
+    /// <summary>How the number of columns is chosen; as many as fit by default.</summary>
     public GridConstraint constraint = GridConstraint.Flexible;
+    /// <summary>The fixed column or row count (at least 1); 2 by default, unused when flexible.</summary>
     public int constraintCount = 2;
 
     internal override Vector2 PreferredSize(RectTransform self)

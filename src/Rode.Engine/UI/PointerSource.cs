@@ -10,8 +10,10 @@ public readonly record struct PointerState(int Id, Vector2 Position, bool Presse
 /// A pointer that is no longer listed counts as released where it was last seen.</summary>
 public interface IPointerSource
 {
+    /// <summary>How many pointers are listed this frame.</summary>
     int PointerCount { get; }
 
+    /// <summary>The pointer at <paramref name="index"/> (0 to <see cref="PointerCount"/> - 1) this frame.</summary>
     PointerState GetPointer(int index);
 }
 
@@ -20,8 +22,10 @@ public sealed class ScriptedPointers : IPointerSource
 {
     readonly List<PointerState> pointers = new();
 
+    /// <inheritdoc/>
     public int PointerCount => pointers.Count;
 
+    /// <inheritdoc/>
     public PointerState GetPointer(int index) => pointers[index];
 
     /// <summary>Puts pointer <paramref name="id"/> down at <paramref name="position"/> (or moves it there, pressed).</summary>
@@ -72,7 +76,9 @@ public sealed class ScriptedPointers : IPointerSource
 /// bottom-left) and the notches turned this frame.</summary>
 public interface IWheelSource
 {
+    /// <summary>The mouse position in screen pixels, origin bottom-left, y up.</summary>
     Vector2 Position { get; }
 
+    /// <summary>Notches turned this frame: y away from the user is positive, x to the right; zero when the wheel is still.</summary>
     Vector2 Delta { get; }
 }

@@ -2,9 +2,12 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>An axis of a rect.</summary>
 public enum RectAxis
 {
+    /// <summary>Along x: the width.</summary>
     Horizontal,
+    /// <summary>Along y: the height.</summary>
     Vertical,
 }
 
@@ -27,8 +30,10 @@ public sealed class RectTransform : Transform
     /// <summary>The size beyond the distance between the anchors.</summary>
     public Vector2 sizeDelta = new(100f, 100f);
 
+    /// <summary>The x of <see cref="anchoredPosition"/> alone, in canvas units (for tweens).</summary>
     public float AnchoredPositionX { get => anchoredPosition.X; set => anchoredPosition.X = value; }
 
+    /// <summary>The y of <see cref="anchoredPosition"/> alone, in canvas units (for tweens).</summary>
     public float AnchoredPositionY { get => anchoredPosition.Y; set => anchoredPosition.Y = value; }
 
     /// <summary>The lower-left corner's offset from the lower-left anchor.</summary>

@@ -2,8 +2,10 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>How a scroll rect's content behaves at its edges.</summary>
 public enum ScrollMovement
 {
+    /// <summary>The content moves without limit.</summary>
     Unrestricted,
     /// <summary>The content can be pulled past its edges and springs back when let go.</summary>
     Elastic,
@@ -20,19 +22,25 @@ public enum ScrollMovement
 /// </summary>
 public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler, IPointerDownHandler, IScrollHandler
 {
+    /// <summary>The rect that scrolls, a child of the viewport; none scrolls nothing.</summary>
     public RectTransform? content;
     /// <summary>The visible area; this object's rect when not set.</summary>
     public RectTransform? viewport;
+    /// <summary>Whether the content scrolls along x; true by default.</summary>
     public bool horizontal = true;
+    /// <summary>Whether the content scrolls along y; true by default.</summary>
     public bool vertical = true;
+    /// <summary>What the content does at its edges; elastic by default.</summary>
     public ScrollMovement movementType = ScrollMovement.Elastic;
     /// <summary>Seconds an elastic spring-back takes, roughly.</summary>
     public float elasticity = 0.1f;
+    /// <summary>Whether the content coasts on after a drag is let go; true by default.</summary>
     public bool inertia = true;
     /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float decelerationRate = 0.135f;
     /// <summary>Viewport units one wheel notch moves the content.</summary>
     public float scrollSensitivity = 80f;
+    /// <summary>Called with the content's new anchored position each time it moves.</summary>
     public readonly UIEvent<Vector2> onValueChanged = new();
 
     const float DragSpeedSmoothing = 0.05f;
@@ -45,14 +53,18 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
     bool dragging;
     int dragPointer = -1;
 
+    /// <summary>The content's speed in viewport units per second (unscaled time), while coasting or being dragged.</summary>
     public Vector2 Velocity => velocity;
 
+    /// <summary>Whether a pointer is dragging the content now.</summary>
     public bool IsDragging => dragging;
 
     RectTransform View => viewport is not null && viewport ? viewport : (RectTransform)Transform;
 
+    /// <summary>Stops any coasting, so a touch holds the content still.</summary>
     public void OnPointerDown(PointerEventData eventData) => velocity = Vector2.Zero;
 
+    /// <summary>Starts dragging the content with this pointer; ignored while another pointer drags it.</summary>
     public void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActiveAndEnabled || content is null || !content || dragging) return;
@@ -62,6 +74,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         dragPointer = eventData.PointerId;
     }
 
+    /// <summary>Moves the content with the dragging pointer, resisting a pull past the edges when elastic and stopping at them when clamped.</summary>
     public void OnDrag(PointerEventData eventData)
     {
         if (!dragging || eventData.PointerId != dragPointer || content is null || !content) return;
@@ -79,6 +92,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         SetContentPosition(position);
     }
 
+    /// <summary>Lets the content go, to coast and spring back.</summary>
     public void OnEndDrag(PointerEventData eventData)
     {
         if (eventData.PointerId != dragPointer) return;
@@ -110,6 +124,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         SetContentPosition(position);
     }
 
+    /// <summary>Drops the drag and the speed.</summary>
     protected internal override void OnDisable()
     {
         dragging = false;
@@ -117,6 +132,7 @@ public sealed class ScrollRect : Behaviour, IBeginDragHandler, IDragHandler, IEn
         velocity = Vector2.Zero;
     }
 
+    /// <summary>Coasts and springs the content back on unscaled time; throws <see cref="InvalidOperationException"/> for an unusable elasticity, sensitivity or deceleration rate.</summary>
     protected internal override void LateUpdate()
     {
         if (content is null || !content) return;

@@ -1,5 +1,6 @@
 namespace Rode.Engine;
 
+/// <summary>What a text does with lines wider than its rect.</summary>
 public enum HorizontalWrapMode
 {
     /// <summary>Lines break at spaces to fit the rect's width.</summary>
@@ -8,10 +9,12 @@ public enum HorizontalWrapMode
     Overflow,
 }
 
+/// <summary>What a text does with lines below its rect.</summary>
 public enum VerticalWrapMode
 {
     /// <summary>Lines that do not fit the rect's height are not drawn.</summary>
     Truncate,
+    /// <summary>Lines run on past the rect's bottom.</summary>
     Overflow,
 }
 
@@ -22,15 +25,23 @@ public enum VerticalWrapMode
 /// </summary>
 public sealed class Text : Graphic
 {
+    /// <summary>The text shown (with markup when <see cref="richText"/>); empty by default.</summary>
     public string text = "";
+    /// <summary>Font size in canvas units; 32 by default. Markup sizes override it for their span.</summary>
     public float fontSize = 32f;
+    /// <summary>Draws the whole text bold.</summary>
     public bool bold;
+    /// <summary>Where the lines sit in the rect; top-left by default.</summary>
     public TextAnchor alignment = TextAnchor.UpperLeft;
+    /// <summary>What happens to lines wider than the rect; wrapped by default.</summary>
     public HorizontalWrapMode horizontalOverflow = HorizontalWrapMode.Wrap;
+    /// <summary>What happens to lines below the rect; cut off by default.</summary>
     public VerticalWrapMode verticalOverflow = VerticalWrapMode.Truncate;
+    /// <summary>Whether markup in <see cref="text"/> styles it (true by default); off, the markup shows as typed.</summary>
     public bool richText = true;
     /// <summary>Multiplies the font's line height.</summary>
     public float lineSpacing = 1f;
+    /// <summary>Colour of the outline round the letters; clear (none) by default.</summary>
     public Color outlineColor = Color.Clear;
     /// <summary>Outline thickness in canvas units; 0 for none.</summary>
     public float outlineWidth;
@@ -53,6 +64,7 @@ public sealed class Text : Graphic
     float preferredWidth;
     float preferredHeight;
 
+    /// <summary>A text in black, unlike other graphics.</summary>
     public Text()
     {
         color = Color.Black;

@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
+/// <summary>What a draw command paints.</summary>
 public enum UIDrawKind
 {
     /// <summary>A filled rectangle, maybe rounded, outlined and shadowed.</summary>
@@ -26,19 +27,27 @@ public readonly record struct UIVertex(Vector2 Position, Vector2 Uv);
 /// </summary>
 public struct UIDrawCommand
 {
+    /// <summary>What to paint.</summary>
     public UIDrawKind Kind;
+    /// <summary>The unrotated box in window pixels: the shape's extent, or a text run's top-left corner.</summary>
     public Rect Rect;
     /// <summary>Degrees, clockwise on screen, about the centre of <see cref="Rect"/>.</summary>
     public float Rotation;
     /// <summary>Fill colour, image tint or text colour, with the groups' alpha applied.</summary>
     public Color Color;
+    /// <summary>Radius of a rect's rounded corners in pixels; 0 for square corners.</summary>
     public float CornerRadius;
+    /// <summary>Colour of the outline painted on top of a rect, or round a text's letters.</summary>
     public Color OutlineColor;
+    /// <summary>Width of the outline in pixels; 0 for none.</summary>
     public float OutlineWidth;
     /// <summary>A soft shadow painted under the rect, offset by <see cref="ShadowOffset"/> and blurred over <see cref="ShadowSoftness"/> pixels.</summary>
     public Color ShadowColor;
+    /// <summary>How far the shadow lies from the rect, in pixels, y down.</summary>
     public Vector2 ShadowOffset;
+    /// <summary>Pixels over which the shadow's edge blurs.</summary>
     public float ShadowSoftness;
+    /// <summary>The picture an image or polygon command shows; null for a plain fill.</summary>
     public IUIImage? Image;
     /// <summary>The part of the image shown, in 0..1 texture coordinates with v down from the image's top.</summary>
     public Rect Uv;
@@ -46,14 +55,19 @@ public struct UIDrawCommand
     public Vector4 SliceSource;
     /// <summary>Nine-slice: the same borders in screen pixels.</summary>
     public Vector4 SliceScreen;
+    /// <summary>A polygon's first vertex in <see cref="UIDrawList.Vertices"/>.</summary>
     public int VertexStart;
+    /// <summary>How many vertices a polygon has.</summary>
     public int VertexCount;
+    /// <summary>The run of text a text command paints, markup already taken out.</summary>
     public string? Text;
     /// <summary>Font size in screen pixels.</summary>
     public float FontSize;
+    /// <summary>Whether a text command paints bold.</summary>
     public bool Bold;
     /// <summary>Screen rect (origin top-left) the command is clipped to when <see cref="Clipped"/>.</summary>
     public Rect Clip;
+    /// <summary>Whether the command is clipped to <see cref="Clip"/> (it lies below a mask).</summary>
     public bool Clipped;
     /// <summary>The element that made this command.</summary>
     public Graphic Source;
@@ -67,10 +81,13 @@ public sealed class UIDrawList
     readonly List<UIDrawCommand> commands = new();
     readonly List<UIVertex> vertices = new();
 
+    /// <summary>The commands, to paint in order (bottom first).</summary>
     public IReadOnlyList<UIDrawCommand> Commands => commands;
 
+    /// <summary>The vertices that polygon commands index into.</summary>
     public IReadOnlyList<UIVertex> Vertices => vertices;
 
+    /// <summary>How many commands the list holds.</summary>
     public int Count => commands.Count;
 
     internal float ScreenHeight;

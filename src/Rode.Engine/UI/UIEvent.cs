@@ -6,15 +6,19 @@ public sealed class UIEvent
 {
     readonly ListenerList<Action> listeners = new();
 
+    /// <summary>How many listeners are added.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Adds <paramref name="listener"/>, called after those added before; throws <see cref="ArgumentNullException"/> for null.</summary>
     public void AddListener(Action listener) => listeners.Add(listener);
 
     /// <summary>Removes the last occurrence of <paramref name="listener"/>; nothing when it is not there.</summary>
     public void RemoveListener(Action listener) => listeners.Remove(listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls every listener in the order added; one that throws stops those after it.</summary>
     public void Invoke()
     {
         foreach (var listener in listeners.Snapshot()) listener();
@@ -26,15 +30,19 @@ public sealed class UIEvent<T>
 {
     readonly ListenerList<Action<T>> listeners = new();
 
+    /// <summary>How many listeners are added.</summary>
     public int ListenerCount => listeners.Count;
 
+    /// <summary>Adds <paramref name="listener"/>, called after those added before; throws <see cref="ArgumentNullException"/> for null.</summary>
     public void AddListener(Action<T> listener) => listeners.Add(listener);
 
     /// <summary>Removes the last occurrence of <paramref name="listener"/>; nothing when it is not there.</summary>
     public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
+    /// <summary>Removes every listener.</summary>
     public void RemoveAllListeners() => listeners.Clear();
 
+    /// <summary>Calls every listener with <paramref name="value"/> in the order added; one that throws stops those after it.</summary>
     public void Invoke(T value)
     {
         foreach (var listener in listeners.Snapshot()) listener(value);

@@ -10,6 +10,7 @@ public sealed class UISystem : EngineModule
     readonly UIDrawList drawList = new();
     ITextMeasurer measurer = new FixedTextMeasurer();
 
+    /// <summary>Made by the runtime; pointers, the wheel and typed text come from the input module when the runtime has one, else from nowhere until set.</summary>
     public UISystem(Runtime runtime)
     {
         Events = new EventSystem(this, runtime);
@@ -21,10 +22,12 @@ public sealed class UISystem : EngineModule
         }
     }
 
+    /// <summary>The UI of the running engine.</summary>
     public static UISystem Current => Runtime.Current.GetModule<UISystem>();
 
     internal CanvasSet Canvases { get; } = new();
 
+    /// <summary>The pointer and text event system.</summary>
     public EventSystem Events { get; }
 
     /// <summary>Measures text for layout: the window's font metrics on the desktop, a fixed metric headless.</summary>
@@ -89,11 +92,13 @@ public sealed class UISystem : EngineModule
         return bounds.XMax > clip.XMin && bounds.YMax > clip.YMin && bounds.XMin < clip.XMax && bounds.YMin < clip.YMax;
     }
 
+    /// <summary>Runs layout, then turns this frame's pointers, wheel and typed text into events.</summary>
     protected internal override void BeginFrame()
     {
         UpdateLayout();
         Events.Process();
     }
 
+    /// <summary>Forgets every pointer and the focused input field.</summary>
     protected internal override void Shutdown() => Events.Reset();
 }

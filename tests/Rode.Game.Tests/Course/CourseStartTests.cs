@@ -56,7 +56,7 @@ public sealed class CourseStartTests : IDisposable
         Assert.Equal(saved, DataManager.GetCheckPoint());
     }
 
-    ItemUI Icon(Item item) => course.Play.Hud().ItemDisplayIcon.items.Single(i => ReferenceEquals(i.item, item));
+    ItemUI Icon(Item item) => course.Play.Hud().ItemDisplayIcon.items.Single(i => ReferenceEquals(i.Item, item));
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.05f, $"expected {expected}, got {actual}");

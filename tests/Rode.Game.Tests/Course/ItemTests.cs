@@ -15,7 +15,7 @@ public sealed class ItemTests : IDisposable
 
     static Item Asset(string name) => Resources.Load<Item>("items/" + name)!;
 
-    bool IconShown(Item item) => course.Play.Hud().ItemDisplayIcon.items.Any(i => ReferenceEquals(i.item, item) && i.GameObject.ActiveSelf);
+    bool IconShown(Item item) => course.Play.Hud().ItemDisplayIcon.items.Any(i => ReferenceEquals(i.Item, item) && i.GameObject.ActiveSelf);
 
     [Fact]
     public void Walking_into_the_key_pickup_posts_the_item_and_the_hud_shows_its_icon()

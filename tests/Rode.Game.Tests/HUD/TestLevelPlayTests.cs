@@ -344,8 +344,11 @@ public sealed class TestLevelPlayTests : IDisposable
     [Fact]
     public void An_element_missing_from_a_template_is_named_when_read()
     {
-        hud.jumpBtn = null;
-        var e = Assert.Throws<InvalidOperationException>(() => hud.JumpBtn);
+        // Inactive, so it is not woken: only the read names what is missing.
+        var unwoken = new GameObject("BareHud");
+        unwoken.SetActive(false);
+        var bare = unwoken.AddComponent<UIGamePlay>();
+        var e = Assert.Throws<InvalidOperationException>(() => bare.JumpBtn);
         Assert.Contains("jumpBtn", e.Message);
     }
 

@@ -143,7 +143,7 @@ public sealed class TimedSkillTests : IDisposable
         var row = MakeRect("Items", canvas.Transform, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(400f, 100f));
         ItemUI Icon(Item item)
         {
-            var icon = AddConfigured<ItemUI>(MakeRect(item.itemName, row, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(90f, 90f), typeof(Image)).GameObject, i => i.item = item);
+            var icon = AddConfigured<ItemUI>(MakeRect(item.itemName, row, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(90f, 90f), typeof(Image)).GameObject, i => i.Item = item);
             icon.GameObject.SetActive(false);
             return icon;
         }

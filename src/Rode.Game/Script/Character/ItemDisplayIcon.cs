@@ -12,7 +12,7 @@ public sealed class ItemDisplayIcon : Behaviour
     {
         foreach (var icon in items)
         {
-            if (icon == null || !ReferenceEquals(icon.item, item)) continue;
+            if (icon == null || !ReferenceEquals(icon.Item, item)) continue;
             icon.GameObject.SetActive(value);
         }
     }

@@ -5,7 +5,11 @@ namespace Rode.Game;
 /// <summary>One icon of the HUD's item row, standing for one item asset.</summary>
 public sealed class ItemUI : Behaviour
 {
-    public Item? item;
+    [SerializeField] Item? item;
 
-    public Item? Item => item;
+    public Item? Item
+    {
+        get => item;
+        set => item = value;
+    }
 }
