@@ -11,7 +11,6 @@ namespace Rode.Bench;
 public class Chapter4Benchmark
 {
     const float Delta = 1f / 60f;
-    const int Finger = 77;
     Runtime runtime = null!;
 
     /// <summary>Turns the held stick round at each end of the red band, short of the next checkpoint, so the run
@@ -34,7 +33,7 @@ public class Chapter4Benchmark
         void Turn(bool toNorth)
         {
             north = toNorth;
-            Input.Injector.PointerMove(Finger, centre + new Vector2(0f, toNorth ? 200f : -200f));
+            Input.Injector.PointerMove(BenchInput.Finger, centre + new Vector2(0f, toNorth ? 200f : -200f));
         }
     }
 
@@ -43,29 +42,16 @@ public class Chapter4Benchmark
     {
         ComponentTypes.Register(GameAssembly.Assembly);
         ComponentTypes.Register(typeof(Chapter4Benchmark).Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = PlayerBenchmark.ContentRoot(), LogToConsole = false, Seed = 3 });
+        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
         Log.Enabled = false;
         runtime.LoadScene("Chapter4");
         runtime.Step(0.5f);
-        var centre = HoldStickForward();
+        var centre = BenchInput.HoldStickForward();
         var shuttle = new GameObject("Shuttle").AddComponent<Shuttle>();
         shuttle.centre = centre;
         shuttle.motor = Rode.Engine.Object.FindObjectOfType<ThirdPlayerController>()!.Character;
         // Past every first-time cost: the boards switched on, the arrow hovering, a few turns run.
         runtime.Step(10f);
-    }
-
-    static Vector2 HoldStickForward()
-    {
-        var stick = (RectTransform)UIManager.Ins.GetUI<UIGamePlay>().JoyStick.Transform;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        stick.GetScreenCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        Input.Injector.PointerDown(Finger, centre);
-        Rode.Engine.Runtime.Current.Frame(Delta);
-        Input.Injector.PointerMove(Finger, centre + new Vector2(0f, 200f));
-        Rode.Engine.Runtime.Current.Frame(Delta);
-        return centre;
     }
 
     [Benchmark(Description = "frame: Rainbow Dash, the player running its first band")]
@@ -85,7 +71,7 @@ public class Chapter4LoadBenchmark
     public void Setup()
     {
         ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = PlayerBenchmark.ContentRoot(), LogToConsole = false, Seed = 3 });
+        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
         Log.Enabled = false;
         SceneManager.LoadScene("Chapter4");
     }

@@ -22,19 +22,21 @@ public static class FogCulling
 
     /// <summary>Writes into <paramref name="view"/> the fog of <paramref name="env"/> as a camera whose far plane lies
     /// <paramref name="farClip"/> metres away draws it: fog that would still be thin there is
-    /// thickened to end there.</summary>
-    public static void ForView(Engine.RenderEnvironment env, float farClip, Engine.RenderEnvironment view)
+    /// thickened to end there. Returns the distance beyond which nothing is drawn.</summary>
+    public static float ForView(Engine.RenderEnvironment env, float farClip, Engine.RenderEnvironment view)
     {
         view.CopyFrom(env);
-        if (!env.fog) return;
+        if (!env.fog) return farClip;
         switch (env.fogMode)
         {
             case Engine.FogMode.Linear:
-                if (env.fogEndDistance <= farClip && env.fogEndDistance > env.fogStartDistance) break;
-                // The band keeps its shape, squeezed to end at the far plane.
-                float squeeze = env.fogEndDistance > env.fogStartDistance ? farClip / env.fogEndDistance : 0f;
-                view.fogStartDistance = env.fogStartDistance * squeeze;
-                view.fogEndDistance = farClip;
+                // A band that ends before the far plane stays; one that would end beyond it keeps its shape, squeezed.
+                if (env.fogEndDistance > farClip || env.fogEndDistance <= env.fogStartDistance)
+                {
+                    float squeeze = env.fogEndDistance > env.fogStartDistance ? farClip / env.fogEndDistance : 0f;
+                    view.fogStartDistance = env.fogStartDistance * squeeze;
+                    view.fogEndDistance = farClip;
+                }
                 break;
             case Engine.FogMode.Exponential:
                 view.fogDensity = MathF.Max(env.fogDensity, Opaque / farClip);
@@ -43,5 +45,6 @@ public static class FogCulling
                 view.fogDensity = MathF.Max(env.fogDensity, MathF.Sqrt(Opaque) / farClip);
                 break;
         }
+        return MathF.Min(farClip, FullyFoggedDistance(view));
     }
 }

@@ -54,9 +54,6 @@ public sealed class DroneController : Behaviour
     Routine? journeyCoroutine;
     Routine? resetRoutine;
 
-    /// <summary>Whether the automatic flight is under way (it keeps watching after a stop).</summary>
-    public bool IsJourneyRunning => journeyCoroutine != null && !journeyCoroutine.IsDone;
-
     /// <summary>Whether the crash sequence is under way.</summary>
     public bool IsResetting => resetRoutine != null && !resetRoutine.IsDone;
 
@@ -173,8 +170,6 @@ public sealed class DroneController : Behaviour
     protected override void FixedUpdate()
     {
         if (!droneActivated || rb == null) return;
-        // Forces leave a sleeping body asleep; a drone creeping the last centimetres to its target must not doze off.
-        if (rb.IsSleeping) rb.WakeUp();
         var v = rb.Velocity;
         rb.AddForce(new Vector3(0f, hoverForce, 0f), ForceMode.Acceleration);
         if (!isMovingToDestination) rb.AddForce(new Vector3(-v.X, 0f, -v.Z) * stabilizationForce, ForceMode.Acceleration);

@@ -112,10 +112,11 @@ public sealed class FogCullingTests
         var env = new Rode.Engine.RenderEnvironment { fog = true, fogMode = mode, fogDensity = density, fogStartDistance = 15f, fogEndDistance = 60f };
         var view = new Rode.Engine.RenderEnvironment();
 
-        FogCulling.ForView(env, farClip, view);
+        float drawn = FogCulling.ForView(env, farClip, view);
 
         Assert.True(view.FogFactor(MathF.Min(farClip, expectedOpaque)) > 0.996f);
-        Assert.Equal(MathF.Min(expectedOpaque, FogCulling.FullyFoggedDistance(env)), MathF.Min(farClip, FogCulling.FullyFoggedDistance(view)), 0);
+        Assert.Equal(MathF.Min(expectedOpaque, FogCulling.FullyFoggedDistance(env)), drawn, 0);
+        Assert.True(drawn <= farClip);
         Assert.Equal(env.fogColor, view.fogColor);
     }
 
@@ -125,8 +126,7 @@ public sealed class FogCullingTests
         var env = new Rode.Engine.RenderEnvironment { fog = false };
         var view = new Rode.Engine.RenderEnvironment { fog = true };
 
-        FogCulling.ForView(env, 30f, view);
-
+        Assert.Equal(30f, FogCulling.ForView(env, 30f, view));
         Assert.Equal(0f, view.FogFactor(29f));
         Assert.Equal(float.PositiveInfinity, FogCulling.FullyFoggedDistance(view));
     }

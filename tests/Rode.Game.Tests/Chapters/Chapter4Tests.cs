@@ -3,7 +3,7 @@ using Rode.Engine;
 using Rode.Game.Testing;
 using Rode.Game.Tests.Rides;
 using Rode.Testing;
-using static Rode.Game.Tests.Chapters.Move;
+using static Rode.Game.Tests.Chapters.Route;
 using static Rode.Game.Tests.Play.MenuFixtures;
 
 namespace Rode.Game.Tests.Chapters;
@@ -31,14 +31,14 @@ public sealed class Chapter4Tests : IDisposable
     /// <summary>From the start to checkpoint 2, the orange gap jumped on the way.</summary>
     static readonly Move[] ToCheckPoint2 =
     [
-        Walk(N, Until.CheckPoint(1)),
+        Walk(N, Until.CheckPointReached(1)),
         // The orange gap.
-        Walk(N, Until.North(32.5f)), Jump(), Walk(N, Until.CheckPoint(2)),
+        Walk(N, Until.North(32.5f)), Jump(), Walk(N, Until.CheckPointReached(2)),
     ];
 
     /// <summary>From checkpoint 2 round the yellow lava pool on the east to checkpoint 3.</summary>
     static readonly Move[] RoundTheYellowPool =
-        [Walk(NE, Until.East(3.5f)), Walk(N, Until.North(64f)), Walk(NW, Until.West(0.5f)), Walk(N, Until.CheckPoint(3))];
+        [Walk(NE, Until.East(3.5f)), Walk(N, Until.North(64f)), Walk(NW, Until.West(0.5f)), Walk(N, Until.CheckPointReached(3))];
 
     static readonly Move[] ToCheckPoint3 = [.. ToCheckPoint2, .. RoundTheYellowPool];
 
@@ -46,14 +46,14 @@ public sealed class Chapter4Tests : IDisposable
     static readonly Move[] MainRoad =
     [
         .. ToCheckPoint3,
-        Walk(N, Until.CheckPoint(4)),
+        Walk(N, Until.CheckPointReached(4)),
         // The blue bridge: round the west spike pit on the east, then round the east one on the west.
         Walk(NE, Until.East(2f)), Walk(N, Until.North(111f)), Walk(NW, Until.West(-2f)), Walk(N, Until.North(119f)),
-        Walk(NE, Until.East(0f)), Walk(N, Until.CheckPoint(5)),
+        Walk(NE, Until.East(0f)), Walk(N, Until.CheckPointReached(5)),
         // Two indigo islands over lava.
-        Walk(N, Until.North(127f)), Jump(), Walk(N, Until.North(137f)), Jump(), Walk(N, Until.CheckPoint(6)),
+        Walk(N, Until.North(127f)), Jump(), Walk(N, Until.North(137f)), Jump(), Walk(N, Until.CheckPointReached(6)),
         // Down the violet stairs; a jump from the pad carries the player over the lava gap.
-        Walk(N, Until.North(167f)), Jump(), Walk(N, Until.CheckPoint(7)),
+        Walk(N, Until.North(167f)), Jump(), Walk(N, Until.CheckPointReached(7)),
         Walk(N, Until.Screen<UIWinGame>()),
     ];
 
@@ -65,13 +65,13 @@ public sealed class Chapter4Tests : IDisposable
         Assert.Equal("0%", Bar);
         var reached = new List<int>();
 
-        Walker(k =>
+        Road(MainRoad, k =>
         {
             reached.Add(k);
             Assert.Equal(k, DataManager.GetCheckPoint());
             Assert.Equal(CheckPointControllerRainbow.Progress(k, Count) + "%", Bar);
             Assert.True(Run.checkPoints[k].flatGlow!.ActiveSelf, $"checkpoint {k} lit");
-        }).Play(MainRoad);
+        });
 
         Assert.Equal(Enumerable.Range(1, Count - 2), reached);
         var win = play.OpenedUI<UIWinGame>();
@@ -85,11 +85,11 @@ public sealed class Chapter4Tests : IDisposable
     public void A_death_in_the_spikes_is_revived_by_a_rewarded_ad_where_the_player_fell()
     {
         PlayFromMenu(unlock: true);
-        Walker().Play(ToCheckPoint2);
+        Road(ToCheckPoint2);
 
         // Into the west spike pit of the yellow band, and wait there for the spikes.
         var pit = Harness.Find("Spikes_Yellow").Transform.Position;
-        Walker().Play([Walk(NW, Until.West(pit.X + 0.5f)), Walk(N, Until.North(pit.Z - 0.3f))]);
+        Road([Walk(NW, Until.West(pit.X + 0.5f)), Walk(N, Until.North(pit.Z - 0.3f))]);
         var revive = play.StepUntil(() => Screens.IsOpened<UIRevive>() ? Screens.GetUI<UIRevive>() : null, "the revive offer", 15f);
         var fellAt = Character.Position;
         play.Seconds(0.6f);
@@ -101,7 +101,7 @@ public sealed class Chapter4Tests : IDisposable
         Assert.True(Vector3.Distance(fellAt, Character.Position) < 1f, $"revived at {Character.Position}, not where the player fell at {fellAt}");
         Assert.Equal(2, Run.index);
         Assert.Equal(2, DataManager.GetCheckPoint());
-        Walker().Play([Walk(Vector2.Normalize(new Vector2(1f, 0.2f)), Until.East(3.5f)), Walk(N, Until.North(64f)), Walk(NW, Until.West(0.5f)), Walk(N, Until.CheckPoint(3))]);
+        Road([Walk(Vector2.Normalize(new Vector2(1f, 0.2f)), Until.East(3.5f)), Walk(N, Until.North(64f)), Walk(NW, Until.West(0.5f)), Walk(N, Until.CheckPointReached(3))]);
     }
 
     [Theory]
@@ -110,8 +110,8 @@ public sealed class Chapter4Tests : IDisposable
     public void A_fall_into_the_lava_pool_goes_on_from_the_right_checkpoint(string road, int expected)
     {
         PlayFromMenu(unlock: true);
-        Walker().Play(ToCheckPoint2);
-        Walker().Play([Walk(N, Until.Death())]);
+        Road(ToCheckPoint2);
+        Road([Walk(N, Until.Death())]);
         play.StepUntil(() => Screens.IsOpened<UISkip>(), "the skip offer", 5f);
 
         if (road == DeathRoads.Skip) TakeSkip();
@@ -123,14 +123,14 @@ public sealed class Chapter4Tests : IDisposable
         Assert.Equal(CheckPointControllerRainbow.Progress(expected, Count) + "%", Bar);
         Assert.True(Vector3.Distance(Run.checkPoints[expected].GetPosition(), Character.Position) < 1f, $"the player at {Character.Position}");
         play.StepUntil(() => Character.IsGrounded(), "the player standing", 3f);
-        Walker().Play(expected == 2 ? RoundTheYellowPool : [Walk(N, Until.CheckPoint(expected + 1))]);
+        Road(expected == 2 ? RoundTheYellowPool : [Walk(N, Until.CheckPointReached(expected + 1))]);
     }
 
     [Fact]
     public void Restarting_the_game_mid_run_resumes_at_the_saved_checkpoint()
     {
         PlayFromMenu(unlock: true);
-        Walker().Play(ToCheckPoint3);
+        Road(ToCheckPoint3);
         Assert.Equal(3, DataManager.GetCheckPoint());
 
         play.Reboot();
@@ -139,10 +139,20 @@ public sealed class Chapter4Tests : IDisposable
         Assert.Equal(3, Run.index);
         Assert.True(Vector3.Distance(Run.checkPoints[3].GetPosition() + new Vector3(0.5f, 0f, 0.5f), Character.Position) < 0.2f, $"the player at {Character.Position}");
         Assert.Equal(CheckPointControllerRainbow.Progress(3, Count) + "%", Bar);
-        Walker().Play([Walk(N, Until.CheckPoint(4))]);
+        Road([Walk(N, Until.CheckPointReached(4))]);
     }
 
-    RoutePlayer Walker(Action<int>? onCheckPoint = null) => new(play, () => Character) { OnCheckPoint = onCheckPoint };
+    /// <summary>Plays <paramref name="route"/> move by move, showing each checkpoint a move reaches to
+    /// <paramref name="onCheckPoint"/>.</summary>
+    void Road(IEnumerable<Move> route, Action<int>? onCheckPoint = null)
+    {
+        var road = new RoadPlayer(play);
+        foreach (var move in route)
+        {
+            road.Run([move]);
+            if (move.Reaches is int reached) onCheckPoint?.Invoke(reached);
+        }
+    }
 
     /// <summary>The chapter's tile tapped in the menu (unlocked first by a rewarded ad when asked), and the run
     /// waited for behind the loading screen until the player stands at its start.</summary>

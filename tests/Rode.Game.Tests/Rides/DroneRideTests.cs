@@ -10,9 +10,11 @@ namespace Rode.Game.Tests.Rides;
 /// the drone buttons, the buttons pushing the drone, a crash sending it back, and the end pad opening its gate.</summary>
 public sealed class DroneRideTests : IDisposable
 {
-    readonly PlayerOnCourse course = new(GameHarness.Options(withContent: true) with { KeepLogOn = true }, scene: "TestDrone");
+    PlayerOnCourse course = Start();
 
     public void Dispose() => course.Dispose();
+
+    static PlayerOnCourse Start() => new(GameHarness.Options(withContent: true) with { KeepLogOn = true }, scene: "TestDrone");
 
     static DroneController Drone => Harness.FindObject<DroneController>();
 
@@ -101,6 +103,21 @@ public sealed class DroneRideTests : IDisposable
     }
 
     [Fact]
+    public void A_drone_holding_still_over_its_target_still_answers_its_buttons()
+    {
+        Board();
+        course.Play.StepUntil(() => DroneButtonsShown, "the drone buttons after the climb", 4f);
+        // Held short of the crossing's end, the drone comes to rest in the air.
+        Drone.destinationReachedThreshold = 0.01f;
+        course.Play.Seconds(12f);
+        float height = Drone.Transform.Position.Y;
+
+        using (course.Play.Hold(Hud.UpDroneBtn)) course.Play.Seconds(0.5f);
+
+        Assert.True(Drone.Transform.Position.Y > height + 0.5f, $"the drone stayed at {height}, now {Drone.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void A_hard_knock_resets_the_drone_to_its_start_and_the_ride_begins_again()
     {
         var start = Drone.startPosition;
@@ -142,6 +159,32 @@ public sealed class DroneRideTests : IDisposable
         course.Play.Seconds(0.5f);
         Assert.False(Drone.IsResetting);
         Assert.DoesNotContain(course.Play.Log.Lines, l => l == DroneController.CrashLog);
+    }
+
+    [Fact]
+    public void A_knock_exactly_at_the_threshold_only_logs()
+    {
+        float impact = KnockInFlight(threshold: float.MaxValue);
+        course.Dispose();
+        course = Start();
+
+        Assert.Equal(impact, KnockInFlight(threshold: impact));
+
+        Assert.False(Drone.IsResetting);
+        Assert.True(Drone.droneActivated);
+        Assert.DoesNotContain(course.Play.Log.Lines, l => l == DroneController.CrashLog);
+    }
+
+    /// <summary>The same knock in flight as every play of the level gives it; returns the impulse the drone logged.</summary>
+    float KnockInFlight(float threshold)
+    {
+        Board();
+        course.Play.StepUntil(() => DroneButtonsShown, "the drone buttons after the climb", 4f);
+        Drone.collisionImpactThreshold = threshold;
+        Knock(speed: 20f);
+        course.Play.Seconds(0.3f);
+        var logged = course.Play.Log.Entries.Last(e => e.Level == LogLevel.Warning && e.Message.StartsWith("Drone đã va chạm với: Stone", StringComparison.Ordinal));
+        return float.Parse(logged.Message[(logged.Message.LastIndexOf(' ') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Theory]

@@ -39,6 +39,8 @@ public sealed class RainbowRunTests : IDisposable
 
     static UIManager Screens => PlayerOnCourse.Screens;
 
+    static int Chimes => ((SilentAudioBackend)AudioModule.Current.Backend).Played.Count(p => p.Clip.Name == "checkpoint");
+
     [Theory]
     [InlineData(0, 9, 0)]
     [InlineData(3, 9, 38)]
@@ -53,7 +55,7 @@ public sealed class RainbowRunTests : IDisposable
     public void The_run_goes_checkpoint_by_checkpoint_to_the_win_screen()
     {
         Assert.True(course.Play.Hud().ProcessBar.ActiveSelf);
-        Assert.False(course.Play.Hud().TimeGamePlay.Enabled);
+        Assert.False(course.Play.Hud().TimeGamePlay.IsActiveAndEnabled);
         Assert.Equal("0%", Bar);
         course.Play.Seconds(0.6f);
         AssertArrowHoversOver(1);
@@ -63,8 +65,11 @@ public sealed class RainbowRunTests : IDisposable
             for (int k = 1; k < Count - 1; k++)
             {
                 int asked = InterstitialRequests;
+                int pulses = PlayerOnCourse.Haptics.Pulses.Count;
+                int chimes = Chimes;
                 course.Play.StepUntil(() => Run.index == k, $"checkpoint {k} reached", 10f);
                 Assert.Equal(asked + 1, InterstitialRequests);
+                Assert.Equal((pulses + 1, chimes + 1), (PlayerOnCourse.Haptics.Pulses.Count, Chimes));
                 Assert.Equal(CheckPointControllerRainbow.Progress(k, Count) + "%", Bar);
                 Assert.Equal(k, DataManager.GetCheckPoint());
                 course.Play.Seconds(0.6f);
@@ -110,7 +115,7 @@ public sealed class RainbowRunTests : IDisposable
 
         Assert.InRange(heights.Max() - heights.Min(), 0.4f, 0.51f);
         Assert.InRange(alphas.Min(), hover.outlineFadeMin - 0.01f, hover.outlineFadeMin + 0.15f);
-        Assert.True(alphas.Max() > 0.9f);
+        Assert.InRange(alphas.Max(), hover.OriginalOutlineColor.a - 0.1f, hover.OriginalOutlineColor.a);
         Assert.InRange(widths.Min(), hover.outlineWidthMin, hover.outlineWidthMin + 0.01f);
         Assert.InRange(widths.Max(), hover.outlineWidthMax - 0.01f, hover.outlineWidthMax);
     }
@@ -131,11 +136,12 @@ public sealed class RainbowRunTests : IDisposable
         StartSavedAt(4);
         int pulses = PlayerOnCourse.Haptics.Pulses.Count;
         int asked = InterstitialRequests;
+        int chimes = Chimes;
 
         TouchCheckPoint(2);
 
         Assert.Equal(4, Run.index);
-        Assert.Equal((pulses, asked), (PlayerOnCourse.Haptics.Pulses.Count, InterstitialRequests));
+        Assert.Equal((pulses, asked, chimes), (PlayerOnCourse.Haptics.Pulses.Count, InterstitialRequests, Chimes));
         Assert.Equal("50%", Bar);
     }
 

@@ -44,6 +44,7 @@ public sealed class RidesTests : IDisposable
         Assert.False(player.ActiveSelf);
         Assert.Same(Bus.busCamera!.GetComponent<Camera>(), Camera.Drawing);
         Assert.Same(Bus.busHolder, player.Transform.Parent);
+        Assert.Contains(((SilentAudioBackend)AudioModule.Current.Backend).Played, p => p.Clip.Name == "bus");
         course.Play.Seconds(2.5f);
         Assert.True(Bus.IsRiding);
         Assert.InRange(Bus.bus!.Position.Z, 24f + 38f * 0.4f, 24f + 38f * 0.6f);
@@ -178,12 +179,14 @@ public sealed class RidesTests : IDisposable
         Assert.False(Bus.busCamera!.ActiveSelf);
     }
 
-    [Fact]
-    public void The_helicopter_takes_off_with_the_player_and_ends_in_the_win_screen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_helicopter_takes_off_with_the_player_and_ends_in_the_win_screen(bool lookAtCamera)
     {
+        Helicopter.lookAtCamera = lookAtCamera;
         var player = PlayerObject;
         var finish = Helicopter.virtualCamera!;
-        var pad = Helicopter.Transform.Position;
         WalkOnto(Helicopter);
 
         Assert.True(Helicopter.isTakeOff);
@@ -199,8 +202,11 @@ public sealed class RidesTests : IDisposable
 
         Assert.Null(finish.GetComponent<VirtualCamera>()!.LookAt);
         AssertNear(finish.Transform.Position, Helicopter.Transform.Position, 0.01f);
-        Assert.True(pad.Y + 15f > finish.Transform.Position.Y - 20f);
+        // Either turn ends at the same attitude: the look turn jumps to it, the rotate turn eases to it.
+        var attitude = Rode.Engine.MathUtil.Euler(Helicopter.rotateVector);
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(attitude, Helicopter.Transform.Rotation)) > 0.9999f, $"turned {Helicopter.Transform.EulerAngles}");
         Assert.False(player.ActiveSelf);
+        Assert.False(Screens.IsOpened<UIGamePlay>());
     }
 
     [Fact]

@@ -33,7 +33,8 @@ public sealed class CheckPointControllerRainbow : CheckPointController
         ListenForReplayAndSkip();
         var hud = UIManager.Ins.OpenUI<UIGamePlay>();
         hud.ProcessBar.SetActive(true);
-        hud.TimeGamePlay.Enabled = false;
+        // The text's object is its pill too; the whole of it goes, or an empty pill would sit under the bar.
+        hud.TimeGamePlay.GameObject.SetActive(false);
         hud.SetProcessBarValue(Progress(index, checkPoints.Count));
     }
 
