@@ -53,28 +53,3 @@ public class Chapter2Benchmark
     [GlobalCleanup]
     public void Cleanup() => runtime.Dispose();
 }
-
-/// <summary>Loading the Hazard Run's scene (this includes tearing down the previous copy).</summary>
-[MemoryDiagnoser]
-public class Chapter2LoadBenchmark
-{
-    Runtime runtime = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
-        Log.Enabled = false;
-    }
-
-    [Benchmark(Description = "load the Hazard Run scene")]
-    public int Load()
-    {
-        SceneManager.LoadScene("Chapter2");
-        return SceneManager.GetActiveScene().RootCount;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => runtime.Dispose();
-}

@@ -6,7 +6,7 @@ using Rode.Game;
 namespace Rode.Bench;
 
 /// <summary>Rainbow Dash headless: a frame while the player runs its first band to and fro on a held stick (the
-/// guide arrow hovering, the HUD's bar, the ad boards up), and loading the chapter's scene.</summary>
+/// guide arrow hovering, the HUD's bar, the ad boards up).</summary>
 [MemoryDiagnoser]
 public class Chapter4Benchmark
 {
@@ -56,32 +56,6 @@ public class Chapter4Benchmark
 
     [Benchmark(Description = "frame: Rainbow Dash, the player running its first band")]
     public void Frame() => runtime.Frame(Delta);
-
-    [GlobalCleanup]
-    public void Cleanup() => runtime.Dispose();
-}
-
-/// <summary>Loading Rainbow Dash's scene file (this includes tearing down the previous copy).</summary>
-[MemoryDiagnoser]
-public class Chapter4LoadBenchmark
-{
-    Runtime runtime = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
-        Log.Enabled = false;
-        SceneManager.LoadScene("Chapter4");
-    }
-
-    [Benchmark(Description = "load the Rainbow Dash scene")]
-    public int Load()
-    {
-        SceneManager.LoadScene("Chapter4");
-        return SceneManager.GetActiveScene().RootCount;
-    }
 
     [GlobalCleanup]
     public void Cleanup() => runtime.Dispose();
