@@ -16,6 +16,9 @@ public sealed class Route
 
     public Route(Harness play) => this.play = play;
 
+    /// <summary>The ads of the game the route plays.</summary>
+    public AdDriver Ads => play.Ads;
+
     public static CheckPointController Controller => Harness.FindObject<CheckPointController>();
 
     public static CharacterMotor Character => Harness.FindObject<ThirdPlayerController>().Character;
