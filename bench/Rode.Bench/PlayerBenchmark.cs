@@ -39,7 +39,7 @@ public class PlayerBenchmark
     public void Setup()
     {
         ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = ContentRoot(), LogToConsole = false, Seed = 3 });
+        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
         Log.Enabled = false;
         runtime.LoadScene("TestLevel");
         runtime.Step(0.5f);
@@ -83,15 +83,6 @@ public class PlayerBenchmark
         Rode.Engine.Runtime.Current.Frame(Delta);
     }
 
-    static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "scenes.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-    }
 
     [Benchmark(Description = "frame: player + 50 kit characters running the yard")]
     public void Frame() => runtime.Frame(Delta);
