@@ -27,16 +27,16 @@ def box(name, pos, scale, mat, solid=True, layer="Ground", parent=None):
 def partition(name, z, gap_from, gap_to, height=2.6):
     """A wall across the lane with an opening from gap_from to gap_to (x) that a piece fills."""
     if gap_from > -W:
-        box(name + "West", [(-W + gap_from) / 2, height / 2, z], [gap_from + W, height, 0.4], "Brick")
+        box(name + "West", [(-W + gap_from) / 2, height / 2, z], [gap_from + W, height, 0.4], "Wood")
     if gap_to < W:
-        box(name + "East", [(W + gap_to) / 2, height / 2, z], [W - gap_to, height, 0.4], "Brick")
+        box(name + "East", [(W + gap_to) / 2, height / 2, z], [W - gap_to, height, 0.4], "Wood")
 
 
-def deck(name, z0, z1, top, mat="WoodLight"):
+def deck(name, z0, z1, top, mat="Wood"):
     box(name, [0, top / 2, (z0 + z1) / 2], [2 * W, top, z1 - z0], mat)
     # a low rail along each edge, so the way ahead stays the way on
     for side, x in (("West", -W + 0.15), ("East", W - 0.15)):
-        box(name + "Rail" + side, [x, top + 0.45, (z0 + z1) / 2], [0.3, 0.9, z1 - z0], "Wood")
+        box(name + "Rail" + side, [x, top + 0.45, (z0 + z1) / 2], [0.3, 0.9, z1 - z0], "Brick")
 
 
 def piece(id_, template, pos, comps=None, name=None, **extra):
@@ -66,7 +66,7 @@ add(name="GadmeInit", components=[{"type": "GadmeInit"}])
 NORTH = 152.0  # where the lane ends
 PIT = (77.3, 80.7)  # the gap the drawbridge spans
 for name, z0, z1 in (("Ground", -6, PIT[0]), ("GroundNorth", PIT[1], NORTH)):
-    box(name, [0, -0.5, (z0 + z1) / 2], [2 * W + 1, 1, z1 - z0], "Grass")
+    box(name, [0, -0.5, (z0 + z1) / 2], [2 * W + 1, 1, z1 - z0], "WoodLight")
     add(name=name + "Path", position=[0, 0.005, (z0 + z1) / 2], scale=[2.4, 0.01, z1 - z0],
         components=[{"type": "MeshRenderer", "mesh": "box", "sharedMaterials": ["asset:materials/Path"], "isStatic": True}])
 box("PitFloor", [0, -5.5, sum(PIT) / 2], [2 * W + 1, 1, PIT[1] - PIT[0]], "Brick")
@@ -166,7 +166,7 @@ deck("DeckHigh", 128.5, NORTH, 4)
 
 # -- the double jump to the top deck and the finish ---------------------------------------------------------
 piece("jumpPad", "RewardPad", [0, 4, 135], name="DoubleJumpPad", comps=[{"type": "ItemRewardTrigger", "itemType": "DoubleStep"}])
-deck("DeckTop", 140, NORTH, 8, mat="Wood")
+deck("DeckTop", 140, NORTH, 8, mat="WoodLight")
 piece("finish", "FinishZone", [0, 8, 147])
 
 add(id="player", template="templates/Player", position=[0.5, 0, 0.5])
