@@ -107,22 +107,26 @@ public sealed class MovementSkillTests : IDisposable
     }
 
     [Fact]
-    public void A_power_up_boosts_speed_and_jump_drains_its_bar_to_the_end_and_a_second_restarts_it()
+    public void The_power_pad_boosts_speed_and_jump_its_bar_drains_to_the_end_and_a_second_power_up_restarts_it()
     {
         var power = yard.On<CharacterPowerScale>();
         float walk = Character.MaxWalkSpeed, jump = Character.JumpImpulse;
         var bar = Hud.EnergyFillBar;
 
-        yard.Play.OnMain(() => power.OnChangeValue(15f, 18f));
-        Assert.True(bar.Transform.Parent!.GameObject.ActiveSelf);
-        Assert.True(yard.Logged("ScaleUp"));
-        using (yard.Play.HoldStick(new Vector2(0f, 1f))) yard.Play.Seconds(1.5f);
+        using (yard.Play.HoldStick(new Vector2(0f, 1f)))
+        {
+            yard.Play.StepUntil(() => power.onPowerUp, "the player on the power pad", 3f);
+            Assert.True(bar.Transform.Parent!.GameObject.ActiveSelf);
+            Assert.True(yard.Logged("ScaleUp"));
+            yard.Play.Seconds(1.5f);
+        }
         Assert.InRange(Character.Speed, 14f, 15.01f);
         Assert.Equal(18f, Character.JumpImpulse);
 
         // The drain eases out (the tween library's default): a quarter is left at half time.
         yard.Play.Seconds(8.5f);
         Assert.InRange(bar.FillAmount, 0.2f, 0.3f);
+        // A second pad, as the one walked over is still cooling down.
         yard.Play.OnMain(() => power.OnChangeValue(15f, 18f));
         yard.Play.Seconds(15f);
         Assert.True(power.onPowerUp);
