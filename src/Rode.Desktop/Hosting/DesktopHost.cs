@@ -65,7 +65,7 @@ sealed class DesktopHost : IDisposable
             else Log.Warning("No sound device: the game runs silently.");
         }
         fonts = FontSet.Load(contentRoot);
-        world = new WorldRenderer(fonts, textures);
+        world = new WorldRenderer(fonts, textures) { ShowDebugLines = options.DebugLines };
         ui = new UiPainter(fonts, textures);
         ads = new AdOverlay(fonts);
         UISystem.Current.TextMeasurer = fonts;

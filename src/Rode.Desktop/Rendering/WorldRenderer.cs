@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace Rode.Desktop;
 
 /// <summary>
-/// Draws the active scene from the main camera: sky, merged static geometry, instanced moving meshes,
+/// Draws the active scene from the drawing camera (<see cref="Engine.Camera.Drawing"/>), nothing beyond its far plane: sky, merged static geometry, instanced moving meshes,
 /// outlines, transparent items, particles, lines and world labels.
 /// </summary>
 sealed class WorldRenderer : IDisposable
@@ -12,6 +12,7 @@ sealed class WorldRenderer : IDisposable
     static readonly SceneLight DefaultLight = new(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), new Vector3(1f, 0.95f, 0.85f));
 
     readonly Engine.RenderFrame frame = new();
+    readonly Engine.RenderEnvironment viewFog = new();
     readonly LitShader single = LitShader.Load(instanced: false);
     readonly LitShader instanced = LitShader.Load(instanced: true);
     readonly MeshCache meshes = new();
@@ -36,6 +37,9 @@ sealed class WorldRenderer : IDisposable
         unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
     }
 
+    /// <summary>Whether the designer's debug lines are drawn over the world (--debug-lines).</summary>
+    public bool ShowDebugLines { get; init; }
+
     /// <summary>Draw calls of the last frame's meshes (merged, instanced and single).</summary>
     public int LastDrawCalls { get; private set; }
 
@@ -57,20 +61,20 @@ sealed class WorldRenderer : IDisposable
         statics.Update(frame);
         var frustum = new Frustum(viewProjection);
         float focal = Raylib.GetScreenHeight() * 0.5f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        float farthest = FogCulling.FullyFoggedDistance(env);
+        float farthest = FogCulling.ForView(env, cam.FarClip, viewFog);
         dynamics.Update(frame, cam.Position, frustum, focal, farthest);
         var light = frame.Lights.Count > 0
             ? new SceneLight(Engine.MathUtil.Normalized(frame.Lights[0].Direction), LitShader.Rgb(frame.Lights[0].Color) * frame.Lights[0].Intensity)
             : DefaultLight;
-        single.SetFrame(viewProjection, light, cam.Position, env);
-        instanced.SetFrame(viewProjection, light, cam.Position, env);
+        single.SetFrame(viewProjection, light, cam.Position, viewFog);
+        instanced.SetFrame(viewProjection, light, cam.Position, viewFog);
 
         Begin3D(view, projection);
         DrawMeshes(frustum, cam.Position, focal, farthest);
         EffectsPainter.Paint(frame, cam);
-        AdCardPainter.PaintCards(frame);
+        adCards.Paint(frame, cam.Position);
+        if (ShowDebugLines) DebugLinePainter.Paint();
         End3D();
-        adCards.PaintCaptions(frame, viewProjection, cam);
         labels.Paint(frame, viewProjection, cam);
         if (++framesSincePrune >= 300)
         {

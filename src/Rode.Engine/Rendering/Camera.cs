@@ -15,7 +15,9 @@ public enum CameraClearFlags
     Nothing,
 }
 
-/// <summary>A perspective view of the world. The enabled camera tagged "MainCamera" is <see cref="Main"/>.</summary>
+/// <summary>A perspective view of the world. The enabled camera tagged "MainCamera" is <see cref="Main"/>; the
+/// window draws from <see cref="Drawing"/>, which need not be the same one (a ride camera switched on over the
+/// player's view).</summary>
 public sealed class Camera : Behaviour
 {
     /// <summary>The tag that makes an enabled camera <see cref="Main"/>.</summary>
@@ -31,7 +33,7 @@ public sealed class Camera : Behaviour
     public Color backgroundColor = new(0.53f, 0.78f, 0.96f);
     /// <summary>What fills the screen behind the world; the background colour by default.</summary>
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
-    /// <summary>Draw order among cameras, lower first; 0 by default. Only <see cref="Main"/> is drawn.</summary>
+    /// <summary>Which camera draws: of the enabled cameras the window draws from the one of highest depth; 0 by default.</summary>
     public int depth;
     /// <summary>Layers this camera draws.</summary>
     public int cullingMask = -1;
@@ -51,7 +53,24 @@ public sealed class Camera : Behaviour
         }
     }
 
-    /// <summary>Every enabled camera, in the order they were enabled.</summary>
+    /// <summary>The camera the window draws from: of the enabled cameras the one of highest <see cref="depth"/>,
+    /// the most recently enabled on ties; null when none is enabled. Switching a camera's object on thus puts its
+    /// view on screen, and switching it off again gives the screen back to the one before.</summary>
+    public static Camera? Drawing
+    {
+        get
+        {
+            Camera? best = null;
+            // Enabled cameras are listed oldest first, so a later one of equal depth takes over.
+            foreach (var c in enabledCameras)
+            {
+                if (c.IsAlive && (best is null || c.depth >= best.depth)) best = c;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The enabled cameras, in the order they were enabled (oldest first).</summary>
     public static IReadOnlyList<Camera> AllEnabled => enabledCameras;
 
     /// <inheritdoc/>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Rode.Engine;
 
-/// <summary>The main camera's view of the world.</summary>
+/// <summary>The drawing camera's view of the world (<see cref="Camera.Drawing"/>).</summary>
 public readonly record struct CameraView(
     Vector3 Position,
     Quaternion Rotation,
@@ -31,15 +31,15 @@ public readonly record struct AdCardView(InGameAdPlacement Placement, Vector3 Ce
 public readonly record struct LabelView(TextLabel Label, Vector3 Position, Quaternion Rotation, float Scale);
 
 /// <summary>
-/// What to draw this frame, filled by <see cref="RenderModule.Collect"/>. Only objects whose layer the main
-/// camera draws are listed. Items stay valid until the next fill; read them, don't keep them.
+/// What to draw this frame, filled by <see cref="RenderModule.Collect"/>, as seen by <see cref="Camera.Drawing"/>.
+/// Only objects whose layer that camera draws are listed. Items stay valid until the next fill; read them, don't keep them.
 /// </summary>
 public sealed class RenderFrame
 {
-    /// <summary>Whether there was a main camera; without one, <see cref="Camera"/> is stale and every layer is listed.</summary>
+    /// <summary>Whether a camera was drawing (<see cref="Engine.Camera.Drawing"/>); without one, <see cref="Camera"/> is stale and every layer is listed.</summary>
     public bool HasCamera { get; private set; }
 
-    /// <summary>The main camera's view; meaningful only when <see cref="HasCamera"/>.</summary>
+    /// <summary>The drawing camera's view; meaningful only when <see cref="HasCamera"/>.</summary>
     public CameraView Camera { get; private set; }
 
     /// <summary>Each mesh and material pair to draw.</summary>
@@ -77,7 +77,7 @@ public sealed class RenderFrame
         Environment = world.Environment;
         StaticVersion = world.Renderers.Version;
 
-        var cam = Engine.Camera.Main;
+        var cam = Engine.Camera.Drawing;
         HasCamera = cam is not null;
         int mask = cam?.cullingMask ?? -1;
         if (cam is not null)

@@ -56,7 +56,7 @@ public sealed class RenderModule : EngineModule
         return mesh;
     }
 
-    /// <summary>Fills <paramref name="frame"/> with what the main camera sees now. Reusing one frame object
+    /// <summary>Fills <paramref name="frame"/> with what the drawing camera sees now. Reusing one frame object
     /// allocates nothing once its lists have grown to the scene's size.</summary>
     public void Collect(RenderFrame frame) => frame.Fill(this);
 

@@ -13,7 +13,7 @@ namespace Rode.Game;
 public class CheckPointController : Behaviour
 {
     const int KeyFromCheckPoint = 15;
-    static readonly Vector3 StartOffset = new(0.5f, 0f, 0.5f);
+    protected static readonly Vector3 StartOffset = new(0.5f, 0f, 0.5f);
 
     public List<CheckPoint> checkPoints = new();
     [SerializeField] CharacterMotor? player;
@@ -34,13 +34,20 @@ public class CheckPointController : Behaviour
     {
         index = SavedIndexInRange();
         PlacePlayer(StartOffset);
+        ListenForReplayAndSkip();
+        SetFlatGlowCheckPoint();
+        LoadItemByCurrentIndex();
+        UIManager.Ins.OpenUI<UIGamePlay>();
+    }
+
+    /// <summary>The replay screen puts the player back at the current checkpoint, the skip screen moves them on
+    /// through <see cref="NextCheckpoint"/>; both revive them there.</summary>
+    protected void ListenForReplayAndSkip()
+    {
         replayListener = new BusSubscription(EventID.OnCharacterReplay, OnReplayToCheckpoint);
         skipListener = new BusSubscription(EventID.OnCharacterSkip, OnSkipCheckpoint);
         replayListener.Register();
         skipListener.Register();
-        SetFlatGlowCheckPoint();
-        LoadItemByCurrentIndex();
-        UIManager.Ins.OpenUI<UIGamePlay>();
     }
 
     // The listeners go with the level, so a bus that outlives it never moves the next level's player.
@@ -135,7 +142,7 @@ public class CheckPointController : Behaviour
         this.PostEvent(EventID.OnCharacterRevive, false);
     }
 
-    void PlacePlayer(Vector3 offset) =>
+    protected void PlacePlayer(Vector3 offset) =>
         Player.SetPosition(checkPoints[index].GetPosition() + offset + new Vector3(0f, offSetY, 0f));
 
     // A scene cannot name a component inside a template instance, so a level that leaves player unset gets
@@ -149,7 +156,7 @@ public class CheckPointController : Behaviour
     }
 
     // A save from before the level's checkpoints changed (or a broken one) must still start the level somewhere.
-    int SavedIndexInRange()
+    protected int SavedIndexInRange()
     {
         if (checkPoints.Count == 0)
             throw new InvalidOperationException($"{GetType().Name} on '{Name}': checkPoints is empty; a level needs at least its start checkpoint.");

@@ -98,4 +98,36 @@ public sealed class FogCullingTests
         Assert.Equal(expected, distance, 1);
         if (float.IsFinite(distance)) Assert.True(env.FogFactor(distance) > 0.996f);
     }
+
+    [Theory]
+    // Far planes nearer than where the fog turns opaque thicken it to end there; farther ones leave it as set.
+    [InlineData(Rode.Engine.FogMode.Linear, 0.1f, 40f, 40f)]
+    [InlineData(Rode.Engine.FogMode.Linear, 0.1f, 10f, 10f)]
+    [InlineData(Rode.Engine.FogMode.Linear, 0.1f, 500f, 60f)]
+    [InlineData(Rode.Engine.FogMode.Exponential, 0.01f, 100f, 100f)]
+    [InlineData(Rode.Engine.FogMode.Exponential, 0.1f, 500f, 56f)]
+    [InlineData(Rode.Engine.FogMode.ExponentialSquared, 0.01f, 50f, 50f)]
+    public void A_views_fog_is_opaque_by_its_far_plane(Rode.Engine.FogMode mode, float density, float farClip, float expectedOpaque)
+    {
+        var env = new Rode.Engine.RenderEnvironment { fog = true, fogMode = mode, fogDensity = density, fogStartDistance = 15f, fogEndDistance = 60f };
+        var view = new Rode.Engine.RenderEnvironment();
+
+        float drawn = FogCulling.ForView(env, farClip, view);
+
+        Assert.True(view.FogFactor(MathF.Min(farClip, expectedOpaque)) > 0.996f);
+        Assert.Equal(MathF.Min(expectedOpaque, FogCulling.FullyFoggedDistance(env)), drawn, 0);
+        Assert.True(drawn <= farClip);
+        Assert.Equal(env.fogColor, view.fogColor);
+    }
+
+    [Fact]
+    public void Without_fog_the_far_plane_only_cuts()
+    {
+        var env = new Rode.Engine.RenderEnvironment { fog = false };
+        var view = new Rode.Engine.RenderEnvironment { fog = true };
+
+        Assert.Equal(30f, FogCulling.ForView(env, 30f, view));
+        Assert.Equal(0f, view.FogFactor(29f));
+        Assert.Equal(float.PositiveInfinity, FogCulling.FullyFoggedDistance(view));
+    }
 }

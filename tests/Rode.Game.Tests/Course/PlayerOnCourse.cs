@@ -12,14 +12,18 @@ public sealed class PlayerOnCourse : IDisposable
     public const string Scene = "TestCourse";
     public const int Last = 5;
 
-    public PlayerOnCourse(HarnessOptions? options = null, Action<Harness>? beforeLoad = null)
+    public PlayerOnCourse(HarnessOptions? options = null, Action<Harness>? beforeLoad = null, string scene = Scene)
     {
+        SceneName = scene;
         Play = GameHarness.Boot((options ?? GameHarness.Options(withContent: true)) with { DataFiles = QuickServices.Files() });
         beforeLoad?.Invoke(Play);
         Load();
     }
 
     public Harness Play { get; }
+
+    /// <summary>The level played: the test course unless another was given.</summary>
+    public string SceneName { get; }
 
     public List<(EventID Id, object? Payload)> Posted { get; } = new();
 
@@ -43,7 +47,7 @@ public sealed class PlayerOnCourse : IDisposable
     /// recorded, and the player standing.</summary>
     public void Load()
     {
-        Play.LoadScene(Scene, frames: 1);
+        Play.LoadScene(SceneName, frames: 1);
         if (ManagerAds.ins == null)
         {
             new GameObject("Ads").AddComponent<ManagerAds>();
@@ -59,7 +63,7 @@ public sealed class PlayerOnCourse : IDisposable
         Play.Tap(Play.Hud().setting!);
         Play.Seconds(0.6f);
         Play.Tap(Screens.GetUI<UISetting>().restartButton!);
-        Play.StepUntil(() => old == null && SceneManager.ActiveSceneName == Scene && Time.TimeScale == 1f, "the course loaded again", 15f);
+        Play.StepUntil(() => old == null && SceneManager.ActiveSceneName == SceneName && Time.TimeScale == 1f, "the course loaded again", 15f);
         if (Play.Ads.Showing != null) Play.Ads.Finish();
         Settle();
     }
@@ -69,7 +73,7 @@ public sealed class PlayerOnCourse : IDisposable
     {
         Play.LoadScene("TestLevel", frames: 1);
         using (Play.HoldStick(new Vector2(0f, 1f))) Play.Seconds(0.5f);
-        Play.LoadScene(Scene, frames: 1);
+        Play.LoadScene(SceneName, frames: 1);
         Settle();
     }
 
