@@ -16,8 +16,7 @@ public class ChapterFrameBench
     // The stick's throw in screen pixels: far enough for a full tilt.
     const float Throw = 200f;
 
-    Runtime runtime = null!;
-    string data = "";
+    BenchGame game = null!;
     CharacterMotor player = null!;
     Vector2 centre;
     float heading = 1f;
@@ -35,19 +34,16 @@ public class ChapterFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        ComponentTypes.Register(GameAssembly.Assembly);
-        data = BenchContent.NewDataFolder();
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), DataFolder = data, LogToConsole = false, Seed = 3 });
-        Log.Enabled = false;
-        runtime.LoadScene(Scene);
-        runtime.Step(0.5f);
+        game = new BenchGame();
+        game.Runtime.LoadScene(Scene);
+        game.Runtime.Step(0.5f);
         player = GameObject.FindWithTag("Player")!.GetComponent<CharacterMotor>()!;
         var stick = (RectTransform)UIManager.Ins.GetUI<UIGamePlay>().JoyStick.Transform;
         Span<Vector2> corners = stackalloc Vector2[4];
         stick.GetScreenCorners(corners);
         centre = (corners[0] + corners[2]) * 0.5f;
         Input.Injector.PointerDown(Finger, centre);
-        runtime.Frame(Delta);
+        game.Runtime.Frame(Delta);
         Steer(1f);
         // Past every first-time cost: the stretch run a few times, pools and voices grown, the pickup taken.
         for (int i = 0; i < 60 * 12; i++) Frame();
@@ -67,13 +63,9 @@ public class ChapterFrameBench
         float z = player.Position.Z;
         if (heading > 0f && z > to) Steer(-1f);
         else if (heading < 0f && z < from) Steer(1f);
-        runtime.Frame(Delta);
+        game.Runtime.Frame(Delta);
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        runtime.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Cleanup() => game.Shutdown();
 }

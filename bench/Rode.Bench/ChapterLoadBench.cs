@@ -1,6 +1,5 @@
 using BenchmarkDotNet.Attributes;
 using Rode.Engine;
-using Rode.Game;
 
 namespace Rode.Bench;
 
@@ -9,33 +8,22 @@ namespace Rode.Bench;
 [MemoryDiagnoser]
 public class ChapterLoadBench
 {
-    Runtime runtime = null!;
-    string data = "";
+    BenchGame game = null!;
 
     [Params("Chapter1")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]
-    public void Setup()
-    {
-        ComponentTypes.Register(GameAssembly.Assembly);
-        data = BenchContent.NewDataFolder();
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), DataFolder = data, LogToConsole = false, Seed = 3 });
-        Log.Enabled = false;
-    }
+    public void Setup() => game = new BenchGame();
 
     [Benchmark(Description = "load a chapter scene and run its first frame")]
     public int Load()
     {
-        runtime.LoadScene(Scene);
-        runtime.Frame(1f / 60f);
+        game.Runtime.LoadScene(Scene);
+        game.Runtime.Frame(1f / 60f);
         return SceneManager.GetActiveScene().RootCount;
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        runtime.Dispose();
-        Directory.Delete(data, recursive: true);
-    }
+    public void Cleanup() => game.Shutdown();
 }

@@ -39,7 +39,7 @@ public class PlayerBenchmark
     public void Setup()
     {
         ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
+        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchGame.ContentRoot(), LogToConsole = false, Seed = 3 });
         Log.Enabled = false;
         runtime.LoadScene("TestLevel");
         runtime.Step(0.5f);

@@ -88,18 +88,7 @@ public sealed class Chapter1Tests : IDisposable
             .Walk(Forward, () => UIManager.Ins.IsOpened<UIWinGame>(), "the win screen"),
     };
 
-    /// <summary>Boots to the menu (with an empty next chapter where the content has none yet, so the win
-    /// screen has one to offer) and plays the chapter from its tile.</summary>
-    Route PlayFromMenu()
-    {
-        if (!SceneManager.Exists("Chapter2")) SceneManager.Register("Chapter2", new CodeSceneSource(_ => { }));
-        var menu = play.ToMenu();
-        var tile = Assert.Single(menu.chapterItems, t => t.chapterSo!.chapterNumber == 1);
-        play.Tap(tile.playBtn!);
-        play.StepUntil(() => SceneManager.ActiveSceneName == Scene && UIManager.Ins.IsOpened<UIGamePlay>() && !UIManager.Ins.IsOpened<UILoadingScene>() && Time.TimeScale == 1f, "the chapter playing", 15f);
-        play.StepUntil(() => Character.IsGrounded(), "the player standing at the start", 3f);
-        return new Route(play);
-    }
+    Route PlayFromMenu() => Route.FromMenu(play, 1);
 
     static Route PlayLegs(Route route, int from, int to)
     {

@@ -16,6 +16,29 @@ public sealed class Route
 
     public Route(Harness play) => this.play = play;
 
+    /// <summary>Boots to the menu and plays chapter <paramref name="number"/> from its tile, unlocked first with a
+    /// rewarded ad where it is locked, until its level runs with the HUD up and the player standing. A next chapter
+    /// the content has no scene for yet gets an empty one, so the win screen has one to offer.</summary>
+    public static Route FromMenu(Harness play, int number)
+    {
+        var next = Resources.Load<ChapterSO>($"chapters/Chapter{number + 1}");
+        if (next != null && !SceneManager.Exists(next.sceneName)) SceneManager.Register(next.sceneName, new CodeSceneSource(_ => { }));
+        var menu = play.ToMenu();
+        var tile = Assert.Single(menu.chapterItems, t => t.chapterSo!.chapterNumber == number);
+        if (tile.unlockBtn!.GameObject.ActiveInHierarchy)
+        {
+            play.Tap(tile.unlockBtn);
+            play.Ads.StepUntilShowing(AdFormat.Rewarded);
+            play.Ads.Finish();
+            play.StepUntil(() => tile.playBtn!.GameObject.ActiveInHierarchy, $"chapter {number} unlocked", 3f);
+        }
+        play.Tap(tile.playBtn!);
+        string scene = tile.chapterSo!.sceneName;
+        play.StepUntil(() => SceneManager.ActiveSceneName == scene && Screens.IsOpened<UIGamePlay>() && !Screens.IsOpened<UILoadingScene>() && Time.TimeScale == 1f, $"chapter {number} playing", 15f);
+        play.StepUntil(() => Character.IsGrounded(), $"the player standing at the start of chapter {number}", 3f);
+        return new Route(play);
+    }
+
     /// <summary>The ads of the game the route plays.</summary>
     public AdDriver Ads => play.Ads;
 
