@@ -3,7 +3,7 @@ using Rode.Game;
 
 namespace Rode.Bench;
 
-/// <summary>A runtime of the game over the repository's content (found above the benchmark's build output) and a
+/// <summary>A runtime of the game over the repository's content and a
 /// fresh data folder, so a benchmark neither reads nor overwrites a player's saves; shutting it down removes the folder.</summary>
 public sealed class BenchGame
 {
@@ -14,21 +14,11 @@ public sealed class BenchGame
         ComponentTypes.Register(GameAssembly.Assembly);
         data = Path.Combine(Path.GetTempPath(), "rode-bench-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(data);
-        Runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = ContentRoot(), DataFolder = data, LogToConsole = false, Seed = 3 });
+        Runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), DataFolder = data, LogToConsole = false, Seed = 3 });
         Log.Enabled = false;
     }
 
     public Runtime Runtime { get; }
-
-    public static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "scenes.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
-    }
 
     public void Shutdown()
     {

@@ -5,26 +5,112 @@ using Rode.Testing;
 
 namespace Rode.Game.Tests.Chapters;
 
-/// <summary>A chapter's main road played as a list of moves, through the HUD's stick, jump and skill buttons only.
-/// Forward is +z (the camera starts behind the player and the route never turns it). Every move that waits names
-/// the checkpoint it is on its way to, so a stuck route fails saying which checkpoint it could not reach.</summary>
-public sealed class Route
+/// <summary>One step of a chapter's road, as a player makes it with the touch controls.</summary>
+public abstract record Move
 {
-    const float Near = 0.3f;
+    /// <summary>Makes the move; throws when what it waits for does not happen.</summary>
+    public abstract void Play(RoadPlayer road);
 
-    readonly Harness play;
+    /// <summary>The checkpoint the move ends at, if it is one.</summary>
+    public virtual int? Reaches => null;
+}
 
-    public Route(Harness play) => this.play = play;
+/// <summary>The moves a route is written in: <c>Route.Walk(until: 3)</c>, <c>Route.WalkPast(22f)</c>, <c>Route.Jump()</c>.</summary>
+public static class Route
+{
+    /// <summary>The stick held forward until checkpoint <paramref name="until"/> is reached, its popup answered.</summary>
+    public static Move Walk(int until) => new WalkToCheckPoint(until);
+
+    /// <summary>The stick held forward until the player is past <paramref name="z"/> along the course.</summary>
+    public static Move WalkPast(float z) => new WalkPastZ(z);
+
+    /// <summary>A running jump: the stick held forward, the jump button tapped, held on until the player lands.</summary>
+    public static Move Jump() => new RunningJump();
+
+    /// <summary>The moves of <paramref name="road"/> up to the one that reaches <paramref name="checkPoint"/>.</summary>
+    public static IEnumerable<Move> UpTo(IReadOnlyList<Move> road, int checkPoint)
+    {
+        int end = road.Select((move, at) => (move, at)).First(m => m.move.Reaches == checkPoint).at;
+        return road.Take(end + 1);
+    }
+
+    sealed record WalkToCheckPoint(int CheckPoint) : Move
+    {
+        public override int? Reaches => CheckPoint;
+
+        public override void Play(RoadPlayer road)
+        {
+            using (road.Play.HoldStick(Forward))
+                road.Play.StepUntil(() => road.Controller.index >= CheckPoint, $"the player at checkpoint {CheckPoint}", 30f);
+            road.AnswerCheckPointPopup();
+        }
+    }
+
+    sealed record WalkPastZ(float Z) : Move
+    {
+        public override void Play(RoadPlayer road)
+        {
+            using (road.Play.HoldStick(Forward))
+                road.Play.StepUntil(() => road.Character.Position.Z >= Z, $"the player past z {Z}", 30f);
+        }
+    }
+
+    sealed record RunningJump : Move
+    {
+        public override void Play(RoadPlayer road)
+        {
+            using (road.Play.HoldStick(Forward))
+            {
+                road.Play.TapJump();
+                road.Play.StepUntil(() => !road.Character.IsGrounded(), "the player off the ground", 1f);
+                road.Play.StepUntil(() => road.Character.IsGrounded(), "the player landing", 5f);
+            }
+        }
+    }
+
+    /// <summary>The stick steered along the line x = <paramref name="x"/> until checkpoint <paramref name="until"/> is
+    /// reached, saved and lit (and no other first), its popup answered.</summary>
+    public static Move WalkAlong(float x, int until) => new SteerToCheckPoint(x, until);
+
+    /// <summary>The stick steered at (<paramref name="x"/>, <paramref name="z"/>) until the feet are within 0.3 m of it.</summary>
+    public static Move WalkTo(float x, float z) => new Steer(x, z, null, $"the player at ({x}, {z})");
+
+    /// <summary>The stick steered at (<paramref name="x"/>, <paramref name="z"/>) until <paramref name="what"/> happens.</summary>
+    public static Move WalkTowards(float x, float z, Func<bool> until, string what) => new Steer(x, z, until, what);
+
+    /// <summary>The stick held in <paramref name="direction"/> (x right, y forward) until <paramref name="what"/> happens.</summary>
+    public static Move Walk(Vector2 direction, Func<bool> until, string what) => new Hold(direction, until, what);
+
+    /// <summary>No input until <paramref name="what"/> happens.</summary>
+    public static Move Until(Func<bool> until, string what) => new Idle(0f, until, what);
+
+    /// <summary>No input for <paramref name="seconds"/>.</summary>
+    public static Move Wait(float seconds) => new Idle(seconds, null, $"{seconds} s");
+
+    /// <summary>A skill bought with a rewarded ad from its HUD button.</summary>
+    public static Move TakeSkill(HudSkill skill) => new Skill(skill);
+
+    /// <summary>The rewarded ad the game has just asked for, watched to the end.</summary>
+    public static Move WatchRewardedAd() => new RewardedAd();
+
+    /// <summary>A jump, then the jet pack's button held with the stick forward until <paramref name="what"/>; then the landing.</summary>
+    public static Move FlyForward(Func<bool> until, string what) => new Fly(until, what);
+
+    /// <summary>Two taps on jump half a second apart, the stick forward, until <paramref name="what"/> happens.</summary>
+    public static Move DoubleJump(Func<bool> until, string what) => new TwoJumps(until, what);
+
+    /// <summary>The moves of <paramref name="road"/> after the one that reaches <paramref name="checkPoint"/>.</summary>
+    public static IEnumerable<Move> After(IReadOnlyList<Move> road, int checkPoint) => road.Skip(UpTo(road, checkPoint).Count());
 
     /// <summary>Boots to the menu and plays chapter <paramref name="number"/> from its tile, unlocked first with a
     /// rewarded ad where it is locked, until its level runs with the HUD up and the player standing. A next chapter
     /// the content has no scene for yet gets an empty one, so the win screen has one to offer.</summary>
-    public static Route FromMenu(Harness play, int number)
+    public static RoadPlayer FromMenu(Harness play, int number)
     {
         var next = Resources.Load<ChapterSO>($"chapters/Chapter{number + 1}");
         if (next != null && !SceneManager.Exists(next.sceneName)) SceneManager.Register(next.sceneName, new CodeSceneSource(_ => { }));
         var menu = play.ToMenu();
-        var tile = Assert.Single(menu.chapterItems, t => t.chapterSo!.chapterNumber == number);
+        var tile = menu.chapterItems.Single(t => t.chapterSo!.chapterNumber == number);
         if (tile.unlockBtn!.GameObject.ActiveInHierarchy)
         {
             play.Tap(tile.unlockBtn);
@@ -34,169 +120,164 @@ public sealed class Route
         }
         play.Tap(tile.playBtn!);
         string scene = tile.chapterSo!.sceneName;
-        play.StepUntil(() => SceneManager.ActiveSceneName == scene && Screens.IsOpened<UIGamePlay>() && !Screens.IsOpened<UILoadingScene>() && Time.TimeScale == 1f, $"chapter {number} playing", 15f);
-        play.StepUntil(() => Character.IsGrounded(), $"the player standing at the start of chapter {number}", 3f);
-        return new Route(play);
+        play.StepUntil(() => SceneManager.ActiveSceneName == scene && UIManager.Ins.IsOpened<UIGamePlay>() && !UIManager.Ins.IsOpened<UILoadingScene>() && Time.TimeScale == 1f, $"chapter {number} playing", 15f);
+        var road = new RoadPlayer(play);
+        play.StepUntil(() => road.Character.IsGrounded(), $"the player standing at the start of chapter {number}", 3f);
+        return road;
     }
 
-    /// <summary>The ads of the game the route plays.</summary>
-    public AdDriver Ads => play.Ads;
-
-    public static CheckPointController Controller => Harness.FindObject<CheckPointController>();
-
-    public static CharacterMotor Character => Harness.FindObject<ThirdPlayerController>().Character;
-
-    public static UIManager Screens => UIManager.Ins;
-
-    /// <summary>What the route is on its way to: the checkpoint after the one reached, else the finish.</summary>
-    public static string Leg
+    sealed record SteerToCheckPoint(float X, int CheckPoint) : Move
     {
-        get
+        public override int? Reaches => CheckPoint;
+
+        public override void Play(RoadPlayer road)
         {
-            var controller = Controller;
-            int next = controller.index + 1;
-            return next < controller.checkPoints.Count ? $"checkpoint {next}" : "the finish";
+            road.Steer(() => new Vector2(X, road.Character.Position.Z + 4f), () => road.Controller.index >= CheckPoint, $"the player at checkpoint {CheckPoint}");
+            var controller = road.Controller;
+            if (controller.index != CheckPoint) throw new InvalidOperationException($"the player reached checkpoint {controller.index} first");
+            if (DataManager.GetCheckPoint() != CheckPoint) throw new InvalidOperationException($"checkpoint {CheckPoint} was reached but {DataManager.GetCheckPoint()} is saved");
+            if (!controller.checkPoints[CheckPoint].flatGlow!.ActiveSelf) throw new InvalidOperationException($"checkpoint {CheckPoint} was reached but its glow is dark");
+            road.Play.StepUntil(() => UIManager.Ins.IsOpened<UICheckPoint>(), $"the popup of checkpoint {CheckPoint}", 3f);
+            road.AnswerCheckPointPopup();
+            road.Play.StepUntil(() => UIManager.Ins.IsOpened<UIGamePlay>() && Time.TimeScale == 1f, $"play going on at checkpoint {CheckPoint}", 3f);
         }
     }
 
-    /// <summary>Steers the stick at (<paramref name="x"/>, <paramref name="z"/>) every frame until the feet are within 0.3 m.</summary>
-    public Route WalkTo(float x, float z, float timeout = 20f) =>
-        Steer(() => new Vector2(x, z), () => Flat(Character.Position, new Vector2(x, z)) < Near, $"the player at ({x}, {z})", timeout);
-
-    /// <summary>Steers towards (<paramref name="x"/>, <paramref name="z"/>) until <paramref name="until"/> holds.</summary>
-    public Route WalkTowards(float x, float z, Func<bool> until, string what, float timeout = 20f) =>
-        Steer(() => new Vector2(x, z), until, what, timeout);
-
-    /// <summary>Holds the stick in <paramref name="direction"/> (x right, y forward) until <paramref name="until"/> holds.</summary>
-    public Route Walk(Vector2 direction, Func<bool> until, string what, float timeout = 20f)
+    sealed record Steer(float X, float Z, Func<bool>? Done, string What) : Move
     {
-        using (play.HoldStick(direction)) Await(until, what, timeout);
-        return this;
-    }
-
-    /// <summary>Walks up the lane's middle line <paramref name="x"/> until checkpoint <paramref name="index"/> is
-    /// reached and saved, then answers its popup.</summary>
-    public Route ToCheckPoint(int index, float x = 0f, float timeout = 30f)
-    {
-        Steer(() => new Vector2(x, Character.Position.Z + 4f), () => Controller.index >= index, $"checkpoint {index} reached", timeout);
-        if (Controller.index != index) throw new Xunit.Sdk.XunitException($"on the way to checkpoint {index} the player reached checkpoint {Controller.index}");
-        if (DataManager.GetCheckPoint() != index) throw new Xunit.Sdk.XunitException($"checkpoint {index} was reached but {DataManager.GetCheckPoint()} is saved");
-        if (!Controller.checkPoints[index].flatGlow!.ActiveSelf) throw new Xunit.Sdk.XunitException($"checkpoint {index} was reached but its glow is dark");
-        return ClosePopup();
-    }
-
-    /// <summary>The checkpoint's popup answered with OK (and the ad after it watched), as a player goes on.</summary>
-    public Route ClosePopup()
-    {
-        var popup = play.StepUntil(() => Screens.IsOpened<UICheckPoint>() ? Screens.GetUI<UICheckPoint>() : null, $"the popup of checkpoint {Controller.index}", 3f);
-        play.Seconds(0.6f);
-        // Every fifth checkpoint the game asks for a rating first, until it is given.
-        if (Screens.IsOpened<UIRating>()) play.Tap(Screens.GetUI<UIRating>().close!);
-        play.Tap(popup.okayBtn!);
-        if (play.Ads.Showing != null) play.Ads.Finish();
-        play.StepUntil(() => Screens.IsOpened<UIGamePlay>() && Time.TimeScale == 1f, $"play going on at checkpoint {Controller.index}", 3f);
-        return this;
-    }
-
-    /// <summary>A tap on jump while the stick holds <paramref name="direction"/>, until landed.</summary>
-    public Route JumpWhile(Vector2 direction, float timeout = 5f)
-    {
-        using (play.HoldStick(direction))
+        public override void Play(RoadPlayer road)
         {
-            play.TapJump();
-            play.Frames(3);
-            Await(() => Character.IsGrounded(), "the player landed after a jump", timeout);
+            var target = new Vector2(X, Z);
+            road.Steer(() => target, Done ?? (() => Vector2.Distance(new Vector2(road.Character.Position.X, road.Character.Position.Z), target) < 0.3f), What);
         }
-        return this;
     }
 
-    /// <summary>Two taps on jump, the second at the first one's height, with the stick held in <paramref name="direction"/>
-    /// until <paramref name="until"/> holds.</summary>
-    public Route DoubleJumpWhile(Vector2 direction, Func<bool> until, string what, float timeout = 5f)
+    sealed record Hold(Vector2 Direction, Func<bool> Done, string What) : Move
     {
-        using (play.HoldStick(direction))
+        public override void Play(RoadPlayer road)
         {
-            play.TapJump();
-            play.Seconds(0.5f);
-            play.TapJump();
-            Await(until, what, timeout);
+            using (road.Play.HoldStick(Direction)) road.Play.StepUntil(Done, What, 20f);
         }
-        return this;
     }
 
-    /// <summary>The skill bought with a rewarded ad from its HUD button.</summary>
-    public Route TakeSkill(HudSkill skill)
+    sealed record Idle(float Seconds, Func<bool>? Done, string What) : Move
     {
-        play.TapSkill(skill);
-        WatchRewardedAd();
-        return this;
-    }
-
-    /// <summary>A rewarded ad the game has just asked for, watched to the end.</summary>
-    public Route WatchRewardedAd()
-    {
-        play.Ads.StepUntilShowing(AdFormat.Rewarded);
-        play.Ads.Finish();
-        return this;
-    }
-
-    /// <summary>A jump, then the jet pack's button held with the stick forward until <paramref name="until"/>; then lands.</summary>
-    public Route FlyForward(Func<bool> until, string what, float timeout = 10f)
-    {
-        using (play.HoldStick(new Vector2(0f, 1f)))
+        public override void Play(RoadPlayer road)
         {
-            play.TapJump();
-            play.Seconds(0.3f);
-            using (play.Hold(play.Hud().JetPackBtn)) Await(until, what, timeout);
-            Await(() => Character.IsGrounded(), "the player landed after flying", timeout);
+            if (Done == null) road.Play.Seconds(Seconds);
+            else road.Play.StepUntil(Done, What, 10f);
         }
-        return this;
     }
 
-    /// <summary>Lets the game run with no input for <paramref name="seconds"/>.</summary>
-    public Route Wait(float seconds)
+    sealed record Skill(HudSkill Kind) : Move
     {
-        play.Seconds(seconds);
-        return this;
+        public override void Play(RoadPlayer road)
+        {
+            road.Play.TapSkill(Kind);
+            new RewardedAd().Play(road);
+        }
     }
 
-    /// <summary>Lets the game run with no input until <paramref name="until"/> holds.</summary>
-    public Route Until(Func<bool> until, string what, float timeout = 10f)
+    sealed record RewardedAd : Move
     {
-        Await(until, what, timeout);
-        return this;
+        public override void Play(RoadPlayer road)
+        {
+            road.Play.Ads.StepUntilShowing(AdFormat.Rewarded);
+            road.Play.Ads.Finish();
+        }
     }
 
-    Route Steer(Func<Vector2> target, Func<bool> until, string what, float timeout)
+    sealed record Fly(Func<bool> Done, string What) : Move
     {
-        var stick = play.Hud().JoyStick;
+        public override void Play(RoadPlayer road)
+        {
+            using (road.Play.HoldStick(Forward))
+            {
+                road.Play.TapJump();
+                road.Play.Seconds(0.3f);
+                using (road.Play.Hold(road.Play.Hud().JetPackBtn)) road.Play.StepUntil(Done, What, 10f);
+                road.Play.StepUntil(() => road.Character.IsGrounded(), "the player landed after flying", 10f);
+            }
+        }
+    }
+
+    sealed record TwoJumps(Func<bool> Done, string What) : Move
+    {
+        public override void Play(RoadPlayer road)
+        {
+            using (road.Play.HoldStick(Forward))
+            {
+                road.Play.TapJump();
+                road.Play.Seconds(0.5f);
+                road.Play.TapJump();
+                road.Play.StepUntil(Done, What, 5f);
+            }
+        }
+    }
+
+    static readonly Vector2 Forward = new(0f, 1f);
+}
+
+/// <summary>Plays a route on the open level: the moves in order, and a failure names the checkpoint the
+/// player was heading for.</summary>
+public sealed class RoadPlayer
+{
+    public RoadPlayer(Harness play) => Play = play;
+
+    public Harness Play { get; }
+
+    public CheckPointController Controller => Harness.FindObject<CheckPointController>();
+
+    public CharacterMotor Character => Controller.Player;
+
+    public void Run(IEnumerable<Move> route)
+    {
+        foreach (var move in route)
+        {
+            int heading = Controller.index + 1;
+            try
+            {
+                move.Play(this);
+            }
+            catch (Exception e) when (e is StepTimeoutException or InvalidOperationException)
+            {
+                throw new InvalidOperationException($"Could not reach checkpoint {heading}: {move} failed at {Character.Position}: {e.Message}", e);
+            }
+        }
+    }
+
+    /// <summary>The stick steered at <paramref name="target"/> every frame (forward is +z while the camera looks
+    /// north) until <paramref name="done"/>.</summary>
+    public void Steer(Func<Vector2> target, Func<bool> done, string what)
+    {
+        var stick = Play.Hud().JoyStick;
         var area = (RectTransform)stick.Transform;
-        Vector2 Way() => target() - new Vector2(Character.Position.X, Character.Position.Z);
-        using var finger = play.HoldStick(Direction(Way()));
-        Await(() =>
+        Vector2 Way()
         {
-            if (until()) return true;
-            finger.MoveTo(Harness.PointIn(area, area.Rect.Center + Direction(Way()) * stick.movementRange));
+            var way = target() - new Vector2(Character.Position.X, Character.Position.Z);
+            return way.Length() < 1e-4f ? Vector2.Zero : Vector2.Normalize(way);
+        }
+        using var finger = Play.HoldStick(Way());
+        Play.StepUntil(() =>
+        {
+            if (done()) return true;
+            finger.MoveTo(Harness.PointIn(area, area.Rect.Center + Way() * stick.movementRange));
             return false;
-        }, what, timeout);
-        return this;
+        }, what, 30f);
     }
 
-    void Await(Func<bool> until, string what, float timeout)
+    /// <summary>The checkpoint popup answered with its OK button (the rating prompt over it closed first), and
+    /// any ad it brings finished.</summary>
+    public void AnswerCheckPointPopup()
     {
-        string leg = Leg;
-        try
+        if (!UIManager.Ins.IsOpened<UICheckPoint>()) return;
+        Play.Seconds(0.6f);
+        if (UIManager.Ins.IsOpened<UIRating>())
         {
-            play.StepUntil(until, what, timeout);
+            Play.Tap(UIManager.Ins.GetUI<UIRating>().close!);
+            Play.Seconds(0.6f);
         }
-        catch (StepTimeoutException e)
-        {
-            throw new Xunit.Sdk.XunitException($"The route could not reach {leg}: {e.Message} (the player at {Character.Position})");
-        }
+        Play.Tap(UIManager.Ins.GetUI<UICheckPoint>().okayBtn!);
+        if (Play.Ads.Showing != null) Play.Ads.Finish();
     }
-
-    // The stick's up is forward (+z) while the camera looks north.
-    static Vector2 Direction(Vector2 way) => way.Length() < 1e-4f ? Vector2.Zero : Vector2.Normalize(way);
-
-    static float Flat(Vector3 feet, Vector2 point) => Vector2.Distance(new Vector2(feet.X, feet.Z), point);
 }
