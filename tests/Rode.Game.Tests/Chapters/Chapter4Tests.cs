@@ -12,7 +12,6 @@ namespace Rode.Game.Tests.Chapters;
 /// to the win screen, a death at a hazard and the ways out of it, and a restart resuming at the saved checkpoint.</summary>
 public sealed class Chapter4Tests : IDisposable
 {
-    const string Scene = "Chapter4";
     const int Number = 4;
     const int Count = 9;
 
@@ -60,8 +59,7 @@ public sealed class Chapter4Tests : IDisposable
     [Fact]
     public void From_the_menu_the_run_reaches_every_checkpoint_in_order_and_the_win_screen_offers_the_next_chapter()
     {
-        AddChapterScenes("Chapter5");
-        PlayFromMenu(unlock: true);
+        PlayFromMenu(locked: true);
         Assert.Equal("0%", Bar);
         var reached = new List<int>();
 
@@ -84,7 +82,7 @@ public sealed class Chapter4Tests : IDisposable
     [Fact]
     public void A_death_in_the_spikes_is_revived_by_a_rewarded_ad_where_the_player_fell()
     {
-        PlayFromMenu(unlock: true);
+        PlayFromMenu(locked: true);
         Road(ToCheckPoint2);
 
         // Into the west spike pit of the yellow band, and wait there for the spikes.
@@ -109,7 +107,7 @@ public sealed class Chapter4Tests : IDisposable
     [InlineData(DeathRoads.Replay, 2)]
     public void A_fall_into_the_lava_pool_goes_on_from_the_right_checkpoint(string road, int expected)
     {
-        PlayFromMenu(unlock: true);
+        PlayFromMenu(locked: true);
         Road(ToCheckPoint2);
         Road([Walk(N, Until.Death())]);
         play.StepUntil(() => Screens.IsOpened<UISkip>(), "the skip offer", 5f);
@@ -129,12 +127,12 @@ public sealed class Chapter4Tests : IDisposable
     [Fact]
     public void Restarting_the_game_mid_run_resumes_at_the_saved_checkpoint()
     {
-        PlayFromMenu(unlock: true);
+        PlayFromMenu(locked: true);
         Road(ToCheckPoint3);
         Assert.Equal(3, DataManager.GetCheckPoint());
 
         play.Reboot();
-        PlayFromMenu(unlock: false);
+        PlayFromMenu(locked: false);
 
         Assert.Equal(3, Run.index);
         Assert.True(Vector3.Distance(Run.checkPoints[3].GetPosition() + new Vector3(0.5f, 0f, 0.5f), Character.Position) < 0.2f, $"the player at {Character.Position}");
@@ -154,25 +152,14 @@ public sealed class Chapter4Tests : IDisposable
         }
     }
 
-    /// <summary>The chapter's tile tapped in the menu (unlocked first by a rewarded ad when asked), and the run
-    /// waited for behind the loading screen until the player stands at its start.</summary>
-    void PlayFromMenu(bool unlock)
+    /// <summary>The chapter's tile tapped in the menu (unlocked first by a rewarded ad while it is locked), the
+    /// run waited for until the player stands at its start, and a rewarded ad ready for the death screens.</summary>
+    void PlayFromMenu(bool locked)
     {
-        var tile = Tile(play.ToMenu(), Number);
-        if (unlock)
-        {
-            Assert.False(tile.IsUnlocked);
-            play.Tap(tile.unlockBtn!);
-            play.Ads.StepUntilShowing(AdFormat.Rewarded);
-            play.Ads.Finish();
-            play.Seconds(0.2f);
-        }
-        Assert.True(tile.IsUnlocked);
-        play.Tap(tile.playBtn!);
-        play.StepUntil(() => SceneManager.ActiveSceneName == Scene && Screens.IsOpened<UIGamePlay>() && Time.TimeScale == 1f, "the run loaded", 15f);
+        Assert.Equal(!locked, DataManager.GetChapterUnlocked(Resources.Load<ChapterSO>("chapters/Chapter4")!));
+        FromMenu(play, Number);
         if (play.Ads.Showing != null) play.Ads.Finish();
         play.StepUntil(() => ManagerAds.ins != null && ManagerAds.ins.IsLoadRewardedAd(), "a rewarded ad loaded");
-        play.StepUntil(() => Character.IsGrounded(), "the player standing at the start", 3f);
     }
 
     void TakeSkip()
