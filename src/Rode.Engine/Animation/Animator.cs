@@ -1,9 +1,12 @@
 namespace Rode.Engine;
 
 /// <summary>
-/// Runs an <see cref="AnimatorController"/>'s state machines from parameters that code sets, and calls the
-/// animation events of its states on the behaviours of its object. Without a controller it is a plain store of
-/// parameters. Stepped by the <see cref="AnimatorModule"/> after timers and tweens, once per frame.
+/// Runs an <see cref="AnimatorController"/>'s state machines from parameters that code sets, moves the transforms
+/// its states' curves drive (<see cref="AnimatorState.curves"/>), and calls the animation events of its states on
+/// the behaviours of its object. Without a controller it is a plain store of parameters. Stepped by the
+/// <see cref="AnimatorModule"/> after timers and tweens, once per frame; a disabled animator moves nothing, and
+/// enabling it plays from its default states (unless <see cref="keepStateOnDisable"/>). A curve naming an object
+/// that is not under the animator is an error when the animator binds.
 /// </summary>
 public sealed class Animator : Behaviour, IPoseSource
 {
@@ -25,6 +28,7 @@ public sealed class Animator : Behaviour, IPoseSource
     AnimatorController? bound;
     bool isBound;
     LayerPlayer[] layers = Array.Empty<LayerPlayer>();
+    CurveBindings? curves;
     float speed = 1f;
     // When each trigger was last set, so a figure posed from this animator still sees a trigger that a
     // transition consumed in the same frame.
@@ -246,6 +250,7 @@ public sealed class Animator : Behaviour, IPoseSource
         var all = Bound();
         float scaled = dt * speed;
         foreach (var layer in all) layer.Step(scaled, parameters, firedEvents);
+        curves?.Apply(all);
         if (firedEvents.Count == 0) return;
         var lifecycle = Runtime.Current.Lifecycle;
         // Handlers may play states or destroy the object: events are sent once every layer has moved.
@@ -299,6 +304,7 @@ public sealed class Animator : Behaviour, IPoseSource
         var compiled = controller is null ? null : controller.Compiled;
         parameters.Reset(compiled);
         layers = compiled is null ? Array.Empty<LayerPlayer>() : compiled.Layers.Select(l => new LayerPlayer(l)).ToArray();
+        curves = compiled is null ? null : CurveBindings.Bind(this, compiled.Layers);
         firedEvents.Clear();
     }
 

@@ -101,7 +101,8 @@ public sealed class AnimationEvent
     public string stringParameter = "";
 }
 
-/// <summary>A state: a clip of <see cref="length"/> seconds played at <see cref="speed"/>, looping or holding its end.</summary>
+/// <summary>A state: a clip of <see cref="length"/> seconds played at <see cref="speed"/>, looping or holding its end.
+/// Its <see cref="curves"/> move transforms under the animator while it plays.</summary>
 [Serializable]
 public sealed class AnimatorState
 {
@@ -117,6 +118,8 @@ public sealed class AnimatorState
     public List<AnimatorTransition> transitions = new();
     /// <summary>The animation events the state fires as it plays.</summary>
     public List<AnimationEvent> events = new();
+    /// <summary>The transforms the clip moves while this state plays (see <see cref="TransformCurve"/>).</summary>
+    public List<TransformCurve> curves = new();
 }
 
 /// <summary>A layer: its own state machine, blended over the layers below by its weight.</summary>

@@ -37,6 +37,7 @@ internal sealed class StateDef
     public required bool Loop;
     public TransitionDef[] Transitions = Array.Empty<TransitionDef>();
     public required AnimationEvent[] Events;
+    public required TransformCurve[] Curves;
 }
 
 internal sealed class TransitionDef

@@ -67,6 +67,7 @@ internal sealed class ControllerCompiler
                 Speed = s.speed,
                 Loop = s.loop,
                 Events = CompileEvents(s.events, at),
+                Curves = CompileCurves(s.curves, at),
             };
             byHash.TryAdd(states[i].NameHash, i);
             byHash.TryAdd(states[i].FullPathHash, i);
@@ -98,6 +99,24 @@ internal sealed class ControllerCompiler
             if (!(e.time >= 0f && e.time <= 1f)) throw Fault($"{where}.events[{i}].time", $"must lie in 0..1, not {Num(e.time)}");
         }
         return events.ToArray();
+    }
+
+    static TransformCurve[] CompileCurves(List<TransformCurve> curves, string where)
+    {
+        for (int i = 0; i < curves.Count; i++)
+        {
+            string at = $"{where}.curves[{i}]";
+            var c = curves[i] ?? throw Fault(at, "is null");
+            if (c.path is null) throw Fault($"{at}.path", "is null; write \"\" for the animator's own object");
+            if (!Enum.IsDefined(c.property)) throw Fault($"{at}.property", $"{(int)c.property} is not a transform property");
+            if (c.curve is null || c.curve.Length == 0) throw Fault($"{at}.curve", "has no keys");
+            for (int k = 0; k < c.curve.Length; k++)
+            {
+                var key = c.curve[k];
+                if (!float.IsFinite(key.time) || !float.IsFinite(key.value)) throw Fault($"{at}.curve.keys[{k}]", "needs a finite time and value");
+            }
+        }
+        return curves.ToArray();
     }
 
     TransitionDef[] CompileTransitions(List<AnimatorTransition> list, Dictionary<string, int> states, string where, bool requireCondition)

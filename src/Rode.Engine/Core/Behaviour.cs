@@ -94,7 +94,9 @@ public abstract class Behaviour : Component
     /// <summary>After each physics step in which <paramref name="other"/> still overlaps the trigger.</summary>
     protected internal virtual void OnTriggerStay(Collider other) { }
 
-    /// <summary>After the physics step in which <paramref name="other"/> stopped overlapping the trigger.</summary>
+    /// <summary>After the physics step in which <paramref name="other"/> stopped overlapping the trigger while both
+    /// stayed in the world. A collider that is disabled, deactivated or destroyed inside a trigger sends no exit to
+    /// either side (see the physics README).</summary>
     protected internal virtual void OnTriggerExit(Collider other) { }
 
     /// <summary>After a physics step in which this object's collider first touched another (after the trigger callbacks).</summary>

@@ -36,7 +36,9 @@ public sealed partial class CharacterMotor
         Transform.SetPositionAndRotation(collision.Depenetrate(position, CurrentHeight), platformTurn * Transform.Rotation);
         if (crouched && !crouchWanted) TryStandUp();
 
-        velocity = forces.Apply(velocity, up, dt);
+        // A custom mode owns the motion: forces and launches asked meanwhile are dropped, not kept for later.
+        if (movementMode == MovementMode.Custom) forces.Clear();
+        else velocity = forces.Apply(velocity, up, dt);
         if (movementMode == MovementMode.Walking && Vector3.Dot(velocity, up) > 0.01f) LeaveGround();
         UpdateVelocity(dt, up);
 

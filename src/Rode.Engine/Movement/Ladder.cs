@@ -4,14 +4,15 @@ namespace Rode.Engine;
 
 /// <summary>The kit's ladder: a straight climbing path from a bottom anchor (the ladder's position plus its path
 /// offset in the ladder's frame) up its up axis for <see cref="PathLength"/>, and the points where a climber is
-/// set down at the top and the bottom. Climbers find it through a trigger collider on the same object.</summary>
+/// set down at the top and the bottom (both required in content). Climbers find it through a trigger collider on
+/// the same object.</summary>
 public sealed class Ladder : Behaviour
 {
     /// <summary>Bottom anchor in the ladder's frame.</summary>
     [SerializeField] Vector3 pathOffset;
     [SerializeField] float pathLength = 3f;
-    [SerializeField] Transform? topPoint;
-    [SerializeField] Transform? bottomPoint;
+    [SerializeField, RequiredField] Transform? topPoint;
+    [SerializeField, RequiredField] Transform? bottomPoint;
 
     /// <summary>The ladder's up axis: the climbing direction.</summary>
     public Vector3 Up => Transform.Up;

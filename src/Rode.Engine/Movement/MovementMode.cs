@@ -10,8 +10,9 @@ public enum MovementMode
     /// <summary>Moving freely without gravity, keeping its vertical speed.</summary>
     Flying,
     /// <summary>Moved by game code only: each step the character goes exactly <see cref="CharacterMotor.Velocity"/> × the
-    /// step (set it in <see cref="CharacterMotor.CustomMovementStep"/>), with no gravity, and rides no platform; it is
-    /// pushed out only of what it sinks into deeper than a touch.</summary>
+    /// step (set it in <see cref="CharacterMotor.CustomMovementStep"/>), with no gravity and no braking, and rides no
+    /// platform; forces, impulses and launches asked in this mode are dropped. It is pushed out only of what it sinks
+    /// into deeper than a touch.</summary>
     Custom,
 }
 

@@ -242,6 +242,7 @@ public sealed class PhysicsModule : EngineModule
     internal void ColliderDisabled(Collider c)
     {
         pendingSet.Remove(c);
+        triggerPass.Forget(c);
         if (c.body is { } b) DetachFrom(b, c);
     }
 

@@ -5,8 +5,11 @@ namespace Rode.Engine;
 
 /// <summary>
 /// Trigger enter/stay/exit by our own overlap test each physics step (Jitter2 sensors miss kinematic bodies crossing
-/// static ones and report false exits for sleepers). A pair is a trigger and a solid collider with at least one of
-/// them on a body. A pair that stops overlapping, or whose collider is disabled, deactivated or destroyed, exits.
+/// static ones and report false exits for sleepers). A pair is a trigger and another collider, solid or a trigger
+/// too, with at least one of the two on a body (kinematic or dynamic); a pair of two triggers is one pair, told to
+/// both. A pair that stops overlapping while both colliders stay in the world exits. A collider that leaves the
+/// world (disabled, its object deactivated or destroyed) sends no exit to either side: its pairs are forgotten,
+/// so a collider that comes back inside a trigger enters it again.
 /// </summary>
 internal sealed class TriggerPass
 {
@@ -16,13 +19,25 @@ internal sealed class TriggerPass
     List<TriggerPair> current = new();
     HashSet<TriggerPair> previousSet = new();
     HashSet<TriggerPair> currentSet = new();
+    // Colliders that left the world while callbacks ran; their pairs are dropped once delivery ends.
+    readonly HashSet<Collider> forgotten = new(ReferenceEqualityComparer.Instance);
+    bool delivering;
 
     public TriggerPass(PhysicsModule module) => this.module = module;
 
     public void Run()
     {
         Detect();
-        Deliver();
+        delivering = true;
+        try
+        {
+            Deliver();
+        }
+        finally
+        {
+            delivering = false;
+        }
+        if (forgotten.Count > 0) DropForgotten(current, currentSet);
         (previous, current) = (current, previous);
         (previousSet, currentSet) = (currentSet, previousSet);
         current.Clear();
@@ -49,7 +64,9 @@ internal sealed class TriggerPass
         {
             if (proxy is not IColliderShape owned) continue;
             var other = owned.Owner;
-            if (ReferenceEquals(other, trigger) || other.appliedTrigger || other.body is null || trigger.body is null) continue;
+            if (ReferenceEquals(other, trigger) || other.body is null || trigger.body is null) continue;
+            // Two triggers meet once: the one with the lower id reports the pair.
+            if (other.appliedTrigger && other.InstanceId < trigger.InstanceId) continue;
             if (trigger.body.IsStatic && other.body.IsStatic) continue;
             if (ReferenceEquals(trigger.body, other.body)) continue;
             if (module.Layers.IgnoresFast(trigger.appliedLayer, other.appliedLayer)) continue;
@@ -81,14 +98,32 @@ internal sealed class TriggerPass
         }
     }
 
-    static void Send(Lifecycle lifecycle, in TriggerPair pair, LifecycleMask which)
+    void Send(Lifecycle lifecycle, in TriggerPair pair, LifecycleMask which)
     {
+        if (forgotten.Count > 0 && (forgotten.Contains(pair.Trigger) || forgotten.Contains(pair.Other))) return;
         PhysicsCallbacks.Trigger(lifecycle, pair.Trigger, pair.TriggerBodyObject, pair.Other, which);
         PhysicsCallbacks.Trigger(lifecycle, pair.Other, pair.OtherBodyObject, pair.Trigger, which);
     }
 
+    /// <summary>Drops the pairs of a collider that left the world, without an exit.</summary>
+    public void Forget(Collider collider)
+    {
+        forgotten.Add(collider);
+        if (!delivering) DropForgotten(previous, previousSet);
+    }
+
+    void DropForgotten(List<TriggerPair> pairs, HashSet<TriggerPair> set)
+    {
+        pairs.RemoveAll(IsForgotten);
+        set.RemoveWhere(IsForgotten);
+        forgotten.Clear();
+    }
+
+    bool IsForgotten(TriggerPair pair) => forgotten.Contains(pair.Trigger) || forgotten.Contains(pair.Other);
+
     public void Clear()
     {
+        forgotten.Clear();
         previous.Clear();
         previousSet.Clear();
     }

@@ -63,6 +63,8 @@ public sealed class PlayerAnimationTests : IDisposable
     public void Climbing_sets_the_ladder_flag_and_float_and_plays_at_the_climbing_speed()
     {
         var character = yard.Character;
+        // The yard has no ladder: the climb's own mover stays out, so the test sets the climbing speed itself.
+        character.GetComponent<LadderClimb>()!.Enabled = false;
         character.SetMovementMode(MovementMode.Custom, CharacterAnimationController.ClimbingMode);
         character.Velocity = new Vector3(0f, character.MaxWalkSpeed * 0.5f, 0f);
         Play.Frame();

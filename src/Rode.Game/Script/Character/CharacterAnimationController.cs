@@ -24,6 +24,7 @@ public sealed class CharacterAnimationController : Behaviour
     public static readonly int Idle = Animator.StringToHash("Idle");
 
     CharacterMotor? _character;
+    SmashingAbility? _smashingAbility;
     [SerializeField] bool isFlyed;
     public GameObject? smokeRun;
     public GameObject? smokeLanding;
@@ -34,7 +35,11 @@ public sealed class CharacterAnimationController : Behaviour
         set => isFlyed = value;
     }
 
-    protected override void Awake() => _character = GetComponentInParent<CharacterMotor>();
+    protected override void Awake()
+    {
+        _character = GetComponentInParent<CharacterMotor>();
+        _smashingAbility = GetComponentInParent<SmashingAbility>();
+    }
 
     protected override void Update()
     {
@@ -113,6 +118,18 @@ public sealed class CharacterAnimationController : Behaviour
         if (animator == null) return;
         animator.ResetTrigger(Attack);
         animator.SetTrigger(Attack);
+    }
+
+    /// <summary>The attack clip's first event: the hammer's blow lands.</summary>
+    public void StartSmashingDamage()
+    {
+        if (_smashingAbility != null) _smashingAbility.Smashing();
+    }
+
+    /// <summary>The attack clip's second event: the smash ends.</summary>
+    public void StopSmashingDamage()
+    {
+        if (_smashingAbility != null) _smashingAbility.StopSmashing();
     }
 
     Animator? AnimatorOrNull() => _character == null ? null : _character.Animator;

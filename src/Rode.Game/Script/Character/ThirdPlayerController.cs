@@ -38,6 +38,7 @@ public class ThirdPlayerController : Behaviour
     ButtonHandler? _switchCamera;
     CharacterMotor _character = null!;
     CharacterAudioController? _characterAudioController;
+    BoxLifter? _boxLifter;
     float _cameraTargetYaw;
     float _cameraTargetPitch;
     public bool isBazooka;
@@ -68,6 +69,7 @@ public class ThirdPlayerController : Behaviour
     {
         _character = GetComponent<CharacterMotor>() ?? throw new InvalidOperationException($"ThirdPlayerController on '{Name}' needs the character (CharacterMotor) on the same object.");
         _characterAudioController = GetComponent<CharacterAudioController>();
+        _boxLifter = GetComponent<BoxLifter>();
         _characterDeadState = GetComponent<ICharacterDeadState>();
         _cmThirdPersonFollow = FollowOf(followCamera);
         if (_cmThirdPersonFollow != null) _cmThirdPersonFollow.CameraDistance = followDistance;
@@ -189,6 +191,7 @@ public class ThirdPlayerController : Behaviour
         SetActive(followCamera, !isBazooka);
         _character.CameraReference = thirdPersonCamera;
         ChangeSkinState(true);
+        if (_boxLifter != null) _boxLifter.ChangeBox(isFirstPersonCamera);
     }
 
     void ToFirstPerson()
@@ -202,6 +205,7 @@ public class ThirdPlayerController : Behaviour
         SetActive(cameraParent, true);
         _character.CameraReference = firstPersonCamera;
         ChangeSkinState(false);
+        if (_boxLifter != null) _boxLifter.ChangeBox(isFirstPersonCamera);
     }
 
     public void ChangeRobotMode()

@@ -42,6 +42,27 @@ public sealed class AnimatorContentTests : EngineTest
     }
 
     [Fact]
+    public void Enabling_an_animator_from_its_file_plays_the_curves_that_move_its_children()
+    {
+        SceneManager.LoadScene("AnimatorScene");
+        var lift = GameObject.Find("Lift")!;
+        var platform = lift.Transform.Find("Platform")!;
+        var wheel = platform.Find("Wheel")!;
+
+        Runtime.Step(1f);
+        Assert.Equal(0f, platform.LocalPosition.Y);
+
+        lift.GetComponent<Animator>()!.Enabled = true;
+        Runtime.Step(1f);
+        Assert.InRange(platform.LocalPosition.Y, 1.4f, 1.6f);
+        Assert.InRange(wheel.LocalEulerAngles.Z, 170f, 190f);
+
+        Runtime.Step(2f);
+        Assert.Equal(3f, platform.LocalPosition.Y, 4);
+        Assert.Equal(0f, platform.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_broken_controller_file_fails_to_load_naming_file_and_field()
     {
         var e = Assert.Throws<ContentException>(() => Resources.Load<AnimatorController>("controllers/Broken"));

@@ -42,6 +42,39 @@ public sealed class MovementModeTests : EngineTest
         Assert.Equal(MovementMode.Custom, character.MovementMode);
     }
 
+    [Theory]
+    [InlineData("force")]
+    [InlineData("impulse")]
+    [InlineData("launch")]
+    [InlineData("explosion")]
+    public void A_push_during_a_custom_mode_without_a_mover_is_dropped_and_not_kept_for_later(string push)
+    {
+        Floor();
+        var character = Character(new Vector3(0, 0.05f, 0));
+        Play.Frames(20, MovementWorld.Step);
+        character.Velocity = Vector3.Zero;
+        character.SetMovementMode(MovementMode.Custom, 2);
+        var start = character.Position;
+
+        for (int i = 0; i < 10; i++)
+        {
+            switch (push)
+            {
+                case "force": character.AddForce(new Vector3(30f, 0f, 0f)); break;
+                case "impulse": character.AddForce(new Vector3(3f, 0f, 0f), ForceMode.VelocityChange); break;
+                case "launch": character.LaunchCharacter(new Vector3(3f, 5f, 0f)); break;
+                default: character.AddExplosionForce(30f, start - new Vector3(1f, 0f, 0f), 0f); break;
+            }
+            Play.Frames(1, MovementWorld.Step);
+        }
+
+        Assert.True(Vector3.Distance(start, character.Position) < 1e-4f, $"drifted to {character.Position}");
+        Assert.Equal(Vector3.Zero, character.Velocity);
+        character.SetMovementMode(MovementMode.Walking);
+        Play.Frames(10, MovementWorld.Step);
+        Assert.True(Vector3.Distance(start, character.Position) < 1e-3f, $"a kept push moved it to {character.Position} after the mode");
+    }
+
     [Fact]
     public void Custom_mode_from_standing_moves_exactly_and_is_not_lifted_off_the_floor()
     {

@@ -71,7 +71,7 @@ public sealed class TriggerTests : PhysicsTest
     [InlineData("disable collider")]
     [InlineData("destroy trigger")]
     [InlineData("deactivate trigger")]
-    public void Leaving_the_world_raises_an_exit_for_the_side_still_there(string how)
+    public void Leaving_the_world_inside_a_trigger_sends_no_exit_to_either_side(string how)
     {
         var zone = Zone(Vector3.Zero, new Vector3(2f, 2f, 2f));
         var crate = Box("Crate", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
@@ -89,13 +89,64 @@ public sealed class TriggerTests : PhysicsTest
             case "destroy trigger": Object.Destroy(zone); break;
             default: zone.SetActive(false); break;
         }
-        Play.Frames(2, Step);
-        bool bodySideGone = how is "destroy body" or "deactivate body";
-        bool triggerSideGone = how is "destroy trigger" or "deactivate trigger";
-        Assert.Equal(triggerSideGone ? 0 : 1, Count("Zone.exit(Crate)"));
-        Assert.Equal(bodySideGone ? 0 : 1, Count("Crate.exit(Zone)"));
-        // A destroy waits for the end of the frame, so that frame's step still sees the pair: no stay after the exit.
-        Assert.DoesNotContain(log.SkipWhile(e => !e.Contains("exit")), e => e.Contains("stay"));
+        Steps(3);
+        Assert.DoesNotContain(log, e => e.Contains("exit"));
+        // A destroy waits for the end of the frame, so that frame's step still sees the pair: no stay after it.
+        Assert.True(log.Count <= 2, string.Join(", ", log));
+    }
+
+    sealed class HideOnEnter : Rode.Engine.Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void A_trigger_that_hides_itself_on_its_enter_sends_no_exit_later()
+    {
+        var zone = Zone(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        zone.AddComponent<HideOnEnter>();
+        var crate = Box("Crate", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
+        Body(crate).UseGravity = false;
+        crate.AddComponent<TriggerLog>();
+        Steps(4);
+        Assert.Equal(new[] { "Zone.enter(Crate)", "Crate.enter(Zone)" }, log);
+    }
+
+    [Fact]
+    public void Switched_off_and_on_again_within_a_frame_a_collider_inside_enters_again()
+    {
+        Zone(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        var crate = Box("Crate", Vector3.Zero, new Vector3(0.5f, 0.5f, 0.5f));
+        Body(crate).UseGravity = false;
+        Steps(2);
+        crate.SetActive(false);
+        crate.SetActive(true);
+        Steps(1);
+        Assert.Equal(2, Count("Zone.enter(Crate)"));
+        Assert.Equal(0, Count("Zone.exit(Crate)"));
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(true, true, true)]
+    [InlineData(false, false, false)]
+    public void Two_triggers_meet_when_one_of_them_is_on_a_body(bool firstOnBody, bool secondOnBody, bool reported)
+    {
+        var first = Zone(Vector3.Zero, new Vector3(2f, 2f, 2f));
+        first.Name = "First";
+        var second = Zone(new Vector3(0.5f, 0f, 0f), new Vector3(1f, 1f, 1f));
+        second.Name = "Second";
+        if (firstOnBody) Body(first, kinematic: true);
+        if (secondOnBody) Body(second, kinematic: true);
+        Steps(3);
+        Assert.Equal(reported ? 1 : 0, Count("First.enter(Second)"));
+        Assert.Equal(reported ? 1 : 0, Count("Second.enter(First)"));
+        Assert.Equal(reported ? 2 : 0, Count("First.stay(Second)"));
+        second.Transform.Position = new Vector3(10f, 0f, 0f);
+        Steps(1);
+        Assert.Equal(reported ? 1 : 0, Count("First.exit(Second)"));
+        Assert.Equal(reported ? 1 : 0, Count("Second.exit(First)"));
     }
 
     [Fact]
@@ -110,7 +161,7 @@ public sealed class TriggerTests : PhysicsTest
         crate.SetActive(true);
         Play.Frames(2, Step);
         Assert.Equal(2, Count("Zone.enter(Crate)"));
-        Assert.Equal(1, Count("Zone.exit(Crate)"));
+        Assert.Equal(0, Count("Zone.exit(Crate)"));
     }
 
     [Fact]
