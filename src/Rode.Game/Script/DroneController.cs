@@ -173,8 +173,6 @@ public sealed class DroneController : Behaviour
     protected override void FixedUpdate()
     {
         if (!droneActivated || rb == null) return;
-        // Forces leave a sleeping body asleep; a drone creeping the last centimetres to its target must not doze off.
-        if (rb.IsSleeping) rb.WakeUp();
         var v = rb.Velocity;
         rb.AddForce(new Vector3(0f, hoverForce, 0f), ForceMode.Acceleration);
         if (!isMovingToDestination) rb.AddForce(new Vector3(-v.X, 0f, -v.Z) * stabilizationForce, ForceMode.Acceleration);

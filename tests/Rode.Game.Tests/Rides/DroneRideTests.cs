@@ -103,6 +103,21 @@ public sealed class DroneRideTests : IDisposable
     }
 
     [Fact]
+    public void A_drone_holding_still_over_its_target_still_answers_its_buttons()
+    {
+        Board();
+        course.Play.StepUntil(() => DroneButtonsShown, "the drone buttons after the climb", 4f);
+        // Held short of the crossing's end, the drone comes to rest in the air.
+        Drone.destinationReachedThreshold = 0.01f;
+        course.Play.Seconds(12f);
+        float height = Drone.Transform.Position.Y;
+
+        using (course.Play.Hold(Hud.UpDroneBtn)) course.Play.Seconds(0.5f);
+
+        Assert.True(Drone.Transform.Position.Y > height + 0.5f, $"the drone stayed at {height}, now {Drone.Transform.Position.Y}");
+    }
+
+    [Fact]
     public void A_hard_knock_resets_the_drone_to_its_start_and_the_ride_begins_again()
     {
         var start = Drone.startPosition;
