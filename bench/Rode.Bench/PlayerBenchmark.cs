@@ -83,7 +83,7 @@ public class PlayerBenchmark
         Rode.Engine.Runtime.Current.Frame(Delta);
     }
 
-    static string ContentRoot()
+    internal static string ContentRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

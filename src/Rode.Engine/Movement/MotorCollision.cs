@@ -13,6 +13,7 @@ internal sealed class MotorCollision
 
     readonly CharacterMotor motor;
     readonly List<Collider> overlaps = new();
+    readonly NearestFirst nearestFirst = new();
 
     public MotorCollision(CharacterMotor motor) => this.motor = motor;
 
@@ -78,10 +79,20 @@ internal sealed class MotorCollision
     {
         var (bottom, top) = Axis(feet, height, motor.radius);
         Physics.OverlapCapsule(bottom, top, motor.radius, overlaps, mask, triggers, motor.Body);
-        var centre = (bottom + top) * 0.5f;
-        overlaps.Sort((a, b) => Vector3.DistanceSquared(centre, Physics.ClosestPoint(centre, a)).CompareTo(Vector3.DistanceSquared(centre, Physics.ClosestPoint(centre, b))));
+        nearestFirst.Centre = (bottom + top) * 0.5f;
+        overlaps.Sort(nearestFirst);
         int count = Math.Min(results.Length, overlaps.Count);
         for (int i = 0; i < count; i++) results[i] = overlaps[i];
         return count;
+    }
+
+    /// <summary>Orders colliders by how near they come to a point; kept, so a query every step allocates nothing.</summary>
+    sealed class NearestFirst : IComparer<Collider>
+    {
+        public Vector3 Centre;
+
+        public int Compare(Collider? a, Collider? b) => Distance(a).CompareTo(Distance(b));
+
+        float Distance(Collider? c) => c == null ? float.MaxValue : Vector3.DistanceSquared(Centre, Physics.ClosestPoint(Centre, c));
     }
 }
