@@ -74,8 +74,15 @@ def rooftops():
              ("RoofC", -6, 6, JUMP_GAP[1], 76), ("RoofCEast", 6, DRONE_START[0] - 1.5, 63, 76)]
     for name, x0, x1, z0, z1 in roofs:
         cx, cz, w, d = (x0 + x1) / 2, (z0 + z1) / 2, x1 - x0, z1 - z0
-        box(name, [cx, ROOF_Y - 0.5, cz], [w, 1, d], "Roof")
+        box(name, [cx, ROOF_Y - 0.5, cz], [w, 1, d], "Concrete")
         box(name + "Building", [cx, -40.5, cz], [w - 0.6, 79, d - 0.6], "Concrete", solid=False)
+    # A terracotta walkway down the roofs shows the way; orange lines mark every edge that drops away.
+    for name, z0, z1 in [("WalkwayA", -8, FERRY_GAP[0]), ("WalkwayB", FERRY_GAP[1], JUMP_GAP[0]), ("WalkwayC", JUMP_GAP[1], 69)]:
+        box(name, [0, ROOF_Y + 0.005, (z0 + z1) / 2], [3, 0.01, z1 - z0], "Roof", solid=False)
+    box("WalkwayEast", [(1.5 + DRONE_START[0] - 1.5) / 2, ROOF_Y + 0.005, DRONE_START[2]], [DRONE_START[0] - 3, 0.01, 3], "Roof", solid=False)
+    for n, z in enumerate([FERRY_GAP[0] - 0.2, FERRY_GAP[1] + 0.2, JUMP_GAP[0] - 0.2, JUMP_GAP[1] + 0.2]):
+        box(f"EdgeLine_{n}", [0, ROOF_Y + 0.01, z], [12, 0.01, 0.4], "HazardOrange", solid=False)
+    box("EdgeLineEast", [DRONE_START[0] - 1.7, ROOF_Y + 0.01, 69.5], [0.4, 0.01, 13], "HazardOrange", solid=False)
     for name, x, z0, z1 in [("ParapetA_W", -6.25, -8, FERRY_GAP[0]), ("ParapetA_E", 6.25, -8, FERRY_GAP[0]),
                             ("ParapetB_W", -6.25, FERRY_GAP[1], JUMP_GAP[0]), ("ParapetB_E", 6.25, FERRY_GAP[1], JUMP_GAP[0]),
                             ("ParapetC_W", -6.25, JUMP_GAP[1], 76), ("ParapetC_E", 6.25, JUMP_GAP[1], 63)]:
