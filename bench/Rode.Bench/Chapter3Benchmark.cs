@@ -24,7 +24,7 @@ public class Chapter3Benchmark
     public void Setup()
     {
         ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = PlayerBenchmark.ContentRoot(), LogToConsole = false, Seed = 3 });
+        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
         Log.Enabled = false;
         runtime.LoadScene("Chapter3");
         runtime.Step(0.5f);

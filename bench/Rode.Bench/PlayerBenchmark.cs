@@ -39,11 +39,11 @@ public class PlayerBenchmark
     public void Setup()
     {
         ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = ContentRoot(), LogToConsole = false, Seed = 3 });
+        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
         Log.Enabled = false;
         runtime.LoadScene("TestLevel");
         runtime.Step(0.5f);
-        HoldStickForward();
+        BenchInput.HoldStickForward();
         var controller = Resources.Load<AnimatorController>("animators/Player");
         for (int i = 0; i < Runners; i++) AddRunner(i, controller);
         // Past every first-time cost: pools, lists and audio voices grown, the runners spread on the course.
@@ -69,28 +69,6 @@ public class PlayerBenchmark
         model.AddComponent<CharacterAnimationController>();
         model.AddComponent<HumanoidRig>();
         model.SetActive(true);
-    }
-
-    static void HoldStickForward()
-    {
-        var stick = (RectTransform)UIManager.Ins.GetUI<UIGamePlay>().JoyStick.Transform;
-        Span<Vector2> corners = stackalloc Vector2[4];
-        stick.GetScreenCorners(corners);
-        var centre = (corners[0] + corners[2]) * 0.5f;
-        Input.Injector.PointerDown(77, centre);
-        Rode.Engine.Runtime.Current.Frame(Delta);
-        Input.Injector.PointerMove(77, centre + new Vector2(0f, 200f));
-        Rode.Engine.Runtime.Current.Frame(Delta);
-    }
-
-    internal static string ContentRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(candidate, "scenes.json"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("No content folder above " + AppContext.BaseDirectory);
     }
 
     [Benchmark(Description = "frame: player + 50 kit characters running the yard")]

@@ -35,6 +35,7 @@ public sealed class Harness : IDisposable
         var runtime = Runtime.Boot(new RuntimeOptions
         {
             StrictCallbacks = options.StrictCallbacks,
+            EditMode = options.EditMode,
             Seed = options.Seed,
             LogToConsole = false,
             LogToFile = options.LogToFile,

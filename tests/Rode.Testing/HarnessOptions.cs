@@ -21,6 +21,9 @@ public sealed record HarnessOptions
 
     public bool StrictCallbacks { get; init; } = true;
 
+    /// <summary>An authoring runtime: scenes load without waking, so they can be edited and written back.</summary>
+    public bool EditMode { get; init; }
+
     /// <summary>Warnings and errors also go to the log file in the data folder, as on the desktop.</summary>
     public bool LogToFile { get; init; }
 

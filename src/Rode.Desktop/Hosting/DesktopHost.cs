@@ -38,6 +38,7 @@ sealed class DesktopHost : IDisposable
         if (!options.IsAutomated) flags |= ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var glyphs = FontSet.Rasterise(contentRoot);
         Raylib.InitWindow(options.Width, options.Height, "Rode");
         // Esc is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -64,8 +65,8 @@ sealed class DesktopHost : IDisposable
             }
             else Log.Warning("No sound device: the game runs silently.");
         }
-        fonts = FontSet.Load(contentRoot);
-        world = new WorldRenderer(fonts, textures);
+        fonts = FontSet.Load(glyphs);
+        world = new WorldRenderer(fonts, textures) { ShowDebugLines = options.DebugLines };
         ui = new UiPainter(fonts, textures);
         ads = new AdOverlay(fonts);
         UISystem.Current.TextMeasurer = fonts;

@@ -42,6 +42,12 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>Authoring: run one operation of a scene's component and write the scene back, without a window.</summary>
+    public AuthoringRequest? Author { get; init; }
+
+    /// <summary>Draw the designer's debug lines (an agent's path, a map's grid) over the world.</summary>
+    public bool DebugLines { get; init; }
+
     public bool IsAutomated => Frames > 0;
 
     public const string Usage =
@@ -58,6 +64,11 @@ public sealed record DesktopOptions
           --fps                    with --frames: print the frame rate and the start-up time at exit
           --ads <formats>          show ads: a comma list of interstitial, rewarded, app-open, banner, mrec
           --tap <F>:<X>,<Y>        with --frames: tap the window pixel (X, Y) from the top-left at frame F (repeatable)
+          --author <scene> <object> <component> <operation> [<argument>...]
+                                   run a level helper's operation on the scene's object (a name path such as
+                                   Course/Markers) with its arguments (a seed, a map file), report what changed
+                                   and write the scene file back; no window
+          --debug-lines            draw the designer's aids over the world: agents' paths, map grids
           --help                   show this text
         """;
 }
@@ -95,6 +106,8 @@ public static class CommandLine
                 "--fps" => options with { PrintFrameRate = true },
                 "--ads" => options with { Ads = AdFormats(Value(args, ref i)) },
                 "--tap" => options with { Taps = options.Taps.Append(Tap(Value(args, ref i))).ToArray() },
+                "--debug-lines" => options with { DebugLines = true },
+                "--author" => options with { Author = Authoring(args, ref i) },
                 "--help" or "-h" => options with { ShowHelp = true },
                 _ => throw new CommandLineException($"Unknown option '{arg}'."),
             };
@@ -114,6 +127,15 @@ public static class CommandLine
         i++;
         if (string.IsNullOrWhiteSpace(args[i])) throw new CommandLineException($"{option} was given an empty value.");
         return args[i];
+    }
+
+    /// <summary>The four parts after --author, then the operation's arguments up to the next option.</summary>
+    static AuthoringRequest Authoring(IReadOnlyList<string> args, ref int i)
+    {
+        var request = new AuthoringRequest(Value(args, ref i), Value(args, ref i), Value(args, ref i), Value(args, ref i));
+        var arguments = new List<string>();
+        while (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) arguments.Add(args[++i]);
+        return request with { Arguments = arguments };
     }
 
     static DesktopOptions WithSize(DesktopOptions options, string value)

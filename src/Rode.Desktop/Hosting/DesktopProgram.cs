@@ -30,6 +30,8 @@ public static class DesktopProgram
             Console.Error.WriteLine(DesktopOptions.Usage);
             return UsageExitCode;
         }
+        // Authoring needs neither the window nor the player's data folder.
+        if (options.Author is { } request) return AuthoringCommand.Run(request, content, Console.Out, Console.Error);
         string dataFolder;
         try
         {

@@ -10,6 +10,9 @@ namespace Rode.Desktop;
 sealed class WorldRenderer : IDisposable
 {
     static readonly SceneLight DefaultLight = new(Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f)), new Vector3(1f, 0.95f, 0.85f));
+    // Triangles handed to the driver between flushes: enough that a flush is rare in a plain level, few enough
+    // that a crowded one starts shading its near part while the far part is still being sent.
+    const int TrianglesPerFlush = 12000;
 
     readonly Engine.RenderFrame frame = new();
     readonly Engine.RenderEnvironment viewFog = new();
@@ -27,6 +30,7 @@ sealed class WorldRenderer : IDisposable
     readonly Texture2D white;
     Material material;
     int framesSincePrune;
+    int trianglesSinceFlush;
 
     public WorldRenderer(FontSet fonts, TextureCache textures)
     {
@@ -36,6 +40,9 @@ sealed class WorldRenderer : IDisposable
         material = Raylib.LoadMaterialDefault();
         unsafe { white = material.Maps[(int)MaterialMapIndex.Albedo].Texture; }
     }
+
+    /// <summary>Whether the designer's debug lines are drawn over the world (--debug-lines).</summary>
+    public bool ShowDebugLines { get; init; }
 
     /// <summary>Draw calls of the last frame's meshes (merged, instanced and single).</summary>
     public int LastDrawCalls { get; private set; }
@@ -54,6 +61,7 @@ sealed class WorldRenderer : IDisposable
         var projection = ViewMath.Perspective(cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
         var viewProjection = view * projection;
         SkyPainter.Paint(cam, env, viewProjection);
+        GpuFlush.Now();
 
         statics.Update(frame);
         var frustum = new Frustum(viewProjection);
@@ -68,10 +76,11 @@ sealed class WorldRenderer : IDisposable
 
         Begin3D(view, projection);
         DrawMeshes(frustum, cam.Position, focal, farthest);
+        GpuFlush.Now();
         EffectsPainter.Paint(frame, cam);
-        AdCardPainter.PaintCards(frame);
+        adCards.Paint(frame, cam.Position);
+        if (ShowDebugLines) DebugLinePainter.Paint();
         End3D();
-        adCards.PaintCaptions(frame, viewProjection, cam);
         labels.Paint(frame, viewProjection, cam);
         if (++framesSincePrune >= 300)
         {
@@ -83,6 +92,7 @@ sealed class WorldRenderer : IDisposable
     void DrawMeshes(in Frustum frustum, Vector3 eye, float focal, float farthest)
     {
         LastDrawCalls = 0;
+        trianglesSinceFlush = 0;
         // The view's z flip mirrors the winding on screen: the engine's front faces now wind the GL "back" way.
         Rlgl.SetCullFace(0);
         Rlgl.EnableBackfaceCulling();
@@ -107,7 +117,13 @@ sealed class WorldRenderer : IDisposable
             else order.Add((distance, ~i));
         }
         order.Sort(ByDistance);
-        foreach (var (_, index) in order) DrawEntry(index, eye, focal);
+        foreach (var (_, index) in order)
+        {
+            DrawEntry(index, eye, focal);
+            if (trianglesSinceFlush < TrianglesPerFlush) continue;
+            GpuFlush.Now();
+            trianglesSinceFlush = 0;
+        }
         Rlgl.DisableDepthMask();
         transparent.Sort(ByDistance);
         foreach (var (_, index) in transparent) DrawEntry(index, eye, focal);
@@ -130,6 +146,7 @@ sealed class WorldRenderer : IDisposable
         Use(single, batch.Material, batch.Shader);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
         LastDrawCalls++;
+        trianglesSinceFlush += gpu.TriangleCount;
         if (!batch.Shader.HasOutline) return;
         BeginOutline(single, batch.Material);
         Raylib.DrawMesh(gpu, material, Matrix4x4.Identity);
@@ -146,6 +163,7 @@ sealed class WorldRenderer : IDisposable
             Use(single, group.Material, group.Shader);
             Raylib.DrawMesh(gpu, material, model);
             LastDrawCalls++;
+            trianglesSinceFlush += gpu.TriangleCount;
             if (!group.Shader.HasOutline) return;
             BeginOutline(single, group.Material);
             Raylib.DrawMesh(gpu, material, model);
@@ -157,6 +175,7 @@ sealed class WorldRenderer : IDisposable
         {
             Raylib.DrawMeshInstanced(gpu, material, p, transforms.Length);
             LastDrawCalls++;
+            trianglesSinceFlush += gpu.TriangleCount * transforms.Length;
             if (!group.Shader.HasOutline) return;
             BeginOutline(instanced, group.Material);
             Raylib.DrawMeshInstanced(gpu, material, p, transforms.Length);

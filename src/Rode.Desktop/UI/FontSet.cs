@@ -18,19 +18,69 @@ sealed class FontSet : Engine.ITextMeasurer, IDisposable
 
     FontSet(Font[] fonts) => this.fonts = fonts;
 
-    public static FontSet Load(string contentRoot)
+    /// <summary>Starts rasterising the glyphs on a worker thread: it needs no window, and the window takes a
+    /// while to open. <see cref="Load"/> then only makes the textures.</summary>
+    public static Task<Rasterised[]> Rasterise(string contentRoot)
     {
         var path = Path.Combine(contentRoot, FontFile);
-        if (!File.Exists(path)) throw new FileNotFoundException($"The UI font is missing: {path}.", path);
-        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
-        var fonts = new Font[Sizes.Length];
-        for (int i = 0; i < Sizes.Length; i++)
+        return Task.Run(() => RasteriseSizes(path));
+    }
+
+    /// <summary>The font at every size, from the glyphs <see cref="Rasterise"/> made; needs the window.</summary>
+    public static FontSet Load(Task<Rasterised[]> rasterised)
+    {
+        var sizes = rasterised.GetAwaiter().GetResult();
+        var fonts = new Font[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
         {
-            fonts[i] = Raylib.LoadFontEx(path, Sizes[i], codepoints, codepoints.Length);
-            if (fonts[i].GlyphCount == 0) throw new InvalidOperationException($"The font {path} could not be read at {Sizes[i]} px.");
+            fonts[i] = sizes[i].ToFont();
             Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
         }
         return new FontSet(fonts);
+    }
+
+    static unsafe Rasterised[] RasteriseSizes(string path)
+    {
+        if (!File.Exists(path)) throw new FileNotFoundException($"The UI font is missing: {path}.", path);
+        var file = File.ReadAllBytes(path);
+        var codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96)).ToArray();
+        var sizes = new Rasterised[Sizes.Length];
+        fixed (byte* data = file)
+        fixed (int* points = codepoints)
+        {
+            for (int i = 0; i < Sizes.Length; i++)
+            {
+                var glyphs = Raylib.LoadFontData(data, file.Length, Sizes[i], points, codepoints.Length, FontType.Default);
+                if (glyphs == null) throw new InvalidOperationException($"The font {path} could not be read at {Sizes[i]} px.");
+                Rectangle* recs;
+                var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, Sizes[i], GlyphPadding, 0);
+                sizes[i] = new Rasterised(Sizes[i], codepoints.Length, (nint)glyphs, (nint)recs, atlas);
+            }
+        }
+        return sizes;
+    }
+
+    // Raylib's own padding around TrueType glyphs in the atlas, so filtered edges do not bleed.
+    const int GlyphPadding = 4;
+
+    /// <summary>One size's glyphs and atlas image, made without a window.</summary>
+    public readonly record struct Rasterised(int Size, int GlyphCount, nint Glyphs, nint Recs, Image Atlas)
+    {
+        /// <summary>The font with its atlas uploaded as a texture; the image is freed.</summary>
+        public unsafe Font ToFont()
+        {
+            var font = new Font
+            {
+                BaseSize = Size,
+                GlyphCount = GlyphCount,
+                GlyphPadding = GlyphPadding,
+                Glyphs = (GlyphInfo*)Glyphs,
+                Recs = (Rectangle*)Recs,
+                Texture = Raylib.LoadTextureFromImage(Atlas),
+            };
+            Raylib.UnloadImage(Atlas);
+            return font;
+        }
     }
 
     Font For(float pixels)

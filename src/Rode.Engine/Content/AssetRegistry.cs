@@ -53,5 +53,8 @@ public static class AssetRegistry
 
     internal static IEnumerable<Builtin> BuiltinsNamed(string name) => builtins.TryGetValue(name, out var list) ? list : Enumerable.Empty<Builtin>();
 
+    internal static IEnumerable<(string Name, Builtin Builtin)> AllBuiltins() =>
+        builtins.SelectMany(pair => pair.Value.Select(b => (pair.Key, b))).ToList();
+
     internal static Loader? LoaderFor(string path) => loaders.TryGetValue(Path.GetExtension(path), out var l) ? l : null;
 }

@@ -58,6 +58,31 @@ internal sealed partial class ContentLibrary
         if (name.ValueKind != JsonValueKind.String || name.GetString() != sceneName)
             throw new ContentException(file, null, "scene", $"the scene list calls this file '{sceneName}', the file says {ValueReader.Describe(name)}.");
         if (!root.TryGetProperty("objects", out var objects)) throw new ContentException(file, null, "objects", "a scene file lists its \"objects\".");
-        new ObjectFileBuilder(this, file, asTemplate: false).Build(objects, scene);
+        var builder = new ObjectFileBuilder(this, file, asTemplate: false);
+        builder.Build(objects, scene);
+        // An authoring runtime keeps what it read, so that the scene can be written back.
+        if (Runtime.Current.Options.EditMode) scene.FileRecord = new SceneFileRecord(file, Folder.FullPath(file), Folder.ReadBytes(file), builder.Recorded());
+    }
+
+    /// <summary>The path of the template whose root <paramref name="root"/> is; null for any other object.</summary>
+    public string? TemplatePath(GameObject root)
+    {
+        foreach (var (file, template) in templates)
+        {
+            if (ReferenceEquals(template, root)) return file.EndsWith(".json", StringComparison.Ordinal) ? file[..^5] : file;
+        }
+        return null;
+    }
+
+    /// <summary>The name a built-in asset goes by; null for any other asset. Code may hold a built-in that no
+    /// file named yet, so the registered ones of its type are made to compare.</summary>
+    public string? BuiltinName(Asset asset)
+    {
+        foreach (var (name, builtin) in AssetRegistry.AllBuiltins())
+        {
+            if (!builtin.Type.IsInstanceOfType(asset)) continue;
+            if (ReferenceEquals(Builtin(name, builtin.Type), asset)) return name;
+        }
+        return null;
     }
 }

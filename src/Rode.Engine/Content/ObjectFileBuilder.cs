@@ -40,6 +40,11 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         values = new ValueReader(this);
     }
 
+    /// <summary>Each object of the file with its place in the list, its id, template and the component each entry of its
+    /// "components" made, in list order: what the scene writer needs to write a loaded scene back.</summary>
+    public List<FileObject> Recorded() =>
+        entries.Select((e, i) => new FileObject(i, e.Id, e.Object, OptionalString(e.Json, "template", e.Path), e.Components.Select(c => c.Component).ToList())).ToList();
+
     /// <summary>Builds the objects and returns the roots in file order; scene roots are added to <paramref name="scene"/>.</summary>
     public List<GameObject> Build(JsonElement objects, Scene? scene)
     {
@@ -211,6 +216,7 @@ internal sealed class ObjectFileBuilder : IReferenceResolver
         }
         if (template is null) throw new ValueError("template", $"no template file '{path}' in the content folder.");
         var go = Cloner.CopyTree(template, asTemplate, new Dictionary<Object, Object>(ReferenceEqualityComparer.Instance));
+        go.templateOrigin = template;
         entry.Object = go;
         foreach (var (json, type, field) in specs)
         {

@@ -43,4 +43,10 @@ public abstract class Component : Object
 
     /// <summary>Every live component of type <typeparamref name="T"/> on the owning object and its ancestors; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public T[] GetComponentsInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInParent<T>(includeInactive);
+
+    /// <summary>Runs when code adds the component to an object (not when content or a copy makes it), before
+    /// any lifecycle call: the place for defaults taken from the object's other components.</summary>
+    internal virtual void OnAddedByCode()
+    {
+    }
 }

@@ -11,6 +11,9 @@ public sealed class GameObject : Object
     // How often the object has left the active hierarchy: the pointer events tell from it that an element
     // holding a pointer went away meanwhile, also when it came back before the finger lifted.
     internal int deactivations;
+    // The template this object's tree was copied from, when it is a copy of a whole template: the scene writer
+    // writes it as an instance of that template.
+    internal GameObject? templateOrigin;
     string name;
 
     /// <summary>Creates an object with only a transform as a root of the active scene.</summary>
@@ -72,6 +75,10 @@ public sealed class GameObject : Object
     /// <summary>The scene that holds the object; null for a template.</summary>
     public Scene? Scene { get => scene; internal set => scene = value; }
 
+    /// <summary>Kept out of scene files: the scene writer leaves the object and its children out, and writes
+    /// references to them as null (objects a component rebuilds when it wakes, like a generated floor).</summary>
+    public bool KeepOutOfFiles { get; set; }
+
     /// <summary>Whether the object is part of a template: in no scene and never receiving lifecycle calls.</summary>
     public bool IsTemplate => isTemplate;
 
@@ -127,6 +134,7 @@ public sealed class GameObject : Object
         if (isDestroyed) throw new InvalidOperationException($"Cannot add {type.Name} to destroyed object '{name}'.");
         component.GameObject = this;
         componentList.Add(component);
+        component.OnAddedByCode();
         Runtime.Current.Lifecycle.ComponentAdded(component);
         return component;
     }

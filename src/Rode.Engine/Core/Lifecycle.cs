@@ -74,6 +74,8 @@ internal sealed partial class Lifecycle
 
     void Activate(Behaviour b)
     {
+        // An authoring runtime edits objects without running them.
+        if (runtime.Options.EditMode) return;
         if (!b.awoken)
         {
             b.awoken = true;

@@ -6,6 +6,10 @@ public sealed class RuntimeOptions
     /// <summary>Callback failures propagate instead of being logged (tests).</summary>
     public bool StrictCallbacks { get; init; }
 
+    /// <summary>Authoring: scenes and new objects are built and edited but never wake, as in a level editor
+    /// (<see cref="Application.IsPlaying"/> is false). Off by default.</summary>
+    public bool EditMode { get; init; }
+
     /// <summary>Seed of the engine random; null for a time-based seed.</summary>
     public int? Seed { get; init; }
 

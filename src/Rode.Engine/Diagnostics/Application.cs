@@ -20,6 +20,10 @@ public static class Application
     /// <summary>Whether the app is paused (sent to the background).</summary>
     public static bool IsPaused { get; private set; }
 
+    /// <summary>False in an authoring runtime (<see cref="RuntimeOptions.EditMode"/>), where nothing wakes: authoring
+    /// helpers destroy at once there and at the end of the frame while the game plays.</summary>
+    public static bool IsPlaying => !O.EditMode;
+
     /// <summary>True while the runtime shuts down.</summary>
     public static bool IsQuitting => Runtime.Current.IsShuttingDown;
 

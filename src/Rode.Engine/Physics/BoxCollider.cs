@@ -12,6 +12,16 @@ public sealed class BoxCollider : Collider
     public Vector3 size = Vector3.One;
 
     Vector3 builtCenter;
+
+    /// <summary>A box added by code fits the mesh of the object's renderer, in the object's space; without one it
+    /// stays the unit box.</summary>
+    internal override void OnAddedByCode()
+    {
+        var mesh = GetComponent<MeshRenderer>()?.mesh;
+        if (mesh is null) return;
+        center = mesh.Bounds.Center;
+        size = mesh.Bounds.Size;
+    }
     Vector3 builtSize;
 
     internal override void Validate()

@@ -11,6 +11,9 @@ public sealed class SkinnedMeshRenderer : Renderer
     /// <summary>The bone whose hierarchy holds the body's meshes; null uses this object.</summary>
     public Transform? rootBone;
 
+    /// <summary>The bones the body is bound to, in the order of its rig; empty by default.</summary>
+    public Transform[] bones = [];
+
     readonly List<MeshRenderer> parts = new();
 
     Transform Root => rootBone != null ? rootBone : Transform;

@@ -45,6 +45,7 @@ internal static class Cloner
         {
             root = CopyTree(source, asTemplate: false, map);
             root.Name = source.Name + "(Clone)";
+            root.templateOrigin = source.IsTemplate && source.Transform.parentTransform is null ? source : source.templateOrigin;
 
             var scene = parent is not null ? parent.GameObject.Scene : runtime.Scenes.ActiveSceneForNewObjects;
             if (parent is not null && parent.GameObject.IsTemplate) throw new ArgumentException("Cannot instantiate under a template.", nameof(parent));

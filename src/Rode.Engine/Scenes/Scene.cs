@@ -11,6 +11,9 @@ public sealed class Scene
         IsPersistent = persistent;
     }
 
+    /// <summary>What an authoring runtime read to build the scene; null in play.</summary>
+    internal SceneFileRecord? FileRecord { get; set; }
+
     /// <summary>The scene's name, as in the scene list.</summary>
     public string Name { get; }
 

@@ -77,7 +77,8 @@ public sealed class Image : Graphic, IContentCallbacks
     [SerializeField] float fillAmount = 1f;
     /// <summary>Whether a 360° fill sweeps clockwise (the default) or anticlockwise.</summary>
     public bool fillClockwise = true;
-    /// <summary>Radius of a panel's rounded corners in canvas units, at most half the shorter side; 0 (square) by default.</summary>
+    /// <summary>Radius of a panel's rounded corners in canvas units, at most half the shorter side; 0 (square) by
+    /// default. A filled image without a sprite keeps them: a round lamp fills as a disc.</summary>
     public float cornerRadius;
     /// <summary>Colour of a panel's outline; clear (no outline) by default.</summary>
     public Color outlineColor = Color.Clear;
@@ -162,7 +163,7 @@ public sealed class Image : Graphic, IContentCallbacks
             cmd.SliceSource = new Vector4(b.X, b.W, b.Z, b.Y);
             cmd.SliceScreen = cmd.SliceSource * scale;
         }
-        cmd.CornerRadius = MathF.Max(0f, MathF.Min(cornerRadius, MathF.Min(rect.width, rect.height) * 0.5f)) * scale;
+        cmd.CornerRadius = Rounding(rect) * scale;
         if (outlineWidth > 0f && outlineColor.a > 0f)
         {
             cmd.OutlineColor = outlineColor;
@@ -213,13 +214,15 @@ public sealed class Image : Graphic, IContentCallbacks
         cmd.Color = drawColor;
         cmd.Image = picture;
         cmd.Uv = uv;
+        cmd.CornerRadius = Rounding(part) * node.Scale;
         list.Add(cmd);
     }
 
     void PopulateRadial(UIDrawList list, in UINode node, Rect rect, IUIImage? picture, Color drawColor, float amount)
     {
-        Span<Vector2> fan = stackalloc Vector2[7];
-        int n = RadialFill.Polygon(rect, (FillOrigin360)(fillOrigin & 3), amount, fillClockwise, fan);
+        // A rounded image (a lamp, a round button's timer) fills its own rounded shape, not its box.
+        Span<Vector2> fan = stackalloc Vector2[RadialFill.MaxRoundedPoints];
+        int n = RadialFill.Polygon(rect, Rounding(rect), (FillOrigin360)(fillOrigin & 3), amount, fillClockwise, fan);
         if (n == 0) return;
         var cmd = list.Begin(UIDrawKind.Polygon, node, rect, this);
         cmd.Color = drawColor;
@@ -234,6 +237,9 @@ public sealed class Image : Graphic, IContentCallbacks
         }
         list.Add(cmd);
     }
+
+    /// <summary>The corner radius drawn on <paramref name="rect"/>: at most half its shorter side.</summary>
+    float Rounding(Rect rect) => MathF.Max(0f, MathF.Min(cornerRadius, MathF.Min(rect.width, rect.height) * 0.5f));
 
     static Rect FitAspect(Rect rect, IUIImage picture)
     {

@@ -54,9 +54,6 @@ public sealed class DroneController : Behaviour
     Routine? journeyCoroutine;
     Routine? resetRoutine;
 
-    /// <summary>Whether the automatic flight is under way (it keeps watching after a stop).</summary>
-    public bool IsJourneyRunning => journeyCoroutine != null && !journeyCoroutine.IsDone;
-
     /// <summary>Whether the crash sequence is under way.</summary>
     public bool IsResetting => resetRoutine != null && !resetRoutine.IsDone;
 

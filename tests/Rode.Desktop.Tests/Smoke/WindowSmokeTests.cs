@@ -49,7 +49,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("Sample", result.Output);
     }
 
-    static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {

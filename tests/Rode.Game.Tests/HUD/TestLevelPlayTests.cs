@@ -31,6 +31,9 @@ public sealed class TestLevelPlayTests : IDisposable
         Assert.False(hud.SpeedUpReward.GameObject.ActiveInHierarchy);
         Assert.False(hud.UpDroneBtn.GameObject.ActiveInHierarchy);
         Assert.False(hud.FireRobotBtn.GameObject.ActiveInHierarchy);
+        // No weapon in hand: its fire buttons and bullet count show only once one is taken.
+        Assert.False(hud.FireBtn.GameObject.ActiveInHierarchy);
+        Assert.False(hud.FireFruitBtn.GameObject.ActiveInHierarchy);
         Assert.False(hud.ProcessBar.ActiveSelf);
         Assert.False(hud.EnergyFillBar.Transform.Parent!.GameObject.ActiveSelf);
         Assert.Equal("00:00", hud.TimeGamePlay.text);
@@ -339,6 +342,34 @@ public sealed class TestLevelPlayTests : IDisposable
         play.Frames(2);
         Assert.False(posts[^1].Active);
         Assert.True(DataManager.GetTimeGamePlay() >= 2f);
+    }
+
+    [Theory]
+    [InlineData("skill timer")]
+    [InlineData("red lamp")]
+    [InlineData("green lamp")]
+    public void A_round_timer_or_lamp_draws_inside_its_circle(string which)
+    {
+        Image round;
+        if (which == "skill timer")
+        {
+            hud.GetShield();
+            play.Seconds(5f);
+            round = hud.shieldSkill!._circleFill!;
+        }
+        else
+        {
+            hud.SetRedGreenLight(which == "red lamp");
+            play.Frame();
+            round = which == "red lamp" ? hud.redLight! : hud.greenLight!;
+        }
+
+        var list = UISystem.Current.BuildDrawList();
+        var cmd = Assert.Single(list.Commands, c => c.Source == round);
+        float radius = MathF.Min(cmd.Rect.width, cmd.Rect.height) * 0.5f;
+        var outside = list.Vertices.Skip(cmd.VertexStart).Take(cmd.VertexCount)
+            .Where(v => Vector2.Distance(v.Position, cmd.Rect.Center) > radius + 0.01f).ToList();
+        Assert.True(outside.Count == 0, $"The {which} reaches into its box's corners: {string.Join(", ", outside.Select(v => v.Position))}.");
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public sealed class RainbowRunTests : IDisposable
 
         Assert.InRange(heights.Max() - heights.Min(), 0.4f, 0.51f);
         Assert.InRange(alphas.Min(), hover.outlineFadeMin - 0.01f, hover.outlineFadeMin + 0.15f);
-        Assert.True(alphas.Max() > 0.9f);
+        Assert.InRange(alphas.Max(), hover.OriginalOutlineColor.a - 0.1f, hover.OriginalOutlineColor.a);
         Assert.InRange(widths.Min(), hover.outlineWidthMin, hover.outlineWidthMin + 0.01f);
         Assert.InRange(widths.Max(), hover.outlineWidthMax - 0.01f, hover.outlineWidthMax);
     }

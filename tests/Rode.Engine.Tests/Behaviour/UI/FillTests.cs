@@ -88,6 +88,52 @@ public sealed class FillTests : UITest
     }
 
     [Theory]
+    [InlineData(0.25f)]
+    [InlineData(0.6f)]
+    [InlineData(1f)]
+    public void A_round_lamp_fills_as_a_disc_not_as_its_box(float amount)
+    {
+        var image = MakeFill(FillMethod.Radial360, (int)FillOrigin360.Top, amount);
+        image.RectTransform.sizeDelta = new Vector2(130f, 130f);
+        image.cornerRadius = 65f;
+        var list = UI.BuildDrawList();
+        var cmd = Assert.Single(list.Commands);
+        var fan = list.Vertices.Skip(cmd.VertexStart).Take(cmd.VertexCount).Select(v => v.Position).ToArray();
+        foreach (var p in fan) Assert.True(Vector2.Distance(p, fan[0]) <= 65f + 1e-2f, $"{p} lies outside the lamp's disc");
+        // A fan through the arcs' points falls short of the true disc by under 1 %.
+        Assert.InRange(RadialFill.Area(fan), 0.99f * amount * MathF.PI * 65f * 65f, amount * MathF.PI * 65f * 65f);
+    }
+
+    [Fact]
+    public void A_rounded_panel_fills_inside_its_corners_and_keeps_its_straight_sides()
+    {
+        var rect = new Rect(0f, 0f, 400f, 200f);
+        Span<Vector2> fan = stackalloc Vector2[RadialFill.MaxRoundedPoints];
+        int n = RadialFill.Polygon(rect, 40f, FillOrigin360.Top, 1f, clockwise: true, fan);
+        // The four corners beyond their arcs, (4 - pi) r^2 in all, stay empty; the arcs' chords cut a little more.
+        float rounded = 400f * 200f - (4f - MathF.PI) * 40f * 40f;
+        Assert.InRange(RadialFill.Area(fan[..n]), rounded - 40f, rounded);
+        foreach (var p in fan[..n])
+        {
+            var arcCentre = new Vector2(Math.Clamp(p.X, 40f, 360f), Math.Clamp(p.Y, 40f, 160f));
+            Assert.True(Vector2.Distance(p, arcCentre) <= 40f + 1e-3f, $"{p} lies in a corner, outside its arc");
+        }
+        // The sweep starts at the middle of the top side, which is straight.
+        Assert.Equal(new Vector2(200f, 200f), fan[1]);
+    }
+
+    [Fact]
+    public void A_rounded_bar_keeps_its_rounding_as_it_fills()
+    {
+        var image = MakeFill(FillMethod.Horizontal, (int)FillOriginHorizontal.Left, 0.5f);
+        image.cornerRadius = 30f;
+        Assert.Equal(30f, Assert.Single(UI.BuildDrawList().Commands).CornerRadius);
+        image.FillAmount = 0.1f;
+        // 40 units wide: its ends are half circles.
+        Assert.Equal(20f, Assert.Single(UI.BuildDrawList().Commands).CornerRadius);
+    }
+
+    [Theory]
     [InlineData(0.3f)]
     [InlineData(0.5f)]
     [InlineData(1f)]
