@@ -13,9 +13,16 @@ internal sealed class MotorCollision
 
     readonly CharacterMotor motor;
     readonly List<Collider> overlaps = new();
-    readonly NearestFirst nearestFirst = new();
+    // The sort of the overlaps by distance runs every physics step (a ladder test): one comparison made once,
+    // reading the centre from a field, allocates nothing.
+    readonly Comparison<Collider> nearerToCentre;
+    Vector3 sortCentre;
 
-    public MotorCollision(CharacterMotor motor) => this.motor = motor;
+    public MotorCollision(CharacterMotor motor)
+    {
+        this.motor = motor;
+        nearerToCentre = CompareDistanceToCentre;
+    }
 
     /// <summary>The character's collision layers less those the layer matrix keeps from colliding with its own layer.</summary>
     int BlockingLayers => motor.collisionLayers & PhysicsModule.Current.Layers.CollidingMask(motor.GameObject.Layer);
@@ -79,20 +86,13 @@ internal sealed class MotorCollision
     {
         var (bottom, top) = Axis(feet, height, motor.radius);
         Physics.OverlapCapsule(bottom, top, motor.radius, overlaps, mask, triggers, motor.Body);
-        nearestFirst.Centre = (bottom + top) * 0.5f;
-        overlaps.Sort(nearestFirst);
+        sortCentre = (bottom + top) * 0.5f;
+        overlaps.Sort(nearerToCentre);
         int count = Math.Min(results.Length, overlaps.Count);
         for (int i = 0; i < count; i++) results[i] = overlaps[i];
         return count;
     }
 
-    /// <summary>Orders colliders by how near they come to a point; kept, so a query every step allocates nothing.</summary>
-    sealed class NearestFirst : IComparer<Collider>
-    {
-        public Vector3 Centre;
-
-        public int Compare(Collider? a, Collider? b) => Distance(a).CompareTo(Distance(b));
-
-        float Distance(Collider? c) => c == null ? float.MaxValue : Vector3.DistanceSquared(Centre, Physics.ClosestPoint(Centre, c));
-    }
+    int CompareDistanceToCentre(Collider a, Collider b) =>
+        Vector3.DistanceSquared(sortCentre, Physics.ClosestPoint(sortCentre, a)).CompareTo(Vector3.DistanceSquared(sortCentre, Physics.ClosestPoint(sortCentre, b)));
 }
