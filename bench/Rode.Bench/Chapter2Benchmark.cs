@@ -12,6 +12,7 @@ public class Chapter2Benchmark
 {
     const float Delta = 1f / 60f;
     const string Scene = "Chapter2";
+    BenchGame game = null!;
     Runtime runtime = null!;
 
     /// <summary>Puts the player back at the stretch's start once they reach its end, so the frame measured is
@@ -32,9 +33,8 @@ public class Chapter2Benchmark
     [GlobalSetup]
     public void Setup()
     {
-        ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
-        Log.Enabled = false;
+        game = new BenchGame();
+        runtime = game.Runtime;
         // Saved at the stretch's last checkpoint, so running it opens no checkpoint popup.
         DataManager.SetCheckPoint(4);
         runtime.LoadScene(Scene);
@@ -51,21 +51,19 @@ public class Chapter2Benchmark
     public void Frame() => runtime.Frame(Delta);
 
     [GlobalCleanup]
-    public void Cleanup() => runtime.Dispose();
+    public void Cleanup() => game.Shutdown();
 }
 
 /// <summary>Loading the Hazard Run's scene (this includes tearing down the previous copy).</summary>
 [MemoryDiagnoser]
 public class Chapter2LoadBenchmark
 {
-    Runtime runtime = null!;
+    BenchGame game = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
-        Log.Enabled = false;
+        game = new BenchGame();
     }
 
     [Benchmark(Description = "load the Hazard Run scene")]
@@ -76,5 +74,5 @@ public class Chapter2LoadBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => runtime.Dispose();
+    public void Cleanup() => game.Shutdown();
 }

@@ -12,6 +12,7 @@ public class PlayerBenchmark
 {
     const int Runners = 50;
     const float Delta = 1f / 60f;
+    BenchGame game = null!;
     Runtime runtime = null!;
 
     /// <summary>Steers its character round a square lane just inside the yard's fence, corner after corner, clear of
@@ -38,9 +39,8 @@ public class PlayerBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        ComponentTypes.Register(GameAssembly.Assembly);
-        runtime = Runtime.Boot(new RuntimeOptions { ContentRoot = BenchContent.Root(), LogToConsole = false, Seed = 3 });
-        Log.Enabled = false;
+        game = new BenchGame();
+        runtime = game.Runtime;
         runtime.LoadScene("TestLevel");
         runtime.Step(0.5f);
         BenchInput.HoldStickForward();
@@ -75,5 +75,5 @@ public class PlayerBenchmark
     public void Frame() => runtime.Frame(Delta);
 
     [GlobalCleanup]
-    public void Cleanup() => runtime.Dispose();
+    public void Cleanup() => game.Shutdown();
 }
