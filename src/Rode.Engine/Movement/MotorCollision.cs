@@ -13,8 +13,15 @@ internal sealed class MotorCollision
 
     readonly CharacterMotor motor;
     readonly List<Collider> overlaps = new();
+    readonly Comparison<Collider> nearerToCentre;
+    // The point Overlap sorts around; a field so the comparison is made once, not per query.
+    Vector3 sortCentre;
 
-    public MotorCollision(CharacterMotor motor) => this.motor = motor;
+    public MotorCollision(CharacterMotor motor)
+    {
+        this.motor = motor;
+        nearerToCentre = CompareDistanceToCentre;
+    }
 
     /// <summary>The character's collision layers less those the layer matrix keeps from colliding with its own layer.</summary>
     int BlockingLayers => motor.collisionLayers & PhysicsModule.Current.Layers.CollidingMask(motor.GameObject.Layer);
@@ -78,10 +85,13 @@ internal sealed class MotorCollision
     {
         var (bottom, top) = Axis(feet, height, motor.radius);
         Physics.OverlapCapsule(bottom, top, motor.radius, overlaps, mask, triggers, motor.Body);
-        var centre = (bottom + top) * 0.5f;
-        overlaps.Sort((a, b) => Vector3.DistanceSquared(centre, Physics.ClosestPoint(centre, a)).CompareTo(Vector3.DistanceSquared(centre, Physics.ClosestPoint(centre, b))));
+        sortCentre = (bottom + top) * 0.5f;
+        overlaps.Sort(nearerToCentre);
         int count = Math.Min(results.Length, overlaps.Count);
         for (int i = 0; i < count; i++) results[i] = overlaps[i];
         return count;
     }
+
+    int CompareDistanceToCentre(Collider a, Collider b) =>
+        Vector3.DistanceSquared(sortCentre, Physics.ClosestPoint(sortCentre, a)).CompareTo(Vector3.DistanceSquared(sortCentre, Physics.ClosestPoint(sortCentre, b)));
 }
