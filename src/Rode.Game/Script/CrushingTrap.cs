@@ -25,6 +25,8 @@ public sealed class CrushingTrap : Behaviour, IContentCallbacks
     Action stroke = null!;
     Action struck = null!;
     Action held = null!;
+    Tweener<Vector3>? strike;
+    Tweener<Vector3>? back;
 
     protected override void Awake()
     {
@@ -70,7 +72,7 @@ public sealed class CrushingTrap : Behaviour, IContentCallbacks
         Transform.KillTweens();
         Transform.LocalPosition = defaultPosition;
         var end = defaultPosition - axis * distance;
-        Slide(end, speedMove, Ease.InQuart, struck);
+        strike = Slide(strike, end, speedMove, Ease.InQuart, struck);
     }
 
     void Struck()
@@ -79,10 +81,15 @@ public sealed class CrushingTrap : Behaviour, IContentCallbacks
         Invoke(held, HoldSeconds, realTime: true);
     }
 
-    void Return() => Slide(defaultPosition, speedBack, Ease.OutQuart, stroke);
+    void Return() => back = Slide(back, defaultPosition, speedBack, Ease.OutQuart, stroke);
 
-    void Slide(Vector3 end, float seconds, Ease ease, Action done) =>
-        Tween.To(Transform, readPosition, writePosition, end, seconds).SetEase(ease).OnComplete(done);
+    /// <summary>The slide made on the first stroke and replayed on every later one.</summary>
+    Tweener<Vector3> Slide(Tweener<Vector3>? tween, Vector3 end, float seconds, Ease ease, Action done)
+    {
+        if (tween is null) return Tween.To(Transform, readPosition, writePosition, end, seconds).SetEase(ease).OnComplete(done);
+        tween.Replay(end, seconds);
+        return tween;
+    }
 
     void IContentCallbacks.OnAfterLoad()
     {
