@@ -13,8 +13,9 @@ internal sealed class MotorCollision
 
     readonly CharacterMotor motor;
     readonly List<Collider> overlaps = new();
+    // The sort of the overlaps by distance runs every physics step (a ladder test): one comparison made once,
+    // reading the centre from a field, allocates nothing.
     readonly Comparison<Collider> nearerToCentre;
-    // The point Overlap sorts around; a field so the comparison is made once, not per query.
     Vector3 sortCentre;
 
     public MotorCollision(CharacterMotor motor)
