@@ -21,13 +21,15 @@ public class ChapterFrameBench
     Vector2 centre;
     float heading = 1f;
 
-    [Params("Chapter1", "Chapter4")]
+    [Params("Chapter1", "Chapter3", "Chapter4")]
     public string Scene { get; set; } = "";
 
     /// <summary>Where the stretch run on begins and ends (z, metres) in each chapter.</summary>
     static (float From, float To) Stretch(string scene) => scene switch
     {
         "Chapter1" => (1.5f, 8f),
+        // The first roof's lane through the laser gate, short of the ferry's gap.
+        "Chapter3" => (2f, 14f),
         // The first rainbow band, short of checkpoint 1.
         "Chapter4" => (2f, 18f),
         _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "No stretch of road is given for this chapter."),

@@ -23,12 +23,18 @@ public static class HudControls
     /// its length is the tilt, 1 for all the way. Lift the returned finger to let go.</summary>
     public static Finger HoldStick(this Harness play, Vector2 direction, int? finger = null)
     {
+        var area = (RectTransform)play.Hud().JoyStick.Transform;
+        var held = play.Hold(Harness.PointIn(area, area.Rect.Center), finger);
+        return play.TiltStick(held, direction);
+    }
+
+    /// <summary>Slides a finger holding the stick to tilt it towards <paramref name="direction"/> instead; one frame.</summary>
+    public static Finger TiltStick(this Harness play, Finger held, Vector2 direction)
+    {
         if (!(direction.Length() <= 1.0001f)) throw new ArgumentOutOfRangeException(nameof(direction), direction, "A stick tilt has a length from 0 to 1.");
         var stick = play.Hud().JoyStick;
         var area = (RectTransform)stick.Transform;
-        var start = area.Rect.Center;
-        var held = play.Hold(Harness.PointIn(area, start), finger);
-        return held.MoveTo(Harness.PointIn(area, start + direction * stick.movementRange));
+        return held.MoveTo(Harness.PointIn(area, area.Rect.Center + direction * stick.movementRange));
     }
 
     /// <summary>A tap on the jump button.</summary>

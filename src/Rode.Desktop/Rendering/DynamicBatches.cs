@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Rode.Desktop;
 
@@ -12,6 +13,8 @@ sealed class InstanceGroup
     public int Level;
     /// <summary>World matrices in Raylib's layout.</summary>
     public readonly List<Matrix4x4> Transforms = new();
+    /// <summary>Distance of each instance from the eye, in the order of <see cref="Transforms"/>.</summary>
+    public readonly List<float> Distances = new();
     /// <summary>Squared distance of the nearest instance from the eye (transparent items sort by it).</summary>
     public float NearestDistanceSquared;
 }
@@ -32,6 +35,7 @@ sealed class DynamicBatches
         foreach (var g in groups)
         {
             g.Transforms.Clear();
+            g.Distances.Clear();
             g.Mesh = null!;
             g.Material = null!;
             pool.Push(g);
@@ -59,7 +63,13 @@ sealed class DynamicBatches
                 groups.Add(group);
             }
             group.Transforms.Add(ViewMath.ToRaylib(item.World));
+            group.Distances.Add(distance);
             if (distance * distance < group.NearestDistanceSquared) group.NearestDistanceSquared = distance * distance;
+        }
+        // Near to far within a group too, so the early depth test hides the far instances behind the near ones.
+        foreach (var g in groups)
+        {
+            if (!g.Shader.IsTransparent) CollectionsMarshal.AsSpan(g.Distances).Sort(CollectionsMarshal.AsSpan(g.Transforms));
         }
     }
 

@@ -60,8 +60,7 @@ sealed class WorldRenderer : IDisposable
         var view = ViewMath.EyeView(cam.WorldToCamera);
         var projection = ViewMath.Perspective(cam.FieldOfView, cam.Aspect, cam.NearClip, cam.FarClip);
         var viewProjection = view * projection;
-        SkyPainter.Paint(cam, env, viewProjection);
-        GpuFlush.Now();
+        SkyPainter.Clear(cam, env);
 
         statics.Update(frame);
         var frustum = new Frustum(viewProjection);
@@ -75,7 +74,9 @@ sealed class WorldRenderer : IDisposable
         instanced.SetFrame(viewProjection, light, cam.Position, viewFog);
 
         Begin3D(view, projection);
-        DrawMeshes(frustum, cam.Position, focal, farthest);
+        DrawOpaque(frustum, cam.Position, focal, farthest);
+        SkyPainter.PaintBehind(cam, env, view, viewProjection);
+        DrawTransparent(cam.Position, focal);
         GpuFlush.Now();
         EffectsPainter.Paint(frame, cam);
         adCards.Paint(frame, cam.Position);
@@ -89,7 +90,7 @@ sealed class WorldRenderer : IDisposable
         }
     }
 
-    void DrawMeshes(in Frustum frustum, Vector3 eye, float focal, float farthest)
+    void DrawOpaque(in Frustum frustum, Vector3 eye, float focal, float farthest)
     {
         LastDrawCalls = 0;
         trianglesSinceFlush = 0;
@@ -124,6 +125,13 @@ sealed class WorldRenderer : IDisposable
             GpuFlush.Now();
             trianglesSinceFlush = 0;
         }
+        Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>The transparent items <see cref="DrawOpaque"/> gathered, far to near, over the sky and the opaque ones.</summary>
+    void DrawTransparent(Vector3 eye, float focal)
+    {
+        Rlgl.SetCullFace(0);
         Rlgl.DisableDepthMask();
         transparent.Sort(ByDistance);
         foreach (var (_, index) in transparent) DrawEntry(index, eye, focal);

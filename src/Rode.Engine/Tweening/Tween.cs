@@ -26,6 +26,10 @@ public abstract partial class Tween
     internal bool started;
     internal bool completed;
     internal bool killed;
+    // In the module's list (a finished tween stays there until the next update sweeps it out).
+    internal bool listed;
+    // Replayed during this update: it waits for the next one, as a tween made then would.
+    internal bool heldBack;
     bool paused;
     bool completing;
     float timeline;
@@ -107,6 +111,22 @@ public abstract partial class Tween
             }
         }
         if (!killed) Die();
+    }
+
+    /// <summary>Back to the state of a tween just made: waiting for its delay, nothing played, not killed.
+    /// A sequence or a sequence's step does not replay on its own.</summary>
+    private protected void ResetToReplay()
+    {
+        if (this is Sequence || parent is not null) throw new InvalidOperationException($"{Describe()}: only a tween no sequence owns can be replayed.");
+        started = false;
+        completed = false;
+        killed = false;
+        paused = false;
+        timeline = 0f;
+        cycle = 0;
+        completedCycles = 0;
+        lastExtraCycles = 0;
+        Module.Replayed(this);
     }
 
     internal void KillSilently()

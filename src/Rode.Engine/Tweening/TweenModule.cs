@@ -4,10 +4,17 @@ namespace Rode.Engine;
 /// the scaled or the real clock. Tweens made during the update wait for the next one.</summary>
 public sealed class TweenModule : EngineModule
 {
-    static readonly Predicate<Tween> Finished = static t => !t.IsRunningRoot;
+    static readonly Predicate<Tween> Finished = static t =>
+    {
+        t.heldBack = false;
+        if (t.IsRunningRoot) return false;
+        t.listed = false;
+        return true;
+    };
 
     readonly Runtime runtime;
     readonly List<Tween> tweens = new();
+    bool updating;
 
     /// <summary>The tween player of <paramref name="runtime"/>.</summary>
     public TweenModule(Runtime runtime) => this.runtime = runtime;
@@ -26,7 +33,19 @@ public sealed class TweenModule : EngineModule
         }
     }
 
-    internal void Add(Tween tween) => tweens.Add(tween);
+    internal void Add(Tween tween)
+    {
+        tweens.Add(tween);
+        tween.listed = true;
+    }
+
+    /// <summary>A tween set back to its start: listed again if the sweep took it out, and, when that happens inside
+    /// an update, left for the next one like a tween made there.</summary>
+    internal void Replayed(Tween tween)
+    {
+        if (!tween.listed) Add(tween);
+        else if (updating) tween.heldBack = true;
+    }
 
     /// <summary>Advances every playing tween; one that fails is killed and reported, and the others go on.</summary>
     protected internal override void Timers()
@@ -37,10 +56,23 @@ public sealed class TweenModule : EngineModule
         float real = clock.UnscaledDeltaTime;
         // Tweens added by callbacks land past this count and wait for the next update.
         int count = tweens.Count;
+        updating = true;
+        try
+        {
+            AdvanceAll(count, scaled, real);
+        }
+        finally
+        {
+            updating = false;
+        }
+    }
+
+    void AdvanceAll(int count, float scaled, float real)
+    {
         for (int i = 0; i < count; i++)
         {
             var t = tweens[i];
-            if (!t.IsRunningRoot) continue;
+            if (!t.IsRunningRoot || t.heldBack) continue;
             try
             {
                 t.Advance(t.realTime ? real : scaled);
@@ -105,7 +137,11 @@ public sealed class TweenModule : EngineModule
     /// <summary>Kills every tween without its callbacks.</summary>
     protected internal override void Shutdown()
     {
-        foreach (var t in tweens) t.KillSilently();
+        foreach (var t in tweens)
+        {
+            t.KillSilently();
+            t.listed = false;
+        }
         tweens.Clear();
     }
 }

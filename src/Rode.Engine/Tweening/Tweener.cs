@@ -25,6 +25,21 @@ public abstract class Tweener<T> : Tween where T : struct
     /// <summary>The value the tween ends at (for a relative or From tween, settled when it starts).</summary>
     public T EndValue => endValue;
 
+    /// <summary>Plays the tween again towards <paramref name="endValue"/> over <paramref name="duration"/> seconds,
+    /// with its ease, delay, loops and callbacks as they stand, whether it is playing, finished or killed; its start
+    /// value is read again when the delay ends. It begins on the next update, like a tween just made, and lets a
+    /// tween played over and over be made once. A relative tween, one with a start value from From and a sequence's
+    /// step cannot be replayed.</summary>
+    public void Replay(T endValue, float duration)
+    {
+        float seconds = TweenArgs.Seconds(duration, nameof(duration));
+        if (relative || explicitStart || endFromStart is not null)
+            throw new InvalidOperationException($"{Describe()}: a relative, From or look-at tween cannot be replayed.");
+        ResetToReplay();
+        this.endValue = endValue;
+        Duration = seconds;
+    }
+
     internal void MakeRelative(bool value)
     {
         RequireUnstarted("SetRelative");

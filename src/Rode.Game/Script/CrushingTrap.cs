@@ -19,10 +19,25 @@ public sealed class CrushingTrap : Behaviour, IContentCallbacks
     public AudioSource? audioSource;
     public bool isCrushing;
 
+    Vector3 axis;
+    Func<Vector3> readPosition = null!;
+    Action<Vector3> writePosition = null!;
+    Action stroke = null!;
+    Action struck = null!;
+    Action held = null!;
+    Tweener<Vector3>? strike;
+    Tweener<Vector3>? back;
+
     protected override void Awake()
     {
         defaultPosition = Transform.LocalPosition;
         audioSource = GetComponent<AudioSource>();
+        // Made once: a stroke repeats every few seconds for as long as the trap is enabled.
+        readPosition = () => Transform.LocalPosition;
+        writePosition = v => Transform.LocalPosition = v;
+        stroke = Stroke;
+        struck = Struck;
+        held = Return;
     }
 
     protected override void OnEnable()
@@ -31,15 +46,18 @@ public sealed class CrushingTrap : Behaviour, IContentCallbacks
         switch (laserState)
         {
             case LaserState.None:
-                MoveZ();
+                axis = Vector3.UnitZ;
                 break;
             case LaserState.UpDown:
-                UpToDown();
+                axis = Vector3.UnitY;
                 break;
             case LaserState.LeftRight:
-                MoveLeftToRight();
+                axis = Vector3.UnitX;
                 break;
+            default:
+                return;
         }
+        Stroke();
     }
 
     protected override void OnDisable()
@@ -48,27 +66,30 @@ public sealed class CrushingTrap : Behaviour, IContentCallbacks
         Transform.KillTweens();
     }
 
-    void MoveZ() => Cycle(Vector3.UnitZ, MoveZ);
-
-    void UpToDown() => Cycle(Vector3.UnitY, UpToDown);
-
-    void MoveLeftToRight() => Cycle(Vector3.UnitX, MoveLeftToRight);
-
-    void Cycle(Vector3 axis, Action next)
+    void Stroke()
     {
         if (!isCrushing) return;
         Transform.KillTweens();
         Transform.LocalPosition = defaultPosition;
         var end = defaultPosition - axis * distance;
-        Transform.TweenLocalMove(end, speedMove).SetEase(Ease.InQuart).OnComplete(() =>
-        {
-            if (audioSource != null) audioSource.Play();
-            Invoke(() => Return(next), HoldSeconds, realTime: true);
-        });
+        strike = Slide(strike, end, speedMove, Ease.InQuart, struck);
     }
 
-    void Return(Action next) =>
-        Transform.TweenLocalMove(defaultPosition, speedBack).SetEase(Ease.OutQuart).OnComplete(next);
+    void Struck()
+    {
+        if (audioSource != null) audioSource.Play();
+        Invoke(held, HoldSeconds, realTime: true);
+    }
+
+    void Return() => back = Slide(back, defaultPosition, speedBack, Ease.OutQuart, stroke);
+
+    /// <summary>The slide made on the first stroke and replayed on every later one.</summary>
+    Tweener<Vector3> Slide(Tweener<Vector3>? tween, Vector3 end, float seconds, Ease ease, Action done)
+    {
+        if (tween is null) return Tween.To(Transform, readPosition, writePosition, end, seconds).SetEase(ease).OnComplete(done);
+        tween.Replay(end, seconds);
+        return tween;
+    }
 
     void IContentCallbacks.OnAfterLoad()
     {

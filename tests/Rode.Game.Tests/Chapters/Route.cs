@@ -265,6 +265,94 @@ public static class Route
     }
 
     static readonly Vector2 Forward = new(0f, 1f);
+
+    /// <summary>World headings on the ground (x east, y north), for the moves that steer by the map.</summary>
+    public static readonly Vector2 North = new(0f, 1f);
+    public static readonly Vector2 East = new(1f, 0f);
+
+    /// <summary>The stick steered so the player walks <paramref name="heading"/> over the ground, whichever way the
+    /// camera looks, until checkpoint <paramref name="until"/> is reached, its popup answered.</summary>
+    public static Move Head(Vector2 heading, int until) => new HeadToCheckPoint(heading, until);
+
+    /// <summary>The stick steered towards <paramref name="heading"/> until <paramref name="done"/> holds.</summary>
+    public static Move Head(Vector2 heading, string until, Func<RoadPlayer, bool> done, float seconds = 30f) =>
+        new HeadUntil(heading, until, done, seconds);
+
+    /// <summary>A running jump towards <paramref name="heading"/>, held on until the player lands.</summary>
+    public static Move Jump(Vector2 heading) => new HeadedJump(heading);
+
+    /// <summary>Hands off the controls until <paramref name="done"/> holds (a ride, a platform coming round).</summary>
+    public static Move WaitFor(string what, Func<RoadPlayer, bool> done, float seconds = 30f) => new Awaiting(what, done, seconds);
+
+    /// <summary>A drag on the look pad, a little at a time, until the camera looks along <paramref name="heading"/>.</summary>
+    public static Move Look(Vector2 heading) => new LookAlong(heading);
+
+    sealed record HeadToCheckPoint(Vector2 Heading, int CheckPoint) : Move
+    {
+        public override int? Reaches => CheckPoint;
+
+        public override void Play(RoadPlayer road)
+        {
+            road.Steer(Heading, () => road.Controller.index >= CheckPoint, $"the player at checkpoint {CheckPoint}", 30f);
+            road.AnswerCheckPointPopup();
+        }
+    }
+
+    sealed record HeadUntil(Vector2 Heading, string Until, Func<RoadPlayer, bool> Done, float Seconds) : Move
+    {
+        public override void Play(RoadPlayer road) => road.Steer(Heading, () => Done(road), Until, Seconds);
+
+        public override string ToString() => $"Head {Heading} until {Until}";
+    }
+
+    sealed record HeadedJump(Vector2 Heading) : Move
+    {
+        public override void Play(RoadPlayer road)
+        {
+            bool jumped = false;
+            road.Steer(Heading, () =>
+            {
+                if (!jumped)
+                {
+                    road.Play.TapJump();
+                    jumped = true;
+                }
+                return !road.Character.IsGrounded();
+            }, "the player off the ground", 1f);
+            road.Steer(Heading, () => road.Character.IsGrounded(), "the player landing", 5f);
+        }
+    }
+
+    sealed record Awaiting(string What, Func<RoadPlayer, bool> Done, float Seconds) : Move
+    {
+        public override void Play(RoadPlayer road) => road.Play.StepUntil(() => Done(road), What, Seconds);
+
+        public override string ToString() => $"Wait for {What}";
+    }
+
+    sealed record LookAlong(Vector2 Heading) : Move
+    {
+        public override void Play(RoadPlayer road)
+        {
+            var pad = (RectTransform)road.Play.Hud().LookPad.Transform;
+            var at = Harness.PointIn(pad, pad.Rect.Center);
+            float side = 1f;
+            for (int drag = 0; Vector2.Dot(road.ViewHeading, Heading) < LookedAlong; drag++)
+            {
+                if (drag >= MaxDrags) throw new InvalidOperationException($"the camera never looked along {Heading}; it looks along {road.ViewHeading}");
+                float before = Vector2.Dot(road.ViewHeading, Heading);
+                using (var finger = road.Play.Hold(at))
+                {
+                    for (int step = 0; step < 5; step++) finger.MoveBy(new Vector2(side * 12f, 0f));
+                }
+                // The pad may turn either way for a drag to the right: turn back if this one looked away.
+                if (Vector2.Dot(road.ViewHeading, Heading) < before) side = -side;
+            }
+        }
+
+        const float LookedAlong = 0.9f;
+        const int MaxDrags = 40;
+    }
 }
 
 /// <summary>Plays a route on the open level: the moves in order, and a failure names the checkpoint the
@@ -301,6 +389,48 @@ public sealed class RoadPlayer
             {
                 throw new InvalidOperationException($"Could not reach checkpoint {heading}: {move} failed at {Character.Position}: {e.Message}", e);
             }
+        }
+    }
+
+    /// <summary>Where the camera looks, flattened on the ground (x east, y north).</summary>
+    public Vector2 ViewHeading
+    {
+        get
+        {
+            var forward = View.Forward;
+            return Vector2.Normalize(new Vector2(forward.X, forward.Z));
+        }
+    }
+
+    /// <summary>The stick held and re-tilted every frame so the player walks <paramref name="heading"/> over the
+    /// ground, until <paramref name="done"/> holds; fails naming <paramref name="awaited"/> after <paramref name="seconds"/>.</summary>
+    public void Steer(Vector2 heading, Func<bool> done, string awaited, float seconds)
+    {
+        using var finger = Play.HoldStick(Tilt(heading));
+        float waited = 0f;
+        while (!done())
+        {
+            if (waited >= seconds) throw new StepTimeoutException(awaited, waited);
+            Play.TiltStick(finger, Tilt(heading));
+            waited += Play.FrameDelta;
+        }
+    }
+
+    /// <summary>The stick's tilt that walks the player along <paramref name="heading"/> as the camera looks now.</summary>
+    Vector2 Tilt(Vector2 heading)
+    {
+        var forward = ViewHeading;
+        var right = new Vector2(forward.Y, -forward.X);
+        return Vector2.Normalize(new Vector2(Vector2.Dot(right, heading), Vector2.Dot(forward, heading)));
+    }
+
+    Transform View
+    {
+        get
+        {
+            var camera = Character.CameraReference;
+            if (camera == null) throw new InvalidOperationException("The player's character has no camera to steer by.");
+            return camera.Transform;
         }
     }
 

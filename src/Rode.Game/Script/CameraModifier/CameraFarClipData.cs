@@ -47,7 +47,9 @@ public sealed class CameraFarClipData
             return;
         }
         var rig = RigCamera;
-        if (rig != null) rig.Lens = rig.Lens with { FarClip = configFarClipPlane };
+        // A rig checks every lens it is given and names itself for the error, which costs a string: the lens is
+        // written only when its far plane differs, so the every-frame write costs nothing once it is set.
+        if (rig != null && rig.Lens.FarClip != configFarClipPlane) rig.Lens = rig.Lens with { FarClip = configFarClipPlane };
     }
 
     public void ResetToOriginal()
