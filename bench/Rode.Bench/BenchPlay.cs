@@ -23,15 +23,20 @@ public static class BenchInput
 {
     const float Delta = 1f / 60f;
 
-    public static void HoldStickForward()
+    /// <summary>The finger the stick is held with.</summary>
+    public const int Finger = 77;
+
+    /// <summary>Holds the stick forward; gives the stick's centre, where the finger went down.</summary>
+    public static Vector2 HoldStickForward()
     {
         var stick = (RectTransform)UIManager.Ins.GetUI<UIGamePlay>().JoyStick.Transform;
         Span<Vector2> corners = stackalloc Vector2[4];
         stick.GetScreenCorners(corners);
         var centre = (corners[0] + corners[2]) * 0.5f;
-        Input.Injector.PointerDown(77, centre);
+        Input.Injector.PointerDown(Finger, centre);
         Runtime.Current.Frame(Delta);
-        Input.Injector.PointerMove(77, centre + new Vector2(0f, 200f));
+        Input.Injector.PointerMove(Finger, centre + new Vector2(0f, 200f));
         Runtime.Current.Frame(Delta);
+        return centre;
     }
 }

@@ -21,7 +21,7 @@ public class ChapterFrameBench
     Vector2 centre;
     float heading = 1f;
 
-    [Params("Chapter1", "Chapter3")]
+    [Params("Chapter1", "Chapter3", "Chapter4")]
     public string Scene { get; set; } = "";
 
     /// <summary>Where the stretch run on begins and ends (z, metres) in each chapter.</summary>
@@ -30,6 +30,8 @@ public class ChapterFrameBench
         "Chapter1" => (1.5f, 8f),
         // The first roof's lane through the laser gate, short of the ferry's gap.
         "Chapter3" => (2f, 14f),
+        // The first rainbow band, short of checkpoint 1.
+        "Chapter4" => (2f, 18f),
         _ => throw new ArgumentOutOfRangeException(nameof(scene), scene, "No stretch of road is given for this chapter."),
     };
 

@@ -10,7 +10,7 @@ public class ChapterLoadBench
 {
     BenchGame game = null!;
 
-    [Params("Chapter1", "Chapter3")]
+    [Params("Chapter1", "Chapter3", "Chapter4")]
     public string Scene { get; set; } = "";
 
     [GlobalSetup]

@@ -5,6 +5,23 @@ using Rode.Testing;
 
 namespace Rode.Game.Tests.Chapters;
 
+/// <summary>Where a steered walk ends: a checkpoint reached, a line crossed, a screen opened, the player's death.</summary>
+public sealed record Until(string What, Func<RoadPlayer, bool> Reached, int? CheckPoint = null)
+{
+    public static Until CheckPointReached(int index) => new($"checkpoint {index}", road => road.Controller.index >= index, index);
+
+    public static Until North(float z) => new($"z {z}", road => road.Character.Position.Z >= z);
+
+    public static Until East(float x) => new($"x {x}", road => road.Character.Position.X >= x);
+
+    public static Until West(float x) => new($"x {x} going west", road => road.Character.Position.X <= x);
+
+    public static Until Screen<T>() where T : UICanvas => new($"the {typeof(T).Name} screen", _ => UIManager.Ins.IsOpened<T>());
+
+    /// <summary>The player has died: a route that walks into a hazard on purpose ends with it.</summary>
+    public static Until Death() => new("the player's death", road => road.IsDead);
+}
+
 /// <summary>One step of a chapter's road, as a player makes it with the touch controls.</summary>
 public abstract record Move
 {
@@ -15,7 +32,8 @@ public abstract record Move
     public virtual int? Reaches => null;
 }
 
-/// <summary>The moves a route is written in: <c>Route.Walk(until: 3)</c>, <c>Route.WalkPast(22f)</c>, <c>Route.Jump()</c>.</summary>
+/// <summary>The moves a route is written in: <c>Route.Walk(until: 3)</c>, <c>Route.WalkPast(22f)</c>, <c>Route.Jump()</c>,
+/// <c>Route.Walk(Route.NE, Until.East(3.5f))</c>.</summary>
 public static class Route
 {
     /// <summary>The stick held forward until checkpoint <paramref name="until"/> is reached, its popup answered.</summary>
@@ -23,6 +41,15 @@ public static class Route
 
     /// <summary>The stick held forward until the player is past <paramref name="z"/> along the course.</summary>
     public static Move WalkPast(float z) => new WalkPastZ(z);
+
+    /// <summary>The stick held towards <paramref name="stick"/> (x right, y forward as the camera looks) until
+    /// <paramref name="until"/>; an interstitial on the way is watched to its end, and a death fails the walk
+    /// unless it is what the walk waits for.</summary>
+    public static Move Walk(Vector2 stick, Until until) => new SteeredWalk(stick, until);
+
+    public static readonly Vector2 N = new(0f, 1f);
+    public static readonly Vector2 NE = Vector2.Normalize(new Vector2(1f, 1f));
+    public static readonly Vector2 NW = Vector2.Normalize(new Vector2(-1f, 1f));
 
     /// <summary>A running jump: the stick held forward, the jump button tapped, held on until the player lands.</summary>
     public static Move Jump() => new RunningJump();
@@ -215,6 +242,28 @@ public static class Route
         }
     }
 
+    sealed record SteeredWalk(Vector2 Stick, Until Until) : Move
+    {
+        const float Seconds = 30f;
+
+        public override int? Reaches => Until.CheckPoint;
+
+        public override void Play(RoadPlayer road)
+        {
+            using var held = road.Play.HoldStick(Stick);
+            float deadline = Time.RealtimeSinceStartup + Seconds;
+            while (!Until.Reached(road))
+            {
+                road.Play.StepUntil(() => Until.Reached(road) || road.Play.Ads.Showing != null || road.IsDead || Time.RealtimeSinceStartup > deadline,
+                    Until.What, Seconds + 1f);
+                if (Until.Reached(road)) return;
+                if (road.IsDead) throw new InvalidOperationException($"The player died at {road.Character.Position} walking towards {Until.What}.");
+                if (Time.RealtimeSinceStartup > deadline) throw new StepTimeoutException(Until.What, Seconds);
+                road.Play.Ads.Finish();
+            }
+        }
+    }
+
     static readonly Vector2 Forward = new(0f, 1f);
 
     /// <summary>World headings on the ground (x east, y north), for the moves that steer by the map.</summary>
@@ -317,6 +366,15 @@ public sealed class RoadPlayer
     public CheckPointController Controller => Harness.FindObject<CheckPointController>();
 
     public CharacterMotor Character => Controller.Player;
+
+    public bool IsDead
+    {
+        get
+        {
+            var state = Character.GetComponent<CharacterDeadState>();
+            return state != null && state.IsDead;
+        }
+    }
 
     public void Run(IEnumerable<Move> route)
     {

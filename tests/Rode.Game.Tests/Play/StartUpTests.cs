@@ -64,13 +64,13 @@ public sealed class StartUpTests : IDisposable
         var playable = Tile(menu, 1);
         Assert.True(Shown(playable.playBtn));
         Assert.False(playable.comingSoonObject!.ActiveInHierarchy);
-        var missing = Tile(menu, 4);
+        var missing = Tile(menu, 9);
         Assert.True(missing.comingSoonObject!.ActiveInHierarchy);
         Assert.False(Shown(missing.playBtn));
         Assert.False(Shown(missing.unlockBtn));
         // The menu opens after the game manager has switched the log off; a tile made with the log on reports.
         var tile = Rode.Engine.Object.Instantiate(menu.chapterItem!, menu.transformInit);
         tile.SetData(missing.chapterSo);
-        Assert.True(play.Log.Contains("'Rainbow Dash': scene 'Chapter4' is not in the scene list"));
+        Assert.True(play.Log.Contains("'Red Light': scene 'Chapter9' is not in the scene list"));
     }
 }
