@@ -2,8 +2,7 @@
 """Writes content/scenes/Chapter2.json, the Hazard Run: a dusk road along +z through sixteen checkpoints,
 one stretch of hazards or zones between each pair, to the finish arch. Edit the course here and run it
 again; the scene file it writes is what the game loads."""
-import json
-import os
+from course import box, obj, objects, scene_frame, write_scene
 
 STEP = 14.0          # metres between checkpoints
 POINTS = 16
@@ -14,28 +13,6 @@ ROAD_WIDTH = 3.0     # the safe line down the middle
 CHEST_BLAST = {"type": "ChestBomb", "explosionRadius": 3}
 PITS = [(22.0, 24.5), (64.0, 66.5), (100.0, 108.0)]   # (from z, to z): no floor, a deadly drop below
 
-objects = []
-
-
-def obj(name, position=None, components=None, **keys):
-    o = {"name": name}
-    if position is not None:
-        o["position"] = position
-    o.update(keys)
-    if components:
-        o["components"] = components
-    objects.append(o)
-    return o
-
-
-def box(name, position, scale, material, solid=True, layer="Ground", **keys):
-    comps = [{"type": "MeshRenderer", "mesh": "box", "sharedMaterials": ["asset:materials/" + material], "isStatic": True}]
-    if solid:
-        comps.append({"type": "BoxCollider"})
-        keys["layer"] = layer
-    return obj(name, position, comps, scale=scale, **keys)
-
-
 def piece(template, name, position, components=None, **keys):
     o = {"template": "templates/" + template, "name": name, "position": position}
     o.update(keys)
@@ -43,20 +20,6 @@ def piece(template, name, position, components=None, **keys):
         o["components"] = components
     objects.append(o)
     return o
-
-
-def scene_frame():
-    obj("Look", components=[{"type": "SceneRenderSettings", "environment": {
-        "fog": True, "fogMode": "Linear", "fogColor": "#F2A28C", "fogStartDistance": 30, "fogEndDistance": 110,
-        "ambientLight": "#6F7FA0", "skyTopColor": "#3C3F8F", "skyHorizonColor": "#F2A28C"}}])
-    obj("Sun", rotation=[50, -30, 0], components=[{"type": "Light", "color": "#FFF3DC", "intensity": 1.1}])
-    objects.append({"id": "canvas", "name": "Canvas", "components": [
-        {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
-        {"type": "Canvas", "referenceResolution": [1920, 1080], "matchWidthOrHeight": 0.5}]})
-    obj("UIManager", components=[{"type": "UIManager", "CanvasParentTF": "@canvas"}])
-    objects.append({"template": "templates/AudioManager"})
-    obj("CustomManagerAds", components=[{"type": "CustomManagerAds"}])
-    obj("GadmeInit", components=[{"type": "GadmeInit"}])
 
 
 def floor():
@@ -171,7 +134,9 @@ def zones():
 
 
 def main():
-    scene_frame()
+    scene_frame({
+        "fog": True, "fogMode": "Linear", "fogColor": "#F2A28C", "fogStartDistance": 30, "fogEndDistance": 110,
+        "ambientLight": "#6F7FA0", "skyTopColor": "#3C3F8F", "skyHorizonColor": "#F2A28C"})
     floor()
     checkpoints()
     hazards()
@@ -179,9 +144,7 @@ def main():
     objects.append({"id": "player", "template": "templates/Player", "position": [0.5, 0, 0.5]})
     header = ("// The Hazard Run: a dusk road of sixteen checkpoints through every trap, glass, zone and pickup to the\n"
               "// finish arch. Written by tools/chapter2.py; change the course there and run it again.\n")
-    path = os.path.join(os.path.dirname(__file__), "..", "content", "scenes", "Chapter2.json")
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(header + json.dumps({"scene": "Chapter2", "objects": objects}, indent=1) + "\n")
+    write_scene("Chapter2", header)
 
 
 if __name__ == "__main__":

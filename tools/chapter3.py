@@ -3,8 +3,7 @@
 a ferry platform circling across a wide gap, a jump), the drone down to the street, the bus along it, the
 armoured car round the corner into the plaza, and the helicopter that ends the chapter. Edit the course here
 and run it again; the scene file it writes is what the game loads."""
-import json
-import os
+from course import box, obj, objects, scene_frame, write_scene
 
 ROOF_Y = 0.0
 STREET_Y = -20.0          # the drone always comes down to this street's height
@@ -16,28 +15,6 @@ FERRY_GAP = (22.0, 32.5)  # the gap the circling platform carries the player ove
 JUMP_GAP = (50.0, 53.0)   # the gap the player jumps
 FERRY_SLAB = 3.5
 
-objects = []
-
-
-def obj(name, position=None, components=None, **keys):
-    o = {"name": name}
-    if position is not None:
-        o["position"] = position
-    o.update(keys)
-    if components:
-        o["components"] = components
-    objects.append(o)
-    return o
-
-
-def box(name, position, scale, material, solid=True, mesh="box", **keys):
-    comps = [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterials": ["asset:materials/" + material], "isStatic": True}]
-    if solid:
-        comps.append({"type": "BoxCollider"})
-        keys["layer"] = "Ground"
-    return obj(name, position, comps, scale=scale, **keys)
-
-
 def part(name, parent, position, scale, material, mesh="box", **keys):
     return obj(name, position, [{"type": "MeshRenderer", "mesh": mesh, "sharedMaterials": ["asset:materials/" + material]}],
                scale=scale, parent=parent, **keys)
@@ -45,20 +22,6 @@ def part(name, parent, position, scale, material, mesh="box", **keys):
 
 def trigger(size, center=None):
     return {"type": "BoxCollider", "isTrigger": True, "center": center or [0, size[1] / 2, 0], "size": size}
-
-
-def scene_frame():
-    obj("Look", components=[{"type": "SceneRenderSettings", "environment": {
-        "fog": True, "fogMode": "Linear", "fogColor": "#F5F0DC", "fogStartDistance": 40, "fogEndDistance": 170,
-        "ambientLight": "#7F8AA0", "skyTopColor": "#7EC8F7", "skyHorizonColor": "#F5F0DC"}}])
-    obj("Sun", rotation=[50, -30, 0], components=[{"type": "Light", "color": "#FFF3DC", "intensity": 1.1}])
-    objects.append({"id": "canvas", "name": "Canvas", "components": [
-        {"type": "RectTransform", "anchorMin": [0, 0], "anchorMax": [1, 1], "sizeDelta": [0, 0]},
-        {"type": "Canvas", "referenceResolution": [1920, 1080], "matchWidthOrHeight": 0.5}]})
-    obj("UIManager", components=[{"type": "UIManager", "CanvasParentTF": "@canvas"}])
-    objects.append({"template": "templates/AudioManager"})
-    obj("CustomManagerAds", components=[{"type": "CustomManagerAds"}])
-    obj("GadmeInit", components=[{"type": "GadmeInit"}])
 
 
 def tower(name, x, z, top, width=10.0, depth=10.0, base=-60.0):
@@ -289,7 +252,9 @@ def checkpoints():
 
 
 def main():
-    scene_frame()
+    scene_frame({
+        "fog": True, "fogMode": "Linear", "fogColor": "#F5F0DC", "fogStartDistance": 40, "fogEndDistance": 170,
+        "ambientLight": "#7F8AA0", "skyTopColor": "#7EC8F7", "skyHorizonColor": "#F5F0DC"})
     rooftops()
     laser_gate()
     ferry()
@@ -303,11 +268,7 @@ def main():
     header = ("// Sky and Streets, written by tools/chapter3.py: rooftops in the fog (a laser gate, a ferry platform\n"
               "// circling over a wide gap, a jump; a fall from them kills), the drone down to the street, the bus along\n"
               "// it, the armoured car into the plaza, a far-clip zone, the fog lifting and the helicopter that ends it.\n")
-    path = os.path.join(os.path.dirname(__file__), "..", "content", "scenes", "Chapter3.json")
-    with open(path, "w", encoding="utf-8") as f:
-        f.write(header)
-        json.dump({"scene": "Chapter3", "objects": objects}, f, indent=1)
-        f.write("\n")
+    write_scene("Chapter3", header)
 
 
 if __name__ == "__main__":

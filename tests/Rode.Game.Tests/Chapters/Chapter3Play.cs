@@ -1,7 +1,4 @@
 using System.Numerics;
-using Rode.Engine;
-using Rode.Game.Testing;
-using Rode.Game.Tests.Play;
 using Rode.Testing;
 using static Rode.Game.Tests.Chapters.Route;
 
@@ -9,7 +6,7 @@ namespace Rode.Game.Tests.Chapters;
 
 /// <summary>Sky and Streets as a player comes to it: booted through the loading scene to the menu, its tile
 /// unlocked by a rewarded ad and played. Disposing it ends the run.</summary>
-public sealed class Chapter3Play : IDisposable
+public sealed class Chapter3Play : ChapterPlay
 {
     public const string Scene = "Chapter3";
     public const int Last = 7;
@@ -49,22 +46,9 @@ public sealed class Chapter3Play : IDisposable
     const float JumpFromZ = 48.8f;
 
     public Chapter3Play()
+        : base(3, Scene, Road)
     {
-        Play = GameHarness.Boot(GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
-        Runner = new RoadPlayer(Play);
     }
-
-    public Harness Play { get; }
-
-    public RoadPlayer Runner { get; }
-
-    public CheckPointController Controller => Runner.Controller;
-
-    public CharacterMotor Character => Runner.Character;
-
-    public CharacterDeadState DeadState => Character.GetComponent<CharacterDeadState>()!;
-
-    public static UIManager Screens => UIManager.Ins;
 
     public static RotateAroundPivotObject Ferry => Harness.Find<RotateAroundPivotObject>("Ferry");
 
@@ -87,58 +71,7 @@ public sealed class Chapter3Play : IDisposable
         return road.Character.IsGrounded() && Vector2.Distance(new(at.X, at.Z), new(flush.X, flush.Z)) < 0.15f;
     }
 
-    /// <summary>Menu, tile, play: the first time the tile is locked and a rewarded ad unlocks it.</summary>
-    public void OpenFromMenu()
-    {
-        var menu = Play.ToMenu();
-        var tile = MenuFixtures.Tile(menu, 3);
-        if (MenuFixtures.Shown(tile.unlockBtn))
-        {
-            Play.Tap(tile.unlockBtn!);
-            Play.Ads.StepUntilShowing(AdFormat.Rewarded);
-            Play.Ads.Finish();
-            Play.Seconds(0.2f);
-        }
-        Play.Tap(tile.playBtn!);
-        Play.StepUntil(() => SceneManager.ActiveSceneName == Scene && Time.TimeScale == 1f && Screens.IsOpened<UIGamePlay>(), "the chapter open", 15f);
-        Play.StepUntil(() => Character.IsGrounded() && ManagerAds.ins != null && ManagerAds.ins.IsLoadRewardedAd(), "the player standing, a rewarded ad ready", 5f);
-    }
-
-    /// <summary>The main road played up to checkpoint <paramref name="checkPoint"/>.</summary>
-    public void PlayTo(int checkPoint) => Runner.Run(UpTo(Road, checkPoint));
-
     /// <summary>The player steered along <paramref name="heading"/> until they are dead.</summary>
     public void HeadIntoHazard(Vector2 heading, string hazard, float seconds = 12f) =>
         Runner.Steer(heading, () => DeadState.IsDead, $"the player killed by {hazard}", seconds);
-
-    /// <summary>After a death: the offer screen waited for and given time to open.</summary>
-    public T AwaitOffer<T>() where T : UICanvas
-    {
-        var offer = Play.StepUntil(() => Screens.IsOpened<T>() ? Screens.GetUI<T>() : null, $"the {typeof(T).Name} screen", 3f);
-        Play.Seconds(0.6f);
-        return offer;
-    }
-
-    /// <summary>The button's rewarded ad watched to the end.</summary>
-    public void TapForRewardedAd(Button button)
-    {
-        Play.Tap(button);
-        Play.Ads.StepUntilShowing(AdFormat.Rewarded);
-        Play.Ads.Finish();
-    }
-
-    /// <summary>Play goes on: the player alive with the HUD up walks on.</summary>
-    public void AssertCanGoOn()
-    {
-        Play.StepUntil(() => !DeadState.IsDead && Screens.IsOpened<UIGamePlay>(), "the player alive with the HUD", 5f);
-        Assert.Equal(1f, Time.TimeScale);
-        var from = Character.Position;
-        using (Play.HoldStick(new Vector2(0f, 1f))) Play.Seconds(0.4f);
-        Assert.True(Vector3.Distance(from, Character.Position) > 0.5f, $"the player did not walk from {from}");
-    }
-
-    public bool Near(int checkPoint, float metres = 1f) =>
-        Vector3.Distance(Controller.checkPoints[checkPoint].GetPosition(), Character.Position) < metres;
-
-    public void Dispose() => Play.Dispose();
 }

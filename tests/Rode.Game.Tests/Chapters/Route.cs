@@ -1,6 +1,7 @@
 using System.Numerics;
 using Rode.Engine;
 using Rode.Game.Testing;
+using Rode.Game.Tests.Play;
 using Rode.Testing;
 
 namespace Rode.Game.Tests.Chapters;
@@ -467,5 +468,90 @@ public sealed class RoadPlayer
         }
         Play.Tap(UIManager.Ins.GetUI<UICheckPoint>().okayBtn!);
         if (Play.Ads.Showing != null) Play.Ads.Finish();
+    }
+}
+
+/// <summary>A chapter as a player comes to it: booted through the loading scene to the menu, its tile unlocked by
+/// a rewarded ad and played. Disposing it ends the run.</summary>
+public abstract class ChapterPlay : IDisposable
+{
+    readonly int number;
+    readonly string scene;
+    readonly IReadOnlyList<Move> road;
+
+    protected ChapterPlay(int number, string scene, IReadOnlyList<Move> road)
+    {
+        this.number = number;
+        this.scene = scene;
+        this.road = road;
+        Play = GameHarness.Boot(GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
+        Runner = new RoadPlayer(Play);
+    }
+
+    public Harness Play { get; }
+
+    public RoadPlayer Runner { get; }
+
+    public CheckPointController Controller => Runner.Controller;
+
+    public CharacterMotor Character => Runner.Character;
+
+    public CharacterDeadState DeadState => Character.GetComponent<CharacterDeadState>()!;
+
+    public static UIManager Screens => UIManager.Ins;
+
+    /// <summary>Menu, tile, play: the first time the tile is locked and a rewarded ad unlocks it.</summary>
+    public void OpenFromMenu()
+    {
+        var menu = Play.ToMenu();
+        var tile = MenuFixtures.Tile(menu, number);
+        if (MenuFixtures.Shown(tile.unlockBtn))
+        {
+            Play.Tap(tile.unlockBtn!);
+            Play.Ads.StepUntilShowing(AdFormat.Rewarded);
+            Play.Ads.Finish();
+            Play.Seconds(0.2f);
+        }
+        Play.Tap(tile.playBtn!);
+        Play.StepUntil(() => SceneManager.ActiveSceneName == scene && Time.TimeScale == 1f && Screens.IsOpened<UIGamePlay>(), "the chapter open", 15f);
+        Play.StepUntil(() => Character.IsGrounded() && ManagerAds.ins != null && ManagerAds.ins.IsLoadRewardedAd(), "the player standing, a rewarded ad ready", 5f);
+    }
+
+    /// <summary>The main road played up to checkpoint <paramref name="checkPoint"/>.</summary>
+    public void PlayTo(int checkPoint) => Runner.Run(Route.UpTo(road, checkPoint));
+
+    /// <summary>After a death: the offer screen waited for and given time to open.</summary>
+    public T AwaitOffer<T>() where T : UICanvas
+    {
+        var offer = Play.StepUntil(() => Screens.IsOpened<T>() ? Screens.GetUI<T>() : null, $"the {typeof(T).Name} screen", 3f);
+        Play.Seconds(0.6f);
+        return offer;
+    }
+
+    /// <summary>The button's rewarded ad watched to the end.</summary>
+    public void TapForRewardedAd(Button button)
+    {
+        Play.Tap(button);
+        Play.Ads.StepUntilShowing(AdFormat.Rewarded);
+        Play.Ads.Finish();
+    }
+
+    /// <summary>Play goes on: the player alive with the HUD up walks on.</summary>
+    public void AssertCanGoOn()
+    {
+        Play.StepUntil(() => !DeadState.IsDead && Screens.IsOpened<UIGamePlay>(), "the player alive with the HUD", 5f);
+        Assert.Equal(1f, Time.TimeScale);
+        var from = Character.Position;
+        using (Play.HoldStick(new Vector2(0f, 1f))) Play.Seconds(0.4f);
+        Assert.True(Vector3.Distance(from, Character.Position) > 0.5f, $"the player did not walk from {from}");
+    }
+
+    public bool Near(int checkPoint, float metres = 1f) =>
+        Vector3.Distance(Controller.checkPoints[checkPoint].GetPosition(), Character.Position) < metres;
+
+    public void Dispose()
+    {
+        Play.Dispose();
+        GC.SuppressFinalize(this);
     }
 }
