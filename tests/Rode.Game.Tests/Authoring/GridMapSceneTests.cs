@@ -41,8 +41,7 @@ public sealed class GridMapSceneTests
             contentRoot = edit.ContentRoot!;
             var written = File.ReadAllText(Path.Combine(contentRoot, "scenes/Yard.json"));
             Assert.DoesNotContain("MapFloor", written);
-            using var play = GameHarness.Boot(GameHarness.Options() with { ContentRoot = contentRoot });
-            play.LoadScene("Yard", frames: 1);
+            using var play = GameHarness.BootLevel("Yard", GameHarness.Options() with { ContentRoot = contentRoot });
 
             var map = Map();
             Assert.Equal(layout, Layout(map));

@@ -13,8 +13,7 @@ public sealed class PlayerInHazardYard : IDisposable
 
     public PlayerInHazardYard()
     {
-        Play = GameHarness.Boot(GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
-        Play.LoadScene(Scene, frames: 1);
+        Play = GameHarness.BootLevel(Scene, GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
         new GameObject("Ads").AddComponent<ManagerAds>();
         Play.StepUntil(() => ManagerAds.ins != null && ManagerAds.ins.IsLoadRewardedAd(), "a rewarded ad loaded");
         Play.StepUntil(() => Character.IsGrounded(), "the player standing in the yard", 2f);

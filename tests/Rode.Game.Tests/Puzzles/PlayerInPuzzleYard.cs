@@ -13,8 +13,7 @@ public sealed class PlayerInPuzzleYard : IDisposable
 
     public PlayerInPuzzleYard()
     {
-        Play = GameHarness.Boot(GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
-        Play.LoadScene(Scene, frames: 1);
+        Play = GameHarness.BootLevel(Scene, GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
         // Skills are earned by a rewarded ad; here the ad is taken as watched.
         CustomManagerAds.Ins.offReward = true;
         Play.StepUntil(() => Character.IsGrounded(), "the player standing in the yard", 2f);
