@@ -2,15 +2,19 @@ using System.Collections;
 
 namespace Rode.Engine;
 
-/// <summary>The latest voices of a <see cref="SilentAudioBackend"/> in a ring, oldest first. When full, a new voice
-/// takes the oldest one's place and reuses its object if it has stopped; a voice still playing keeps its object and
-/// the slot gets a fresh one.</summary>
+/// <summary>The latest voices of a <see cref="SilentAudioBackend"/> in a ring, oldest first. Every slot has its object
+/// from the start, so filling the ring allocates nothing. When full, a new voice takes the oldest one's place and
+/// reuses its object if it has stopped; a voice still playing keeps its object and the slot gets a fresh one.</summary>
 internal sealed class VoiceHistory : IReadOnlyList<SilentVoice>
 {
     readonly SilentVoice[] ring;
     int oldest;
 
-    public VoiceHistory(int capacity) => ring = new SilentVoice[capacity];
+    public VoiceHistory(int capacity)
+    {
+        ring = new SilentVoice[capacity];
+        for (int i = 0; i < capacity; i++) ring[i] = new SilentVoice();
+    }
 
     public int Count { get; private set; }
 
@@ -31,12 +35,7 @@ internal sealed class VoiceHistory : IReadOnlyList<SilentVoice>
     public SilentVoice Add()
     {
         Added++;
-        if (Count < ring.Length)
-        {
-            var fresh = new SilentVoice();
-            ring[(oldest + Count++) % ring.Length] = fresh;
-            return fresh;
-        }
+        if (Count < ring.Length) return ring[Count++];
         var evicted = ring[oldest];
         var voice = evicted.Stopped ? evicted : new SilentVoice();
         ring[oldest] = voice;

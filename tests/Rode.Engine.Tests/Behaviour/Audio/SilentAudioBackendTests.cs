@@ -78,10 +78,11 @@ public sealed class SilentAudioBackendTests : EngineTest
     }
 
     [Fact]
-    public void A_warmed_up_run_of_plays_and_changes_allocates_nothing()
+    public void Plays_and_changes_allocate_nothing_before_or_after_the_history_fills()
     {
         var backend = new SilentAudioBackend();
-        for (int i = 0; i < Length; i++) Blip(backend, i % 8);
+        // The table of playing ids grows once, on its first voices.
+        for (int i = 0; i < 8; i++) Blip(backend, i);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Length * 3; i++)
@@ -97,6 +98,6 @@ public sealed class SilentAudioBackendTests : EngineTest
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(Length * 4, backend.Started);
+        Assert.Equal(Length * 3 + 8, backend.Started);
     }
 }
