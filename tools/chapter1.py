@@ -114,9 +114,14 @@ piece("keyCrate", "Breakable", [0, 0, 9.6], name="KeyCrate", comps=[{"type": "On
 piece("key", "ItemPickup", [0, 0, 10], name="Key", active=False,
       comps=[{"type": "ItemPickup", "item": "asset:items/Key"}])
 
-# -- 1: the locked door ------------------------------------------------------------------------------------
+# -- 1: the locked door, with a still laser along the east wall ----------------------------------------------
 partition("LockWall", 20, -1, 1)
 piece("lockedDoor", "LockedDoor", [0, 0, 20], comps=[{"type": "DoorLock", "target": section("LockedDoor")}])
+# The yard's one hurting hazard: a beam at knee height along the lane's east side, 2 m off the road's middle
+# line and short of the checkpoint and the locked door's wall. Straying into it is a death by damage, which
+# offers the revive where the player fell; the pit and the lava only offer the skip.
+piece("laserEast", "LaserTrap", [2.2, 0.7, 17.4], name="LaserEast", rotation=[0, 90, 0], scale=[0.6, 1, 1],
+      comps=[{"type": "LaserTrap", "state": "None"}])
 
 # -- 2: the swinging, turning and heavy doors --------------------------------------------------------------
 partition("SwingWall", 28, -1, 1)
@@ -149,6 +154,8 @@ piece("wheelHolder", "WheelHolder", [0, 0, 66], comps=[{"type": "WheelHolderInte
 piece("bridgeSwitch", "BridgeSwitch", [0, 0, 75.3])
 
 # -- 6: the lava moat, crossed with the jet pack ------------------------------------------------------------
+# The moat starts 3 m past checkpoint 6: the jet pack, bought with the HUD's jet-pack reward button, is taken
+# standing at that checkpoint, with the whole flight still ahead of its timer.
 LAVA = (87.0, 99.0)
 piece("lava", "DeadArea", [0, 0, sum(LAVA) / 2], name="LavaMoat", comps=[
     {"type": "BoxCollider", "isTrigger": True, "center": [0, 0.3, 0], "size": [2 * W, 0.6, LAVA[1] - LAVA[0]]}])
@@ -165,18 +172,23 @@ piece("ladderTurn", "LadderTurn", [-2.5, 0, 124], comps=[{"type": "LadderRotatio
 deck("DeckHigh", 128.5, NORTH, 4)
 
 # -- the double jump to the top deck and the finish ---------------------------------------------------------
-piece("jumpPad", "RewardPad", [0, 4, 135], name="DoubleJumpPad", comps=[{"type": "ItemRewardTrigger", "itemType": "DoubleStep"}])
+# The double jump's pad stands at checkpoint 7, on the road just past its marker: the first step from where the
+# player arrives (up the ladder, or set down there by a skip or a restart) takes it, before the top deck that
+# needs the skill. Its trigger starts clear of those set-down spots, so no ad is asked for unbidden.
+JUMP_PAD_Z = CHECKPOINTS[7][0] + 2.5
+piece("jumpPad", "RewardPad", [0, 4, JUMP_PAD_Z], name="DoubleJumpPad", comps=[{"type": "ItemRewardTrigger", "itemType": "DoubleStep"}])
 deck("DeckTop", 140, NORTH, 8, mat="WoodLight")
 piece("finish", "FinishZone", [0, 8, 147])
 
 add(id="player", template="templates/Player", position=[0.5, 0, 0.5])
 
 HEADER = """// The Puzzle Yard: a walled lane running north through one puzzle after another, each behind its checkpoint.
-// The hammer smashes the crate that holds the key; the key opens the locked door; the swinging, turning and
-// heavy doors follow; two boxes on their slots raise the gate; the valve shuts the water curtain off and the
-// wheel holder lifts its door; the switch lowers the drawbridge over the pit; the jet pack crosses the lava
-// moat; a lever lowers the ladder to the low deck, whose end drops the player down to the turning ladder and
-// the high deck, where the double jump reaches the top deck and the finish. Written by tools/chapter1.py.
+// The hammer smashes the crate that holds the key; the key opens the locked door, past a laser beside the road;
+// the swinging, turning and heavy doors follow; two boxes on their slots raise the gate; the valve shuts the
+// water curtain off and the wheel holder lifts its door; the switch lowers the drawbridge over the pit; the jet
+// pack crosses the lava moat; a lever lowers the ladder to the low deck, whose end drops the player down to the
+// turning ladder and the high deck, where the pad at the last checkpoint gives the double jump up to the top
+// deck and the finish. Written by tools/chapter1.py.
 """
 
 

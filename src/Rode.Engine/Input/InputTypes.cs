@@ -127,6 +127,12 @@ public enum Key
     F11,
     /// <summary>The F12 function key.</summary>
     F12,
+    /// <summary>The Delete key.</summary>
+    Delete,
+    /// <summary>The Home key.</summary>
+    Home,
+    /// <summary>The End key.</summary>
+    End,
 }
 
 /// <summary>A mouse button.</summary>

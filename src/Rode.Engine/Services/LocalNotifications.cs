@@ -93,7 +93,13 @@ public sealed class LocalNotifications : INotifications
         if (!File.Exists(FilePath)) return;
         try
         {
-            state = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllText(FilePath), SettingsFile.Options) ?? new NotificationFile();
+            var read = JsonSerializer.Deserialize<NotificationFile>(File.ReadAllText(FilePath), SettingsFile.Options) ?? new NotificationFile();
+            if (read.MissingField() is { } missing)
+            {
+                CorruptFile.MoveAside(FilePath, "notifications", $"'{missing}' is missing or null");
+                return;
+            }
+            state = read;
         }
         catch (JsonException e)
         {
@@ -110,5 +116,24 @@ public sealed class LocalNotifications : INotifications
         public List<NotificationChannel> Channels { get; set; } = new();
 
         public List<ScheduledNotification> Scheduled { get; set; } = new();
+
+        /// <summary>The first field a hand-edited or damaged file left null, which the schedule cannot work with.</summary>
+        public string? MissingField()
+        {
+            if (Granted is null || Granted.Contains(null!)) return "granted";
+            if (Channels is null) return "channels";
+            for (int i = 0; i < Channels.Count; i++)
+            {
+                var c = Channels[i];
+                if (c is null || c.Id is null || c.Name is null || c.Description is null) return $"channels[{i}]";
+            }
+            if (Scheduled is null) return "scheduled";
+            for (int i = 0; i < Scheduled.Count; i++)
+            {
+                var r = Scheduled[i]?.Request;
+                if (r is null || r.Title is null || r.Text is null || r.ChannelId is null || r.SmallIcon is null || r.LargeIcon is null) return $"scheduled[{i}]";
+            }
+            return null;
+        }
     }
 }

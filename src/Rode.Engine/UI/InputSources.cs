@@ -33,6 +33,9 @@ public sealed class InputTextSource : ITextInput
     static readonly (Key Key, TextInputKey Edit)[] EditKeys =
     {
         (Key.Backspace, TextInputKey.Backspace),
+        (Key.Delete, TextInputKey.Delete),
+        (Key.Home, TextInputKey.Home),
+        (Key.End, TextInputKey.End),
         (Key.LeftArrow, TextInputKey.Left),
         (Key.RightArrow, TextInputKey.Right),
         (Key.Enter, TextInputKey.Enter),

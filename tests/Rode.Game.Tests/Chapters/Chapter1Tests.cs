@@ -7,7 +7,8 @@ using static Rode.Game.Tests.Chapters.Route;
 namespace Rode.Game.Tests.Chapters;
 
 /// <summary>The Puzzle Yard played from the menu: its main road through every puzzle, checkpoint by checkpoint, to
-/// the win screen; deaths in its pit and lava moat with the replay and the skip; a restart mid-chapter.</summary>
+/// the win screen; a death at its laser with the rewarded revive, deaths in its pit and lava moat with the replay
+/// and the skip; restarts mid-chapter with the hammer the checkpoints grant.</summary>
 public sealed class Chapter1Tests : IDisposable
 {
     readonly Harness play = GameHarness.Boot(GameHarness.Options(withContent: true) with { DataFiles = QuickServices.Files() });
@@ -15,6 +16,8 @@ public sealed class Chapter1Tests : IDisposable
     public void Dispose() => play.Dispose();
 
     static readonly Vector2 Forward = new(0f, 1f);
+
+    static readonly Vector2 South = new(0f, -1f);
 
     static CheckPointController Controller => Harness.FindObject<CheckPointController>();
 
@@ -54,6 +57,7 @@ public sealed class Chapter1Tests : IDisposable
             WalkTowards(0f, 76f, () => Piece<SwitchInteraction>("BridgeSwitch").isActive, "the drawbridge's switch pressed"),
             Wait(3.3f),
             WalkAlong(0f, until: 6),
+            // The moat starts just past checkpoint 6: the jet pack is bought there, from the HUD's reward button.
             TakeSkill(HudSkill.JetPack),
             FlyForward(() => Character.Position.Z > 100f, "over the lava moat"),
             WalkTowards(-2.5f, 103f, () => Piece<LadderMovement>("LadderLift").IsActive, "the ladder's lever pulled"),
@@ -68,6 +72,7 @@ public sealed class Chapter1Tests : IDisposable
             WalkTo(0.5f, 127f),
             Walk(Forward, () => Standing(3.9f), "up the turned ladder onto the high deck"),
             WalkAlong(0f, until: 7),
+            // The double jump's pad stands at checkpoint 7, the first step on from it, before the top deck.
             WalkTowards(0f, 135f, () => play.Ads.Showing != null, "the double jump's pad"),
             WatchRewardedAd(),
             WalkTo(0f, 138.5f),
@@ -106,6 +111,27 @@ public sealed class Chapter1Tests : IDisposable
         Assert.True(win.nextChapterBtn!.GameObject.ActiveInHierarchy);
         Assert.Equal(Controller.checkPoints.Count - 1, DataManager.GetCheckPoint());
         Assert.All(Controller.checkPoints, c => Assert.True(c.flatGlow!.ActiveSelf));
+    }
+
+    [Fact]
+    public void Straying_into_the_laser_beside_the_road_kills_and_a_rewarded_revive_brings_the_player_back_where_they_fell_with_the_shield()
+    {
+        var road = FromMenu(play, 1);
+        var moves = Road();
+        road.Run(UpTo(moves, 1));
+
+        road.Run(new[] { Walk(new Vector2(0.8f, 0.6f), () => Dead.IsDead, "the player dead at the laser east of the road") });
+        var fell = Character.Position;
+        Assert.True(Dead.canRevive);
+        play.Tap(AwaitScreen<UIRevive>().reviveBtn!);
+        road.Run(new[] { WatchRewardedAd() });
+
+        play.StepUntil(() => !Dead.IsDead && UIManager.Ins.IsOpened<UIGamePlay>(), "the player alive again with the HUD", 2f);
+        Assert.True(Vector3.Distance(fell, Character.Position) < 0.1f, $"fell at {fell}, revived at {Character.Position}");
+        Assert.True(Dead.isShielded);
+        Assert.Equal(1, Controller.index);
+        road.Run(After(moves, 1).Take(3));
+        Assert.Equal(2, Controller.index);
     }
 
     [Fact]
@@ -156,5 +182,29 @@ public sealed class Chapter1Tests : IDisposable
         Assert.NotNull(Character.GetComponent<PlayerInventory>()!.GetPickupItem(ItemType.Smashing));
         road.Run(After(Road(), 3).Take(6));
         Assert.Equal(4, Controller.index);
+    }
+
+    [Fact]
+    public void Restarting_at_checkpoint_1_the_hammer_it_grants_smashes_the_key_crate_again_for_the_key_to_the_locked_door()
+    {
+        FromMenu(play, 1).Run(UpTo(Road(), 1));
+
+        play.Reboot();
+        var road = FromMenu(play, 1);
+
+        AssertAtCheckPoint(1);
+        var moves = Road();
+        var crate = Harness.Find("KeyCrate");
+        var inventory = Character.GetComponent<PlayerInventory>()!;
+        Assert.True(crate.ActiveSelf);
+        Assert.Null(inventory.GetPickupItem(ItemType.Key));
+        road.Run(new[]
+        {
+            Head(South, "the key crate smashed from the north", _ => !crate.ActiveSelf),
+            Head(South, "the key taken from where the crate stood", _ => inventory.GetPickupItem(ItemType.Key) != null),
+            Look(North),
+        });
+        road.Run(After(moves, 1).Take(3));
+        Assert.Equal(2, Controller.index);
     }
 }

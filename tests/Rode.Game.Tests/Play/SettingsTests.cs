@@ -156,6 +156,26 @@ public sealed class SettingsTests : IDisposable
 
 
     [Fact]
+    public void Home_end_and_delete_edit_the_name_where_the_caret_is()
+    {
+        var settings = OpenSettings();
+        var field = settings.nameInput!;
+
+        play.Tap(field);
+        play.PressKey(Key.Home);
+        play.Input.TypeText("Top");
+        play.Frame();
+        play.PressKey(Key.Delete);
+        play.PressKey(Key.End);
+        play.PressKey(Key.Delete);
+        play.Input.TypeText("s");
+        play.Frame();
+        play.PressKey(Key.Enter);
+
+        Assert.Equal("Toplayers", SaveStore.Current.Load("NamePlayer", ""));
+    }
+
+    [Fact]
     public void Closing_during_the_pop_in_does_not_freeze_the_game_afterwards()
     {
         var menu = play.ToMenu();

@@ -68,12 +68,22 @@ public sealed class NotificationTests : ServiceTest
         Assert.Throws<ArgumentException>(() => Notifications.RequestPermission(""));
     }
 
-    [Fact]
-    public void A_damaged_schedule_file_is_moved_aside_and_the_schedule_starts_empty()
+    [Theory]
+    [InlineData("{ not json", "")]
+    [InlineData("""{"channels": null}""", "'channels'")]
+    [InlineData("""{"granted": [null]}""", "'granted'")]
+    [InlineData("""{"channels": [{"id": "c", "name": null, "description": "", "importance": 3}]}""", "'channels[0]'")]
+    [InlineData("""{"scheduled": [{"id": 1, "request": null}]}""", "'scheduled[0]'")]
+    public void A_damaged_schedule_file_is_moved_aside_naming_what_is_wrong_and_the_schedule_starts_empty(string text, string named)
     {
-        File.WriteAllText(Path.Combine(DataFolderPath, LocalNotifications.FileName), "{ not json");
+        File.WriteAllText(Path.Combine(DataFolderPath, LocalNotifications.FileName), text);
+        Play.Reboot(null);
         Assert.Empty(Notifications.Scheduled);
+        Assert.Empty(Notifications.Channels);
         Assert.Single(Directory.GetFiles(DataFolderPath, LocalNotifications.FileName + ".corrupt-*"));
-        Assert.Contains(Play.Log.Lines, l => l.Contains(LocalNotifications.FileName));
+        Assert.Contains(Play.Log.Lines, l => l.Contains(LocalNotifications.FileName) && l.Contains(named));
+        // It goes on working, and writes a sound file again.
+        Notifications.RegisterChannel(Channel);
+        Assert.Single(Notifications.Channels);
     }
 }
