@@ -15,6 +15,9 @@ internal sealed partial class Lifecycle
     // What is queued for destruction and when it is due (scaled time).
     readonly Dictionary<Object, float> destroyScheduled = new(ReferenceEqualityComparer.Instance);
     readonly List<Behaviour> focusListeners = new();
+    // The objects and components a switch of activation walks, copied first because callbacks may change them.
+    readonly List<GameObject> activationObjects = new();
+    readonly List<Component> activationComponents = new();
 
     public readonly OrderedBehaviourList Updaters = new();
     public readonly OrderedBehaviourList LateUpdaters = new();
@@ -130,19 +133,42 @@ internal sealed partial class Lifecycle
     public void HierarchyActivationChanged(GameObject root, bool nowActive)
     {
         if (root.IsTemplate) return;
-        var objects = new List<GameObject> { root };
-        foreach (var child in root.Transform.childList) CollectActiveSelf(child, objects);
-        foreach (var go in objects)
+        // Shared buffers used as stacks: a callback may switch another hierarchy on or off while this one is walked,
+        // and that walk takes the space past this one's and gives it back before returning.
+        int firstObject = activationObjects.Count;
+        try
         {
-            if (go.isDestroyed || go.ActiveInHierarchy != nowActive) continue;
-            if (!nowActive) go.deactivations++;
-            foreach (var c in go.componentList.ToArray())
+            activationObjects.Add(root);
+            foreach (var child in root.Transform.childList) CollectActiveSelf(child, activationObjects);
+            int lastObject = activationObjects.Count;
+            for (int i = firstObject; i < lastObject; i++) ActivationChanged(activationObjects[i], nowActive);
+        }
+        finally
+        {
+            activationObjects.RemoveRange(firstObject, activationObjects.Count - firstObject);
+        }
+    }
+
+    void ActivationChanged(GameObject go, bool nowActive)
+    {
+        if (go.isDestroyed || go.ActiveInHierarchy != nowActive) return;
+        if (!nowActive) go.deactivations++;
+        int firstComponent = activationComponents.Count;
+        try
+        {
+            activationComponents.AddRange(go.componentList);
+            int lastComponent = activationComponents.Count;
+            for (int i = firstComponent; i < lastComponent; i++)
             {
-                if (c is not Behaviour b || b.isDestroyed) continue;
+                if (activationComponents[i] is not Behaviour b || b.isDestroyed) continue;
                 if (batchDepth > 0 && !b.awoken) continue;
                 if (nowActive) Activate(b);
                 else Disable(b);
             }
+        }
+        finally
+        {
+            activationComponents.RemoveRange(firstComponent, activationComponents.Count - firstComponent);
         }
     }
 

@@ -27,6 +27,11 @@ public sealed class PhysicsModule : EngineModule
     readonly List<Collider> pendingHome = new();
     readonly HashSet<Collider> pendingSet = new(ReferenceEqualityComparer.Instance);
     readonly List<PhysicsBody> rebuildQueue = new();
+    // What a structure pass works through, copied from the queues above so that the work may queue more; used as
+    // stacks (a nested pass takes the space past the outer one's), so an object switched on and off allocates nothing.
+    readonly List<Collider> homing = new();
+    readonly List<PhysicsBody> rebuilding = new();
+    readonly List<Collider> enabledColliders = new();
     readonly List<Collider> triggers = new();
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<Action<float>> preSteps = new();
@@ -255,9 +260,9 @@ public sealed class PhysicsModule : EngineModule
 
     internal void RigidbodyEnabled(Rigidbody rb)
     {
-        foreach (var other in rb.GameObject.GetComponents<Rigidbody>())
+        foreach (var component in rb.GameObject.componentList)
         {
-            if (!ReferenceEquals(other, rb) && other.body is not null)
+            if (component is Rigidbody { isDestroyed: false, body: not null } other && !ReferenceEquals(other, rb))
                 throw new InvalidOperationException($"'{rb.Name}' already has a Rigidbody; an object takes one.");
         }
         var b = new PhysicsBody(this, rb.Transform, rb);
@@ -273,19 +278,19 @@ public sealed class PhysicsModule : EngineModule
         Add(bodies, b);
         allBodiesDirty = true;
         b.MarkShapesDirty();
-        foreach (var c in rb.GetComponentsInChildren<Collider>())
+        enabledColliders.Clear();
+        rb.Transform.CollectInChildren(enabledColliders, includeInactive: false);
+        foreach (var c in enabledColliders)
         {
             if (c.IsActiveAndEnabled) Await(c);
         }
+        enabledColliders.Clear();
     }
 
     internal void RigidbodyDisabled(Rigidbody rb)
     {
         if (rb.body is not { } b) return;
-        foreach (var c in b.Colliders.ToArray())
-        {
-            Await(c);
-        }
+        foreach (var c in b.Colliders) Await(c);
         rb.Unbind();
         b.Remove();
         Remove(bodies, b);
@@ -307,29 +312,49 @@ public sealed class PhysicsModule : EngineModule
         if (InWorldStep) return;
         if (pendingHome.Count > 0) Rehome();
         if (rebuildQueue.Count == 0) return;
-        var queued = rebuildQueue.ToArray();
+        int first = rebuilding.Count;
+        rebuilding.AddRange(rebuildQueue);
         rebuildQueue.Clear();
-        foreach (var b in queued) b.Rebuild();
+        int end = rebuilding.Count;
+        try
+        {
+            for (int i = first; i < end; i++) rebuilding[i].Rebuild();
+        }
+        finally
+        {
+            rebuilding.RemoveRange(first, rebuilding.Count - first);
+        }
     }
 
     void Rehome()
     {
-        var colliders = pendingHome.ToArray();
+        int first = homing.Count;
+        homing.AddRange(pendingHome);
         pendingHome.Clear();
-        foreach (var c in colliders)
+        int end = homing.Count;
+        try
         {
-            if (!pendingSet.Remove(c) || !c.IsActiveAndEnabled) continue;
-            var home = HomeOf(c);
-            if (home is not null && ReferenceEquals(c.body, home)) continue;
-            if (c.body is { } old) DetachFrom(old, c);
-            if (home is null)
-            {
-                home = new PhysicsBody(this, c.Transform, null);
-                Add(statics, home);
-                allBodiesDirty = true;
-            }
-            home.Attach(c);
+            for (int i = first; i < end; i++) Home(homing[i]);
         }
+        finally
+        {
+            homing.RemoveRange(first, homing.Count - first);
+        }
+    }
+
+    void Home(Collider c)
+    {
+        if (!pendingSet.Remove(c) || !c.IsActiveAndEnabled) return;
+        var home = HomeOf(c);
+        if (home is not null && ReferenceEquals(c.body, home)) return;
+        if (c.body is { } old) DetachFrom(old, c);
+        if (home is null)
+        {
+            home = new PhysicsBody(this, c.Transform, null);
+            Add(statics, home);
+            allBodiesDirty = true;
+        }
+        home.Attach(c);
     }
 
     /// <summary>The body of the nearest live <see cref="Rigidbody"/> on the collider's object or above it.</summary>

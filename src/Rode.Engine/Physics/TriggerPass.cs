@@ -23,7 +23,14 @@ internal sealed class TriggerPass
     readonly HashSet<Collider> forgotten = new(ReferenceEqualityComparer.Instance);
     bool delivering;
 
-    public TriggerPass(PhysicsModule module) => this.module = module;
+    // Made once: a pooled object switched off forgets its colliders, and a method group would make a delegate each time.
+    readonly Predicate<TriggerPair> isForgotten;
+
+    public TriggerPass(PhysicsModule module)
+    {
+        this.module = module;
+        isForgotten = IsForgotten;
+    }
 
     public void Run()
     {
@@ -114,8 +121,8 @@ internal sealed class TriggerPass
 
     void DropForgotten(List<TriggerPair> pairs, HashSet<TriggerPair> set)
     {
-        pairs.RemoveAll(IsForgotten);
-        set.RemoveWhere(IsForgotten);
+        pairs.RemoveAll(isForgotten);
+        set.RemoveWhere(isForgotten);
         forgotten.Clear();
     }
 

@@ -61,8 +61,11 @@ public sealed class Shader
         IsLit = lit;
         IsTransparent = transparent;
         HasOutline = outlined;
-        Properties = properties;
+        this.properties = properties;
     }
+
+    // Walked as an array: a material's property lookup runs every frame for scrolling textures and must not box an enumerator.
+    readonly ShaderProperty[] properties;
 
     /// <summary>The name materials refer to it by.</summary>
     public string Name { get; }
@@ -77,7 +80,7 @@ public sealed class Shader
     public bool HasOutline { get; }
 
     /// <summary>The properties a material of this shader has.</summary>
-    public IReadOnlyList<ShaderProperty> Properties { get; }
+    public IReadOnlyList<ShaderProperty> Properties => properties;
 
     /// <summary>Every shader: "Standard", "Unlit", "Transparent" and "Outline".</summary>
     public static IReadOnlyList<Shader> All => all;
@@ -108,7 +111,7 @@ public sealed class Shader
     /// <summary>Looks up a property this shader declares; false when it has none of that name.</summary>
     public bool TryGetProperty(string name, out ShaderProperty property)
     {
-        foreach (var p in Properties)
+        foreach (var p in properties)
         {
             if (p.Name != name) continue;
             property = p;

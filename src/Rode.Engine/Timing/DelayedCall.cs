@@ -2,9 +2,11 @@ using System.Reflection;
 
 namespace Rode.Engine;
 
-/// <summary>A delayed or repeating call owned by a behaviour; dropped when its owner is destroyed.</summary>
+/// <summary>A delayed or repeating call owned by a behaviour; dropped when its owner is destroyed. A call that has run
+/// or was cancelled can be started again with <see cref="Restart"/>, so a call made every few seconds needs one object.</summary>
 public sealed class DelayedCall
 {
+    readonly DelayedCallRunner runner;
     internal readonly Behaviour Owner;
     internal readonly string? MethodName;
     internal readonly Action Action;
@@ -12,12 +14,12 @@ public sealed class DelayedCall
     internal readonly float Interval;
     internal readonly bool RealTime;
 
-    internal DelayedCall(Behaviour owner, string? methodName, Action action, float due, float interval, bool realTime)
+    internal DelayedCall(DelayedCallRunner runner, Behaviour owner, string? methodName, Action action, float interval, bool realTime)
     {
+        this.runner = runner;
         Owner = owner;
         MethodName = methodName;
         Action = action;
-        Due = due;
         Interval = interval;
         RealTime = realTime;
     }
@@ -25,8 +27,16 @@ public sealed class DelayedCall
     /// <summary>True until the call is cancelled, its owner is destroyed, or a one-off call has run.</summary>
     public bool IsActive { get; internal set; } = true;
 
-    /// <summary>Stops the call; it does not run again.</summary>
+    /// <summary>Whether the runner holds the call in its list (an inactive call stays there until the next tick).</summary>
+    internal bool Listed;
+
+    /// <summary>Stops the call; it does not run again unless restarted.</summary>
     public void Cancel() => IsActive = false;
+
+    /// <summary>Makes the call due <paramref name="delay"/> seconds from now on its own clock, whether it is waiting,
+    /// has run or was cancelled; a repeating call then repeats at its interval from there. A call whose owner is
+    /// destroyed stays inactive.</summary>
+    public void Restart(float delay) => runner.Restart(this, delay);
 }
 
 /// <summary>Runs delayed and repeating calls, by method name or delegate, on the scaled or the real clock.</summary>
@@ -50,12 +60,25 @@ internal sealed class DelayedCallRunner
 
     DelayedCall Schedule(Behaviour owner, string? name, Action action, float delay, float interval, bool realTime)
     {
-        if (float.IsNaN(delay)) throw new ArgumentException("A delay must be a number of seconds.", nameof(delay));
-        var now = realTime ? runtime.Clock.UnscaledTime : runtime.Clock.Time;
-        var call = new DelayedCall(owner, name, action, now + Math.Max(0f, delay), interval, realTime);
-        if (owner.isDestroyed) call.IsActive = false;
-        else calls.Add(call);
+        var call = new DelayedCall(this, owner, name, action, interval, realTime);
+        Restart(call, delay);
         return call;
+    }
+
+    public void Restart(DelayedCall call, float delay)
+    {
+        if (float.IsNaN(delay)) throw new ArgumentException("A delay must be a number of seconds.", nameof(delay));
+        if (call.Owner.isDestroyed)
+        {
+            call.IsActive = false;
+            return;
+        }
+        var now = call.RealTime ? runtime.Clock.UnscaledTime : runtime.Clock.Time;
+        call.Due = now + Math.Max(0f, delay);
+        call.IsActive = true;
+        if (call.Listed) return;
+        call.Listed = true;
+        calls.Add(call);
     }
 
     static MethodInfo FindMethod(Type type, string name)
@@ -121,6 +144,18 @@ internal sealed class DelayedCallRunner
                 runtime.Lifecycle.Fail(c.Owner, e);
             }
         }
-        calls.RemoveAll(static c => !c.IsActive);
+        RemoveInactive();
+    }
+
+    void RemoveInactive()
+    {
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (c.IsActive) calls[kept++] = c;
+            else c.Listed = false;
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
     }
 }

@@ -19,7 +19,8 @@ public sealed class Sequence : Tween
         ease = Ease.Linear;
     }
 
-    internal IReadOnlyList<Tween> Steps => steps;
+    // A list, not an interface: the kill and lookup walks over every live tween must not box an enumerator.
+    internal List<Tween> Steps => steps;
 
     /// <summary>Plays <paramref name="tween"/> after everything added so far; throws when it is killed, in another sequence, endless, started, or the sequence has started.</summary>
     public Sequence Append(Tween tween) => Place(tween, Duration);

@@ -27,6 +27,7 @@ public sealed class CrushingTrap : Behaviour, IContentCallbacks
     Action held = null!;
     Tweener<Vector3>? strike;
     Tweener<Vector3>? back;
+    DelayedCall? hold;
 
     protected override void Awake()
     {
@@ -78,7 +79,8 @@ public sealed class CrushingTrap : Behaviour, IContentCallbacks
     void Struck()
     {
         if (audioSource != null) audioSource.Play();
-        Invoke(held, HoldSeconds, realTime: true);
+        if (hold is null) hold = Invoke(held, HoldSeconds, realTime: true);
+        else hold.Restart(HoldSeconds);
     }
 
     void Return() => back = Slide(back, defaultPosition, speedBack, Ease.OutQuart, stroke);

@@ -14,10 +14,14 @@ public sealed class FireBallMovement : Behaviour
 
     [RequiredField] public Rigidbody? rigidbody;
 
+    // One call for the ball's whole life in the pool, moved on at each reuse.
+    DelayedCall? reuse;
+
     protected override void OnEnable()
     {
         rigidbody!.AddForce(-Vector3.UnitY * DropSpeed, ForceMode.VelocityChange);
-        Invoke(nameof(DelayReuse), LifeSeconds);
+        if (reuse is null) reuse = Invoke(DelayReuse, LifeSeconds);
+        else reuse.Restart(LifeSeconds);
     }
 
     public void DelayReuse() => PoolHelper.Release(GameObject);

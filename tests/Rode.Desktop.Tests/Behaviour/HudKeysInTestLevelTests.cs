@@ -47,13 +47,13 @@ public sealed class HudKeysInTestLevelTests : IDisposable
         play.Frames(4);
         float startZ = player.Transform.Position.Z;
         var sounds = player.GetComponent<CharacterAudioController>()!;
-        var played = ((SilentAudioBackend)AudioModule.Current.Backend).Played;
-        int jumpSounds = played.Count(v => sounds.audioClipJump.Contains(v.Clip));
+        var audio = (SilentAudioBackend)AudioModule.Current.Backend;
+        long mark = audio.Started;
         play.Input.PressKey(Key.Space);
         play.Frames(6);
         Assert.True(player.Transform.Position.Y > 0.2f);
         // The space bar is the keyboard's jump alone: it never also presses the HUD's jump button, whose jump sounds.
-        Assert.Equal(jumpSounds, played.Count(v => sounds.audioClipJump.Contains(v.Clip)));
+        Assert.DoesNotContain(audio.PlayedSince(mark), v => sounds.audioClipJump.Contains(v.Clip));
         Assert.Equal(1f, hud.JumpBtn.Transform.LocalScale.X, 3);
         play.Input.ReleaseKey(Key.Space);
         play.Frames(2);

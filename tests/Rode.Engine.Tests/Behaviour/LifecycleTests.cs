@@ -129,6 +129,62 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(new[] { "c.OnEnable" }, calls);
     }
 
+    sealed class Switcher : Rode.Engine.Behaviour
+    {
+        public GameObject? other;
+        protected override void OnEnable() => other?.SetActive(!other.ActiveSelf);
+        protected override void OnDisable() => other?.SetActive(!other.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_callback_that_switches_another_hierarchy_mid_walk_leaves_both_walks_whole()
+    {
+        var parent = new GameObject("p");
+        var first = new GameObject("a");
+        first.Transform.SetParent(parent.Transform);
+        first.AddComponent<Switcher>().other = new GameObject("o");
+        Make("o", first.GetComponent<Switcher>()!.other);
+        Make("a", first);
+        var last = new GameObject("b");
+        last.Transform.SetParent(parent.Transform);
+        Make("b", last);
+        calls.Clear();
+
+        parent.SetActive(false);
+        Assert.Equal(new[] { "o.OnDisable", "a.OnDisable", "b.OnDisable" }, calls);
+        calls.Clear();
+        parent.SetActive(true);
+        Assert.Equal(new[] { "o.OnEnable", "a.OnEnable", "b.OnEnable" }, calls);
+    }
+
+    sealed class Quiet : Rode.Engine.Behaviour
+    {
+        protected override void OnEnable() { }
+    }
+
+    [Fact]
+    public void Switching_a_pooled_hierarchy_off_and_on_allocates_nothing()
+    {
+        var root = new GameObject("pooled");
+        root.AddComponent<Quiet>();
+        for (int i = 0; i < 3; i++)
+        {
+            var child = new GameObject("part");
+            child.Transform.SetParent(root.Transform);
+            child.AddComponent<Quiet>();
+        }
+        root.SetActive(false);
+        root.SetActive(true);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            root.SetActive(false);
+            root.SetActive(true);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Component_on_inactive_object_wakes_on_first_activation()
     {

@@ -246,6 +246,64 @@ public sealed class TimerTests : EngineTest
         Assert.Empty(log);
     }
 
+    [Fact]
+    public void A_restarted_call_runs_again_from_the_same_object_and_a_restart_while_waiting_moves_it()
+    {
+        var host = MakeHost();
+        var call = host.Invoke(() => host.log.Add("hit"), 0.5f);
+        Play.Seconds(0.6f);
+        Assert.False(call.IsActive);
+        call.Restart(0.5f);
+        Assert.True(call.IsActive);
+        Play.Seconds(0.3f);
+        call.Restart(0.5f);
+        Play.Seconds(0.3f);
+        Assert.Equal(new[] { "hit" }, host.log);
+        Play.Seconds(0.3f);
+        Assert.Equal(new[] { "hit", "hit" }, host.log);
+        call.Cancel();
+        call.Restart(0.2f);
+        Play.Seconds(0.3f);
+        Assert.Equal(3, host.log.Count);
+    }
+
+    [Fact]
+    public void A_call_that_restarts_itself_runs_once_per_delay_and_stops_with_its_owner()
+    {
+        var host = MakeHost();
+        DelayedCall call = null!;
+        call = host.Invoke(() =>
+        {
+            host.ticks++;
+            call.Restart(0.25f);
+        }, 0.25f);
+        Play.Seconds(1.01f);
+        Assert.InRange(host.ticks, 3, 4);
+        Rode.Engine.Object.Destroy(host.GameObject);
+        Play.Frame();
+        call.Restart(0.1f);
+        Assert.False(call.IsActive);
+    }
+
+    [Fact]
+    public void Restarting_a_call_allocates_nothing()
+    {
+        var host = MakeHost();
+        var call = host.Invoke(() => host.ticks++, 0f, realTime: true);
+        Play.Frame();
+        call.Restart(0f);
+        Play.Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            call.Restart(0f);
+            Play.Frame();
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(102, host.ticks);
+    }
+
     [Theory]
     [InlineData(false, 1f, "async-main")]
     [InlineData(false, 0f, null)]

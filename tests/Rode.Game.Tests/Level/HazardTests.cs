@@ -61,6 +61,21 @@ public sealed class HazardTests : IDisposable
     }
 
     [Fact]
+    public void A_fireball_goes_back_to_its_pool_5_s_after_each_time_it_is_taken()
+    {
+        FireBallMovement? ball = null;
+        Play.StepUntil(() => (ball = Rode.Engine.Object.FindObjectOfType<FireBallMovement>()) != null, "a fireball dropped", 6f);
+        Play.StepUntil(() => !ball!.GameObject.ActiveSelf, "the first fireball back in its pool", 6f);
+        for (int lap = 0; lap < 2; lap++)
+        {
+            Play.StepUntil(() => ball!.GameObject.ActiveSelf, "the fireball taken again", 12f);
+            float taken = Time.TimeSinceStart;
+            Play.StepUntil(() => !ball!.GameObject.ActiveSelf, "the fireball back in its pool", 8f);
+            Assert.InRange(Time.TimeSinceStart - taken, FireBallMovement.LifeSeconds - 0.05f, FireBallMovement.LifeSeconds + 0.05f);
+        }
+    }
+
+    [Fact]
     public void A_blast_hurts_a_body_once_for_each_of_its_colliders_in_range_and_skips_one_that_cannot_be_hurt()
     {
         var mine = PlayerInHazardYard.Piece<LandMine>("Mine");

@@ -29,7 +29,7 @@ public sealed class PlayerInHazardYard : IDisposable
 
     public static SilentAudioBackend Audio => (SilentAudioBackend)AudioModule.Current.Backend;
 
-    public static int TimesPlayed(AudioClip? clip) => Audio.Played.Count(v => ReferenceEquals(v.Clip, clip));
+    public static int TimesPlayed(AudioClip? clip) => Audio.PlayedSince(0).Count(v => ReferenceEquals(v.Clip, clip));
 
     public static T Piece<T>(string objectName) where T : Component =>
         Harness.Find(objectName).GetComponentInChildren<T>(includeInactive: true)

@@ -52,7 +52,7 @@ public sealed class PlayerInYard : IDisposable
     }
 
     /// <summary>How many times a clip has been started since the run began.</summary>
-    public static int TimesPlayed(AudioClip? clip) => Audio.Played.Count(v => ReferenceEquals(v.Clip, clip));
+    public static int TimesPlayed(AudioClip? clip) => Audio.PlayedSince(0).Count(v => ReferenceEquals(v.Clip, clip));
 
     public void Dispose() => Play.Dispose();
 }

@@ -90,14 +90,14 @@ public sealed class PlayerSoundTests : IDisposable
         var mute = go.AddComponent<CharacterAudioController>();
         mute.audioClipJump = Sounds.audioClipJump;
         mute.audioRevive = Sounds.audioRevive;
-        int played = PlayerInYard.Audio.Played.Count;
+        long started = PlayerInYard.Audio.Started;
         go.SetActive(true);
         mute.PlaySoundJump();
         mute.PlaySoundDead();
         mute.PlaySoundShooting();
         Play.Seconds(0.2f);
         Assert.Null(mute.audioSource);
-        Assert.Equal(played, PlayerInYard.Audio.Played.Count);
+        Assert.Equal(started, PlayerInYard.Audio.Started);
     }
 
     int Jumps() => Sounds.audioClipJump.Sum(PlayerInYard.TimesPlayed);

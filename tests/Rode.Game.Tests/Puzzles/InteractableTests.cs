@@ -14,7 +14,7 @@ public sealed class InteractableTests : IDisposable
 
     CharacterMotor Character => yard.Character;
 
-    static int Played(AudioClip? clip) => ((SilentAudioBackend)AudioModule.Current.Backend).Played.Count(v => ReferenceEquals(v.Clip, clip));
+    static int Played(AudioClip? clip) => ((SilentAudioBackend)AudioModule.Current.Backend).PlayedSince(0).Count(v => ReferenceEquals(v.Clip, clip));
 
     void Touch(float x, float fromZ, Func<bool> done, string what)
     {

@@ -77,7 +77,7 @@ public sealed class DroneRideTests : IDisposable
         course.Play.StepUntil(() => Pad(end: true).isActive, "the end pad fired", 30f);
 
         Assert.True(gate.CanTarget);
-        Assert.Contains(AudioModule.Current.Backend is SilentAudioBackend silent ? silent.Played : [], p => p.Clip.Name == "doors");
+        Assert.Contains(AudioModule.Current.Backend is SilentAudioBackend silent ? silent.PlayedSince(0) : [], p => p.Clip.Name == "doors");
         course.Play.Seconds(2.1f);
         foreach (var door in Pad(end: true).doors) Assert.Equal(270f, door.LocalEulerAngles.Y, 0);
     }
@@ -137,7 +137,7 @@ public sealed class DroneRideTests : IDisposable
         course.Play.Seconds(0.5f);
         Assert.True(KnockWarnings > warnings);
         Assert.Single(course.Play.Log.Lines, l => l == DroneController.CrashLog);
-        Assert.Single(((SilentAudioBackend)AudioModule.Current.Backend).Played, p => p.Clip.Name == "crash");
+        Assert.Single(((SilentAudioBackend)AudioModule.Current.Backend).PlayedSince(0), p => p.Clip.Name == "crash");
         course.Play.Seconds(1.9f);
         Assert.Equal(start, Drone.Transform.Position);
         Assert.True(Drone.rb!.IsKinematic);

@@ -39,7 +39,7 @@ public sealed class RainbowRunTests : IDisposable
 
     static UIManager Screens => PlayerOnCourse.Screens;
 
-    static int Chimes => ((SilentAudioBackend)AudioModule.Current.Backend).Played.Count(p => p.Clip.Name == "checkpoint");
+    static int Chimes => ((SilentAudioBackend)AudioModule.Current.Backend).PlayedSince(0).Count(p => p.Clip.Name == "checkpoint");
 
     [Theory]
     [InlineData(0, 9, 0)]

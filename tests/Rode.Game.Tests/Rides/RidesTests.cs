@@ -44,7 +44,7 @@ public sealed class RidesTests : IDisposable
         Assert.False(player.ActiveSelf);
         Assert.Same(Bus.busCamera!.GetComponent<Camera>(), Camera.Drawing);
         Assert.Same(Bus.busHolder, player.Transform.Parent);
-        Assert.Contains(((SilentAudioBackend)AudioModule.Current.Backend).Played, p => p.Clip.Name == "bus");
+        Assert.Contains(((SilentAudioBackend)AudioModule.Current.Backend).PlayedSince(0), p => p.Clip.Name == "bus");
         course.Play.Seconds(2.5f);
         Assert.True(Bus.IsRiding);
         Assert.InRange(Bus.bus!.Position.Z, 24f + 38f * 0.4f, 24f + 38f * 0.6f);

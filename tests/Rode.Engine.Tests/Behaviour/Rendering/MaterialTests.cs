@@ -63,6 +63,18 @@ public sealed class MaterialTests : EngineTest
     }
 
     [Fact]
+    public void Scrolling_a_texture_every_frame_allocates_nothing()
+    {
+        var m = new Material(Shader.Find("Outline"));
+        m.SetTextureOffset(Shader.MainTex, Vector2.One);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) m.SetTextureOffset(Shader.MainTex, m.GetTextureOffset(Shader.MainTex) + new Vector2(0.01f, 0f));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.Equal(2f, m.GetTextureOffset(Shader.MainTex).X, 3);
+    }
+
+    [Fact]
     public void Named_properties_follow_the_shader()
     {
         var m = new Material(Shader.Find("Outline"));

@@ -92,6 +92,18 @@ public sealed class KillTests : TweenTest
     }
 
     [Fact]
+    public void Killing_a_target_s_tweens_beside_live_sequences_allocates_nothing()
+    {
+        var go = new GameObject("mover");
+        for (int i = 0; i < 4; i++) Tween.Sequence().Append(TweenBox(1f, 10f));
+        go.Transform.KillTweens();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) go.Transform.KillTweens();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Kill_by_id_and_kill_all()
     {
         var tagged = TweenBox(1f, 1f).SetId("door");
