@@ -266,7 +266,7 @@ public sealed class PhysicsModule : EngineModule
             if (component is Rigidbody { isDestroyed: false, body: not null } other && !ReferenceEquals(other, rb))
                 throw new InvalidOperationException($"'{rb.Name}' already has a Rigidbody; an object takes one.");
         }
-        var b = rb.parkedBody ?? new PhysicsBody(this, rb.Transform, rb);
+        var b = TakeParked(rb) ?? new PhysicsBody(this, rb.Transform, rb);
         try
         {
             rb.Configure(b);
@@ -289,6 +289,17 @@ public sealed class PhysicsModule : EngineModule
             if (c.IsActiveAndEnabled) Await(c);
         }
         enabledColliders.Clear();
+    }
+
+    /// <summary>The rigid body's parked body, if it is awake. One parked asleep and switched on before a step woke it
+    /// would meet the world a step late (Jitter2 wakes a body after the step's contact search): it gives way to a new one.</summary>
+    static PhysicsBody? TakeParked(Rigidbody rb)
+    {
+        if (rb.parkedBody is not { } parked) return null;
+        if (parked.Body.IsActive) return parked;
+        rb.parkedBody = null;
+        parked.Remove();
+        return null;
     }
 
     /// <summary>Parks the body (a pooled object comes back without making a new one); its colliders look for a home again.</summary>

@@ -111,6 +111,24 @@ public sealed class ParkedBodyTests : PhysicsTest
         }
     }
 
+    [Fact]
+    public void A_sleeping_body_switched_off_and_on_within_a_frame_rests_as_a_fresh_one_does()
+    {
+        Ground(size: 60f);
+        var reused = Ball("Reused", new Vector3(0f, 0.5f, 0f));
+        Steps(200);
+        Assert.True(reused.GetComponent<Rigidbody>()!.IsSleeping);
+        reused.SetActive(false);
+        reused.SetActive(true);
+        var fresh = Ball("Fresh", reused.Transform.Position + new Vector3(10f, 0f, 0f));
+        for (int step = 0; step < 30; step++)
+        {
+            Steps(1);
+            var offset = fresh.Transform.Position - reused.Transform.Position;
+            Assert.True(Vector3.Distance(offset, new Vector3(10f, 0f, 0f)) < 1e-3f, $"step {step}: reused at {reused.Transform.Position}, fresh at {fresh.Transform.Position}");
+        }
+    }
+
     // The step's events of one ball, the ball's name left out so that two balls can be compared.
     static List<string> EventsOf(string name) => log.Where(e => e.Contains(name)).Select(e => e.Replace(name, "ball")).ToList();
 
