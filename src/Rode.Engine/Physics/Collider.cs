@@ -15,6 +15,10 @@ public abstract partial class Collider : Behaviour
 
     internal PhysicsBody? body;
     internal readonly List<RigidBodyShape> shapes = new();
+    // The shapes of the collider's last build while they are out of its body, and which build that was: a body
+    // switched on again takes them back when nothing changed, instead of making new ones.
+    internal readonly List<RigidBodyShape> spareShapes = new();
+    internal long spareBuild;
     internal bool appliedTrigger;
     internal int appliedLayer;
     internal ShapeFrame builtFrame;

@@ -69,7 +69,7 @@ internal sealed class ContactPass
     {
         foreach (var body in listening)
         {
-            if (!body.Removed) Gather(body);
+            if (!body.Removed && !body.Parked) Gather(body);
         }
         listening.Clear();
         stepImpulse.Clear();

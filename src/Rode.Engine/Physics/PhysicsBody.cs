@@ -1,5 +1,4 @@
 using System.Numerics;
-using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using JRigidBody = Jitter2.Dynamics.RigidBody;
@@ -7,14 +6,25 @@ using JRigidBody = Jitter2.Dynamics.RigidBody;
 namespace Rode.Engine;
 
 /// <summary>One Jitter2 body and the colliders that make its shapes: a <see cref="Rigidbody"/>'s, or a lone static collider's.
-/// The Jitter2 body's origin is the centre of mass; the transform's origin sits at -<see cref="CenterOfMass"/> from it.</summary>
+/// The Jitter2 body's origin is the centre of mass; the transform's origin sits at -<see cref="CenterOfMass"/> from it.
+/// A rigid body switched off is parked rather than removed: its Jitter2 body stays in the world without shapes, at
+/// rest and awake, and its colliders keep their shapes aside, so that switching it on again makes nothing new
+/// unless a collider, the scale or the centre of mass changed meanwhile.</summary>
 internal sealed class PhysicsBody
 {
     const float FrameTolerance = 1e-5f;
+    // A parked body never falls asleep: Jitter2 wakes a body only at its next step's start, after finding contacts,
+    // so one switched on asleep would miss a step of contacts that a fresh (awake) body finds.
+    static readonly TimeSpan NeverSleep = TimeSpan.MaxValue;
 
     readonly PhysicsModule module;
-    readonly List<RigidBodyShape> scratch = new();
     bool rebuildQueued;
+    // What the last build was made from: which build, how many colliders, and the centre-of-mass rule it followed.
+    long build;
+    int builtColliderCount;
+    bool builtDynamic;
+    Vector3? builtExplicitCom;
+    TimeSpan awakeDeactivationTime;
 
     public PhysicsBody(PhysicsModule module, Transform transform, Rigidbody? component)
     {
@@ -52,6 +62,9 @@ internal sealed class PhysicsBody
 
     public bool Removed { get; private set; }
 
+    /// <summary>Switched off: the Jitter2 body waits in the world, without shapes, for its rigid body to come back.</summary>
+    public bool Parked { get; private set; }
+
     /// <summary>Where the module keeps this body in its list.</summary>
     public int ListIndex { get; set; }
 
@@ -80,24 +93,55 @@ internal sealed class PhysicsBody
 
     public void MarkShapesDirty()
     {
-        if (rebuildQueued || Removed) return;
+        if (rebuildQueued || Removed || Parked) return;
         rebuildQueued = true;
         module.QueueRebuild(this);
+    }
+
+    /// <summary>Takes the body out of play but keeps its Jitter2 body: every collider leaves it (its shapes set
+    /// aside), and it stays where it is at rest. Nothing can touch, find or wake a body without shapes.</summary>
+    public void Park()
+    {
+        if (Removed || Parked) return;
+        Parked = true;
+        DetachAll();
+        Body.Velocity = JVector.Zero;
+        Body.AngularVelocity = JVector.Zero;
+        Body.EnableCcd = false;
+        awakeDeactivationTime = Body.DeactivationTime;
+        Body.DeactivationTime = NeverSleep;
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>Back in play: the rigid body has configured the Jitter2 body again; the next structure pass gives
+    /// it back its colliders' shapes at the transform's pose.</summary>
+    public void Unpark()
+    {
+        if (!Parked) return;
+        Parked = false;
+        Body.DeactivationTime = awakeDeactivationTime;
+        MarkShapesDirty();
     }
 
     public void Remove()
     {
         if (Removed) return;
+        DetachAll();
+        Removed = true;
+        module.World.Remove(Body);
+    }
+
+    void DetachAll()
+    {
         foreach (var c in Colliders)
         {
             RemoveShapesOf(c);
             c.body = null;
         }
         Colliders.Clear();
-        Removed = true;
-        module.World.Remove(Body);
     }
 
+    /// <summary>Takes the collider's shapes out of the body, keeping them aside for a build that would make the same.</summary>
     void RemoveShapesOf(Collider c)
     {
         foreach (var s in c.shapes)
@@ -105,6 +149,8 @@ internal sealed class PhysicsBody
             Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             module.UnregisterShape(s);
         }
+        // Shapes in the body mean none are aside: a build or a return of the spare ones empties the spare list.
+        c.spareShapes.AddRange(c.shapes);
         c.shapes.Clear();
         module.ColliderShapesChanged(c);
     }
@@ -123,10 +169,26 @@ internal sealed class PhysicsBody
         foreach (var c in Colliders)
         {
             if (!ReferenceEquals(c.Transform.parentTransform, c.homeParent)) module.RequestRehome(c);
-            if (c.IsTrigger != c.appliedTrigger || c.Layer != c.appliedLayer || c.ShapeDataChanged()) return true;
-            if (!ReferenceEquals(c.Transform, Transform) && !SameFrame(FrameOf(c), c.builtFrame)) return true;
+            if (ChangedSinceBuilt(c)) return true;
         }
         return false;
+    }
+
+    bool ChangedSinceBuilt(Collider c) =>
+        c.IsTrigger != c.appliedTrigger || c.Layer != c.appliedLayer || c.ShapeDataChanged()
+        || (!ReferenceEquals(c.Transform, Transform) && !SameFrame(FrameOf(c), c.builtFrame));
+
+    /// <summary>True when the shapes set aside are what a build would make now: the same colliders as the last
+    /// build, none changed, the same scale and the same rule for the centre of mass.</summary>
+    bool SpareShapesFit(bool dynamic, Vector3? explicitCom)
+    {
+        if (build == 0 || Colliders.Count != builtColliderCount || Transform.LossyScale != SyncedScale) return false;
+        if (dynamic != builtDynamic || explicitCom != builtExplicitCom) return false;
+        foreach (var c in Colliders)
+        {
+            if (c.spareBuild != build || ChangedSinceBuilt(c)) return false;
+        }
+        return true;
     }
 
     ShapeFrame FrameOf(Collider c)
@@ -146,32 +208,27 @@ internal sealed class PhysicsBody
     public void Rebuild()
     {
         rebuildQueued = false;
-        if (Removed) return;
+        if (Removed || Parked) return;
         foreach (var c in Colliders) RemoveShapesOf(c);
         var rotation = Transform.Rotation;
         var position = Transform.Position;
-        SyncedScale = Transform.LossyScale;
         bool dynamic = Component is { IsKinematic: false };
         var explicitCom = Component?.ExplicitCenterOfMass;
-        var com = explicitCom ?? Vector3.Zero;
+        if (SpareShapesFit(dynamic, explicitCom)) TakeSpareShapes();
+        else BuildShapes(dynamic, explicitCom);
+        SyncedScale = Transform.LossyScale;
+        RecordBuild(dynamic, explicitCom);
 
-        foreach (var c in Colliders) BuildCollider(c, com, dynamic);
-        if (dynamic && explicitCom is null)
-        {
-            com = SolidCentre();
-            if (com != Vector3.Zero) PlaceAround(com);
-        }
-        CenterOfMass = com;
-
-        scratch.Clear();
-        foreach (var c in Colliders) scratch.AddRange(c.shapes);
-        if (scratch.Count > 0) Body.AddShapes(scratch, MassInertiaUpdateMode.Preserve);
         foreach (var c in Colliders)
         {
-            foreach (var s in c.shapes) module.RegisterShape(s, c);
+            foreach (var s in c.shapes)
+            {
+                // One at a time: the list overload walks an IEnumerable, which costs an enumerator per build.
+                Body.AddShape(s, MassInertiaUpdateMode.Preserve);
+                module.RegisterShape(s, c);
+            }
             module.ColliderShapesChanged(c);
         }
-        scratch.Clear();
 
         if (dynamic) ApplyMass(Component!.Mass);
         ApplyMaterial();
@@ -181,8 +238,40 @@ internal sealed class PhysicsBody
         SyncedRotation = rotation;
     }
 
+    /// <summary>Gives each collider back the shapes it had; the centre of mass they were placed around stands.</summary>
+    void TakeSpareShapes()
+    {
+        foreach (var c in Colliders)
+        {
+            c.shapes.AddRange(c.spareShapes);
+            c.spareShapes.Clear();
+        }
+    }
+
+    void BuildShapes(bool dynamic, Vector3? explicitCom)
+    {
+        var com = explicitCom ?? Vector3.Zero;
+        foreach (var c in Colliders) BuildCollider(c, com, dynamic);
+        if (dynamic && explicitCom is null)
+        {
+            com = SolidCentre();
+            if (com != Vector3.Zero) PlaceAround(com);
+        }
+        CenterOfMass = com;
+    }
+
+    void RecordBuild(bool dynamic, Vector3? explicitCom)
+    {
+        build = module.NextBuild();
+        builtColliderCount = Colliders.Count;
+        builtDynamic = dynamic;
+        builtExplicitCom = explicitCom;
+        foreach (var c in Colliders) c.spareBuild = build;
+    }
+
     void BuildCollider(Collider c, Vector3 com, bool dynamic)
     {
+        c.spareShapes.Clear();
         c.appliedTrigger = c.IsTrigger;
         c.appliedLayer = c.Layer;
         var frame = FrameOf(c);
@@ -254,6 +343,7 @@ internal sealed class PhysicsBody
         }
         ShiftShapes(CenterOfMass - centre);
         CenterOfMass = centre;
+        builtExplicitCom = centre;
         ApplyMass(Component!.Mass);
         Body.Position = BodyPositionOf(Transform.Position, Transform.Rotation);
     }

@@ -41,6 +41,7 @@ public sealed class PhysicsModule : EngineModule
     readonly TriggerPass triggerPass;
     readonly ContactPass contactPass;
     bool allBodiesDirty;
+    long builds;
     float dampingStep = -1f;
     Vector3 gravity = new(0f, -9.81f, 0f);
 
@@ -265,16 +266,19 @@ public sealed class PhysicsModule : EngineModule
             if (component is Rigidbody { isDestroyed: false, body: not null } other && !ReferenceEquals(other, rb))
                 throw new InvalidOperationException($"'{rb.Name}' already has a Rigidbody; an object takes one.");
         }
-        var b = new PhysicsBody(this, rb.Transform, rb);
+        var b = TakeParked(rb) ?? new PhysicsBody(this, rb.Transform, rb);
         try
         {
             rb.Configure(b);
         }
         catch
         {
-            World.Remove(b.Body);
+            // A parked body waits on as it was: the checks that threw come before any change to it.
+            if (!b.Parked) World.Remove(b.Body);
             throw;
         }
+        rb.parkedBody = null;
+        b.Unpark();
         Add(bodies, b);
         allBodiesDirty = true;
         b.MarkShapesDirty();
@@ -287,12 +291,25 @@ public sealed class PhysicsModule : EngineModule
         enabledColliders.Clear();
     }
 
+    /// <summary>The rigid body's parked body, if it is awake. One parked asleep and switched on before a step woke it
+    /// would meet the world a step late (Jitter2 wakes a body after the step's contact search): it gives way to a new one.</summary>
+    static PhysicsBody? TakeParked(Rigidbody rb)
+    {
+        if (rb.parkedBody is not { } parked) return null;
+        if (parked.Body.IsActive) return parked;
+        rb.parkedBody = null;
+        parked.Remove();
+        return null;
+    }
+
+    /// <summary>Parks the body (a pooled object comes back without making a new one); its colliders look for a home again.</summary>
     internal void RigidbodyDisabled(Rigidbody rb)
     {
         if (rb.body is not { } b) return;
         foreach (var c in b.Colliders) Await(c);
         rb.Unbind();
-        b.Remove();
+        b.Park();
+        rb.parkedBody = b;
         Remove(bodies, b);
         allBodiesDirty = true;
     }
@@ -371,6 +388,9 @@ public sealed class PhysicsModule : EngineModule
     }
 
     internal void QueueRebuild(PhysicsBody b) => rebuildQueue.Add(b);
+
+    /// <summary>A number for a new build of shapes, never given before in this world.</summary>
+    internal long NextBuild() => ++builds;
 
     void Await(Collider c)
     {

@@ -24,6 +24,8 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] CollisionDetectionMode collisionDetectionMode;
 
     internal PhysicsBody? body;
+    // The body kept while switched off, taken back when switched on.
+    internal PhysicsBody? parkedBody;
     internal readonly ForceQueue forces = new();
     Vector3? explicitCenterOfMass;
     Vector3 pendingVelocity;
@@ -316,10 +318,18 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Puts the body into the physics world.</summary>
     protected internal override void OnEnable() => PhysicsModule.Current.RigidbodyEnabled(this);
 
-    /// <summary>Takes the body out of the physics world.</summary>
+    /// <summary>Takes the body out of play; it waits, parked, to be switched on again.</summary>
     protected internal override void OnDisable() => PhysicsModule.Current.RigidbodyDisabled(this);
 
-    /// <summary>Sets up a freshly made Jitter2 body from the designer data.</summary>
+    /// <summary>Removes the parked body from the physics world for good.</summary>
+    protected internal override void OnDestroy()
+    {
+        if (parkedBody is not { } parked) return;
+        parkedBody = null;
+        parked.Remove();
+    }
+
+    /// <summary>Sets up a freshly made or parked Jitter2 body from the designer data.</summary>
     internal void Configure(PhysicsBody target)
     {
         ArgumentGuard.Positive(mass, this, nameof(mass));
