@@ -53,26 +53,3 @@ public class Chapter2Benchmark
     [GlobalCleanup]
     public void Cleanup() => game.Shutdown();
 }
-
-/// <summary>Loading the Hazard Run's scene (this includes tearing down the previous copy).</summary>
-[MemoryDiagnoser]
-public class Chapter2LoadBenchmark
-{
-    BenchGame game = null!;
-
-    [GlobalSetup]
-    public void Setup()
-    {
-        game = new BenchGame();
-    }
-
-    [Benchmark(Description = "load the Hazard Run scene")]
-    public int Load()
-    {
-        SceneManager.LoadScene("Chapter2");
-        return SceneManager.GetActiveScene().RootCount;
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => game.Shutdown();
-}
